@@ -1,0 +1,27 @@
+namespace Stopmark.Engine.Platform;
+
+/// <summary>Deterministic services for tests and the headless host: seeded random, settable clock, recorded calls.</summary>
+public sealed class FixedAppServices : IAppServices
+{
+    private Random random;
+
+    public FixedAppServices(int seed = 1234, DateTime? now = null, string version = "1.0.0")
+    {
+        random = new Random(seed);
+        LocalNow = now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+        Version = version;
+    }
+
+    public string Version { get; set; }
+    public string PackageIdentifier { get; set; } = "com.stopmark.game";
+    public DateTime LocalNow { get; set; }
+    public int QuitCount { get; private set; }
+    public List<string> OpenedUrls { get; } = [];
+
+    public void Reseed(int seed) => random = new Random(seed);
+    public void Quit() => QuitCount++;
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public int RandomRange(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+    public float RandomValue() => random.NextSingle();
+}

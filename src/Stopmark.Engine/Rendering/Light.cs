@@ -1,0 +1,11 @@
+using Stopmark.Engine.Objects;
+
+namespace Stopmark.Engine.Rendering;
+
+/// <summary>The sun: a directional light shining along its object's forward.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    public float Intensity { get; set; } = 1f;
+    public bool Shadows { get; set; } = true;
+}

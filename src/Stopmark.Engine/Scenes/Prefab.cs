@@ -1,0 +1,45 @@
+using System.Numerics;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+
+namespace Stopmark.Engine.Scenes;
+
+/// <summary>
+/// A template for a hierarchy of objects. <see cref="Instantiate"/> builds a fresh copy in the active scene;
+/// its components are all created, then all enabled, before it returns.
+/// </summary>
+public abstract class Prefab
+{
+    protected Prefab(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>Builds the objects under <paramref name="parent"/> (or as a root of <paramref name="scene"/>).</summary>
+    protected abstract GameObject Build(Scene scene, Transform? parent);
+
+    public GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var loop = EngineLoop.Current;
+        loop.BeginBatch();
+        GameObject root;
+        try
+        {
+            root = Build(parent?.GameObject.Scene ?? loop.Scenes.ActiveScene, parent);
+            if (rotation is { } r) root.Transform.Rotation = r;
+            if (position is { } p) root.Transform.Position = p;
+        }
+        finally { loop.EndBatch(); }
+        return root;
+    }
+}
+
+/// <summary>A prefab whose objects are made by code.</summary>
+public sealed class CodePrefab(string name, Func<GameObject> build) : Prefab(name)
+{
+    protected override GameObject Build(Scene scene, Transform? parent)
+    {
+        var root = build();
+        if (parent is not null) root.Transform.SetParent(parent, false);
+        return root;
+    }
+}

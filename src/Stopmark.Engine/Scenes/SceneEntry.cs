@@ -1,0 +1,4 @@
+namespace Stopmark.Engine.Scenes;
+
+/// <summary>One scene of the build list.</summary>
+public sealed record SceneEntry(string Name, int BuildIndex, ISceneSource Source);

@@ -1,0 +1,235 @@
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
+
+namespace Stopmark.Engine.Scenes;
+
+/// <summary>
+/// The build list and the loaded scenes. Every load is single mode: the new scene replaces the old one, except
+/// for objects marked to survive loads. A load becomes active at the start of a frame, never in the middle of one.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly EngineLoop loop;
+    private readonly List<SceneEntry> buildList = new();
+    private readonly List<AsyncOperation> pending = new();
+    private readonly Scene persistent = new("DontDestroyOnLoad", -1);
+
+    internal SceneManager(EngineLoop loop)
+    {
+        this.loop = loop;
+        ActiveScene = new Scene("Untitled", -1);
+    }
+
+    public Scene ActiveScene { get; private set; }
+    public IReadOnlyList<SceneEntry> BuildList => buildList;
+
+    /// <summary>When set, a frame waits for a load's preparation to finish (headless runs stay frame-exact).</summary>
+    public bool WaitForPreparation { get; set; }
+
+    /// <summary>Raised after a scene has been activated, with the new scene.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    public void AddToBuild(string name, ISceneSource source) =>
+        buildList.Add(new SceneEntry(name, buildList.Count, source));
+
+    public SceneEntry? GetEntry(string name)
+    {
+        foreach (var e in buildList) if (e.Name == name) return e;
+        return null;
+    }
+
+    public SceneEntry? GetEntry(int index) => index >= 0 && index < buildList.Count ? buildList[index] : null;
+
+    public void LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
+    public void LoadScene(string name) => LoadSceneAsync(name);
+
+    public AsyncOperation? LoadSceneAsync(int buildIndex)
+    {
+        var e = GetEntry(buildIndex);
+        if (e is null)
+        {
+            Log.Write($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list");
+            return null;
+        }
+        return Begin(e);
+    }
+
+    public AsyncOperation? LoadSceneAsync(string name)
+    {
+        var e = GetEntry(name);
+        if (e is null)
+        {
+            Log.Write($"Scene '{name}' couldn't be loaded because it is not in the build list");
+            return null;
+        }
+        return Begin(e);
+    }
+
+    private AsyncOperation Begin(SceneEntry e)
+    {
+        var op = new AsyncOperation(e);
+        var source = e.Source;
+        op.Preparation = Task.Run(source.Prepare);
+        pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Called at the start of a frame: the first finished, released load replaces the scene.</summary>
+    internal void ActivatePending()
+    {
+        while (pending.Count > 0)
+        {
+            var op = pending[0];
+            if (WaitForPreparation && op.Preparation is { IsCompleted: false })
+            {
+                try { op.Preparation.Wait(); } catch { /* reported below */ }
+            }
+            if (!op.Prepared || !op.AllowSceneActivation) return;
+            pending.RemoveAt(0);
+            Activate(op);
+        }
+    }
+
+    private void Activate(AsyncOperation op)
+    {
+        object? prepared;
+        try { prepared = op.Preparation!.Result; }
+        catch (AggregateException ae)
+        {
+            var msg = ae.InnerException?.Message ?? ae.Message;
+            op.Error = msg;
+            op.IsDone = true;
+            Log.Write($"Scene '{op.Entry.Name}' could not be loaded: {msg}");
+            return;
+        }
+        UnloadActive();
+        var scene = new Scene(op.Entry.Name, op.Entry.BuildIndex);
+        ActiveScene = scene;
+        loop.BeginBatch();
+        try { op.Entry.Source.Populate(scene, prepared); }
+        catch (Exception ex)
+        {
+            op.Error = ex.Message;
+            Log.Write($"Scene '{op.Entry.Name}' could not be loaded: {ex.Message}");
+        }
+        finally { loop.EndBatch(); }
+        op.IsDone = true;
+        SceneActivated?.Invoke(scene);
+    }
+
+    private void UnloadActive()
+    {
+        var old = ActiveScene;
+        foreach (var root in old.RootObjects.ToArray()) loop.DestroyNow(root);
+        old.IsLoaded = false;
+    }
+
+    /// <summary>Replaces the active scene with an empty one at once (tests and tools).</summary>
+    public Scene NewEmptyScene(string name = "Untitled")
+    {
+        UnloadActive();
+        ActiveScene = new Scene(name, -1);
+        return ActiveScene;
+    }
+
+    internal void MakePersistent(GameObject go)
+    {
+        var root = go;
+        while (root.Transform.Parent is not null) root = root.Transform.Parent.GameObject;
+        if (root.Scene == persistent) return;
+        root.Scene?.RemoveRoot(root);
+        root.SetSceneRecursive(persistent);
+        persistent.AddRoot(root);
+    }
+
+    // ---- lookups ----
+
+    private IEnumerable<Scene> Loaded()
+    {
+        yield return ActiveScene;
+        yield return persistent;
+    }
+
+    internal GameObject? FindActive(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (name.Contains('/'))
+        {
+            foreach (var s in Loaded())
+            {
+                var byPath = s.FindByPath(name.TrimStart('/'));
+                if (byPath is not null && byPath.ActiveInHierarchy) return byPath;
+            }
+            return null;
+        }
+        foreach (var s in Loaded())
+            foreach (var r in s.RootObjects)
+            {
+                var found = FindActiveIn(r, name);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private static GameObject? FindActiveIn(GameObject go, string name)
+    {
+        if (!go.ActiveSelf) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var f = FindActiveIn(c.GameObject, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var s in Loaded())
+            foreach (var r in s.RootObjects)
+            {
+                var c = r.GetComponentInChildren<T>(includeInactive);
+                if (c is not null) return c;
+            }
+        return null;
+    }
+
+    internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in Loaded())
+            foreach (var r in s.RootObjects)
+                r.GetComponentsInChildren(list, includeInactive);
+        if (!includeInactive) list.RemoveAll(c => c is Component comp && !comp.GameObject.ActiveInHierarchy);
+        return list.ToArray();
+    }
+
+    internal GameObject[] FindWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var s in Loaded())
+            foreach (var r in s.RootObjects) CollectTag(r, tag, list);
+        return list.ToArray();
+    }
+
+    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.ActiveSelf) return;
+        if (go.Tag == tag) into.Add(go);
+        foreach (var c in go.Transform.Children) CollectTag(c.GameObject, tag, into);
+    }
+
+    /// <summary>Every object of the loaded scenes, active or not, depth first.</summary>
+    public void ForEachObject(Action<GameObject> visit)
+    {
+        foreach (var s in Loaded())
+            foreach (var r in s.RootObjects.ToArray()) Visit(r, visit);
+    }
+
+    private static void Visit(GameObject go, Action<GameObject> visit)
+    {
+        visit(go);
+        foreach (var c in go.Transform.Children) Visit(c.GameObject, visit);
+    }
+}
