@@ -12,9 +12,9 @@ public static class Assets
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Texture2D?> Textures = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Mesh?> Meshes = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture2D> Textures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
     private static readonly List<Func<string, Texture2D?>> TextureGenerators = new();
     private static readonly List<Func<string, Mesh?>> MeshGenerators = new();
     private static readonly List<Func<string, AudioClip?>> ClipGenerators = new();
