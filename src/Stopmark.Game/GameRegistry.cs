@@ -11,6 +11,7 @@ public static class GameRegistry
     {
         if (done) return;
         done = true;
+        Stopmark.Engine.UI.UiComponents.Register();
         // Each subsystem adds one line here: Data.DataComponents.Register(); …
     }
 }

@@ -1,0 +1,7 @@
+namespace Stopmark.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}
