@@ -13,5 +13,6 @@ public static class GameRegistry
         done = true;
         Stopmark.Engine.UI.UiComponents.Register();
         // Each subsystem adds one line here: Data.DataComponents.Register(); …
+        Data.DataComponents.Register();
     }
 }

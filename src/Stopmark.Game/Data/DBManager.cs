@@ -1,0 +1,35 @@
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+
+namespace Stopmark.Game.Data;
+
+/// <summary>Developer shortcuts over the game database, for buttons on a test panel.</summary>
+public sealed class DBManager : Component
+{
+    static DBManager() => EngineLoop.RegisterStaticReset(static () => instance = null);
+
+    /// <summary>The DBManager that started last; empty until one has started.</summary>
+    public static DBManager? instance { get; private set; }
+
+    protected override void Start() => instance = this;
+
+    /// <summary>Unlocks one level by name.</summary>
+    public void AddLevel(string name) => Database.Instance.addLevel(name);
+
+    public void GiveGold(int amount) => Database.Instance.Gold = amount + Database.Instance.Gold;
+
+    /// <summary>Writes all defaults again.</summary>
+    public void Reset() => Database.Instance.Defaults();
+
+    /// <summary>Unlocks "1" … "70"; levels already unlocked keep their place.</summary>
+    public void OpenAllLevels()
+    {
+        foreach (var level in GameConfigs.Levels) Database.Instance.addLevel(level);
+    }
+
+    /// <summary>Gives every vehicle; those already owned keep their place.</summary>
+    public void OpenAllCars()
+    {
+        foreach (var bus in GameConfigs.Busses) Database.Instance.addBus(bus);
+    }
+}
