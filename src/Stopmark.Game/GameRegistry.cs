@@ -12,6 +12,7 @@ public static class GameRegistry
         if (done) return;
         done = true;
         Stopmark.Engine.UI.UiComponents.Register();
+        Flow.FlowComponents.Register();
         // Each subsystem adds one line here: Data.DataComponents.Register(); …
         Data.DataComponents.Register();
     }

@@ -1,10 +1,11 @@
+using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.Audio;
 
 /// <summary>
 /// Plays one clip: from the start, stop, pause and resume, looped or once, with volume and pitch. The state lives
-/// here; the desktop's audio backend mixes whatever is playing (a machine without sound just keeps the state).
+/// here; the <see cref="AudioMixer"/> plays whatever is enabled and playing (a machine without sound just keeps the state).
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -67,8 +68,11 @@ public sealed class AudioSource : Component
         PlaybackTime = 0f;
     }
 
+    protected internal override void OnEnable() => AudioMixer.Ensure().Add(this);
+
     protected internal override void OnDisable()
     {
         if (IsPlaying) Pause();
+        EngineLoop.Current.GetSystem<AudioMixer>()?.Remove(this);
     }
 }

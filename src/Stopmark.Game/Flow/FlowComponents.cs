@@ -1,0 +1,15 @@
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Content;
+
+namespace Stopmark.Game.Flow;
+
+/// <summary>Registers the level-flow components and the start-up pictures and sounds.</summary>
+public static class FlowComponents
+{
+    public static void Register()
+    {
+        ComponentRegistry.Register<SplashScreen>();
+        SplashArt.Register();
+        SynthClips.Register();
+    }
+}
