@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Stopmark.Engine.Storage;
 
@@ -22,6 +23,8 @@ internal static class SettingsFile
 
     /// <summary>Files above this size are not a settings store; reading them would only exhaust memory.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -82,8 +85,9 @@ internal static class SettingsFile
     public static bool TryParse(ReadOnlySpan<byte> bytes, out Dictionary<string, StoredValue> values, out string reason)
     {
         values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        if (bytes.StartsWith("\xEF\xBB\xBF"u8)) bytes = bytes[3..];
+        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         if (bytes.IsEmpty) { reason = "the file is empty"; return false; }
+        if (!Utf8.IsValid(bytes)) { reason = "it is not UTF-8 text"; return false; }
         try
         {
             using var doc = JsonDocument.Parse(bytes.ToArray(), ReaderOptions);
@@ -128,7 +132,7 @@ internal static class SettingsFile
             reason = "";
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             reason = "it is not valid JSON (" + FirstLine(e.Message) + ")";
             return false;

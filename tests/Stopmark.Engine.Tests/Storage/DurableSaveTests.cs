@@ -1,0 +1,112 @@
+using Stopmark.Engine.Storage;
+
+namespace Stopmark.Engine.Tests.Storage;
+
+public class DurableSaveTests
+{
+    public static TheoryData<bool> TempFileIsComplete => [true, false];
+
+    /// <summary>Copies the folder as it is on disk at the moment the temporary file is ready to replace the save.</summary>
+    private static void SaveAndCaptureDiskBeforeRename(SettingsStore store, string crashFolder)
+    {
+        SettingsStore.AfterTempWritten = temp =>
+        {
+            foreach (var file in Directory.GetFiles(Path.GetDirectoryName(temp)!))
+                File.Copy(file, Path.Combine(crashFolder, Path.GetFileName(file)));
+        };
+        try { Assert.True(store.Save()); }
+        finally { SettingsStore.AfterTempWritten = null; }
+    }
+
+    [Theory]
+    [MemberData(nameof(TempFileIsComplete))]
+    public void ACrashBeforeTheRenameLeavesThePreviousSaveReadable(bool complete)
+    {
+        using var live = new TempFolder();
+        using var crashed = new TempFolder();
+        var store = SettingsStore.Open(live.Path);
+        store.SetInt("Gold", 100);
+        store.SetString("Busses_0", "golf");
+        store.Save();
+
+        store.SetInt("Gold", 999);
+        SaveAndCaptureDiskBeforeRename(store, crashed.Path);
+        Assert.True(File.Exists(crashed.TempFile));
+        if (!complete)
+        {
+            var bytes = File.ReadAllBytes(crashed.TempFile);
+            File.WriteAllBytes(crashed.TempFile, bytes[..(bytes.Length / 2)]);
+        }
+
+        using var log = new LogCapture();
+        var reopened = SettingsStore.Open(crashed.Path);
+        Assert.Equal(100, reopened.GetInt("Gold"));
+        Assert.Equal("golf", reopened.GetString("Busses_0"));
+        Assert.Equal(["settings.json"], crashed.FileNames());
+        Assert.Empty(log.Lines);
+
+        // The save that did finish holds the new value.
+        Assert.Equal(999, SettingsStore.Open(live.Path).GetInt("Gold"));
+    }
+
+    [Theory]
+    [MemberData(nameof(TempFileIsComplete))]
+    public void ACrashDuringTheFirstSaveKeepsACompleteTempFileAndDropsATruncatedOne(bool complete)
+    {
+        using var live = new TempFolder();
+        using var crashed = new TempFolder();
+        var store = SettingsStore.Open(live.Path);
+        store.SetInt("Gold", 2000);
+        SaveAndCaptureDiskBeforeRename(store, crashed.Path);
+        Assert.Equal(["settings.json.tmp"], crashed.FileNames());
+        if (!complete)
+        {
+            var bytes = File.ReadAllBytes(crashed.TempFile);
+            File.WriteAllBytes(crashed.TempFile, bytes[..(bytes.Length - 10)]);
+        }
+
+        var reopened = SettingsStore.Open(crashed.Path);
+        Assert.Equal(complete ? 2000 : 0, reopened.GetInt("Gold"));
+        Assert.Equal(complete ? ["settings.json"] : [], crashed.FileNames());
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedKeepsTheOldFileAndIsRetriedLater()
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path);
+        store.SetInt("Gold", 1);
+        store.Save();
+        var before = File.ReadAllBytes(folder.SaveFile);
+
+        // Something in the way of the temporary file makes every write fail, as a full or read-only disk would.
+        Directory.CreateDirectory(folder.TempFile);
+        store.SetInt("Gold", 2);
+        using (var log = new LogCapture())
+        {
+            Assert.False(store.Save());
+            var line = Assert.Single(log.Lines);
+            Assert.Contains(folder.SaveFile, line);
+        }
+        Assert.Equal(before, File.ReadAllBytes(folder.SaveFile));
+        Assert.True(store.IsDirty);
+
+        Directory.Delete(folder.TempFile);
+        Assert.True(store.SaveIfDirty());
+        Assert.Equal(2, SettingsStore.Open(folder.Path).GetInt("Gold"));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsLoggedNotThrown()
+    {
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var store = SettingsStore.Open(Path.Combine(blocker, "stopmark"));
+        store.SetInt("Gold", 1);
+        using var log = new LogCapture();
+        Assert.False(store.Save());
+        Assert.Single(log.Lines);
+        Assert.Equal("x", File.ReadAllText(blocker));
+    }
+}

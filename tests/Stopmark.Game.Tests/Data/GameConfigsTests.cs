@@ -1,0 +1,60 @@
+using Stopmark.Game.Data;
+
+namespace Stopmark.Game.Tests.Data;
+
+public class GameConfigsTests
+{
+    [Theory]
+    [InlineData("1", 0)]
+    [InlineData("2", 1)]
+    [InlineData("70", 69)]
+    [InlineData("71", -1)]
+    [InlineData("0", -1)]
+    [InlineData("01", -1)]
+    [InlineData("FunMap1", -1)]
+    [InlineData("", -1)]
+    [InlineData(null, -1)]
+    public void LevelLookup(string? name, int expected) => Assert.Equal(expected, GameConfigs.GetLevelID(name));
+
+    [Theory]
+    [InlineData("golf", 0)]
+    [InlineData("audi hatchbag", 3)]
+    [InlineData("bmw_2", 6)]
+    [InlineData("dodge", 14)]
+    [InlineData("audi_yeni", 18)]
+    [InlineData("Golf", -1)]
+    [InlineData("Audi_yeni", -1)]
+    [InlineData("audi_hatchbag", -1)]
+    [InlineData("golf ", -1)]
+    [InlineData("", -1)]
+    public void VehicleLookupIsExact(string name, int expected) => Assert.Equal(expected, GameConfigs.GetBusID(name));
+
+    [Theory]
+    [InlineData("FunMap1")]
+    [InlineData("1")]
+    [InlineData("")]
+    public void NoFreeMapShips(string name) => Assert.Equal(-1, GameConfigs.GetFreeMapID(name));
+
+    [Fact]
+    public void VehicleTablesAreParallelAndLevelsAreNumberedInOrder()
+    {
+        Assert.Equal(19, GameConfigs.Busses.Length);
+        Assert.Equal(19, GameConfigs.BusPrices.Length);
+        Assert.Equal(19, GameConfigs.BusPearlPrices.Length);
+        Assert.Equal([4, 7, 11, 13, 18], Enumerable.Range(0, 19).Where(i => GameConfigs.BusPearlPrices[i] != 0));
+        Assert.Equal(Enumerable.Range(1, 70).Select(i => i.ToString()), GameConfigs.Levels);
+        Assert.Equal(["1", "FunMap1", "FunMap4"], GameConfigs.DontOpenWithNext);
+        Assert.Equal("0-MENU", GameConfigs.MainMenuScene);
+    }
+
+    [Theory]
+    [InlineData(0, 1000, 2000)]
+    [InlineData(4, 1700, 3400)]
+    [InlineData(14, 0, 0)]
+    [InlineData(18, 25000, 50000)]
+    public void PaintAndTexturePricesComeFromTheGoldPrice(int bus, int paint, int texture)
+    {
+        Assert.Equal(paint, (int)(GameConfigs.BusPrices[bus] * GameConfigs.colorPriceRate));
+        Assert.Equal(texture, (int)(GameConfigs.BusPrices[bus] * GameConfigs.texturePriceRate));
+    }
+}
