@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.Rendering;
@@ -5,6 +6,7 @@ namespace Stopmark.Engine.Rendering;
 /// <summary>A perspective camera looking along its object's forward (-Z).</summary>
 public sealed class Camera : Component
 {
+    /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
@@ -18,9 +20,32 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in GameObject.FindObjectsOfType<Camera>())
-                if (c.Enabled && (best is null || c.Depth > best.Depth)) best = c;
+            foreach (var c in RenderWorld.Cameras)
+                if (c.IsActiveAndEnabled && (best is null || c.Depth > best.Depth)) best = c;
             return best;
         }
     }
+
+    /// <summary>World to camera space (right-handed, looking down -Z).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var eye = t.Position;
+            return Matrix4x4.CreateLookAt(eye, eye + t.Forward, t.Up);
+        }
+    }
+
+    /// <summary>Camera to clip space with depth 0 … 1; the far plane is <paramref name="far"/> when given.</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect, float? far = null)
+    {
+        float near = Math.Max(0.001f, NearClip);
+        float f = Math.Max(near * 2, far ?? FarClip);
+        float fov = Math.Clamp(FieldOfView, 1f, 179f) * EulerMath.Deg2Rad;
+        return Matrix4x4.CreatePerspectiveFieldOfView(fov, Math.Max(1e-3f, aspect), near, f);
+    }
+
+    protected internal override void OnEnable() => RenderWorld.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Remove(this);
 }

@@ -21,6 +21,9 @@ public sealed class Texture2D
     public bool Repeat { get; set; } = true;
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Renderer-side data (the GPU copy); owned by the drawing backend.</summary>
+    public object? BackendHandle { get; set; }
+
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;

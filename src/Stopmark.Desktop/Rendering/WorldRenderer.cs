@@ -1,0 +1,299 @@
+using System.Numerics;
+using Raylib_cs;
+using Stopmark.Engine.Rendering;
+using EngineColor = Stopmark.Engine.Rendering.Color;
+using EngineMaterial = Stopmark.Engine.Rendering.Material;
+using Material = Raylib_cs.Material;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Stopmark.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes through the main camera: the sky, static batches and individual renderers lit by the
+/// sun with fog, sun shadows where the quality preset asks for them, then the camera's lens dirt. Scaled
+/// rendering draws into a smaller target that is stretched over the window.
+/// </summary>
+public sealed unsafe class WorldRenderer : IDisposable
+{
+    private readonly Shader lit;
+    private readonly Shader sky;
+    private readonly Shader depth;
+    private Material litMaterial;
+    private Material skyMaterial;
+    private Material depthMaterial;
+    private readonly RlTexture white;
+    private readonly StaticBatcher batcher;
+    private readonly RenderQueue queue = new();
+    private readonly ShadowMap shadows = new();
+    private RenderTexture2D scaled;
+    private bool hasScaled;
+    private EngineMaterial? lastMaterial;
+    private readonly Engine.Rendering.Texture2D lensDirt;
+
+    private readonly int locTexScale, locSunDir, locSunColor, locAmbient, locEye, locFogColor, locFogRange,
+        locGloss, locEmission, locShadowOn, locShadowMap, locShadowTexel, locLightVp;
+    private readonly int skyTop, skyHorizon, skyGround, skySunDir, skySunColor;
+
+    public WorldRenderer(float cellSize = 64f)
+    {
+        lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        litMaterial = MakeMaterial(lit);
+        skyMaterial = MakeMaterial(sky);
+        depthMaterial = MakeMaterial(depth);
+
+        locTexScale = Raylib.GetShaderLocation(lit, "texScale");
+        locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
+        locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(lit, "ambient");
+        locEye = Raylib.GetShaderLocation(lit, "eyePos");
+        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
+        locGloss = Raylib.GetShaderLocation(lit, "gloss");
+        locEmission = Raylib.GetShaderLocation(lit, "emission");
+        locShadowOn = Raylib.GetShaderLocation(lit, "shadowOn");
+        locShadowMap = Raylib.GetShaderLocation(lit, "shadowMap");
+        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
+        locLightVp = Raylib.GetShaderLocation(lit, "lightVP");
+        skyTop = Raylib.GetShaderLocation(sky, "skyTop");
+        skyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
+        skyGround = Raylib.GetShaderLocation(sky, "groundColor");
+        skySunDir = Raylib.GetShaderLocation(sky, "sunDir");
+        skySunColor = Raylib.GetShaderLocation(sky, "sunColor");
+
+        batcher = new StaticBatcher(cellSize);
+        batcher.BatchRetired += b => GpuMesh.Release(b.Mesh);
+        lensDirt = TextureFactory.Create("lens_dirt")!;
+    }
+
+    /// <summary>Static batching can be switched off to compare (the benchmark does).</summary>
+    public bool Batching { get; set; } = true;
+
+    public StaticBatcher Batcher => batcher;
+    public int DrawCalls { get; private set; }
+    public int VisibleBatches => queue.Batches.Count;
+
+    private Material MakeMaterial(Shader shader)
+    {
+        var m = Raylib.LoadMaterialDefault();
+        m.Shader = shader;
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        m.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        return m;
+    }
+
+    /// <summary>Draws the world over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int width, int height)
+    {
+        DrawCalls = 0;
+        lastMaterial = null;
+        var preset = QualitySettings.Current;
+        GpuTexture.SetAnisotropy(preset.Anisotropy);
+        var cam = Camera.Main;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(ToRl(RenderSettings.SkyHorizon));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyHorizon));
+            return;
+        }
+
+        if (Batching) batcher.Refresh();
+        else batcher.Clear();
+
+        float scale = Math.Clamp(preset.RenderScale, 0.25f, 1f);
+        int rw = Math.Max(1, (int)(width * scale)), rh = Math.Max(1, (int)(height * scale));
+        bool useTarget = rw != width || rh != height;
+
+        var eye = cam.Transform.Position;
+        float far = Math.Min(cam.FarClip, preset.DrawDistance);
+        var frustum = Frustum.For(cam, (float)rw / rh, far);
+        BuildQueue(frustum, eye, far);
+
+        var sun = RenderWorld.Sun;
+        var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)) : SafeNormal(sun.Direction);
+        var sunColour = sun is null ? Vector3.Zero : ToVec(sun.Color) * sun.Intensity;
+
+        bool shadowed = sun is not null && sun.Shadows && preset.ShadowMapSize > 0;
+        if (shadowed) shadowed = RenderShadows(preset, cam, sunDir, eye);
+
+        if (useTarget)
+        {
+            EnsureTarget(rw, rh);
+            Raylib.BeginTextureMode(scaled);
+        }
+        Raylib.ClearBackground(ToRl(RenderSettings.FogColor));
+        var cam3 = new Camera3D(eye, eye + cam.Transform.Forward, cam.Transform.Up, Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), far);
+        Raylib.BeginMode3D(cam3);
+        DrawSky(eye, far, sunDir, sunColour);
+        SetFrameUniforms(eye, far, sunDir, sunColour, shadowed);
+        DrawQueue();
+        Raylib.EndMode3D();
+        if (shadowed) shadows.Unbind();
+        if (useTarget)
+        {
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+        }
+        DrawLensDirt(cam, preset, sunDir, width, height);
+    }
+
+    private void BuildQueue(in Frustum frustum, Vector3 eye, float far) => queue.Build(batcher, frustum, eye, far);
+
+    private void DrawSky(Vector3 eye, float far, Vector3 sunDir, Vector3 sunColour)
+    {
+        SetVec3(sky, skyTop, ToVec(RenderSettings.SkyTop));
+        SetVec3(sky, skyHorizon, ToVec(RenderSettings.SkyHorizon));
+        SetVec3(sky, skyGround, ToVec(RenderSettings.Fog ? RenderSettings.FogColor : RenderSettings.SkyHorizon));
+        SetVec3(sky, skySunDir, sunDir);
+        SetVec3(sky, skySunColor, sunColour);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        float r = far * 0.5f;
+        var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(eye);
+        Raylib.DrawMesh(GpuMesh.For(MeshFactory.Sphere(24)).Handle, skyMaterial, Matrix4x4.Transpose(m));
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetFrameUniforms(Vector3 eye, float far, Vector3 sunDir, Vector3 sunColour, bool shadowed)
+    {
+        SetVec3(lit, locSunDir, sunDir);
+        SetVec3(lit, locSunColor, sunColour);
+        SetVec3(lit, locAmbient, ToVec(RenderSettings.Ambient));
+        SetVec3(lit, locEye, eye);
+        SetVec3(lit, locFogColor, ToVec(RenderSettings.FogColor));
+        // Past the draw distance nothing is drawn, so the fog always closes in before it.
+        float end = RenderSettings.Fog ? Math.Min(RenderSettings.FogEnd, far) : far;
+        float start = RenderSettings.Fog ? Math.Min(RenderSettings.FogStart, end * 0.9f) : end * 0.8f;
+        var range = new Vector2(start, end);
+        Raylib.SetShaderValue(lit, locFogRange, range, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(lit, locShadowOn, shadowed ? 1f : 0f, ShaderUniformDataType.Float);
+        if (shadowed) shadows.Bind(lit, locShadowMap, locShadowTexel, locLightVp);
+    }
+
+    private void DrawQueue()
+    {
+        var identity = Matrix4x4.Identity;
+        foreach (var b in queue.Batches)
+        {
+            ApplyMaterial(b.Material);
+            Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, litMaterial, identity);
+            DrawCalls++;
+        }
+        foreach (var r in queue.Opaque) DrawRenderer(r);
+        if (queue.TransparentCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < queue.TransparentCount; i++) DrawRenderer(queue.Transparent(i));
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var mesh = r.Filter?.Mesh;
+        var material = r.Material;
+        if (mesh is null || material is null) return;
+        ApplyMaterial(material);
+        var m = r.Transform.LocalToWorld;
+        bool mirrored = m.GetDeterminant() < 0;
+        if (mirrored) Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(GpuMesh.For(mesh).Handle, litMaterial, Matrix4x4.Transpose(m));
+        if (mirrored) Rlgl.SetCullFace(1);
+        DrawCalls++;
+    }
+
+    private void ApplyMaterial(EngineMaterial m)
+    {
+        if (ReferenceEquals(m, lastMaterial)) return;
+        lastMaterial = m;
+        var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = m.Texture is null ? white : GpuTexture.For(m.Texture);
+        map->Color = ToRl(m.Color);
+        Raylib.SetShaderValue(lit, locTexScale, m.TextureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(lit, locGloss, m.Gloss, ShaderUniformDataType.Float);
+        SetVec3(lit, locEmission, ToVec(m.Emission));
+    }
+
+    private bool RenderShadows(QualityPreset preset, Camera cam, Vector3 sunDir, Vector3 eye)
+    {
+        if (!shadows.Ensure(preset.ShadowMapSize)) return false;
+        float radius = preset.ShadowMapSize >= 2048 ? 70f : 45f;
+        var fwd = cam.Transform.Forward;
+        var flat = new Vector3(fwd.X, 0, fwd.Z);
+        if (flat.LengthSquared() > 1e-6f) flat = Vector3.Normalize(flat);
+        var focus = eye + flat * (radius * 0.6f);
+        shadows.Begin(focus, sunDir, radius);
+        var identity = Matrix4x4.Identity;
+        Rlgl.SetCullFace(0);
+        foreach (var b in batcher.Batches)
+        {
+            if (!shadows.Covers(b.Bounds)) continue;
+            Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, depthMaterial, identity);
+            DrawCalls++;
+        }
+        foreach (var r in batcher.Individual)
+        {
+            if (!r.CastShadows) continue;
+            var mesh = r.Filter?.Mesh;
+            var material = r.Material;
+            if (mesh is null || material is null || material.Color.A < 0.5f) continue;
+            if (!shadows.Covers(mesh.Bounds.Transformed(r.Transform.LocalToWorld))) continue;
+            Raylib.DrawMesh(GpuMesh.For(mesh).Handle, depthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            DrawCalls++;
+        }
+        Rlgl.SetCullFace(1);
+        shadows.End();
+        return true;
+    }
+
+    private void DrawLensDirt(Camera cam, QualityPreset preset, Vector3 sunDir, int width, int height)
+    {
+        if (!preset.LensDirt) return;
+        var effect = cam.GetComponent<LensDirtEffect>();
+        if (effect is null || !effect.IsActiveAndEnabled) return;
+        // Dirt shows most when looking towards the sun.
+        float facing = Math.Max(0f, Vector3.Dot(cam.Transform.Forward, -sunDir));
+        float alpha = Math.Clamp(effect.Intensity * (0.35f + 0.65f * facing * facing), 0f, 1f);
+        var tex = GpuTexture.For(lensDirt);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(0, 0, width, height),
+            Vector2.Zero, 0, new RlColor(255, 255, 255, (int)(alpha * 255)));
+        Raylib.EndBlendMode();
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (hasScaled && scaled.Texture.Width == w && scaled.Texture.Height == h) return;
+        if (hasScaled) Raylib.UnloadRenderTexture(scaled);
+        scaled = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(scaled.Texture, TextureFilter.Bilinear);
+        hasScaled = true;
+    }
+
+    public void Dispose()
+    {
+        batcher.Clear();
+        shadows.Dispose();
+        if (hasScaled) Raylib.UnloadRenderTexture(scaled);
+        hasScaled = false;
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(sky);
+        Raylib.UnloadShader(depth);
+        GpuTexture.UnloadAll();
+    }
+
+    private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+    private static Vector3 ToVec(EngineColor c) => new(c.R, c.G, c.B);
+    private static RlColor ToRl(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private static Vector3 SafeNormal(Vector3 v) =>
+        v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : -Vector3.UnitY;
+}

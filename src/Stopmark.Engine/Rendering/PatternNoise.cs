@@ -1,0 +1,41 @@
+namespace Stopmark.Engine.Rendering;
+
+/// <summary>Repeatable value noise for the procedural textures; the same seed always gives the same image.</summary>
+internal readonly struct PatternNoise(uint seed)
+{
+    public float Hash(int x, int y)
+    {
+        uint h = seed ^ (uint)x * 0x27d4eb2du ^ (uint)y * 0x165667b1u;
+        h ^= h >> 15; h *= 0x85ebca6bu; h ^= h >> 13; h *= 0xc2b2ae35u; h ^= h >> 16;
+        return (h & 0xFFFFFF) / 16777216f;
+    }
+
+    /// <summary>Smooth noise in 0 … 1 that tiles every <paramref name="period"/> cells.</summary>
+    public float Value(float x, float y, int period)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        fx = fx * fx * (3 - 2 * fx);
+        fy = fy * fy * (3 - 2 * fy);
+        int X0 = Wrap(x0, period), X1 = Wrap(x0 + 1, period), Y0 = Wrap(y0, period), Y1 = Wrap(y0 + 1, period);
+        float a = Hash(X0, Y0), b = Hash(X1, Y0), c = Hash(X0, Y1), d = Hash(X1, Y1);
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+
+    /// <summary>Layered noise at texture position (u, v) in 0 … 1, tiling at the edges; result 0 … 1.</summary>
+    public float Fractal(float u, float v, int baseCells, int octaves)
+    {
+        float sum = 0, amp = 0.5f, total = 0;
+        int cells = baseCells;
+        for (int o = 0; o < octaves; o++)
+        {
+            sum += Value(u * cells, v * cells, cells) * amp;
+            total += amp;
+            amp *= 0.5f;
+            cells *= 2;
+        }
+        return sum / total;
+    }
+
+    private static int Wrap(int i, int period) => ((i % period) + period) % period;
+}
