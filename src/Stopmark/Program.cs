@@ -1,10 +1,115 @@
+using Stopmark.Desktop;
+using Stopmark.Desktop.Window;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Storage;
+using Stopmark.Game;
+using Stopmark.Game.Flow;
+using Stopmark.Showcase;
+
 namespace Stopmark;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Stopmark");
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("stopmark: " + error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        GameRegistry.RegisterAll();
+        if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        return options.Headless ? RunHeadless(options) : RunDesktop(options);
+    }
+
+    /// <summary>Everything both hosts share, after the engine has its final loop: assets, the save, the scenes.</summary>
+    private static bool Prepare(CommandLineOptions o, out int exitCode)
+    {
+        exitCode = 0;
+        MeshFactory.Install();
+        TextureFactory.Install();
+        Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        var scenes = EngineLoop.Current.Scenes;
+        BuildList.Install(scenes);
+        scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
+        if (o.Scene is null)
+        {
+            scenes.LoadScene(0);
+            return true;
+        }
+        if (scenes.GetEntry(o.Scene) is null)
+        {
+            Console.Error.WriteLine($"stopmark: there is no scene '{o.Scene}'; the scenes are: " +
+                                    string.Join(", ", scenes.BuildList.Select(e => "'" + e.Name + "'")));
+            exitCode = CommandLine.UsageExitCode;
+            return false;
+        }
+        scenes.LoadScene(o.Scene);
+        return true;
+    }
+
+    private static int RunDesktop(CommandLineOptions o)
+    {
+        if (!Prepare(o, out int code)) return code;
+        bool shooting = o.ScreenshotPath is not null;
+        WindowPlacement? placement = null;
+        if (shooting || o.Fullscreen is not null || o.Width is not null)
+        {
+            var remembered = shooting ? WindowPlacement.Default : WindowPlacement.Load();
+            placement = new WindowPlacement(
+                o.Width ?? remembered.Width,
+                o.Height ?? remembered.Height,
+                o.Fullscreen ?? (!shooting && remembered.Fullscreen));
+        }
+        var host = new DesktopHost(new DesktopHostOptions
+        {
+            Placement = placement,
+            RememberPlacement = !shooting,
+            Frames = o.Frames ?? (shooting ? 30 : 0),
+            ScreenshotPath = o.ScreenshotPath,
+            WaitForSceneLoads = shooting,
+        });
+        return host.Run();
+    }
+
+    private static int RunHeadless(CommandLineOptions o)
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        if (!Prepare(o, out int code)) return code;
+        bool quit = false;
+        if (Engine.Platform.App.Services is Engine.Platform.DefaultAppServices s) s.QuitCalled += () => quit = true;
+        int frames = 0;
+        if (o.Frames is int n)
+        {
+            while (frames < n && !quit) { host.Frame(); frames++; }
+        }
+        else
+        {
+            // Until the game quits, at the pace of real time.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!quit)
+            {
+                host.Frame();
+                frames++;
+                var ahead = TimeSpan.FromSeconds(frames * host.FrameTime) - clock.Elapsed;
+                if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+            }
+        }
+        int objects = 0;
+        host.Loop.Scenes.ForEachObject(_ => objects++);
+        Console.WriteLine($"ran {frames} frames ({frames * host.FrameTime:0.00} s of game time); scene '{host.Loop.Scenes.ActiveScene.Name}', {objects} objects");
+        Prefs.SaveIfDirty();
         return 0;
     }
 }

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using Stopmark.Desktop.Audio;
+using Stopmark.Desktop.Input;
+using Stopmark.Desktop.Rendering;
+using Stopmark.Desktop.UI;
+using Stopmark.Desktop.Window;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Platform;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.Storage;
+using EngineInput = Stopmark.Engine.Input.Input;
+
+namespace Stopmark.Desktop;
+
+/// <summary>
+/// Runs the game in a window: each frame the engine's frame with the real frame time, then the world, then the
+/// user interface. Scene files are read on a worker thread while the window keeps drawing. Closing the window
+/// or the game's own quit ends the loop cleanly and saves the settings store.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopHostOptions options;
+    private bool quitRequested;
+
+    public DesktopHost(DesktopHostOptions options) => this.options = options;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Runs until the window closes; 0 on a clean end, 1 when no window could be opened or the screenshot failed.</summary>
+    public int Run()
+    {
+        var placement = options.Placement ?? WindowPlacement.Load();
+        var preset = QualitySettings.Presets[Math.Clamp(Prefs.GetInt("QualityLevel"), 0, QualitySettings.Presets.Count - 1)];
+        using var window = new GameWindow(placement, options.Title, options.VSync, msaa: preset.Msaa > 0);
+        if (!window.IsOpen)
+        {
+            Log.Write("could not open a window (is there a display?); try --headless");
+            return 1;
+        }
+        var loop = EngineLoop.Current;
+        if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
+        EngineInput.Source = new RaylibInputSource();
+        var audio = RaylibAudioBackend.TryCreate();
+        if (audio is not null) loop.AddSystem(audio);
+        if (App.Services is DefaultAppServices services) services.QuitCalled += OnQuit;
+        var world = new WorldRenderer();
+        var ui = new RaylibUiDrawer();
+        int result = 0;
+        try
+        {
+            while (!quitRequested && !window.CloseRequested)
+            {
+                window.Update();
+                float dt = FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+                loop.Frame(dt);
+                int w = window.Width, h = window.Height;
+                Raylib.BeginDrawing();
+                world.Draw(w, h);
+                ui.Draw(w, h);
+                FrameCount++;
+                bool last = options.Frames > 0 && FrameCount >= options.Frames;
+                if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) result = 1;
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            if (App.Services is DefaultAppServices s) s.QuitCalled -= OnQuit;
+            if (options.RememberPlacement) window.Placement.Save();
+            Prefs.SaveIfDirty();
+            world.Dispose();
+            ui.Unload();
+            audio?.Shutdown();
+        }
+        return result;
+    }
+
+    private void OnQuit() => quitRequested = true;
+}

@@ -1,0 +1,20 @@
+using Stopmark.Desktop.Window;
+
+namespace Stopmark.Desktop;
+
+/// <summary>How the desktop host opens its window and how long it runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Stopmark";
+    /// <summary>The window to open; null takes what the settings store remembers.</summary>
+    public WindowPlacement? Placement { get; init; }
+    /// <summary>Whether the window's size and full-screen state are written back on quit.</summary>
+    public bool RememberPlacement { get; init; } = true;
+    public bool VSync { get; init; } = true;
+    /// <summary>Frames to draw before quitting; 0 runs until the window is closed or the game quits.</summary>
+    public int Frames { get; init; }
+    /// <summary>A PNG file to write from the last frame (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Waits for scene files to be read instead of drawing on meanwhile (screenshots want the scene).</summary>
+    public bool WaitForSceneLoads { get; init; }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+
+namespace Stopmark;
+
+/// <summary>Reads the game's command line. Any unknown flag or bad value is an error with a message for the player.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+    public const int MinWidth = 640, MinHeight = 360, MaxSide = 16384;
+
+    public const string Usage = """
+        Usage: stopmark [options]
+
+          --help                 show this help and quit
+          --windowed             open in a window
+          --fullscreen           open full screen (F11 or Alt+Enter toggles while playing)
+          --size WxH             window size, e.g. 1600x900 (at least 640x360)
+          --data-dir DIR         keep the save in DIR instead of the user's data folder
+          --scene NAME           start in the scene NAME instead of the first one
+          --frames N             run N frames, then quit
+          --screenshot FILE.png  draw the frames (30 unless --frames says), save the last one as a PNG, quit
+          --headless             run without a window or sound; with --frames N it reports and quits
+          --bench-render         measure drawing speed: a city of boxes drawn one by one and batched
+
+        Without --windowed or --fullscreen the window opens as it was last left.
+        The save folder can also be set with the environment variable STOPMARK_DATA_DIR.
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var (options, message) = ReadAll(args);
+        error = message;
+        return options;
+    }
+
+    private static (CommandLineOptions? Options, string? Error) ReadAll(IReadOnlyList<string> args)
+    {
+        string? error = null;
+        var o = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string flag = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                flag = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            if (flag is "-h") flag = "--help";
+            if (!seen.Add(flag) && flag.StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{flag} is given more than once";
+                return (null, error);
+            }
+
+            string? Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            bool NoValue()
+            {
+                if (inline is null) return true;
+                error = $"{flag} takes no value";
+                return false;
+            }
+
+            switch (flag)
+            {
+                case "--help":
+                    if (!NoValue()) return (null, error);
+                    o = o with { Help = true };
+                    break;
+                case "--windowed":
+                case "--fullscreen":
+                    if (!NoValue()) return (null, error);
+                    if (o.Fullscreen is not null) { error = "--windowed and --fullscreen cannot be used together"; return (null, error); }
+                    o = o with { Fullscreen = flag == "--fullscreen" };
+                    break;
+                case "--size":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out int w, out int h))
+                    {
+                        error = v is null ? "--size needs a value such as 1280x720"
+                            : $"--size '{v}' is not a size between {MinWidth}x{MinHeight} and {MaxSide}x{MaxSide}, such as 1280x720";
+                        return (null, error);
+                    }
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return (null, error); }
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name"; return (null, error); }
+                    o = o with { Scene = v };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name ending in .png"; return (null, error); }
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot '{v}' must end in .png"; return (null, error); }
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = v is null ? "--frames needs a number" : $"--frames '{v}' is not a whole number of at least 1";
+                        return (null, error);
+                    }
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--headless":
+                    if (!NoValue()) return (null, error);
+                    o = o with { Headless = true };
+                    break;
+                case "--bench-render":
+                    if (!NoValue()) return (null, error);
+                    o = o with { BenchRender = true };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return (null, error);
+            }
+        }
+        if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))
+        {
+            error = "--headless has no window: it cannot be combined with --screenshot, --windowed, --fullscreen, --size or --bench-render";
+            return (null, error);
+        }
+        return (o, null);
+    }
+
+    private static bool TryParseSize(string? text, out int w, out int h)
+    {
+        w = h = 0;
+        if (text is null) return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w) &&
+               int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h) &&
+               w is >= MinWidth and <= MaxSide && h is >= MinHeight and <= MaxSide;
+    }
+}
