@@ -1,0 +1,51 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Stopmark.Engine.Objects;
+
+namespace Stopmark.Engine.Physics;
+
+/// <summary>
+/// One body in the physics world and the colliders that make it up: a <see cref="Rigidbody"/> with the colliders of its
+/// hierarchy, or a single static collider.
+/// </summary>
+internal sealed class BodyProxy
+{
+    public BodyProxy(RigidBody body, Rigidbody? component, Transform transform)
+    {
+        Body = body;
+        Component = component;
+        Transform = transform;
+        body.Tag = this;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The rigid body component, or null for a static collider.</summary>
+    public Rigidbody? Component { get; }
+
+    /// <summary>The transform the body follows: the rigid body's object, or the static collider's.</summary>
+    public Transform Transform { get; }
+
+    public bool IsStatic => Component is null;
+    public bool IsKinematic => Component is { IsKinematic: true };
+
+    public readonly List<Collider> Colliders = new(2);
+
+    /// <summary><see cref="Objects.Transform.Version"/> when the physics last read or wrote the transform.</summary>
+    public int TransformVersion = -1;
+
+    /// <summary>From the transform's origin to the centre of mass, along the transform's axes, in world units.</summary>
+    public Vector3 CenterOfMass;
+
+    /// <summary>Number of trigger colliders on this body.</summary>
+    public int TriggerCount;
+
+    /// <summary>Motion before the last step (for the impact speed of new contacts).</summary>
+    public Vector3 PreVelocity, PreAngularVelocity, PrePosition;
+
+    public float AppliedLinearDamping = -1, AppliedAngularDamping = -1;
+
+    /// <summary>Velocity of the body's material at a world point, as it was before the last step.</summary>
+    public Vector3 PrePointVelocity(Vector3 point) =>
+        IsStatic ? Vector3.Zero : PreVelocity + Vector3.Cross(PreAngularVelocity, point - PrePosition);
+}
