@@ -230,12 +230,7 @@ public sealed class Database
 
     private static void SetBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
-    private static bool Contains(string list, string name)
-    {
-        foreach (var element in StoreArray.GetString(list))
-            if (string.Equals(element, name, StringComparison.Ordinal)) return true;
-        return false;
-    }
+    private static bool Contains(string list, string name) => StoreArray.ContainsString(list, name);
 
     private static bool Append(string list, string name)
     {

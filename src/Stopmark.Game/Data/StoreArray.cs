@@ -55,9 +55,41 @@ public static class StoreArray
         return array;
     }
 
-    public static string CountKey(string name) => name + "_count";
+    /// <summary>True when the string list holds <paramref name="value"/> (exact comparison); reads element by element.</summary>
+    public static bool ContainsString(string name, string value)
+    {
+        int count = Count(name);
+        for (int i = 0; i < count; i++)
+            if (string.Equals(Prefs.GetString(ElementKey(name, i)), value, StringComparison.Ordinal)) return true;
+        return false;
+    }
 
-    public static string ElementKey(string name, int index) =>
+    public static string CountKey(string name)
+    {
+        if (!CountKeys.TryGetValue(name, out var key)) CountKeys[name] = key = name + "_count";
+        return key;
+    }
+
+    private static readonly Dictionary<string, string> CountKeys = new(StringComparer.Ordinal);
+
+    /// <summary>name + "_" + index. The keys are made once per list and reused, since lists are read often.</summary>
+    public static string ElementKey(string name, int index)
+    {
+        if (index < 0) return MakeElementKey(name, index);
+        if (!ElementKeys.TryGetValue(name, out var keys) || index >= keys.Length)
+        {
+            var grown = new string[Math.Max(index + 1, Math.Max(16, (keys?.Length ?? 0) * 2))];
+            int known = keys?.Length ?? 0;
+            if (keys is not null) Array.Copy(keys, grown, known);
+            for (int i = known; i < grown.Length; i++) grown[i] = MakeElementKey(name, i);
+            ElementKeys[name] = keys = grown;
+        }
+        return keys[index];
+    }
+
+    private static readonly Dictionary<string, string[]> ElementKeys = new(StringComparer.Ordinal);
+
+    private static string MakeElementKey(string name, int index) =>
         string.Concat(name, "_", index.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
