@@ -75,10 +75,10 @@ public static class StoreArray
     /// <summary>name + "_" + index. The keys are made once per list and reused, since lists are read often.</summary>
     public static string ElementKey(string name, int index)
     {
-        if (index < 0) return MakeElementKey(name, index);
+        if ((uint)index >= MaxCachedElements) return MakeElementKey(name, index);
         if (!ElementKeys.TryGetValue(name, out var keys) || index >= keys.Length)
         {
-            var grown = new string[Math.Max(index + 1, Math.Max(16, (keys?.Length ?? 0) * 2))];
+            var grown = new string[Math.Min(MaxCachedElements, Math.Max(index + 1, Math.Max(16, (keys?.Length ?? 0) * 2)))];
             int known = keys?.Length ?? 0;
             if (keys is not null) Array.Copy(keys, grown, known);
             for (int i = known; i < grown.Length; i++) grown[i] = MakeElementKey(name, i);
@@ -86,6 +86,8 @@ public static class StoreArray
         }
         return keys[index];
     }
+
+    private const int MaxCachedElements = 1024;
 
     private static readonly Dictionary<string, string[]> ElementKeys = new(StringComparer.Ordinal);
 
