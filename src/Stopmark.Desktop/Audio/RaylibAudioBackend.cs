@@ -26,6 +26,11 @@ public sealed unsafe class RaylibAudioBackend : IFrameSystem
     /// <summary>Opens the sound device; null (after one log line) when the machine has none.</summary>
     public static RaylibAudioBackend? TryCreate()
     {
+        if (!SoundDeviceProbe.MayHaveDevice())
+        {
+            Log.Write("audio: no sound device; the game runs silently");
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();

@@ -42,13 +42,19 @@ internal static class StartScenes
             new Vector2(1000, 36), Mist);
         var scenes = EngineLoop.Current.Scenes;
         float y = 330;
-        if (scenes.GetEntry(BuildList.Drive) is not null)
+        // every playable scene beyond the menu; the mission scenes need a level chosen first, so they are left out
+        foreach (var entry in scenes.BuildList)
         {
-            MenuButton(canvas, "Drive", "Drive", y, primary: true).OnClick.AddListener(() => scenes.LoadScene(BuildList.Drive));
+            if (entry.BuildIndex < 2 || entry.Name is BuildList.MainScene or BuildList.MegaUpdate) continue;
+            var name = entry.Name;
+            MenuButton(canvas, name, Title(name), y, primary: y == 330).OnClick.AddListener(() => scenes.LoadScene(name));
             y += 96;
         }
         MenuButton(canvas, "Quit", "Quit", y, primary: false).OnClick.AddListener(App.Quit);
     }
+
+    private static string Title(string sceneName) =>
+        sceneName.Length == 0 ? sceneName : char.ToUpperInvariant(sceneName[0]) + sceneName[1..];
 
     private static GameObject NewCanvas(string name)
     {

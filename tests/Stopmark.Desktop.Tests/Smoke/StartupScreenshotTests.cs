@@ -1,0 +1,61 @@
+using Raylib_cs;
+using Stopmark.Game.Flow;
+
+namespace Stopmark.Desktop.Tests.Smoke;
+
+public class StartupScreenshotTests
+{
+    [DisplayFact]
+    public void SplashAndMainMenuDrawRealPictures()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = Directory.CreateTempSubdirectory("stopmark-smoke-");
+        try
+        {
+            var splash = Shoot(display, dir.FullName, "splash.png");
+            var menu = Shoot(display, dir.FullName, "menu.png", "--scene", BuildList.MainMenu);
+            Assert.NotEqual(splash, menu);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Runs the game to a screenshot and returns the picture's colours, after checking it is no flat fill.</summary>
+    private static HashSet<uint> Shoot(VirtualDisplay display, string dir, string file, params string[] extra)
+    {
+        var png = Path.Combine(dir, file);
+        string[] args = ["--screenshot", png, "--frames", "20", "--data-dir", Path.Combine(dir, "data"), .. extra];
+        var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), args);
+        Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain("Unhandled exception", run.Output);
+        Assert.DoesNotContain(" failed: ", run.Output);
+        Assert.True(File.Exists(png), "no screenshot was written:\n" + run.Output);
+        var colours = Colours(png);
+        Assert.True(colours.Count >= 200, $"{file} has only {colours.Count} colours; a drawn screen has hundreds");
+        return colours;
+    }
+
+    private static unsafe HashSet<uint> Colours(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, png + " could not be read");
+            var pixels = Raylib.LoadImageColors(image);
+            var set = new HashSet<uint>();
+            for (int i = 0, n = image.Width * image.Height; i < n; i++)
+            {
+                var c = pixels[i];
+                set.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+            }
+            Raylib.UnloadImageColors(pixels);
+            return set;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
