@@ -17,6 +17,31 @@ public static class ContentPaths
     public static string Scenes => Path.Combine(Root, "scenes");
     public static string Prefabs => Path.Combine(Root, "prefabs");
 
+    /// <summary>A file's path for messages: "content/scenes/x.json" when it lies under the content folder.</summary>
+    public static string Display(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var rel = Path.GetRelativePath(Root, full);
+            if (!rel.StartsWith("..", StringComparison.Ordinal) && !Path.IsPathRooted(rel))
+                return Path.Combine(Path.GetFileName(Path.TrimEndingDirectorySeparator(Root)), rel).Replace('\\', '/');
+            return full;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return path;
+        }
+    }
+
+    /// <summary>
+    /// Whether a resource or scene name can safely become a file name inside the content folder: not empty, no
+    /// folder separators, no "..", no characters that file names cannot hold.
+    /// </summary>
+    public static bool IsSafeName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(['/', '\\']) < 0 && name != "." && !name.Contains("..") &&
+        name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !Path.IsPathRooted(name);
+
     private static string Find()
     {
         var env = Environment.GetEnvironmentVariable("STOPMARK_CONTENT");

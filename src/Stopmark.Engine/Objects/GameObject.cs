@@ -59,6 +59,9 @@ public sealed class GameObject
         OnHierarchyActiveMaybeChanged(was);
     }
 
+    /// <summary>Sets the own active flag of an object that was just made and has no components or children yet.</summary>
+    internal void InitActiveSelf(bool value) => activeSelf = value;
+
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
         bool now = ActiveInHierarchy;

@@ -17,6 +17,9 @@ public abstract class Prefab
     /// <summary>Builds the objects under <paramref name="parent"/> (or as a root of <paramref name="scene"/>).</summary>
     protected abstract GameObject Build(Scene scene, Transform? parent);
 
+    /// <summary>Builds a copy inside a batch someone else opened (a prefab placed in a scene or another prefab).</summary>
+    internal GameObject BuildInto(Scene scene, Transform? parent) => Build(scene, parent);
+
     public GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation)
     {
         var loop = EngineLoop.Current;

@@ -1,0 +1,335 @@
+using System.Numerics;
+using System.Text.Json;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Scenes;
+
+namespace Stopmark.Engine.Content;
+
+/// <summary>
+/// Turns the JSON of a scene or prefab file into a <see cref="SceneBlueprint"/>. First the hierarchy is read
+/// (prefab copies inlined, component types looked up), then every field value is read and every path resolved, so
+/// a reference may point at an object that comes later in the file. Every problem throws a
+/// <see cref="ContentLoadException"/> that names the file, the object and the field.
+/// </summary>
+internal sealed class BlueprintBuilder
+{
+    private readonly string file;
+    private readonly ContentKind kind;
+    private readonly IReadOnlyList<string> prefabChain;
+    private readonly List<BlueprintNode> nodes = new();
+    private readonly List<int> roots = new();
+    private readonly List<(int Node, ComponentSpec Spec, JsonElement Fields)> pending = new();
+
+    private BlueprintBuilder(string file, ContentKind kind, IReadOnlyList<string> prefabChain)
+    {
+        this.file = file;
+        this.kind = kind;
+        this.prefabChain = prefabChain;
+    }
+
+    public static SceneBlueprint Build(JsonElement root, string file, ContentKind kind, IReadOnlyList<string> prefabChain)
+    {
+        var b = new BlueprintBuilder(file, kind, prefabChain);
+        var name = b.ReadFile(root);
+        foreach (var (node, spec, fields) in b.pending) b.ReadFields(node, spec, fields);
+        return new SceneBlueprint(file, name, kind, b.nodes.ToArray(), b.roots.ToArray());
+    }
+
+    private ContentSite Site(int node = -1, string? component = null, string? field = null) =>
+        new(file, node < 0 ? null : PathOf(node), component, field);
+
+    private string PathOf(int node)
+    {
+        var n = nodes[node];
+        return n.Parent < 0 ? n.Name : PathOf(n.Parent) + "/" + n.Name;
+    }
+
+    // ---- the hierarchy ----
+
+    private string ReadFile(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            throw Site().Fail("a content file is an object {\"name\": …, \"objects\": [ … ]}");
+        string name = "";
+        JsonElement? objects = null;
+        foreach (var p in root.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "name" when p.Value.ValueKind == JsonValueKind.String: name = p.Value.GetString()!; break;
+                case "objects" when p.Value.ValueKind == JsonValueKind.Array: objects = p.Value; break;
+                default: throw Site().Fail($"unexpected \"{p.Name}\" at the top (a file has \"name\" and \"objects\" [ … ])");
+            }
+        }
+        if (objects is null) throw Site().Fail("the file has no \"objects\" list");
+        foreach (var o in objects.Value.EnumerateArray()) roots.Add(ReadObject(o, -1));
+        if (kind == ContentKind.Prefab && roots.Count != 1)
+            throw Site().Fail($"a prefab has exactly one root object, this one has {roots.Count}");
+        return name;
+    }
+
+    private int ReadObject(JsonElement e, int parent)
+    {
+        var where = parent < 0 ? Site() : Site(parent);
+        if (e.ValueKind != JsonValueKind.Object) throw where.Fail("an object entry is { \"name\": …, … }");
+        int index;
+        BlueprintNode node;
+        if (e.TryGetProperty("prefab", out var prefabName))
+        {
+            if (prefabName.ValueKind != JsonValueKind.String) throw where.Fail("\"prefab\" is the name of a prefab");
+            index = PlacePrefab(prefabName.GetString()!, parent, where);
+            node = nodes[index];
+        }
+        else
+        {
+            index = nodes.Count;
+            node = new BlueprintNode { Parent = parent };
+            nodes.Add(node);
+            if (parent >= 0) nodes[parent].Children.Add(index);
+        }
+        JsonElement? components = null, children = null;
+        foreach (var p in e.EnumerateObject())
+        {
+            var v = p.Value;
+            switch (p.Name)
+            {
+                case "prefab": break;
+                case "name": node.Name = Text(v, index, "name"); node.Set |= BlueprintNode.Parts.Name; break;
+                case "tag": node.Tag = Text(v, index, "tag"); node.Set |= BlueprintNode.Parts.Tag; break;
+                case "active": node.Active = Flag(v, index, "active"); node.Set |= BlueprintNode.Parts.Active; break;
+                case "static": node.Static = Flag(v, index, "static"); node.Set |= BlueprintNode.Parts.Static; break;
+                case "transform": ReadTransform(v, index); break;
+                case "components": components = v; break;
+                case "children": children = v; break;
+                default:
+                    throw Site(index).Fail($"unexpected \"{p.Name}\" (an object has name, tag, active, static, transform, components, children, or prefab)");
+            }
+        }
+        if (components is { } cs)
+        {
+            if (cs.ValueKind != JsonValueKind.Array) throw Site(index).Fail("\"components\" is a list [ … ]");
+            foreach (var c in cs.EnumerateArray()) ReadComponentHeader(c, index);
+        }
+        if (children is { } ch)
+        {
+            if (ch.ValueKind != JsonValueKind.Array) throw Site(index).Fail("\"children\" is a list [ … ]");
+            foreach (var c in ch.EnumerateArray()) ReadObject(c, index);
+        }
+        return index;
+    }
+
+    private int PlacePrefab(string name, int parent, ContentSite where)
+    {
+        var prefab = Resources.FindForContent(name, prefabChain, where);
+        int offset = nodes.Count;
+        if (prefab is JsonPrefab json)
+        {
+            var source = json.Blueprint.Nodes;
+            for (int i = 0; i < source.Length; i++)
+                nodes.Add(source[i].CopyShifted(offset, i == 0 ? parent : source[i].Parent + offset));
+        }
+        else
+        {
+            nodes.Add(new BlueprintNode { Parent = parent, CodePrefab = prefab, Name = prefab.Name, Set = BlueprintNode.Parts.None });
+        }
+        if (parent >= 0) nodes[parent].Children.Add(offset);
+        return offset;
+    }
+
+    private void ReadTransform(JsonElement e, int node)
+    {
+        var n = nodes[node];
+        if (e.ValueKind != JsonValueKind.Object) throw Site(node, null, "transform").Fail("\"transform\" is {\"position\", \"rotation\", \"scale\"}");
+        foreach (var p in e.EnumerateObject())
+        {
+            var site = Site(node, null, "transform." + p.Name);
+            switch (p.Name)
+            {
+                case "position":
+                    n.Position = (Vector3)ValueReaders.For(typeof(Vector3))!.Read(p.Value, site, this).Produce(null!)!;
+                    n.Set |= BlueprintNode.Parts.Position;
+                    break;
+                case "rotation":
+                    n.Rotation = (Quaternion)ValueReaders.For(typeof(Quaternion))!.Read(p.Value, site, this).Produce(null!)!;
+                    n.Set |= BlueprintNode.Parts.Rotation;
+                    break;
+                case "scale":
+                    n.Scale = p.Value.ValueKind == JsonValueKind.Number
+                        ? new Vector3((float)ValueReaders.For(typeof(float))!.Read(p.Value, site, this).Produce(null!)!)
+                        : (Vector3)ValueReaders.For(typeof(Vector3))!.Read(p.Value, site, this).Produce(null!)!;
+                    n.Set |= BlueprintNode.Parts.Scale;
+                    break;
+                default:
+                    throw site.Fail("a transform has position [x, y, z], rotation [x, y, z] in degrees and scale");
+            }
+        }
+    }
+
+    private void ReadComponentHeader(JsonElement e, int node)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Site(node).Fail("a component is {\"type\": …, \"fields\": { … }}");
+        string? typeName = null;
+        JsonElement fields = default;
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Name == "type" && p.Value.ValueKind == JsonValueKind.String) typeName = p.Value.GetString();
+            else if (p.Name == "fields" && p.Value.ValueKind == JsonValueKind.Object) fields = p.Value;
+            else throw Site(node, typeName).Fail($"unexpected \"{p.Name}\" (a component has \"type\" and \"fields\" {{ … }})");
+        }
+        if (typeName is null) throw Site(node).Fail("a component needs a \"type\"");
+        if (!ComponentRegistry.TryGet(typeName, out var entry))
+            throw Site(node, typeName).Fail($"unknown component type '{typeName}'");
+        var spec = new ComponentSpec(entry);
+        nodes[node].Components.Add(spec);
+        if (fields.ValueKind == JsonValueKind.Object) pending.Add((node, spec, fields));
+    }
+
+    private string Text(JsonElement v, int node, string field) => v.ValueKind == JsonValueKind.String
+        ? v.GetString()!
+        : throw Site(node, null, field).Fail($"expected a text in quotes, found {v.GetRawText()}");
+
+    private bool Flag(JsonElement v, int node, string field) => v.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Site(node, null, field).Fail($"expected true or false, found {v.GetRawText()}"),
+    };
+
+    // ---- field values ----
+
+    private void ReadFields(int node, ComponentSpec spec, JsonElement fields)
+    {
+        var site = Site(node, spec.Entry.Name);
+        var (members, values) = ReadMembers(TypeBinder.For(spec.Entry.Type), fields, site, this);
+        var assignments = new FieldAssignment[members.Length];
+        for (int i = 0; i < members.Length; i++) assignments[i] = new FieldAssignment(members[i], values[i]);
+        spec.Fields = assignments;
+    }
+
+    /// <summary>Reads the members of a component or record named in a JSON object.</summary>
+    public static (MemberBinding[] Members, ValueSpec[] Values) ReadMembers(TypeBinder binder, JsonElement obj,
+        ContentSite site, BlueprintBuilder builder)
+    {
+        var members = new List<MemberBinding>();
+        var values = new List<ValueSpec>();
+        foreach (var p in obj.EnumerateObject())
+        {
+            var at = site.Member(p.Name);
+            var m = binder.Find(p.Name) ?? throw at.Fail(
+                $"{binder.Type.Name} has no field '{p.Name}' (it has {string.Join(", ", binder.MemberNames)})");
+            var reader = ValueReaders.For(m.Type) ??
+                         throw at.Fail($"the field has type {m.Type.Name}, which content files cannot set");
+            members.Add(m);
+            values.Add(reader.Read(p.Value, at, builder));
+        }
+        return (members.ToArray(), values.ToArray());
+    }
+
+    public static Type? ComponentType(string name) =>
+        ComponentRegistry.TryGet(name, out var e) ? e.Type : name == nameof(Transform) ? typeof(Transform) : null;
+
+    // ---- paths ----
+
+    /// <summary>
+    /// The object at a path; <paramref name="rest"/> is what is left below an object that a code prefab builds
+    /// (looked up once the copy exists).
+    /// </summary>
+    private bool TryResolve(string path, out int node, out string rest)
+    {
+        node = -1;
+        rest = "";
+        if (kind == ContentKind.Prefab)
+        {
+            if (path is "." or "" or "./") { node = roots[0]; return true; }
+            if (path.StartsWith("./", StringComparison.Ordinal)) path = path[2..];
+            return Descend(roots[0], path.Split('/'), 0, out node, out rest);
+        }
+        var parts = path.TrimStart('/').Split('/');
+        foreach (var r in roots)
+        {
+            if (nodes[r].Name != parts[0]) continue;
+            if (Descend(r, parts, 1, out node, out rest)) return true;
+        }
+        return false;
+    }
+
+    private bool Descend(int from, string[] parts, int at, out int node, out string rest)
+    {
+        node = from;
+        rest = "";
+        for (int i = at; i < parts.Length; i++)
+        {
+            var n = nodes[node];
+            if (n.CodePrefab is not null)
+            {
+                rest = string.Join('/', parts, i, parts.Length - i);
+                return true;
+            }
+            int next = -1;
+            foreach (var c in n.Children)
+                if (nodes[c].Name == parts[i]) { next = c; break; }
+            if (next < 0) return false;
+            node = next;
+        }
+        return true;
+    }
+
+    private int Require(string path, ContentSite site, out string rest)
+    {
+        if (!TryResolve(path, out int node, out rest))
+            throw site.Fail(kind == ContentKind.Prefab
+                ? $"no object at '{path}' inside the prefab (paths start at its root; \".\" is the root)"
+                : $"no object at '{path}' in the scene");
+        return node;
+    }
+
+    private bool IsLive(int node, string rest) => rest.Length > 0 || nodes[node].CodePrefab is not null;
+
+    public ValueSpec ObjectReference(string path, ContentSite site)
+    {
+        int node = Require(path, site, out var rest);
+        return rest.Length > 0 ? new LiveRefSpec(node, rest, null, site) : new ObjectRefSpec(node);
+    }
+
+    public ValueSpec ComponentReference(string path, Type type, ContentSite site)
+    {
+        int node = Require(path, site, out var rest);
+        if (IsLive(node, rest)) return new LiveRefSpec(node, rest, type, site);
+        int index = FindComponent(node, type);
+        if (index < 0) throw site.Fail($"'{PathOf(node)}' has no {type.Name}");
+        return new ComponentRefSpec(node, index);
+    }
+
+    /// <summary>Where <see cref="GameObject.GetComponent(Type)"/> would find the type on this object (0 is the transform), or -1.</summary>
+    private int FindComponent(int node, Type type)
+    {
+        if (type.IsAssignableFrom(typeof(Transform))) return 0;
+        var cs = nodes[node].Components;
+        for (int i = 0; i < cs.Count; i++)
+            if (type.IsAssignableFrom(cs[i].Entry.Type)) return i + 1;
+        return -1;
+    }
+
+    public EventCallSpec EventCall(string path, Type? type, string operation, object? argument, ContentSite site)
+    {
+        int node = Require(path, site, out var rest);
+        bool live = IsLive(node, rest);
+        ValueSpec target = rest.Length > 0 ? new LiveRefSpec(node, rest, null, site) : new ObjectRefSpec(node);
+        var what = $"'{operation}' taking {GameEvent.Describe(argument)}";
+        if (type is not null)
+        {
+            if (!OperationCache.Exists(type, operation, argument)) throw site.Fail($"{type.Name} has no operation {what}");
+            if (!live && type != typeof(GameObject) && FindComponent(node, type) < 0)
+                throw site.Fail($"'{PathOf(node)}' has no {type.Name}");
+        }
+        else if (!live)
+        {
+            bool found = OperationCache.Exists(typeof(Transform), operation, argument) ||
+                         OperationCache.Exists(typeof(GameObject), operation, argument);
+            foreach (var c in nodes[node].Components)
+                found |= OperationCache.Exists(c.Entry.Type, operation, argument);
+            if (!found) throw site.Fail($"nothing on '{PathOf(node)}' has an operation {what}");
+        }
+        return new EventCallSpec(target, type, operation, argument);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using Stopmark.Engine.Objects;
+
+namespace Stopmark.Engine.Content;
+
+/// <summary>A component of a parsed object: its registered type and the field values the file sets.</summary>
+internal sealed class ComponentSpec(ComponentRegistry.Entry entry)
+{
+    public ComponentRegistry.Entry Entry { get; } = entry;
+    public FieldAssignment[] Fields { get; set; } = [];
+
+    public ComponentSpec Shift(int offset)
+    {
+        var fields = new FieldAssignment[Fields.Length];
+        for (int i = 0; i < fields.Length; i++) fields[i] = Fields[i] with { Value = Fields[i].Value.Shift(offset) };
+        return new ComponentSpec(Entry) { Fields = fields };
+    }
+}
+
+/// <summary>One field value bound to its member. Event members that already hold an instance get the calls added.</summary>
+internal readonly record struct FieldAssignment(MemberBinding Member, ValueSpec Value)
+{
+    private static readonly ConcurrentDictionary<Type, Action<object, Action>> Adders = new();
+
+    public void Apply(object target, Instancing inst)
+    {
+        var value = Value.Produce(inst);
+        if (value is not GameEvent evt)
+        {
+            Member.Setter(target, value);
+            return;
+        }
+        if (Member.Type == typeof(GameEvent))
+        {
+            if (Member.Getter(target) is GameEvent existing) existing.AddCalls(evt);
+            else if (Member.Writable) Member.Setter(target, evt);
+            return;
+        }
+        // A listener-style event of another type (it has AddListener(Action)): the calls become one listener.
+        var holder = Member.Getter(target);
+        if (holder is null && Member.Writable)
+        {
+            holder = Activator.CreateInstance(Member.Type);
+            Member.Setter(target, holder);
+        }
+        if (holder is not null && evt.Count > 0) AdderFor(Member.Type)(holder, evt.Invoke);
+    }
+
+    private static Action<object, Action> AdderFor(Type type) => Adders.GetOrAdd(type, static t =>
+    {
+        var target = Expression.Parameter(typeof(object));
+        var listener = Expression.Parameter(typeof(Action));
+        var call = Expression.Call(Expression.Convert(target, t), ValueReaders.ListenerAdder(t)!, listener);
+        return Expression.Lambda<Action<object, Action>>(call, target, listener).Compile();
+    });
+}

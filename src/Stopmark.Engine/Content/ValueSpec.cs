@@ -1,0 +1,148 @@
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Scenes;
+
+namespace Stopmark.Engine.Content;
+
+/// <summary>
+/// A field value read from a content file, ready to be made for each copy of the objects. Constants of value
+/// types, strings and shared assets are made once; arrays, lists, records and references are made per copy, so
+/// two copies of a prefab never share a mutable value and their references point inside their own copy.
+/// </summary>
+internal abstract class ValueSpec
+{
+    public abstract object? Produce(Instancing inst);
+
+    /// <summary>The same value for objects that were moved <paramref name="offset"/> places down (a prefab inlined into a file).</summary>
+    public virtual ValueSpec Shift(int offset) => this;
+
+    /// <summary>True when one made value may be shared by every copy.</summary>
+    public virtual bool IsShared => false;
+
+    public static ValueSpec[] Shift(ValueSpec[] items, int offset)
+    {
+        var copy = new ValueSpec[items.Length];
+        for (int i = 0; i < items.Length; i++) copy[i] = items[i].Shift(offset);
+        return copy;
+    }
+}
+
+internal sealed class ConstantSpec(object? value) : ValueSpec
+{
+    public static readonly ConstantSpec Null = new(null);
+    public object? Value { get; } = value;
+    public override object? Produce(Instancing inst) => Value;
+    public override bool IsShared => true;
+}
+
+/// <summary>An array of shared constants: each copy gets its own clone.</summary>
+internal sealed class ConstantArraySpec<T>(T[] template) : ValueSpec
+{
+    public override object? Produce(Instancing inst) => template.Length == 0 ? template : (T[])template.Clone();
+}
+
+internal sealed class ConstantListSpec<T>(T[] template) : ValueSpec
+{
+    public override object? Produce(Instancing inst) => new List<T>(template);
+}
+
+internal sealed class ArraySpec<T>(ValueSpec[] items) : ValueSpec
+{
+    public override object? Produce(Instancing inst)
+    {
+        var a = new T[items.Length];
+        for (int i = 0; i < a.Length; i++) a[i] = (T)items[i].Produce(inst)!;
+        return a;
+    }
+
+    public override ValueSpec Shift(int offset) => new ArraySpec<T>(Shift(items, offset));
+}
+
+internal sealed class ListSpec<T>(ValueSpec[] items) : ValueSpec
+{
+    public override object? Produce(Instancing inst)
+    {
+        var l = new List<T>(items.Length);
+        for (int i = 0; i < items.Length; i++) l.Add((T)items[i].Produce(inst)!);
+        return l;
+    }
+
+    public override ValueSpec Shift(int offset) => new ListSpec<T>(Shift(items, offset));
+}
+
+/// <summary>A plain record (struct or class with public fields) with some members set.</summary>
+internal sealed class RecordSpec(TypeBinder binder, MemberBinding[] members, ValueSpec[] values) : ValueSpec
+{
+    public override object? Produce(Instancing inst)
+    {
+        var o = binder.Create();
+        for (int i = 0; i < members.Length; i++) members[i].Setter(o, values[i].Produce(inst));
+        return o;
+    }
+
+    public override ValueSpec Shift(int offset) => new RecordSpec(binder, members, Shift(values, offset));
+}
+
+internal sealed class ObjectRefSpec(int node) : ValueSpec
+{
+    public override object? Produce(Instancing inst) => inst.Objects[node];
+    public override ValueSpec Shift(int offset) => new ObjectRefSpec(node + offset);
+}
+
+/// <summary>The component at a known place in an object's component list (0 is the transform).</summary>
+internal sealed class ComponentRefSpec(int node, int index) : ValueSpec
+{
+    public override object? Produce(Instancing inst) => inst.ComponentAt(node, index);
+    public override ValueSpec Shift(int offset) => new ComponentRefSpec(node + offset, index);
+}
+
+/// <summary>
+/// A reference into objects that a code prefab builds: it can only be looked up once the copy exists.
+/// </summary>
+internal sealed class LiveRefSpec(int node, string subPath, Type? componentType, ContentSite site) : ValueSpec
+{
+    public override object? Produce(Instancing inst)
+    {
+        var go = inst.Objects[node];
+        if (subPath.Length > 0)
+        {
+            go = go.Transform.Find(subPath)?.GameObject ??
+                 throw site.Fail($"'{go.Path}' has no descendant '{subPath}'");
+        }
+        if (componentType is null) return go;
+        return go.GetComponent(componentType) ??
+               throw site.Fail($"'{go.Path}' has no {componentType.Name}");
+    }
+
+    public override ValueSpec Shift(int offset) => new LiveRefSpec(node + offset, subPath, componentType, site);
+}
+
+/// <summary>A prefab named by a field; looked up when the copy is made, so a prefab may name itself.</summary>
+internal sealed class PrefabSpec(string name, ContentSite site) : ValueSpec
+{
+    public override object? Produce(Instancing inst) =>
+        Resources.Find(name, out var error) ?? throw site.Fail(error ?? $"no prefab named '{name}'");
+}
+
+/// <summary>One call of an event as read from a file.</summary>
+internal readonly record struct EventCallSpec(ValueSpec Target, Type? ComponentType, string Operation, object? Argument)
+{
+    public EventCallSpec Shift(int offset) => this with { Target = Target.Shift(offset) };
+}
+
+internal sealed class EventSpec(EventCallSpec[] calls) : ValueSpec
+{
+    public override object? Produce(Instancing inst)
+    {
+        var e = new GameEvent();
+        foreach (var c in calls)
+            e.AddCall((GameObject)c.Target.Produce(inst)!, c.Operation, c.Argument, c.ComponentType);
+        return e;
+    }
+
+    public override ValueSpec Shift(int offset)
+    {
+        var copy = new EventCallSpec[calls.Length];
+        for (int i = 0; i < calls.Length; i++) copy[i] = calls[i].Shift(offset);
+        return new EventSpec(copy);
+    }
+}
