@@ -203,7 +203,11 @@ public sealed class Transform : Component
         }
         MarkDirty();
         go.OnHierarchyActiveMaybeChanged(wasActive);
+        Reparented?.Invoke(this);
     }
+
+    /// <summary>Raised after <see cref="SetParent"/> moved a transform (physics re-assigns colliders to bodies).</summary>
+    internal static Action<Transform>? Reparented;
 
     private static float Safe(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

@@ -79,7 +79,10 @@ internal sealed class ContactTracker
     private void Visit(PhysicsWorld world, Arbiter arbiter, int stamp)
     {
         ref var data = ref arbiter.Handle.Data;
-        if ((data.UsageMask & ContactData.MaskContactAll) == 0) return;
+        // Low bits: contact points alive after the step; high bits: points the solver used in it. A sliding contact
+        // may lose its points at the end of every step and regain them in the next, so both count as touching.
+        uint live = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
+        if (live == 0) return;
         var key = ShapePair.Of(data.Key.Key1, data.Key.Key2);
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool exists);
         if (exists && pair.Stamp == stamp) return; // seen from the other body
@@ -99,19 +102,19 @@ internal sealed class ContactTracker
         pair.Stamp = stamp;
         seen++;
 
-        // The first live contact point; the library's normal points towards body 1.
+        // The first live contact point; the library's normal points from body 1 into body 2.
         ref var c = ref data.Contact0;
-        if ((data.UsageMask & ContactData.MaskContact0) == 0)
+        if ((live & ContactData.MaskContact0) == 0)
         {
-            if ((data.UsageMask & ContactData.MaskContact1) != 0) c = ref data.Contact1;
-            else if ((data.UsageMask & ContactData.MaskContact2) != 0) c = ref data.Contact2;
+            if ((live & ContactData.MaskContact1) != 0) c = ref data.Contact1;
+            else if ((live & ContactData.MaskContact2) != 0) c = ref data.Contact2;
             else c = ref data.Contact3;
         }
         var body1 = arbiter.Body1;
         pair.Point = (body1.Position + c.RelativePosition1).ToNumerics();
         var n = c.Normal.ToNumerics();
         bool aIsBody1 = pair.A.proxy?.Body == body1;
-        pair.NormalTowardA = aIsBody1 ? n : -n;
+        pair.NormalTowardA = aIsBody1 ? -n : n;
     }
 
     private static Vector3 Velocity(Rigidbody? body, Vector3 point) =>

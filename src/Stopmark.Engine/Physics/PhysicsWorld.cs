@@ -47,6 +47,24 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             if (level != Logger.LogLevel.Information) Log.Write("physics: " + message);
         };
+        Transform.Reparented = OnReparented;
+    }
+
+    private static readonly List<Collider> ReparentScratch = new();
+
+    /// <summary>A moved subtree may have left one rigid body or joined another: its colliders find their owner again.</summary>
+    private static void OnReparented(Transform t)
+    {
+        ReparentScratch.Clear();
+        t.GameObject.GetComponentsInChildren(ReparentScratch);
+        foreach (var c in ReparentScratch)
+        {
+            if (c.world is not { disposed: false } w || c.proxy is null) continue;
+            if (Collider.FindOwner(c) == c.proxy.Component) continue;
+            w.RemoveCollider(c);
+            w.AddCollider(c);
+        }
+        ReparentScratch.Clear();
     }
 
     private PhysicsWorld()
