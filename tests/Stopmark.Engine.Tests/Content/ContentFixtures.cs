@@ -71,10 +71,12 @@ internal static class ContentFixtures
     public sealed class TempContent : IDisposable
     {
         private readonly string? previous;
+        private readonly string top;
 
         public TempContent()
         {
-            Root = Path.Combine(Path.GetTempPath(), "stopmark-content-" + Guid.NewGuid().ToString("N"));
+            top = Path.Combine(Path.GetTempPath(), "stopmark-" + Guid.NewGuid().ToString("N"));
+            Root = Path.Combine(top, "content");
             Directory.CreateDirectory(Path.Combine(Root, "scenes"));
             Directory.CreateDirectory(Path.Combine(Root, "prefabs"));
             previous = ContentPaths.Root;
@@ -95,7 +97,7 @@ internal static class ContentFixtures
         public void Dispose()
         {
             ContentPaths.Root = previous!;
-            try { Directory.Delete(Root, true); } catch (IOException) { }
+            try { Directory.Delete(top, true); } catch (IOException) { }
         }
     }
 }

@@ -1,0 +1,107 @@
+using Stopmark.Engine.Content;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
+
+namespace Stopmark.Engine.Tests.Content;
+
+public class ContentErrorTests
+{
+    /// <summary>A small scene with the Car's Gauge fields replaced by <paramref name="fields"/>.</summary>
+    private static string SceneWith(string fields, string carComponents = "") => $$"""
+        { "name": "s", "objects": [
+          { "name": "Canvas", "children": [ { "name": "Panel" } ] },
+          { "name": "Car", "components": [ {{carComponents}} { "type": "Gauge", "fields": { {{fields}} } } ] }
+        ] }
+        """;
+
+    public static TheoryData<string, string?, string?, string?, string> Refusals => new()
+    {
+        // json, object path, component, field, problem fragment
+        { SceneWith("", """{ "type": "Nope" },"""), "Car", "Nope", null, "unknown component type 'Nope'" },
+        { SceneWith("\"cout\": 3"), "Car", "Gauge", "cout", "Gauge has no field 'cout'" },
+        { SceneWith("\"count\": \"three\""), "Car", "Gauge", "count", "expected a whole number, found the text \"three\"" },
+        { SceneWith("\"count\": 2.5"), "Car", "Gauge", "count", "expected a whole number" },
+        { SceneWith("\"mode\": \"Fly\""), "Car", "Gauge", "mode", "expected one of Idle, Run, Park" },
+        { SceneWith("\"offset\": [1, 2]"), "Car", "Gauge", "offset", "expected [number, number, number]" },
+        { SceneWith("\"tint\": \"#12\""), "Car", "Gauge", "tint", "expected a colour" },
+        { SceneWith("\"target\": \"Canvas/Pane\""), "Car", "Gauge", "target", "no object at 'Canvas/Pane' in the scene" },
+        { SceneWith("\"stops\": [\"Car\", \"Bus\"]"), "Car", "Gauge", "stops[1]", "no object at 'Bus'" },
+        { SceneWith("\"other\": \"Canvas/Panel\""), "Car", "Gauge", "other", "'Canvas/Panel' has no Gauge" },
+        { SceneWith("\"any\": { \"path\": \"Car\", \"type\": \"Recorder\" }"), "Car", "Gauge", "any", "'Car' has no Recorder" },
+        { SceneWith("\"levels\": [ { \"AS\": null, \"rat\": 1 } ]"), "Car", "Gauge", "levels[0].rat", "Level has no field 'rat'" },
+        { SceneWith("\"material\": \"no-such-material\""), "Car", "Gauge", "material", "no material named 'no-such-material'" },
+        { SceneWith("\"onHit\": [ { \"target\": \"Car\", \"operation\": \"Fly\" } ]"), "Car", "Gauge", "onHit[0]",
+            "nothing on 'Car' has an operation 'Fly' taking no argument" },
+        { SceneWith("\"onHit\": [ { \"target\": \"Car\", \"operation\": \"Say\", \"argument\": true } ]"), "Car", "Gauge", "onHit[0]",
+            "operation 'Say' taking a bool argument" },
+        { SceneWith("\"ReadOnly\": 3"), "Car", "Gauge", "ReadOnly", "Gauge has no field 'ReadOnly'" },
+        { SceneWith("\"Heard\": []"), "Car", "Gauge", "Heard", "Gauge has no field 'Heard'" },
+        { """{ "name": "s", "objects": [ { "name": "A", "childen": [] } ] }""", "A", null, null, "unexpected \"childen\"" },
+        { """{ "name": "s", "objects": [ { "prefab": "../../etc/passwd" } ] }""", null, null, null, "is not a prefab name" },
+        { """{ "name": "s", "objects": [ { "prefab": "NoSuchPrefab" } ] }""", null, null, null, "no prefab named 'NoSuchPrefab'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void BadContentIsRefusedWithItsPlace(string json, string? path, string? component, string? field, string problem)
+    {
+        using var host = new HeadlessHost();
+        using var content = new ContentFixtures.TempContent();
+        ContentFixtures.Register();
+        var e = Assert.Throws<ContentLoadException>(() => SceneBlueprint.Parse(json, "scenes/s.json"));
+        Assert.Equal("scenes/s.json", e.File);
+        Assert.Equal(path, e.ObjectPath);
+        Assert.Equal(component, e.Component);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Message);
+        Assert.StartsWith("scenes/s.json", e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": \"s\", \"objects\": [ { \"name\": \"A\" }\n  { \"name\": \"B\" } ] }", 2, 3)]
+    [InlineData("{ \"name\": \"s\",\n\n  \"objects\": [ { \"name\": \"A\", } ]", 3, 34)]
+    [InlineData("", 1, 1)]
+    public void BrokenJsonNamesLineAndPosition(string json, int line, int position)
+    {
+        using var host = new HeadlessHost();
+        var e = Assert.Throws<ContentLoadException>(() => SceneBlueprint.Parse(json, "scenes/s.json"));
+        Assert.True(e.Message.Contains($"broken JSON at line {line}, position {position}"), e.Message);
+    }
+
+    [Fact]
+    public void BrokenSceneFileIsLoggedAndTheRunningSceneStays()
+    {
+        using var host = new HeadlessHost();
+        using var content = new ContentFixtures.TempContent();
+        ContentFixtures.Register();
+        var log = new List<string>();
+        Log.Sink = log.Add;
+        try
+        {
+            content.Scene("good", """{ "name": "good", "objects": [ { "name": "Keeper" } ] }""");
+            content.Scene("bad", SceneWith("\"count\": true"));
+            host.Loop.Scenes.AddToBuild("good", FileSceneSource.Named("good"));
+            host.Loop.Scenes.AddToBuild("bad", FileSceneSource.Named("bad"));
+            host.Loop.Scenes.AddToBuild("missing", FileSceneSource.Named("missing"));
+            host.Loop.Scenes.LoadScene("good");
+            host.Frame();
+            log.Clear();
+
+            var op = host.Loop.Scenes.LoadSceneAsync("bad")!;
+            host.Frame();
+            Assert.True(op.IsDone);
+            Assert.Contains("content/scenes/bad.json, object 'Car', component 'Gauge', field 'count'", op.Error);
+            Assert.Equal("good", host.Loop.Scenes.ActiveScene.Name);
+            Assert.NotNull(GameObject.Find("Keeper"));
+
+            host.Loop.Scenes.LoadScene("missing");
+            host.Frame();
+            Assert.Equal(2, log.Count);
+            Assert.Contains("Scene 'bad' could not be loaded: content/scenes/bad.json", log[0]);
+            Assert.Contains("content/scenes/missing.json: the file does not exist", log[1]);
+            Assert.NotNull(GameObject.Find("Keeper"));
+        }
+        finally { Log.Sink = null!; }
+    }
+}
