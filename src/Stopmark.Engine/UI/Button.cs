@@ -1,3 +1,4 @@
+using Stopmark.Engine.Content;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 
@@ -19,7 +20,8 @@ public sealed class Button : Objects.Component, IPointerDownHandler, IPointerUpH
 
     public bool Interactable { get; set; } = true;
 
-    public ClickEvent OnClick { get; } = new();
+    /// <summary>What a click does: calls set in the scene file, and listeners added from code.</summary>
+    public GameEvent OnClick { get; } = new();
 
     public Graphic? TargetGraphic
     {

@@ -4,8 +4,9 @@ using Stopmark.Engine.Scenes;
 namespace Stopmark.Game.Flow;
 
 /// <summary>
-/// The game's scene list: build index 0 is the splash, build index 1 the main menu "0-MENU"; the mission scenes
-/// "1-Main Scene" and "MEGA UPDATE" and the free-drive scene "drive" follow, each when its scene file exists.
+/// The game's scene list, read from content/scenes: build index 0 is the splash, build index 1 the main menu
+/// "0-MENU"; the mission scenes "1-Main Scene" and "MEGA UPDATE" and the free-drive scene "drive" follow, each
+/// when its scene file exists.
 /// </summary>
 public static class BuildList
 {
@@ -18,20 +19,16 @@ public static class BuildList
     /// <summary>The scenes after the first two, in build order.</summary>
     public static readonly IReadOnlyList<string> Later = [MainScene, MegaUpdate, Drive];
 
-    /// <summary>Makes the source of a scene file; set by the content loader.</summary>
-    public static Func<string, ISceneSource>? FileScene { get; set; }
-
     /// <summary>Adds the game's scenes to an empty build list.</summary>
     public static void Install(SceneManager scenes)
     {
         if (scenes.BuildList.Count > 0) return;
-        scenes.AddToBuild(Splash, new CodeSceneSource(StartScenes.BuildSplash));
-        scenes.AddToBuild(MainMenu, new CodeSceneSource(StartScenes.BuildMenu));
-        if (FileScene is null) return;
+        scenes.AddToBuild(Splash, FileSceneSource.Named(Splash));
+        scenes.AddToBuild(MainMenu, FileSceneSource.Named(MainMenu));
         foreach (var name in Later)
         {
-            var path = Path.Combine(ContentPaths.Scenes, name + ".json");
-            if (File.Exists(path)) scenes.AddToBuild(name, FileScene(path));
+            var source = FileSceneSource.Named(name);
+            if (File.Exists(source.Path)) scenes.AddToBuild(name, source);
         }
     }
 }

@@ -9,6 +9,9 @@ public static class FlowComponents
     public static void Register()
     {
         ComponentRegistry.Register<SplashScreen>();
+        ComponentRegistry.Register<StartMenu>();
+        ComponentRegistry.Register<SceneButton>();
+        ComponentRegistry.Register<VersionLabel>();
         SplashArt.Register();
         SynthClips.Register();
     }

@@ -9,6 +9,7 @@ public class SplashScreenTests
     private static HeadlessHost StartGame(float frameTime)
     {
         var host = new HeadlessHost(frameTime);
+        GameRegistry.RegisterAll();
         BuildList.Install(host.Loop.Scenes);
         host.Loop.Scenes.LoadScene(0);
         return host;
