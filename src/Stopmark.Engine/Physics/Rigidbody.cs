@@ -115,6 +115,7 @@ public sealed class Rigidbody : Component
         get
         {
             if (customCenterOfMass || proxy is null) return centerOfMass;
+            world?.SyncBody(this);
             var s = Transform.LossyScale;
             var c = proxy.CenterOfMass;
             return new Vector3(Div(c.X, s.X), Div(c.Y, s.Y), Div(c.Z, s.Z));
