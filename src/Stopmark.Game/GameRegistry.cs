@@ -15,5 +15,6 @@ public static class GameRegistry
         Flow.FlowComponents.Register();
         // Each subsystem adds one line here: Data.DataComponents.Register(); …
         Data.DataComponents.Register();
+        Vehicles.VehicleComponents.Register();
     }
 }

@@ -15,7 +15,8 @@ public sealed class DriverInput
     private const float EaseIn = 2.4f;
     private const float EaseBack = 3.6f;
     private const float PedalRise = 3f;
-    private const float PedalFall = 6f;
+    private const float PedalFall = 12f;
+    private const float BrakeRise = 12f;
 
     private float digitalSteer;
     private float digitalForward;
@@ -63,7 +64,7 @@ public sealed class DriverInput
         float rate = (returning ? EaseBack : EaseIn) * sensitivity;
         digitalSteer = Toward(digitalSteer, target, rate * dt);
         digitalForward = Toward(digitalForward, gas ? 1f : 0f, (gas ? PedalRise : PedalFall) * dt);
-        digitalBack = Toward(digitalBack, brake ? 1f : 0f, (brake ? PedalRise * 2f : PedalFall) * dt);
+        digitalBack = Toward(digitalBack, brake ? 1f : 0f, (brake ? BrakeRise : PedalFall) * dt);
 
         float stick = 0f, padGas = 0f, padBrake = 0f;
         bool padHandbrake = false;

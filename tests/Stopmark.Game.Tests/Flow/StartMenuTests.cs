@@ -14,8 +14,8 @@ public class StartMenuTests
     private static Vector2 Entry(int k) => new(640, 330 + 96 * k);
 
     [Theory]
-    [InlineData(false, new[] { "Quit" })]
-    [InlineData(true, new[] { "Showcase", "Quit" })]
+    [InlineData(false, new[] { "Drive", "Quit" })]
+    [InlineData(true, new[] { "Drive", "Showcase", "Quit" })]
     public void ListsOnlyScenesThatExistAndItsButtonsWork(bool withShowcase, string[] shown)
     {
         var previous = App.Services;
@@ -51,7 +51,7 @@ public class StartMenuTests
             Assert.Equal(1, app.QuitCount);
             if (withShowcase)
             {
-                Click(Entry(0));
+                Click(Entry(Array.IndexOf(shown, "Showcase")));
                 host.Frame();
                 Assert.Equal("showcase", scenes.ActiveScene.Name);
             }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Stopmark.Engine.Geometry;
+using Stopmark.Engine.Input;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.Timing;
+
+namespace Stopmark.Game.Vehicles;
+
+/// <summary>
+/// Follows the car it is given, smoothly in position and heading. Walls and other fixed geometry between the
+/// car and the camera pull the camera in front of them, and it never ends up inside the car. C (or the gamepad's
+/// north button, or <see cref="NextMode"/> from an on-screen button) cycles chase, top-down and bumper views.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    private const float ClearanceFromWalls = 0.35f;
+
+    public VehicleController? target;
+    public ChaseCameraMode mode = ChaseCameraMode.Chase;
+    public float distance = 6.2f;
+    public float height = 2.3f;
+    public float lookHeight = 1.0f;
+    public float topDownHeight = 15f;
+    public float positionSmoothing = 7f;
+    public float headingSmoothing = 4f;
+
+    private float heading;
+    private bool placed;
+    private Bounds localBounds = new(new Vector3(0f, 0.7f, 0f), new Vector3(1.8f, 1.4f, 4.4f));
+    private VehicleController? measured;
+
+    public float Heading => heading;
+
+    /// <summary>Switches the camera on.</summary>
+    public void Enable() => Enabled = true;
+
+    /// <summary>The car to follow; the camera jumps to it at once.</summary>
+    public void SetTarget(VehicleController? vehicle)
+    {
+        target = vehicle;
+        placed = false;
+    }
+
+    public void NextMode()
+    {
+        mode = (ChaseCameraMode)(((int)mode + 1) % 3);
+        placed = false;
+    }
+
+    public void SetMode(int index) => mode = (ChaseCameraMode)Math.Clamp(index, 0, 2);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.North)) NextMode();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target is null || target.IsDestroyed) return;
+        if (measured != target) Measure(target);
+        var car = target.Transform;
+        float dt = Time.DeltaTime;
+        var forward = car.Forward;
+        float carHeading = MathF.Atan2(-forward.X, -forward.Z);
+        // Reversing slowly keeps the camera behind the car's nose direction, not the motion.
+        float k = placed ? 1f - MathF.Exp(-headingSmoothing * dt) : 1f;
+        heading += DeltaRadians(heading, carHeading) * k;
+
+        var behind = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+        var pivot = car.Position + Vector3.UnitY * lookHeight;
+        Vector3 desired;
+        Vector3 lookAt;
+        switch (mode)
+        {
+            case ChaseCameraMode.TopDown:
+                desired = car.Position + Vector3.UnitY * topDownHeight + behind * 2.5f;
+                lookAt = car.Position;
+                break;
+            case ChaseCameraMode.Bumper:
+                var nose = new Vector3(0f, MathF.Min(localBounds.Max.Y * 0.55f, 0.9f), localBounds.Min.Z - 0.12f);
+                desired = car.TransformPoint(nose);
+                lookAt = car.TransformPoint(nose + new Vector3(0f, -0.05f, -10f));
+                break;
+            default:
+                desired = pivot + behind * distance + Vector3.UnitY * (height - lookHeight);
+                lookAt = pivot + Vector3.UnitY * 0.3f;
+                break;
+        }
+
+        Vector3 position;
+        if (mode == ChaseCameraMode.Bumper || !placed) position = desired;
+        else position = Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-positionSmoothing * dt));
+        if (mode != ChaseCameraMode.Bumper) position = KeepClear(pivot, position, car);
+        placed = true;
+        Transform.Position = position;
+        Transform.LookAt(lookAt);
+    }
+
+    /// <summary>Pulls the camera in front of fixed geometry between it and the car, and out of the car's own box.</summary>
+    private Vector3 KeepClear(Vector3 pivot, Vector3 position, Transform car)
+    {
+        var toCamera = position - pivot;
+        float length = toCamera.Length();
+        if (length > 1e-3f)
+        {
+            var dir = toCamera / length;
+            if (Physics.Raycast(pivot, dir, out var hit, length + ClearanceFromWalls, target!.Body) &&
+                !hit.Collider.IsTrigger && hit.Rigidbody is null)
+                position = pivot + dir * MathF.Max(0.2f, hit.Distance - ClearanceFromWalls);
+        }
+        var local = car.InverseTransformPoint(position);
+        var box = localBounds;
+        box.Extents += new Vector3(0.25f);
+        if (box.Contains(local))
+        {
+            local.Y = box.Max.Y + 0.1f;
+            position = car.TransformPoint(local);
+        }
+        return position;
+    }
+
+    /// <summary>The car's extent in its own frame, from the meshes of its body (wheels included).</summary>
+    private void Measure(VehicleController vehicle)
+    {
+        measured = vehicle;
+        var root = vehicle.Transform;
+        var toLocal = root.WorldToLocal;
+        bool any = false;
+        Bounds b = default;
+        foreach (var filter in vehicle.GameObject.GetComponentsInChildren<MeshFilter>())
+        {
+            var mesh = filter.Mesh ?? filter.ResolveMesh();
+            if (mesh is null) continue;
+            var local = mesh.Bounds.Transformed(filter.Transform.LocalToWorld * toLocal);
+            if (!any) { b = local; any = true; }
+            else b.Encapsulate(local);
+        }
+        if (any) localBounds = b;
+    }
+
+    private static float DeltaRadians(float from, float to)
+    {
+        float d = (to - from) % (2f * MathF.PI);
+        if (d > MathF.PI) d -= 2f * MathF.PI;
+        if (d < -MathF.PI) d += 2f * MathF.PI;
+        return d;
+    }
+}

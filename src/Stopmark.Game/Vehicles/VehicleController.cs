@@ -1,0 +1,433 @@
+using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Timing;
+using Stopmark.Game.Mission;
+
+namespace Stopmark.Game.Vehicles;
+
+/// <summary>
+/// Drives a four-wheeled car on the engine's physics: ray-cast wheels with springs and dampers, slip-based tyres,
+/// an engine with a torque curve, a gearbox with reverse, brakes, a handbrake and steering whose lock narrows with
+/// speed. At parking pace it creeps, stops dead under the brake and holds still when nothing is pressed.
+/// Sits on the car's root object beside its <see cref="Rigidbody"/>; the wheels are <see cref="VehicleWheel"/>s below.
+/// </summary>
+public sealed class VehicleController : Component, ICollisionEnterHandler
+{
+    private const float Gravity = 9.81f;
+    private const float HoldSpeed = 0.25f;
+    private const float CreepBand = 0.2f;
+    private const float ReverseTopSpeed = 7f;
+    private const float CrankTime = 0.5f;
+
+    // ---- engine and gearbox ----
+    public float maxTorque = 250f;
+    public float idleRpm = 850f;
+    public float peakRpm = 4200f;
+    public float redline = 6500f;
+    public float[] gearRatios = [3.6f, 2.2f, 1.5f, 1.15f, 0.92f, 0.76f];
+    public float reverseRatio = 3.4f;
+    public float finalDrive = 3.9f;
+    public DriveLayout drive = DriveLayout.Front;
+    public GearShifting gearShifting = GearShifting.Manual;
+    /// <summary>Sets the air drag so that full power holds this speed, m/s.</summary>
+    public float topSpeed = 55f;
+
+    // ---- tyres, brakes, steering ----
+    public float grip = 1f;
+    /// <summary>Braking with every wheel at full pedal, as a deceleration in m/s².</summary>
+    public float brakeDeceleration = 9f;
+    public float maxSteerAngle = 36f;
+    /// <summary>Lock left at and above <see cref="steerNarrowSpeed"/>, degrees.</summary>
+    public float highSpeedSteerAngle = 7f;
+    public float steerNarrowSpeed = 30f;
+    /// <summary>Walking pace the pedal asks for while creeping, m/s.</summary>
+    public float creepSpeed = 0.4f;
+    /// <summary>Height of the centre of mass above the road, metres.</summary>
+    public float centreOfMassHeight = 0.5f;
+    /// <summary>Anti-roll bar stiffness as a share of the spring rate.</summary>
+    public float antiRoll = 0.6f;
+    /// <summary>Share of a driven tyre's grip the engine may use; above 1 lets the wheels spin.</summary>
+    public float tractionLimit = 0.95f;
+
+    // ---- sounds ----
+    public AudioSource? engineSound;
+    public AudioSource? skidSound;
+
+    // ---- state ----
+    public bool engineRunning;
+    public bool canControl = true;
+
+    private readonly DriverInput input = new();
+    private VehicleWheel[] wheels = [];
+    private Rigidbody? body;
+    private LifeScript? lifeScript;
+    private EngineCurve curve = new();
+    private Gearbox gearbox = new();
+    private float dragCoefficient;
+    private float rpm;
+    private float crankTimer = -1f;
+    private float throttle;
+    private float brake;
+
+    public float Speed { get; private set; }
+    public float Rpm => rpm;
+    public int Gear => gearbox.Gear;
+    public float Throttle => throttle;
+    public float Brake => brake;
+    public float SkidAmount { get; private set; }
+    public float SteerInput => input.Steer;
+    public IReadOnlyList<VehicleWheel> Wheels => wheels;
+    public Rigidbody? Body => body;
+    public GearShifting Shifting => gearbox.Mode;
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        wheels = GameObject.GetComponentsInChildren<VehicleWheel>(includeInactive: true);
+        curve = new EngineCurve { PeakTorque = maxTorque, IdleRpm = idleRpm, PeakRpm = peakRpm, Redline = redline };
+        gearbox = new Gearbox { Ratios = gearRatios.Length > 0 ? gearRatios : [1f], ReverseRatio = reverseRatio, FinalDrive = finalDrive, Mode = gearShifting };
+        dragCoefficient = curve.PeakPower * 0.85f / MathF.Pow(MathF.Max(5f, topSpeed), 3f);
+        rpm = idleRpm;
+        if (body is not null) body.CenterOfMass = new Vector3(0f, centreOfMassHeight, 0f);
+    }
+
+    protected override void Start()
+    {
+        if (engineRunning) StartEngine();
+    }
+
+    // ---- operations ----
+
+    /// <summary>Switches the controller on (it drives only while enabled).</summary>
+    public void Enable() => Enabled = true;
+
+    public void SetSemiAutomatic()
+    {
+        gearShifting = GearShifting.SemiAutomatic;
+        gearbox.Mode = GearShifting.SemiAutomatic;
+    }
+
+    public void SetManual()
+    {
+        gearShifting = GearShifting.Manual;
+        gearbox.Mode = GearShifting.Manual;
+    }
+
+    /// <summary>The player no longer drives: the pedals are let go and the car brakes to a halt.</summary>
+    public void TakeControl()
+    {
+        canControl = false;
+        input.Clear();
+    }
+
+    public void GiveControl() => canControl = true;
+
+    public void StartEngine()
+    {
+        engineRunning = true;
+        crankTimer = -1f;
+        if (gearbox.Gear == 0) gearbox.Select(1);
+        if (engineSound is not null && !engineSound.IsPlaying)
+        {
+            engineSound.Loop = true;
+            engineSound.Play();
+        }
+    }
+
+    public void StopEngine()
+    {
+        engineRunning = false;
+        engineSound?.Stop();
+    }
+
+    // ---- contacts ----
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        // Every new contact of the body counts against the mission's lives, before anything else happens.
+        (lifeScript ??= GetComponent<LifeScript>())?.collide();
+    }
+
+    // ---- frame ----
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (canControl) input.Read(dt);
+        else input.Clear();
+        if (gearbox.Mode == GearShifting.Manual && canControl)
+        {
+            if (Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.E)) gearbox.ShiftUp();
+            if (Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.Q)) gearbox.ShiftDown();
+        }
+        UpdateSounds();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body is null) return;
+        float dt = Time.FixedDeltaTime;
+        var up = Transform.Up;
+        var forward = Transform.Forward;
+        var velocity = body.Velocity;
+        Speed = Vector3.Dot(velocity, forward);
+
+        float forwardPedal = canControl ? input.Forward : 0f;
+        float backPedal = canControl ? input.Back : 0f;
+        if (!engineRunning && canControl && (forwardPedal > 0.05f || backPedal > 0.05f)) Crank(dt);
+
+        float wheelRpm = Speed / (2f * MathF.PI * AverageRadius()) * 60f;
+        gearbox.Step(dt, forwardPedal, backPedal, Speed, wheelRpm, throttle, curve);
+        int direction = gearbox.Direction;
+        throttle = direction >= 0 ? forwardPedal : backPedal;
+        brake = direction >= 0 ? backPedal : forwardPedal;
+        if (!canControl) brake = 1f;
+        if (!engineRunning) throttle = 0f;
+
+        float totalLoad = Suspension(up, dt);
+        float driveForce = DriveForce(direction, wheelRpm, dt, out float governorBrake);
+        Tyres(up, dt, totalLoad, driveForce, governorBrake);
+
+        float v = velocity.Length();
+        if (v > 0.5f) body.AddForce(-velocity * (dragCoefficient * v));
+    }
+
+    private void Crank(float dt)
+    {
+        if (crankTimer < 0f) crankTimer = 0f;
+        crankTimer += dt;
+        if (crankTimer >= CrankTime) StartEngine();
+    }
+
+    private float AverageRadius()
+    {
+        if (wheels.Length == 0) return 0.3f;
+        float sum = 0f;
+        foreach (var w in wheels) sum += w.radius;
+        return sum / wheels.Length;
+    }
+
+    /// <summary>Casts every wheel's ray, pushes the body up on its springs and returns the summed tyre load.</summary>
+    private float Suspension(Vector3 up, float dt)
+    {
+        float total = 0f;
+        foreach (var w in wheels)
+        {
+            var origin = w.Transform.Position;
+            float reach = w.suspensionTravel + w.radius;
+            if (!CastWheel(origin, -up, reach, out var hit))
+            {
+                w.Grounded = false;
+                w.Compression = 0f;
+                w.LastCompression = 0f;
+                w.Load = 0f;
+                continue;
+            }
+            float compression = Math.Clamp(w.suspensionTravel - (hit.Distance - w.radius), 0f, w.suspensionTravel * 1.5f);
+            float speed = (compression - w.LastCompression) / dt;
+            if (!w.Grounded) speed = 0f;
+            w.LastCompression = compression;
+            w.Grounded = true;
+            w.Compression = MathF.Min(compression, w.suspensionTravel);
+            w.ContactPoint = hit.Point;
+            w.ContactNormal = hit.Normal;
+            float force = w.springRate * compression + w.damperRate * speed;
+            if (compression > w.suspensionTravel) force += w.springRate * 8f * (compression - w.suspensionTravel);
+            force = MathF.Max(0f, force);
+            w.Load = force;
+            total += force;
+            body!.AddForceAtPosition(up * force, origin);
+        }
+        AntiRoll(up);
+        return total;
+    }
+
+    private bool CastWheel(Vector3 origin, Vector3 direction, float reach, out RaycastHit hit)
+    {
+        return Physics.Raycast(origin, direction, out hit, reach, body);
+    }
+
+    /// <summary>Pairs the wheels left and right of each axle and pushes the squeezed side up, the other down.</summary>
+    private void AntiRoll(Vector3 up)
+    {
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var a = wheels[i];
+            var posA = a.Transform.LocalPosition;
+            if (posA.X >= 0f) continue;
+            for (int j = 0; j < wheels.Length; j++)
+            {
+                var b = wheels[j];
+                var posB = b.Transform.LocalPosition;
+                if (posB.X <= 0f || MathF.Abs(posB.Z - posA.Z) > 0.05f) continue;
+                float k = antiRoll * 0.5f * (a.springRate + b.springRate);
+                float f = (a.Compression - b.Compression) * k;
+                if (a.Grounded) body!.AddForceAtPosition(up * f, a.Transform.Position);
+                if (b.Grounded) body!.AddForceAtPosition(-up * f, b.Transform.Position);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Engine force at the driven wheels' treads this step (along the car, negative in reverse). With a light pedal,
+    /// or while creeping, the engine holds a walking pace instead; <paramref name="governorBrake"/> is the braking it
+    /// then asks for going downhill.
+    /// </summary>
+    private float DriveForce(int direction, float wheelRpm, float dt, out float governorBrake)
+    {
+        governorBrake = 0f;
+        float ratio = gearbox.Ratio;
+        float wheelEngineRpm = MathF.Abs(wheelRpm * ratio);
+        float target;
+        if (direction == 0) target = idleRpm + throttle * (redline - idleRpm) * 0.7f;
+        else
+        {
+            float launch = MathF.Min(redline * 0.45f, peakRpm);
+            target = MathF.Max(wheelEngineRpm, idleRpm + throttle * (launch - idleRpm));
+        }
+        if (!engineRunning) target = crankTimer >= 0f ? 300f : 0f;
+        rpm += (target - rpm) * MathF.Min(1f, dt * 12f);
+
+        if (!engineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f) return 0f;
+        float mass = body!.Mass;
+        float radius = AverageRadius();
+        float maxForce = curve.TorqueAt(rpm) * MathF.Abs(ratio) * 0.9f / radius;
+        float along = Speed * direction;
+
+        bool governed = input.Creep || throttle < CreepBand;
+        if (governed)
+        {
+            float wanted = creepSpeed * (input.Creep ? MathF.Min(1f, throttle / 0.5f) : throttle / CreepBand);
+            float error = wanted - along;
+            if (error < -0.05f) governorBrake = -error * mass / 0.3f;
+            return direction * Math.Clamp(error * mass / 0.3f, 0f, maxForce);
+        }
+
+        float pedal = (throttle - CreepBand) / (1f - CreepBand);
+        float force = maxForce * pedal;
+        if (direction < 0 && along > ReverseTopSpeed) force = 0f;
+        return direction * force;
+    }
+
+    private void Tyres(Vector3 up, float dt, float totalLoad, float driveForce, float governorBrake)
+    {
+        var body = this.body!;
+        float mass = body.Mass;
+        var gravity = new Vector3(0f, -Gravity, 0f);
+        int drivenGrounded = 0;
+        foreach (var w in wheels) if (w.Grounded && IsDriven(w)) drivenGrounded++;
+        float lock_ = SteerLock(MathF.Abs(Speed));
+        float steer = input.Steer * lock_;
+        bool coasting = throttle <= 0.001f;
+        bool hold = coasting && MathF.Abs(Speed) < HoldSpeed;
+        float skid = 0f;
+        float brakePerWheel = brake * brakeDeceleration * mass / MathF.Max(1, wheels.Length);
+        // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly.
+        float crawl = MathF.Abs(Speed) < 2f ? 1.2f : 0f;
+        float engineBraking = mass * (0.6f + 1.8f * rpm / MathF.Max(1f, redline) + crawl);
+
+        foreach (var w in wheels)
+        {
+            w.SteerAngle = w.steers ? steer : 0f;
+            if (!w.Grounded || totalLoad <= 0f)
+            {
+                w.SpinSlip *= 0.9f;
+                w.Skid = 0f;
+                continue;
+            }
+            var normal = w.ContactNormal;
+            var wheelForward = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(up, -w.SteerAngle * Engine.Objects.EulerMath.Deg2Rad));
+            wheelForward -= normal * Vector3.Dot(wheelForward, normal);
+            if (wheelForward.LengthSquared() < 1e-6f) continue;
+            wheelForward = Vector3.Normalize(wheelForward);
+            var wheelSide = Vector3.Cross(wheelForward, normal);
+            var contactVelocity = body.GetPointVelocity(w.ContactPoint);
+            float vLong = Vector3.Dot(contactVelocity, wheelForward);
+            float vLat = Vector3.Dot(contactVelocity, wheelSide);
+            w.RollingSpeed = vLong;
+
+            float share = w.Load / totalLoad;
+            float massShare = mass * share;
+            float stopLong = -massShare * (vLong / dt + Vector3.Dot(gravity, wheelForward));
+            float stopLat = -massShare * (vLat / dt + Vector3.Dot(gravity, wheelSide));
+            float limit = grip * w.Load;
+
+            float driveHere = IsDriven(w) && drivenGrounded > 0 ? driveForce / drivenGrounded : 0f;
+            // Traction control: the engine never asks a tyre for more than it can grip.
+            driveHere = Math.Clamp(driveHere, -limit * tractionLimit, limit * tractionLimit);
+            float resist = brakePerWheel + 0.012f * w.Load + governorBrake * share;
+            if (coasting && engineRunning && gearbox.Direction != 0 && IsDriven(w) && drivenGrounded > 0)
+                resist += engineBraking / drivenGrounded;
+            bool locked = w.handbrake && input.Handbrake && canControl;
+            float lateralGrip = 1f;
+            if (locked)
+            {
+                resist += limit;
+                lateralGrip = 0.45f;
+            }
+            if (hold) resist += limit;
+
+            float slipAngle = TyreModel.SlipAngle(vLat, vLong);
+            var (lon, lat, excess) = TyreModel.Solve(limit, lateralGrip, slipAngle, stopLong, stopLat, driveHere, resist);
+            var force = wheelForward * lon + wheelSide * lat;
+            // Tyre forces act a little above the road so the car leans less in corners.
+            var at = w.ContactPoint + up * (centreOfMassHeight * 0.35f);
+            body.AddForceAtPosition(force, at);
+
+            float sliding = MathF.Abs(vLong) > 2f || MathF.Abs(vLat) > 1f
+                ? Math.Clamp((MathF.Abs(slipAngle) - TyreModel.PeakSlipAngle) / 0.35f, 0f, 1f) : 0f;
+            float spinning = IsDriven(w) && excess > 0.05f && MathF.Abs(driveHere) > MathF.Abs(lon) * 0.9f ? Math.Clamp(excess, 0f, 1f) : 0f;
+            w.SpinSlip = spinning > 0f ? MathF.Sign(driveHere) * 6f * spinning : w.SpinSlip * 0.85f;
+            if (locked && MathF.Abs(vLong) > 0.5f) w.SpinSlip = -vLong;
+            w.Skid = MathF.Max(sliding, MathF.Max(spinning, locked && MathF.Abs(vLong) > 1f ? 0.7f : 0f));
+            skid = MathF.Max(skid, w.Skid);
+        }
+        SkidAmount = skid;
+    }
+
+    private bool IsDriven(VehicleWheel w) => drive switch
+    {
+        DriveLayout.All => true,
+        DriveLayout.Front => w.steers,
+        _ => !w.steers,
+    } || w.driven;
+
+    /// <summary>Full lock at a standstill, narrowing to <see cref="highSpeedSteerAngle"/> at speed.</summary>
+    public float SteerLock(float speed)
+    {
+        float t = Math.Clamp(speed / MathF.Max(1f, steerNarrowSpeed), 0f, 1f);
+        t = MathF.Sqrt(t);
+        return maxSteerAngle + (highSpeedSteerAngle - maxSteerAngle) * t;
+    }
+
+    private void UpdateSounds()
+    {
+        if (engineSound is not null && engineRunning)
+        {
+            float revs = Math.Clamp((rpm - idleRpm) / MathF.Max(1f, redline - idleRpm), 0f, 1f);
+            engineSound.Pitch = 0.6f + 1.5f * revs;
+            engineSound.Volume = 0.35f + 0.45f * throttle;
+        }
+        if (skidSound is not null)
+        {
+            if (SkidAmount > 0.15f)
+            {
+                skidSound.Volume = Math.Clamp(SkidAmount, 0f, 1f) * 0.8f;
+                if (!skidSound.IsPlaying)
+                {
+                    skidSound.Loop = true;
+                    skidSound.Play();
+                }
+            }
+            else if (skidSound.IsPlaying) skidSound.Stop();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        input.Clear();
+        skidSound?.Stop();
+    }
+}

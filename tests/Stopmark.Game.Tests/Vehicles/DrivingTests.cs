@@ -1,0 +1,180 @@
+using System.Numerics;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
+using Stopmark.Game.Vehicles;
+
+namespace Stopmark.Game.Tests.Vehicles;
+
+/// <summary>The controller on the real physics, on a flat road, driven by scripted keys and a scripted gamepad.</summary>
+public class DrivingTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly ScriptedInput Keys = new() { GamepadConnected = true };
+        public readonly VehicleController Car;
+
+        public Rig(float yaw = 0f)
+        {
+            Input.Source = Keys;
+            TestCar.Ground();
+            Car = TestCar.Make(yawDegrees: yaw);
+            Car.StartEngine();
+            Host.RunSeconds(1f);
+        }
+
+        public Vector3 Position => Car.Transform.Position;
+        public float Speed => Car.Speed;
+
+        /// <summary>Runs frames until the condition holds; the game time it took, or +∞ when it never did.</summary>
+        public float RunUntil(Func<bool> condition, float limit)
+        {
+            for (float t = 0f; t < limit; t += Host.FrameTime)
+            {
+                Host.Frame();
+                if (condition()) return t + Host.FrameTime;
+            }
+            return float.PositiveInfinity;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void Full_throttle_reaches_10_mps_in_a_plausible_time_and_keeps_pulling_through_the_gears()
+    {
+        using var rig = new Rig();
+        rig.Keys.Press(KeyCode.W);
+        float t = rig.RunUntil(() => rig.Speed >= 10f, 10f);
+        Assert.InRange(t, 1.5f, 5f);
+        rig.Host.RunSeconds(6f);
+        Assert.True(rig.Car.Gear >= 3, $"still in gear {rig.Car.Gear}");
+        Assert.True(rig.Speed > 25f, $"only {rig.Speed} m/s after 6 s more");
+        Assert.InRange(rig.Position.X, -0.2f, 0.2f);
+    }
+
+    [Fact]
+    public void Braking_stops_the_car_in_a_plausible_distance_and_it_stays_put()
+    {
+        using var rig = new Rig();
+        rig.Keys.Press(KeyCode.W);
+        rig.RunUntil(() => rig.Speed >= 15f, 10f);
+        rig.Keys.Release(KeyCode.W);
+        rig.Keys.Press(KeyCode.S);
+        var from = rig.Position;
+        float t = rig.RunUntil(() => MathF.Abs(rig.Speed) < 0.02f, 5f);
+        rig.Keys.Release(KeyCode.S);
+        Assert.InRange(t, 1.2f, 3f);
+        Assert.InRange(Vector3.Distance(from, rig.Position), 10f, 22f);
+        var stopped = rig.Position;
+        rig.Host.RunSeconds(3f);
+        Assert.True(Vector3.Distance(stopped, rig.Position) < 0.02f, $"rolled {Vector3.Distance(stopped, rig.Position)} m after stopping");
+    }
+
+    [Fact]
+    public void Holding_the_brake_at_a_standstill_engages_reverse_and_backs_up()
+    {
+        using var rig = new Rig();
+        var start = rig.Position;
+        rig.Keys.Press(KeyCode.S);
+        rig.Host.RunSeconds(3f);
+        Assert.Equal(-1, rig.Car.Gear);
+        Assert.True(rig.Speed < -2f, $"speed {rig.Speed}");
+        Assert.True(rig.Position.Z - start.Z > 3f, $"moved {rig.Position - start}");
+        // Forward again: the car brakes, then drives off in first.
+        rig.Keys.Release(KeyCode.S);
+        rig.Keys.Press(KeyCode.W);
+        rig.Host.RunSeconds(3f);
+        Assert.Equal(1, rig.Car.Gear);
+        Assert.True(rig.Speed > 1f, $"speed {rig.Speed}");
+    }
+
+    [Fact]
+    public void Turning_circle_shrinks_as_the_steering_grows()
+    {
+        var radii = new List<float>();
+        foreach (float steer in new[] { 0.3f, 0.6f, 1f })
+        {
+            using var rig = new Rig();
+            rig.Keys.SetGamepadAxis(GamepadAxis.LeftX, steer);
+            rig.Keys.Press(KeyCode.W);
+            rig.RunUntil(() => rig.Speed >= 4f, 10f);
+            rig.Keys.Release(KeyCode.W);
+            rig.Keys.SetGamepadAxis(GamepadAxis.RightTrigger, 0.35f);
+            rig.Host.RunSeconds(2f);
+            float yawRate = 0f, speed = 0f;
+            const int samples = 120;
+            for (int i = 0; i < samples; i++)
+            {
+                rig.Host.Frame();
+                yawRate += rig.Car.Body!.AngularVelocity.Y;
+                speed += rig.Speed;
+            }
+            yawRate /= samples;
+            speed /= samples;
+            Assert.True(yawRate < 0f, "steering right turns the car right (clockwise seen from above)");
+            radii.Add(speed / MathF.Abs(yawRate));
+        }
+        Assert.True(radii[0] > radii[1] && radii[1] > radii[2], string.Join(", ", radii));
+        Assert.InRange(radii[2], 3.5f, 8f);
+    }
+
+    [Theory]
+    [InlineData("shift")]
+    [InlineData("trigger")]
+    public void Creeps_at_a_walking_pace_for_as_long_as_asked(string how)
+    {
+        using var rig = new Rig();
+        if (how == "shift")
+        {
+            rig.Keys.Press(KeyCode.LeftShift);
+            rig.Keys.Press(KeyCode.W);
+        }
+        else rig.Keys.SetGamepadAxis(GamepadAxis.RightTrigger, 0.12f);
+        rig.Host.RunSeconds(1.5f);
+        var from = rig.Position;
+        float fastest = 0f, slowest = float.MaxValue;
+        for (int i = 0; i < 360; i++)
+        {
+            rig.Host.Frame();
+            fastest = MathF.Max(fastest, rig.Speed);
+            slowest = MathF.Min(slowest, rig.Speed);
+        }
+        Assert.True(fastest < 0.5f, $"crept at up to {fastest} m/s");
+        Assert.True(slowest > 0.1f, $"stalled at {slowest} m/s");
+        Assert.True(from.Z - rig.Position.Z > 0.8f, $"moved {from - rig.Position}");
+    }
+
+    [Fact]
+    public void Brake_at_creeping_pace_stops_it_dead()
+    {
+        using var rig = new Rig();
+        rig.Keys.Press(KeyCode.LeftShift);
+        rig.Keys.Press(KeyCode.W);
+        rig.Host.RunSeconds(3f);
+        rig.Keys.Release(KeyCode.W);
+        rig.Keys.Press(KeyCode.S);
+        var from = rig.Position;
+        rig.Host.RunSeconds(0.15f);
+        Assert.True(MathF.Abs(rig.Speed) < 0.02f, $"still at {rig.Speed} m/s");
+        Assert.True(Vector3.Distance(from, rig.Position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(37f)]
+    public void Left_alone_it_comes_to_rest_and_does_not_drift(float yaw)
+    {
+        using var rig = new Rig(yaw);
+        rig.Keys.Press(KeyCode.W);
+        rig.Host.RunSeconds(1.2f);
+        rig.Keys.Release(KeyCode.W);
+        float t = rig.RunUntil(() => MathF.Abs(rig.Speed) < 0.01f, 20f);
+        Assert.True(t < 15f, "never came to rest");
+        var rest = rig.Position;
+        float heading = TestCar.Heading(rig.Car);
+        rig.Host.RunSeconds(10f);
+        Assert.True(Vector3.Distance(rest, rig.Position) < 0.01f, $"drifted {Vector3.Distance(rest, rig.Position)} m");
+        Assert.InRange(TestCar.Heading(rig.Car) - heading, -0.2f, 0.2f);
+    }
+}
