@@ -89,14 +89,20 @@ public sealed class EngineLoop
         PollInput?.Invoke();
         Scenes.ActivatePending();
         RunStarts();
-        foreach (var s in systems) Guard(s.BeforeUpdate);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].BeforeUpdate(); } catch (Exception e) { SystemFailed(e); }
+        }
         updates.Walk(static c => { try { c.Update(); } catch (Exception e) { Report(c, "Update", e); } });
         RunFixedSteps();
         Scheduler.RunDueTimers();
         Scheduler.RunRoutines();
         lateUpdates.Walk(static c => { try { c.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); } });
         FlushDestroyed();
-        foreach (var s in systems) Guard(s.EndFrame);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try { systems[i].EndFrame(); } catch (Exception e) { SystemFailed(e); }
+        }
     }
 
     private void RunFixedSteps()
@@ -134,10 +140,8 @@ public sealed class EngineLoop
         startScratch.Clear();
     }
 
-    private static void Guard(Action a)
-    {
-        try { a(); } catch (Exception e) { Log.Write($"frame system failed: {e}"); }
-    }
+    // Called without making a delegate per system per frame: the frame allocates nothing of its own.
+    private static void SystemFailed(Exception e) => Log.Write($"frame system failed: {e}");
 
     internal static void Report(Component c, string callback, Exception e) =>
         Log.Write($"{c}: {callback} failed: {e}");
