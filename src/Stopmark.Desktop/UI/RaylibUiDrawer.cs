@@ -320,7 +320,7 @@ public sealed unsafe class RaylibUiDrawer
     {
         var font = fonts!.Get(text.FontStyle, text.FontSize * node.PixelScale);
         if (!textCache.TryGetValue(text, out var c)) textCache[text] = c = new TextCache();
-        if (ReferenceEquals(c.Value, text.Value) && c.Size == text.FontSize && c.Width == rect.Width &&
+        if (c.Value == text.Value && c.Size == text.FontSize && c.Width == rect.Width &&
             c.Height == rect.Height && c.Wrap == text.Wrap && c.BestFit == text.BestFit &&
             c.LineSpacing == text.LineSpacing && c.Font == font)
             return c;
