@@ -27,6 +27,7 @@ public sealed class EngineLoop
     private readonly List<IFrameSystem> systems = new();
     private int batchDepth;
     private readonly List<Component> batchCreated = new();
+    private readonly Stack<List<Component>> collectPool = new();
 
     public static EngineLoop Current => current ??= new EngineLoop();
 
@@ -115,29 +116,42 @@ public sealed class EngineLoop
             Clock.FixedAccumulator -= step;
             n++;
             fixedUpdates.Walk(static c => { try { c.FixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); } });
-            foreach (var s in systems)
+            for (int i = 0; i < systems.Count; i++)
             {
-                try { s.FixedStep(step); } catch (Exception e) { Log.Write($"{s.GetType().Name}: fixed step failed: {e}"); }
+                var sys = systems[i];
+                try { sys.FixedStep(step); } catch (Exception e) { Log.Write($"{sys.GetType().Name}: fixed step failed: {e}"); }
             }
             Scheduler.FixedStepDone();
         }
         if (n == MaxFixedStepsPerFrame && Clock.FixedAccumulator > step) Clock.FixedAccumulator = 0;
     }
 
+    /// <summary>
+    /// Before-first-frame callbacks of every component enabled since the last frame. Only then does a component
+    /// join the per-frame lists, so it never gets an every-frame, fixed-step or after-frame callback before its
+    /// Start. Components made by a Start start in the same pass, before the frame's updates.
+    /// </summary>
     private void RunStarts()
     {
-        if (pendingStart.Count == 0) return;
-        startScratch.Clear();
-        startScratch.AddRange(pendingStart);
-        pendingStart.Clear();
-        foreach (var c in startScratch)
+        for (int pass = 0; pass < 16 && pendingStart.Count > 0; pass++)
         {
-            if (c.destroyed || c.started) continue;
-            if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
-            c.started = true;
-            try { c.Start(); } catch (Exception e) { Report(c, "Start", e); }
+            startScratch.Clear();
+            startScratch.AddRange(pendingStart);
+            pendingStart.Clear();
+            bool startedAny = false;
+            foreach (var c in startScratch)
+            {
+                c.startQueued = false;
+                // One that was switched off meanwhile is queued again by its next enable.
+                if (c.destroyed || c.started || !c.IsActiveAndEnabled) continue;
+                c.started = true;
+                startedAny = true;
+                Join(c);
+                try { c.Start(); } catch (Exception e) { Report(c, "Start", e); }
+            }
+            startScratch.Clear();
+            if (!startedAny) break;
         }
-        startScratch.Clear();
     }
 
     // Called without making a delegate per system per frame: the frame allocates nothing of its own.
@@ -183,7 +197,18 @@ public sealed class EngineLoop
 
     internal void HierarchyActivationChanged(GameObject root, bool active)
     {
-        var list = new List<Component>();
+        // Callbacks may switch other objects on or off, so each change takes its own list from a small pool.
+        var list = collectPool.Count > 0 ? collectPool.Pop() : new List<Component>();
+        try { ChangeActivation(root, active, list); }
+        finally
+        {
+            list.Clear();
+            collectPool.Push(list);
+        }
+    }
+
+    private void ChangeActivation(GameObject root, bool active, List<Component> list)
+    {
         Collect(root, list);
         if (active)
         {
@@ -225,22 +250,35 @@ public sealed class EngineLoop
     {
         if (c is Transform) { c.enabledCalled = true; return; }
         c.enabledCalled = true;
+        if (c.started) Join(c);
+        else if (!c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStart.Add(c);
+        }
+        try { c.OnEnable(); } catch (Exception e) { Report(c, "OnEnable", e); }
+    }
+
+    /// <summary>Puts a started, enabled component on the lists of the per-frame callbacks it has.</summary>
+    private void Join(Component c)
+    {
         var t = c.Traits;
         if (t.HasUpdate) updates.Add(c);
         if (t.HasLateUpdate) lateUpdates.Add(c);
         if (t.HasFixedUpdate) fixedUpdates.Add(c);
-        if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
-        try { c.OnEnable(); } catch (Exception e) { Report(c, "OnEnable", e); }
     }
 
     private void Disable(Component c)
     {
         c.enabledCalled = false;
         if (c is Transform) return;
-        var t = c.Traits;
-        if (t.HasUpdate) updates.Remove(c);
-        if (t.HasLateUpdate) lateUpdates.Remove(c);
-        if (t.HasFixedUpdate) fixedUpdates.Remove(c);
+        if (c.started)
+        {
+            var t = c.Traits;
+            if (t.HasUpdate) updates.Remove(c);
+            if (t.HasLateUpdate) lateUpdates.Remove(c);
+            if (t.HasFixedUpdate) fixedUpdates.Remove(c);
+        }
         try { c.OnDisable(); } catch (Exception e) { Report(c, "OnDisable", e); }
     }
 
@@ -270,7 +308,6 @@ public sealed class EngineLoop
         if (c.enabledCalled) Disable(c);
         c.destroyed = true;
         Scheduler.OwnerDestroyed(c);
-        pendingStart.Remove(c);
         if (c.awoken)
         {
             try { c.OnDestroy(); } catch (Exception e) { Report(c, "OnDestroy", e); }
@@ -303,7 +340,6 @@ public sealed class EngineLoop
         if (go.Transform.Parent is null) go.Scene?.RemoveRoot(go);
         else go.Transform.DetachFromParent();
         foreach (var o in all) o.destroyed = true;
-        pendingStart.RemoveAll(static c => c.destroyed);
     }
 
     private static void CollectObjects(GameObject go, List<GameObject> into)

@@ -16,6 +16,7 @@ public abstract class Component
     private bool enabled = true;
     internal bool awoken;
     internal bool started;
+    internal bool startQueued;
     internal bool enabledCalled;
     internal bool destroyed;
     internal ComponentTraits? traits;

@@ -226,14 +226,10 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        if (dirty) { Version++; return; }
+        // Descendants are bumped on every move, even when their cached pose is already stale: a reader that
+        // compares versions without reading the pose in between must still see each move.
         dirty = true;
         Version++;
-        MarkChildrenDirty();
-    }
-
-    private void MarkChildrenDirty()
-    {
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

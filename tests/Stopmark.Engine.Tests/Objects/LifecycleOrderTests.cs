@@ -77,4 +77,75 @@ public class LifecycleOrderTests
         host.RunFrames(5);
         Assert.Equal(2, Probe.Calls.Count(c => c == "t.Ping"));
     }
+
+    [Fact]
+    public void InstantiateWakesTheWholeCopyThenEnablesItBeforeReturning()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Probe.Calls.Clear();
+        var prefab = new CodePrefab("pair", () =>
+        {
+            var root = new GameObject("r");
+            root.AddComponent(new Probe { Id = "r" });
+            var child = new GameObject("c");
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent(new Probe { Id = "c" });
+            var off = new GameObject("off");
+            off.Transform.SetParent(root.Transform, false);
+            off.AddComponent(new Probe { Id = "off" });
+            off.SetActive(false);
+            return root;
+        });
+        var copy = GameObject.Instantiate(prefab, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+        Assert.Equal(["r.Awake", "c.Awake", "r.OnEnable", "c.OnEnable"], Probe.Calls);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
+        host.Frame();
+        Assert.Equal(["r.Start", "c.Start", "r.Update", "c.Update"], Probe.Calls.Skip(4).Take(4));
+    }
+
+    private sealed class Spawner : Component
+    {
+        public bool Spawned;
+
+        protected internal override void Update()
+        {
+            if (Spawned) return;
+            Spawned = true;
+            Probe.Calls.Add("spawn");
+            new GameObject("n").AddComponent(new Probe { Id = "n" });
+        }
+    }
+
+    [Fact]
+    public void ComponentAddedDuringAFrameWakesAtOnceAndStartsBeforeItsFirstUpdate()
+    {
+        using var host = new HeadlessHost(0.02f);
+        new GameObject("s").AddComponent<Spawner>();
+        Probe.Calls.Clear();
+        host.Frame();
+        // Made during the frame's updates: no per-frame callback before its Start in the next frame.
+        Assert.Equal(["spawn", "n.Awake", "n.OnEnable"], Probe.Calls);
+        Probe.Calls.Clear();
+        host.Frame();
+        Assert.Equal(["n.Start", "n.Update", "n.Fixed", "n.Late"], Probe.Calls);
+    }
+
+    private sealed class StartSpawner : Component
+    {
+        protected internal override void Start()
+        {
+            Probe.Calls.Add("spawner.Start");
+            new GameObject("v").AddComponent(new Probe { Id = "v" });
+        }
+    }
+
+    [Fact]
+    public void ComponentMadeInAStartStartsInTheSameFrameBeforeAnyUpdate()
+    {
+        using var host = new HeadlessHost(0.02f);
+        new GameObject("s").AddComponent<StartSpawner>();
+        Probe.Calls.Clear();
+        host.Frame();
+        Assert.Equal(["spawner.Start", "v.Awake", "v.OnEnable", "v.Start", "v.Update", "v.Fixed", "v.Late"], Probe.Calls);
+    }
 }
