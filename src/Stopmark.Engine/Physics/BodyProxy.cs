@@ -45,6 +45,9 @@ internal sealed class BodyProxy
 
     public float AppliedLinearDamping = -1, AppliedAngularDamping = -1;
 
+    /// <summary>The transform's pose was not a number when last looked at (reported once).</summary>
+    public bool ReportedBadPose;
+
     /// <summary>Velocity of the body's material at a world point, as it was before the last step.</summary>
     public Vector3 PrePointVelocity(Vector3 point) =>
         IsStatic ? Vector3.Zero : PreVelocity + Vector3.Cross(PreAngularVelocity, point - PrePosition);

@@ -157,6 +157,14 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < rigidProxies.Count; i++) SyncRigid(rigidProxies[i]);
     }
 
+    /// <summary>Puts a rigid body, kinematic ones too, at its transform's pose at once (no sweep).</summary>
+    internal void Teleport(Rigidbody rb)
+    {
+        if (disposed || rb.proxy is null) return;
+        SyncRigid(rb.proxy);
+        PlaceRigid(rb.proxy);
+    }
+
     /// <summary>Brings one rigid body up to date with its transform (used by its pose accessors).</summary>
     internal void SyncBody(Rigidbody rb)
     {
@@ -225,6 +233,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         var body = p.Body;
         var t = p.Transform;
+        if (!PoseIsUsable(p)) return;
         var rot = t.Rotation;
         var target = t.Position + Vector3.Transform(p.CenterOfMass, rot);
         var current = body.Position.ToNumerics();
@@ -495,6 +504,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         var c = p.Colliders[0];
         var t = c.Transform;
+        if (!PoseIsUsable(p)) return;
         var scale = t.LossyScale;
         bool fresh = BuildShape(c, p, scale);
         var rot = t.Rotation;
@@ -530,6 +540,7 @@ public sealed class PhysicsWorld : IFrameSystem
         var rb = p.Component!;
         var body = p.Body;
         var rt = p.Transform;
+        if (!PoseIsUsable(p)) return;
 
         // Where the transform origin is now, in the body's eyes.
         Vector3 originPos;
@@ -592,6 +603,20 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// False (and logged once) while the transform or its scale holds a value that is not a number; the body then
+    /// stays where it was rather than poisoning the simulation.
+    /// </summary>
+    private static bool PoseIsUsable(BodyProxy p)
+    {
+        var m = p.Transform.LocalToWorld;
+        bool ok = float.IsFinite(m.M11 + m.M12 + m.M13 + m.M21 + m.M22 + m.M23 + m.M31 + m.M32 + m.M33 + m.M41 + m.M42 + m.M43);
+        if (!ok && !p.ReportedBadPose)
+            Log.Write($"physics: '{p.Transform.GameObject.Path}' has a position, rotation or scale that is not a number; its body stays where it was");
+        p.ReportedBadPose = !ok;
+        return ok;
+    }
+
     private static void SetMass(RigidBody body, float mass, JSymmetricMatrix unitInertia, float unitMass)
     {
         try
@@ -617,6 +642,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private static void PlaceRigid(BodyProxy p)
     {
         var t = p.Transform;
+        if (!PoseIsUsable(p)) return;
         var rot = t.Rotation;
         p.Body.Orientation = rot.ToJ();
         p.Body.Position = (t.Position + Vector3.Transform(p.CenterOfMass, rot)).ToJ();

@@ -181,7 +181,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Where the body is (its object's position). Setting it moves the body and the transform at once.</summary>
+    /// <summary>
+    /// Where the body is (its object's position). Setting it puts the body and the transform there at once, kinematic
+    /// bodies included (moving a kinematic body's transform instead sweeps it there during the next step, pushing
+    /// what is in the way).
+    /// </summary>
     public Vector3 Position
     {
         get => Transform.Position;
@@ -189,7 +193,7 @@ public sealed class Rigidbody : Component
         {
             if (!IsFinite(value)) return;
             Transform.Position = value;
-            world?.SyncBody(this);
+            world?.Teleport(this);
         }
     }
 
@@ -198,8 +202,9 @@ public sealed class Rigidbody : Component
         get => Transform.Rotation;
         set
         {
+            if (!float.IsFinite(value.X + value.Y + value.Z + value.W)) return;
             Transform.Rotation = value;
-            world?.SyncBody(this);
+            world?.Teleport(this);
         }
     }
 

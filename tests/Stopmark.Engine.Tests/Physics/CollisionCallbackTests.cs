@@ -52,6 +52,24 @@ public class CollisionCallbackTests
     }
 
     [Fact]
+    public void TuningARestingBodyDoesNotRaiseANewContact()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Floor();
+        var (car, _) = Car(new Vector3(0, 0.6f, 0));
+        var log = car.GameObject.AddComponent<CallbackRecorder>();
+        host.RunSeconds(1f);
+        car.Mass = 1500;
+        car.CenterOfMass = new Vector3(0, -0.3f, 0.2f);
+        car.Drag = 0.1f;
+        car.Constraints = RigidbodyConstraints.FreezeRotationY;
+        host.RunSeconds(1f);
+        Assert.Equal(["enter Floor"], log.Log);
+        Assert.Equal(new Vector3(0, -0.3f, 0.2f), car.CenterOfMass);
+        Assert.Equal(0.5f, car.Transform.Position.Y, 1); // the object did not jump when its centre of mass moved
+    }
+
+    [Fact]
     public void EveryNewContactCountsEvenWhileAnotherContinues()
     {
         using var host = new HeadlessHost(0.02f);

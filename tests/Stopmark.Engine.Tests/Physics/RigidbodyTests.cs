@@ -159,6 +159,32 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ABodyWhoseTransformIsNotANumberStaysPutAndTheRestRunsOn()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var lines = new List<string>();
+        Stopmark.Engine.Platform.Log.Sink = lines.Add;
+        try
+        {
+            Floor();
+            var broken = DynamicBox("Broken", new Vector3(5, 2, 0));
+            var fine = DynamicBox("Fine", new Vector3(0, 2, 0));
+            host.Frame();
+            broken.Transform.Position = new Vector3(float.NaN, 0, 0);
+            host.RunSeconds(2f);
+            Assert.Equal(0.5f, fine.Transform.Position.Y, 1);
+            Assert.Single(lines, l => l.Contains("Broken") && l.Contains("not a number"));
+            broken.Transform.Position = new Vector3(5, 2, 0); // mended: it takes part again
+            host.RunSeconds(2f);
+            Assert.Equal(0.5f, broken.Transform.Position.Y, 1);
+        }
+        finally
+        {
+            Stopmark.Engine.Platform.Log.Sink = null!;
+        }
+    }
+
+    [Fact]
     public void KinematicBodyFollowsItsTransformAndPushesDynamicBodies()
     {
         using var host = new HeadlessHost(0.02f);
@@ -175,5 +201,12 @@ public class RigidbodyTests
         }
         Assert.Equal(1f, pusher.Transform.Position.X, 3);
         Assert.True(crate.Transform.Position.X > 1.5f, $"the crate was pushed ahead, at {crate.Transform.Position.X}");
+
+        // Setting the body's position places it at once instead of sweeping through what lies between.
+        host.RunSeconds(2f);
+        var before = crate.Transform.Position;
+        pusher.Position = new Vector3(crate.Transform.Position.X + 3, 0.5f, 0);
+        host.RunFrames(5);
+        Assert.True(Vector3.Distance(before, crate.Transform.Position) < 0.05f, "the crate was not swept along");
     }
 }
