@@ -197,6 +197,8 @@ public static class DriveScene
     {
         var spawn = new ContentNode("CarSpawn") { Position = new Vector3(0f, 0.05f, 30f) };
         spawn.Add("VehicleSpawner").Set("chaseCamera", new ObjectRef("Main Camera"));
+        var dev = spawn.Child("DevTools", new Vector3(0f, 0f, -8f));
+        dev.Add("DevDrive").Set("chaseCamera", new ObjectRef("Main Camera"));
         return spawn;
     }
 
@@ -207,8 +209,8 @@ public static class DriveScene
         var canvas = new ContentNode("Controls");
         canvas.Add("Canvas").Set("ReferenceResolution", new Vector2(1280f, 720f));
         canvas.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
-        canvas.Children.Add(HoldButton("SteerLeft", "◀", new Vector2(0f, 1f), new Vector2(36f, -36f), "SteerLeft"));
-        canvas.Children.Add(HoldButton("SteerRight", "▶", new Vector2(0f, 1f), new Vector2(176f, -36f), "SteerRight"));
+        canvas.Children.Add(HoldButton("SteerLeft", "<", new Vector2(0f, 1f), new Vector2(36f, -36f), "SteerLeft"));
+        canvas.Children.Add(HoldButton("SteerRight", ">", new Vector2(0f, 1f), new Vector2(176f, -36f), "SteerRight"));
         canvas.Children.Add(HoldButton("Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-176f, -36f), "Brake"));
         canvas.Children.Add(HoldButton("Gas", "GAS", new Vector2(1f, 1f), new Vector2(-36f, -36f), "Gas"));
         canvas.Children.Add(HoldButton("Handbrake", "P", new Vector2(1f, 1f), new Vector2(-106f, -166f), "Handbrake", size: 84f));

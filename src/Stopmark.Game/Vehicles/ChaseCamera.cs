@@ -22,7 +22,7 @@ public sealed class ChaseCamera : Component
     public float distance = 6.2f;
     public float height = 2.3f;
     public float lookHeight = 1.0f;
-    public float topDownHeight = 15f;
+    public float topDownHeight = 11f;
     public float positionSmoothing = 7f;
     public float headingSmoothing = 4f;
 

@@ -15,6 +15,7 @@ public static class VehicleComponents
         ComponentRegistry.Register<VehicleWheel>();
         ComponentRegistry.Register<VehicleStats>();
         ComponentRegistry.Register<VehicleSpawner>();
+        ComponentRegistry.Register<DevDrive>();
         ComponentRegistry.Register<ChaseCamera>();
         ComponentRegistry.Register<OnScreenDriveButton>();
         ComponentRegistry.Register<MaterialLoader>();

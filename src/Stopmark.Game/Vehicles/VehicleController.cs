@@ -50,6 +50,10 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     public float antiRoll = 0.6f;
     /// <summary>Share of a driven tyre's grip the engine may use; above 1 lets the wheels spin.</summary>
     public float tractionLimit = 0.95f;
+    /// <summary>Side grip of the rear tyres against the front ones; above 1 keeps the tail planted.</summary>
+    public float rearGripBias = 1.12f;
+    /// <summary>0 … 1: how firmly the stability aid stops a slide growing into a spin (the handbrake overrides it).</summary>
+    public float stabilityAssist = 1f;
 
     // ---- sounds ----
     public AudioSource? engineSound;
@@ -192,6 +196,32 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
 
         float v = velocity.Length();
         if (v > 0.5f) body.AddForce(-velocity * (dragCoefficient * v));
+        Stabilise(up, velocity);
+    }
+
+    /// <summary>
+    /// Keeps the yaw within what the tyres can hold at this speed and stops a growing slide, so a lift or a
+    /// bump in a bend does not spin the car. Off under the handbrake, so handbrake turns still work.
+    /// </summary>
+    private void Stabilise(Vector3 up, Vector3 velocity)
+    {
+        if (stabilityAssist <= 0f || (input.Handbrake && canControl)) return;
+        float speed = velocity.Length();
+        if (speed < 4f) return;
+        float yawRate = Vector3.Dot(body!.AngularVelocity, up);
+        float along = Vector3.Dot(velocity, Transform.Forward);
+        float across = Vector3.Dot(velocity, Transform.Right);
+        float slip = MathF.Atan2(across, MathF.Abs(along));
+        float correction = 0f;
+        float limit = grip * Gravity / speed * 1.1f + 0.05f;
+        if (MathF.Abs(yawRate) > limit) correction += (MathF.Abs(yawRate) - limit) * 0.5f;
+        const float slipAllowed = 0.16f;
+        // A slide grows when the car turns further the way its tail is already going.
+        if (MathF.Abs(slip) > slipAllowed && MathF.Sign(slip) == MathF.Sign(yawRate) && along > 0f)
+            correction += MathF.Min(MathF.Abs(yawRate), (MathF.Abs(slip) - slipAllowed) * 2f) * 0.35f;
+        if (correction <= 0f) return;
+        correction = MathF.Min(correction * stabilityAssist, MathF.Abs(yawRate));
+        body.AddTorque(up * (-MathF.Sign(yawRate) * correction), ForceMode.VelocityChange);
     }
 
     private void Crank(float dt)
@@ -361,7 +391,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
             if (coasting && engineRunning && gearbox.Direction != 0 && IsDriven(w) && drivenGrounded > 0)
                 resist += engineBraking / drivenGrounded;
             bool locked = w.handbrake && input.Handbrake && canControl;
-            float lateralGrip = 1f;
+            float lateralGrip = w.steers ? 1f : rearGripBias;
             if (locked)
             {
                 resist += limit;

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Game.Vehicles;
+
+namespace Stopmark.Game.Tests.Vehicles;
+
+public class ChaseCameraTests
+{
+    private static ChaseCamera MakeCamera(VehicleController car)
+    {
+        var go = new GameObject("Main Camera");
+        go.AddComponent<Camera>();
+        var cam = go.AddComponent<ChaseCamera>();
+        cam.Enable();
+        cam.SetTarget(car);
+        return cam;
+    }
+
+    private static void Wall(Vector3 at, Vector3 size)
+    {
+        var wall = new GameObject("Wall") { IsStatic = true };
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>().Size = size;
+    }
+
+    [Fact]
+    public void Follows_behind_the_car_and_swings_round_smoothly_when_it_turns()
+    {
+        using var host = new HeadlessHost();
+        var keys = new ScriptedInput { GamepadConnected = true };
+        Input.Source = keys;
+        TestCar.Ground();
+        var car = TestCar.Make();
+        car.StartEngine();
+        var cam = MakeCamera(car);
+        host.RunSeconds(1f);
+        var behind = cam.Transform.Position - car.Transform.Position;
+        Assert.True(behind.Z > 4f && behind.Y > 1.5f, $"camera at {behind} from the car");
+
+        keys.SetGamepadAxis(GamepadAxis.RightTrigger, 0.6f);
+        keys.SetGamepadAxis(GamepadAxis.LeftX, 1f);
+        float largestStep = 0f;
+        var last = cam.Transform.Position;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Frame();
+            largestStep = MathF.Max(largestStep, Vector3.Distance(last, cam.Transform.Position));
+            last = cam.Transform.Position;
+        }
+        // Smooth: no frame jumps further than the car itself could move.
+        Assert.True(largestStep < 0.5f, $"camera jumped {largestStep} m in one frame");
+        float lag = EulerMath.DeltaAngle(TestCar.Heading(car), cam.Heading * EulerMath.Rad2Deg);
+        Assert.InRange(MathF.Abs(lag), 0.5f, 60f);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(car.Transform.Position - cam.Transform.Position)) > 0.9f);
+    }
+
+    [Fact]
+    public void A_wall_behind_the_car_pulls_the_camera_in_front_of_it_but_never_into_the_car()
+    {
+        using var host = new HeadlessHost();
+        TestCar.Ground();
+        var car = TestCar.Make();
+        Wall(new Vector3(0f, 1.5f, 4.5f), new Vector3(20f, 3f, 0.4f));
+        var cam = MakeCamera(car);
+        host.RunSeconds(1f);
+        var p = cam.Transform.Position;
+        Assert.True(p.Z < 4.3f, $"camera at {p}, behind the wall");
+        var local = car.Transform.InverseTransformPoint(p);
+        bool insideCar = MathF.Abs(local.X) < 0.9f && local.Y < 1.4f && MathF.Abs(local.Z) < 2.2f;
+        Assert.False(insideCar, $"camera inside the car at {local}");
+    }
+
+    [Fact]
+    public void C_and_the_on_screen_button_cycle_chase_top_down_and_bumper()
+    {
+        using var host = new HeadlessHost();
+        var keys = new ScriptedInput();
+        Input.Source = keys;
+        TestCar.Ground();
+        var car = TestCar.Make();
+        var cam = MakeCamera(car);
+        host.RunSeconds(0.5f);
+        keys.Press(KeyCode.C);
+        host.Frame();
+        keys.Release(KeyCode.C);
+        host.RunSeconds(0.5f);
+        Assert.Equal(ChaseCameraMode.TopDown, cam.mode);
+        Assert.True(cam.Transform.Position.Y > 8f);
+        Assert.True(cam.Transform.Forward.Y < -0.9f, "looks down on the car");
+
+        cam.NextMode();
+        host.Frame();
+        Assert.Equal(ChaseCameraMode.Bumper, cam.mode);
+        var local = car.Transform.InverseTransformPoint(cam.Transform.Position);
+        Assert.True(local.Z < -2.2f && local.Y < 1.2f, $"bumper camera at {local}");
+        Assert.True(Vector3.Dot(cam.Transform.Forward, car.Transform.Forward) > 0.95f);
+
+        cam.NextMode();
+        Assert.Equal(ChaseCameraMode.Chase, cam.mode);
+    }
+}
