@@ -541,6 +541,9 @@ public sealed class PhysicsWorld : IFrameSystem
         var body = p.Body;
         var rt = p.Transform;
         if (!PoseIsUsable(p)) return;
+        // A dynamic body whose transform game code moved since the last look takes the new pose in now, or the
+        // move would be lost once the versions below are written down.
+        if (!placeFromTransform && !p.IsKinematic && rt.Version != p.TransformVersion) placeFromTransform = true;
 
         // Where the transform origin is now, in the body's eyes.
         Vector3 originPos;
@@ -598,8 +601,9 @@ public sealed class PhysicsWorld : IFrameSystem
         if (placeFromTransform) RecordVersions(p);
         else
         {
-            p.TransformVersion = rt.Version;
-            for (int i = 0; i < cols.Count; i++) cols[i].transformVersion = cols[i].Transform.Version;
+            // Child poses were read afresh; the root's version stays for the kinematic drive or the next sync.
+            for (int i = 0; i < cols.Count; i++)
+                if (cols[i].Transform != rt) cols[i].transformVersion = cols[i].Transform.Version;
         }
     }
 

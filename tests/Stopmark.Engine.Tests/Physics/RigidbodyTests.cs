@@ -156,6 +156,13 @@ public class RigidbodyTests
         Assert.Equal(90f, rb.Transform.EulerAngles.Y, 1);
         Assert.True(Queries.Raycast(new Vector3(10, 5, 5), -Vector3.UnitY, out var hit));
         Assert.Same(rb, hit.Rigidbody);
+
+        // A move followed by a change of the body's make-up in the same frame is not lost.
+        rb.Transform.Position = new Vector3(-4, 0.5f, 0);
+        rb.Mass = 3;
+        rb.GameObject.AddComponent<SphereCollider>().Center = new Vector3(0, 0.5f, 0);
+        host.Frame();
+        Assert.Equal(-4f, rb.Transform.Position.X, 3);
     }
 
     [Fact]
