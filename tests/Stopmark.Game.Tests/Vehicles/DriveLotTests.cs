@@ -48,4 +48,37 @@ public class DriveLotTests
         Assert.True(Vector3.Dot(Vector3.Normalize(toCar), camera.Transform.Forward) > 0.9f, "the camera looks at the car");
         Assert.True(controller.Speed > 5f);
     }
+
+    [Fact]
+    public void On_screen_gas_and_steer_buttons_drive_the_car_with_a_mouse()
+    {
+        using var host = new HeadlessHost();
+        ContentSetup.Install();
+        var mouse = new ScriptedInput();
+        Input.Source = mouse;
+        host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
+        host.Loop.Scenes.LoadScene("drive");
+        host.RunSeconds(1f);
+        var car = GameObject.FindObjectOfType<VehicleController>()!;
+        var start = car.Transform.Position;
+
+        // The gas button sits in the bottom-right corner of the 1280 × 720 canvas.
+        mouse.Pointer = new Vector2(1184f, 624f);
+        mouse.SetMouseButton(0, true);
+        host.RunSeconds(2f);
+        Assert.True(car.Speed > 3f, $"gas button: {car.Speed} m/s");
+        mouse.SetMouseButton(0, false);
+        host.Frame();
+        Assert.False(OnScreenButtons.IsHeld(OnScreenControl.Gas));
+
+        // The right-steer button, second from the left at the bottom.
+        mouse.Pointer = new Vector2(236f, 624f);
+        mouse.SetMouseButton(0, true);
+        host.RunSeconds(0.5f);
+        Assert.True(car.SteerInput > 0.9f);
+        mouse.SetMouseButton(0, false);
+        host.RunSeconds(0.5f);
+        Assert.Equal(0f, car.SteerInput);
+        Assert.True(car.Transform.Position.Z < start.Z - 3f);
+    }
 }

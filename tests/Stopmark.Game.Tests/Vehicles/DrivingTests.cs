@@ -177,4 +177,21 @@ public class DrivingTests
         Assert.True(Vector3.Distance(rest, rig.Position) < 0.01f, $"drifted {Vector3.Distance(rest, rig.Position)} m");
         Assert.InRange(TestCar.Heading(rig.Car) - heading, -0.2f, 0.2f);
     }
+
+    [Fact]
+    public void Taking_control_away_brings_the_car_to_rest_and_ignores_the_keys()
+    {
+        using var rig = new Rig();
+        rig.Keys.Press(KeyCode.W);
+        rig.RunUntil(() => rig.Speed >= 10f, 10f);
+        rig.Car.TakeControl();
+        float t = rig.RunUntil(() => MathF.Abs(rig.Speed) < 0.02f, 5f);
+        Assert.True(t < 3f, $"still rolling at {rig.Speed} m/s");
+        var stopped = rig.Position;
+        rig.Host.RunSeconds(2f);
+        Assert.True(Vector3.Distance(stopped, rig.Position) < 0.02f, "the held key moved it");
+        rig.Car.GiveControl();
+        rig.Host.RunSeconds(2f);
+        Assert.True(rig.Speed > 2f);
+    }
 }

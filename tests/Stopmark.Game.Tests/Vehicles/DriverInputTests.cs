@@ -1,0 +1,62 @@
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
+using Stopmark.Game.Vehicles;
+
+namespace Stopmark.Game.Tests.Vehicles;
+
+public class DriverInputTests
+{
+    /// <summary>Seconds of held key until the steering reaches full lock, read at 60 frames a second.</summary>
+    private static float TimeToFullLock(DriverInput input, ScriptedInput keys, KeyCode key)
+    {
+        keys.Press(key);
+        for (int frame = 1; frame <= 600; frame++)
+        {
+            keys.Poll();
+            input.Read(1f / 60f);
+            if (MathF.Abs(input.Steer) >= 1f) return frame / 60f;
+        }
+        return float.PositiveInfinity;
+    }
+
+    [Theory]
+    [InlineData(0f, 0.42f)]   // never set: the default sensitivity
+    [InlineData(0.5f, 0.84f)]
+    [InlineData(2f, 0.21f)]
+    public void Keyboard_steering_eases_to_full_lock_at_the_stored_sensitivity(float stored, float expectedSeconds)
+    {
+        using var host = new HeadlessHost();
+        if (stored > 0f) DriverInput.Sensitivity = stored;
+        var keys = new ScriptedInput();
+        Input.Source = keys;
+        var input = new DriverInput();
+        float t = TimeToFullLock(input, keys, KeyCode.RightArrow);
+        Assert.InRange(t, expectedSeconds - 0.04f, expectedSeconds + 0.04f);
+    }
+
+    [Fact]
+    public void Steering_returns_to_centre_after_the_key_and_the_stick_steers_directly_past_the_deadzone()
+    {
+        using var host = new HeadlessHost();
+        var keys = new ScriptedInput { GamepadConnected = true };
+        Input.Source = keys;
+        var input = new DriverInput();
+        TimeToFullLock(input, keys, KeyCode.A);
+        Assert.Equal(-1f, input.Steer);
+        keys.Release(KeyCode.A);
+        keys.Poll();
+        input.Read(1f / 60f);
+        Assert.InRange(input.Steer, -0.99f, -0.8f); // eases back rather than snapping
+        for (int i = 0; i < 30; i++) { keys.Poll(); input.Read(1f / 60f); }
+        Assert.Equal(0f, input.Steer);
+
+        keys.SetGamepadAxis(GamepadAxis.LeftX, 0.08f);
+        keys.Poll();
+        input.Read(1f / 60f);
+        Assert.Equal(0f, input.Steer);
+        keys.SetGamepadAxis(GamepadAxis.LeftX, 0.6f);
+        keys.Poll();
+        input.Read(1f / 60f);
+        Assert.Equal(Input.ApplyDeadzone(0.6f), input.Steer, 0.001f);
+    }
+}
