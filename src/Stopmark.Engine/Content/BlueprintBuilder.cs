@@ -11,7 +11,7 @@ namespace Stopmark.Engine.Content;
 /// a reference may point at an object that comes later in the file. Every problem throws a
 /// <see cref="ContentLoadException"/> that names the file, the object and the field.
 /// </summary>
-internal sealed class BlueprintBuilder
+internal sealed class BlueprintBuilder : IObjectPaths
 {
     private readonly string file;
     private readonly ContentKind kind;
@@ -36,9 +36,9 @@ internal sealed class BlueprintBuilder
     }
 
     private ContentSite Site(int node = -1, string? component = null, string? field = null) =>
-        new(file, node < 0 ? null : PathOf(node), component, field);
+        new(file, this, node, component, field);
 
-    private string PathOf(int node)
+    public string PathOf(int node)
     {
         var n = nodes[node];
         return n.Parent < 0 ? n.Name : PathOf(n.Parent) + "/" + n.Name;
@@ -54,12 +54,9 @@ internal sealed class BlueprintBuilder
         JsonElement? objects = null;
         foreach (var p in root.EnumerateObject())
         {
-            switch (p.Name)
-            {
-                case "name" when p.Value.ValueKind == JsonValueKind.String: name = p.Value.GetString()!; break;
-                case "objects" when p.Value.ValueKind == JsonValueKind.Array: objects = p.Value; break;
-                default: throw Site().Fail($"unexpected \"{p.Name}\" at the top (a file has \"name\" and \"objects\" [ … ])");
-            }
+            if (p.NameEquals("name") && p.Value.ValueKind == JsonValueKind.String) name = p.Value.GetString()!;
+            else if (p.NameEquals("objects") && p.Value.ValueKind == JsonValueKind.Array) objects = p.Value;
+            else throw Site().Fail($"unexpected \"{p.Name}\" at the top (a file has \"name\" and \"objects\" [ … ])");
         }
         if (objects is null) throw Site().Fail("the file has no \"objects\" list");
         foreach (var o in objects.Value.EnumerateArray()) roots.Add(ReadObject(o, -1));
@@ -91,19 +88,16 @@ internal sealed class BlueprintBuilder
         foreach (var p in e.EnumerateObject())
         {
             var v = p.Value;
-            switch (p.Name)
-            {
-                case "prefab": break;
-                case "name": node.Name = Text(v, index, "name"); node.Set |= BlueprintNode.Parts.Name; break;
-                case "tag": node.Tag = Text(v, index, "tag"); node.Set |= BlueprintNode.Parts.Tag; break;
-                case "active": node.Active = Flag(v, index, "active"); node.Set |= BlueprintNode.Parts.Active; break;
-                case "static": node.Static = Flag(v, index, "static"); node.Set |= BlueprintNode.Parts.Static; break;
-                case "transform": ReadTransform(v, index); break;
-                case "components": components = v; break;
-                case "children": children = v; break;
-                default:
-                    throw Site(index).Fail($"unexpected \"{p.Name}\" (an object has name, tag, active, static, transform, components, children, or prefab)");
-            }
+            if (p.NameEquals("prefab")) continue;
+            if (p.NameEquals("name")) { node.Name = Text(v, index, "name"); node.Set |= BlueprintNode.Parts.Name; }
+            else if (p.NameEquals("components")) components = v;
+            else if (p.NameEquals("children")) children = v;
+            else if (p.NameEquals("transform")) ReadTransform(v, index);
+            else if (p.NameEquals("active")) { node.Active = Flag(v, index, "active"); node.Set |= BlueprintNode.Parts.Active; }
+            else if (p.NameEquals("static")) { node.Static = Flag(v, index, "static"); node.Set |= BlueprintNode.Parts.Static; }
+            else if (p.NameEquals("tag")) { node.Tag = Text(v, index, "tag"); node.Set |= BlueprintNode.Parts.Tag; }
+            else
+                throw Site(index).Fail($"unexpected \"{p.Name}\" (an object has name, tag, active, static, transform, components, children, or prefab)");
         }
         if (components is { } cs)
         {
@@ -140,29 +134,37 @@ internal sealed class BlueprintBuilder
     {
         var n = nodes[node];
         if (e.ValueKind != JsonValueKind.Object) throw Site(node, null, "transform").Fail("\"transform\" is {\"position\", \"rotation\", \"scale\"}");
+        Span<float> f = stackalloc float[3];
         foreach (var p in e.EnumerateObject())
         {
-            var site = Site(node, null, "transform." + p.Name);
-            switch (p.Name)
+            var v = p.Value;
+            if (p.NameEquals("position"))
             {
-                case "position":
-                    n.Position = (Vector3)ValueReaders.For(typeof(Vector3))!.Read(p.Value, site, this).Produce(null!)!;
-                    n.Set |= BlueprintNode.Parts.Position;
-                    break;
-                case "rotation":
-                    n.Rotation = (Quaternion)ValueReaders.For(typeof(Quaternion))!.Read(p.Value, site, this).Produce(null!)!;
-                    n.Set |= BlueprintNode.Parts.Rotation;
-                    break;
-                case "scale":
-                    n.Scale = p.Value.ValueKind == JsonValueKind.Number
-                        ? new Vector3((float)ValueReaders.For(typeof(float))!.Read(p.Value, site, this).Produce(null!)!)
-                        : (Vector3)ValueReaders.For(typeof(Vector3))!.Read(p.Value, site, this).Produce(null!)!;
-                    n.Set |= BlueprintNode.Parts.Scale;
-                    break;
-                default:
-                    throw site.Fail("a transform has position [x, y, z], rotation [x, y, z] in degrees and scale");
+                n.Position = ReadVector(v, f, node, "transform.position", "[x, y, z]");
+                n.Set |= BlueprintNode.Parts.Position;
             }
+            else if (p.NameEquals("rotation"))
+            {
+                var d = ReadVector(v, f, node, "transform.rotation", "Euler angles in degrees [x, y, z]");
+                n.Rotation = EulerMath.FromDegrees(d);
+                n.Set |= BlueprintNode.Parts.Rotation;
+            }
+            else if (p.NameEquals("scale"))
+            {
+                n.Scale = v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var s) && float.IsFinite(s)
+                    ? new Vector3(s)
+                    : ReadVector(v, f, node, "transform.scale", "[x, y, z] or one number");
+                n.Set |= BlueprintNode.Parts.Scale;
+            }
+            else throw Site(node, null, "transform." + p.Name).Fail("a transform has position [x, y, z], rotation [x, y, z] in degrees and scale");
         }
+    }
+
+    private Vector3 ReadVector(JsonElement v, Span<float> f, int node, string field, string what)
+    {
+        if (!ValueReaders.TryReadFloats(v, f))
+            throw Site(node, null, field).Fail($"expected {what}, found {ValueReader.Kind(v)}");
+        return new Vector3(f[0], f[1], f[2]);
     }
 
     private void ReadComponentHeader(JsonElement e, int node)
@@ -172,8 +174,8 @@ internal sealed class BlueprintBuilder
         JsonElement fields = default;
         foreach (var p in e.EnumerateObject())
         {
-            if (p.Name == "type" && p.Value.ValueKind == JsonValueKind.String) typeName = p.Value.GetString();
-            else if (p.Name == "fields" && p.Value.ValueKind == JsonValueKind.Object) fields = p.Value;
+            if (p.NameEquals("type") && p.Value.ValueKind == JsonValueKind.String) typeName = p.Value.GetString();
+            else if (p.NameEquals("fields") && p.Value.ValueKind == JsonValueKind.Object) fields = p.Value;
             else throw Site(node, typeName).Fail($"unexpected \"{p.Name}\" (a component has \"type\" and \"fields\" {{ … }})");
         }
         if (typeName is null) throw Site(node).Fail("a component needs a \"type\"");
@@ -197,32 +199,28 @@ internal sealed class BlueprintBuilder
 
     // ---- field values ----
 
-    private void ReadFields(int node, ComponentSpec spec, JsonElement fields)
-    {
-        var site = Site(node, spec.Entry.Name);
-        var (members, values) = ReadMembers(TypeBinder.For(spec.Entry.Type), fields, site, this);
-        var assignments = new FieldAssignment[members.Length];
-        for (int i = 0; i < members.Length; i++) assignments[i] = new FieldAssignment(members[i], values[i]);
-        spec.Fields = assignments;
-    }
+    private void ReadFields(int node, ComponentSpec spec, JsonElement fields) =>
+        spec.Fields = ReadMembers(TypeBinder.For(spec.Entry.Type), fields, Site(node, spec.Entry.Name), this);
 
     /// <summary>Reads the members of a component or record named in a JSON object.</summary>
-    public static (MemberBinding[] Members, ValueSpec[] Values) ReadMembers(TypeBinder binder, JsonElement obj,
-        ContentSite site, BlueprintBuilder builder)
+    public static FieldAssignment[] ReadMembers(TypeBinder binder, JsonElement obj, ContentSite site, BlueprintBuilder builder)
     {
-        var members = new List<MemberBinding>();
-        var values = new List<ValueSpec>();
+        int count = 0;
+        foreach (var _ in obj.EnumerateObject()) count++;
+        if (count == 0) return [];
+        var fields = new FieldAssignment[count];
+        int i = 0;
         foreach (var p in obj.EnumerateObject())
         {
-            var at = site.Member(p.Name);
-            var m = binder.Find(p.Name) ?? throw at.Fail(
-                $"{binder.Type.Name} has no field '{p.Name}' (it has {string.Join(", ", binder.MemberNames)})");
-            var reader = ValueReaders.For(m.Type) ??
+            var name = p.Name;
+            var at = site.Member(name);
+            var m = binder.Find(name) ?? throw at.Fail(
+                $"{binder.Type.Name} has no field '{name}' (it has {string.Join(", ", binder.MemberNames)})");
+            var reader = m.Reader ??
                          throw at.Fail($"the field has type {m.Type.Name}, which content files cannot set");
-            members.Add(m);
-            values.Add(reader.Read(p.Value, at, builder));
+            fields[i++] = new FieldAssignment(m, reader.Read(p.Value, at, builder));
         }
-        return (members.ToArray(), values.ToArray());
+        return fields;
     }
 
     public static Type? ComponentType(string name) =>
@@ -238,38 +236,57 @@ internal sealed class BlueprintBuilder
     {
         node = -1;
         rest = "";
+        var span = path.AsSpan();
         if (kind == ContentKind.Prefab)
         {
-            if (path is "." or "" or "./") { node = roots[0]; return true; }
-            if (path.StartsWith("./", StringComparison.Ordinal)) path = path[2..];
-            return Descend(roots[0], path.Split('/'), 0, out node, out rest);
+            if (span is "." or "" or "./") { node = roots[0]; return true; }
+            if (span.StartsWith("./")) span = span[2..];
+            return Descend(roots[0], span, out node, out rest);
         }
-        var parts = path.TrimStart('/').Split('/');
-        foreach (var r in roots)
-        {
-            if (nodes[r].Name != parts[0]) continue;
-            if (Descend(r, parts, 1, out node, out rest)) return true;
-        }
+        span = span.TrimStart('/');
+        int slash = span.IndexOf('/');
+        var first = slash < 0 ? span : span[..slash];
+        var below = slash < 0 ? ReadOnlySpan<char>.Empty : span[(slash + 1)..];
+        rootsByName ??= IndexRoots();
+        if (!rootsByName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(first, out var candidates)) return false;
+        foreach (var r in candidates)
+            if (Descend(r, below, out node, out rest)) return true;
         return false;
     }
 
-    private bool Descend(int from, string[] parts, int at, out int node, out string rest)
+    private Dictionary<string, List<int>>? rootsByName;
+
+    private Dictionary<string, List<int>> IndexRoots()
+    {
+        var index = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        foreach (var r in roots)
+        {
+            if (!index.TryGetValue(nodes[r].Name, out var list)) index[nodes[r].Name] = list = new List<int>(1);
+            list.Add(r);
+        }
+        return index;
+    }
+
+    private bool Descend(int from, ReadOnlySpan<char> path, out int node, out string rest)
     {
         node = from;
         rest = "";
-        for (int i = at; i < parts.Length; i++)
+        while (path.Length > 0)
         {
             var n = nodes[node];
             if (n.CodePrefab is not null)
             {
-                rest = string.Join('/', parts, i, parts.Length - i);
+                rest = path.ToString();
                 return true;
             }
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             int next = -1;
             foreach (var c in n.Children)
-                if (nodes[c].Name == parts[i]) { next = c; break; }
+                if (part.SequenceEqual(nodes[c].Name)) { next = c; break; }
             if (next < 0) return false;
             node = next;
+            path = slash < 0 ? ReadOnlySpan<char>.Empty : path[(slash + 1)..];
         }
         return true;
     }

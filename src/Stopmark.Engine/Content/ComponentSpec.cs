@@ -10,18 +10,20 @@ internal sealed class ComponentSpec(ComponentRegistry.Entry entry)
     public ComponentRegistry.Entry Entry { get; } = entry;
     public FieldAssignment[] Fields { get; set; } = [];
 
-    public ComponentSpec Shift(int offset)
-    {
-        var fields = new FieldAssignment[Fields.Length];
-        for (int i = 0; i < fields.Length; i++) fields[i] = Fields[i] with { Value = Fields[i].Value.Shift(offset) };
-        return new ComponentSpec(Entry) { Fields = fields };
-    }
+    public ComponentSpec Shift(int offset) => new(Entry) { Fields = FieldAssignment.Shift(Fields, offset) };
 }
 
 /// <summary>One field value bound to its member. Event members that already hold an instance get the calls added.</summary>
 internal readonly record struct FieldAssignment(MemberBinding Member, ValueSpec Value)
 {
     private static readonly ConcurrentDictionary<Type, Action<object, Action>> Adders = new();
+
+    public static FieldAssignment[] Shift(FieldAssignment[] fields, int offset)
+    {
+        var copy = new FieldAssignment[fields.Length];
+        for (int i = 0; i < copy.Length; i++) copy[i] = fields[i] with { Value = fields[i].Value.Shift(offset) };
+        return copy;
+    }
 
     public void Apply(object target, Instancing inst)
     {

@@ -28,6 +28,19 @@ internal sealed class MemberBinding
     public bool Writable { get; }
 
     public Action<object, object?> Setter => setter ??= CompileSetter();
+
+    /// <summary>How a file's value for this member is read; null when content files cannot set its type.</summary>
+    public ValueReader? Reader => readerLooked ? reader : LookUpReader();
+
+    private ValueReader? reader;
+    private volatile bool readerLooked;
+
+    private ValueReader? LookUpReader()
+    {
+        reader = ValueReaders.For(Type);
+        readerLooked = true;
+        return reader;
+    }
     public Func<object, object?> Getter => getter ??= CompileGetter();
 
     private Expression Target(ParameterExpression obj) =>

@@ -122,23 +122,29 @@ internal static class ValueReaders
         }
     }
 
-    private sealed class VectorReader(int count, Func<float[], object> make, string what = "") : ValueReader
+    private delegate object MakeVector(ReadOnlySpan<float> f);
+
+    private sealed class VectorReader(int count, MakeVector make, string what = "") : ValueReader
     {
         public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == count)
-            {
-                var f = new float[count];
-                int i = 0;
-                foreach (var item in e.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out f[i]) || !float.IsFinite(f[i])) break;
-                    i++;
-                }
-                if (i == count) return new ConstantSpec(make(f));
-            }
+            Span<float> f = stackalloc float[4];
+            if (TryReadFloats(e, f[..count])) return new ConstantSpec(make(f));
             throw site.Fail($"expected {what}[{string.Join(", ", Enumerable.Repeat("number", count))}], found {Kind(e)}");
         }
+    }
+
+    /// <summary>Reads a JSON list of exactly <c>into.Length</c> finite numbers.</summary>
+    public static bool TryReadFloats(JsonElement e, Span<float> into)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != into.Length) return false;
+        int i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out into[i]) || !float.IsFinite(into[i])) return false;
+            i++;
+        }
+        return true;
     }
 
     private sealed class ColorReader : ValueReader
@@ -377,9 +383,9 @@ internal static class ValueReaders
             if (e.ValueKind == JsonValueKind.Null && !type.IsValueType) return ConstantSpec.Null;
             if (e.ValueKind != JsonValueKind.Object)
                 throw site.Fail($"expected an object {{ … }} with the fields of {type.Name}, found {Kind(e)}");
-            var (members, values) = BlueprintBuilder.ReadMembers(binder, e, site, builder);
-            var spec = new RecordSpec(binder, members, values);
-            if (type.IsValueType && values.All(v => v.IsShared)) return new ConstantSpec(spec.Produce(null!));
+            var fields = BlueprintBuilder.ReadMembers(binder, e, site, builder);
+            var spec = new RecordSpec(binder, fields);
+            if (type.IsValueType && fields.All(f => f.Value.IsShared)) return new ConstantSpec(spec.Produce(null!));
             return spec;
         }
     }

@@ -70,16 +70,16 @@ internal sealed class ListSpec<T>(ValueSpec[] items) : ValueSpec
 }
 
 /// <summary>A plain record (struct or class with public fields) with some members set.</summary>
-internal sealed class RecordSpec(TypeBinder binder, MemberBinding[] members, ValueSpec[] values) : ValueSpec
+internal sealed class RecordSpec(TypeBinder binder, FieldAssignment[] fields) : ValueSpec
 {
     public override object? Produce(Instancing inst)
     {
         var o = binder.Create();
-        for (int i = 0; i < members.Length; i++) members[i].Setter(o, values[i].Produce(inst));
+        for (int i = 0; i < fields.Length; i++) fields[i].Apply(o, inst);
         return o;
     }
 
-    public override ValueSpec Shift(int offset) => new RecordSpec(binder, members, Shift(values, offset));
+    public override ValueSpec Shift(int offset) => new RecordSpec(binder, FieldAssignment.Shift(fields, offset));
 }
 
 internal sealed class ObjectRefSpec(int node) : ValueSpec
@@ -98,8 +98,10 @@ internal sealed class ComponentRefSpec(int node, int index) : ValueSpec
 /// <summary>
 /// A reference into objects that a code prefab builds: it can only be looked up once the copy exists.
 /// </summary>
-internal sealed class LiveRefSpec(int node, string subPath, Type? componentType, ContentSite site) : ValueSpec
+internal sealed class LiveRefSpec(int node, string subPath, Type? componentType, ContentSite place) : ValueSpec
 {
+    private readonly ContentSite site = place.Frozen();
+
     public override object? Produce(Instancing inst)
     {
         var go = inst.Objects[node];
@@ -117,8 +119,10 @@ internal sealed class LiveRefSpec(int node, string subPath, Type? componentType,
 }
 
 /// <summary>A prefab named by a field; looked up when the copy is made, so a prefab may name itself.</summary>
-internal sealed class PrefabSpec(string name, ContentSite site) : ValueSpec
+internal sealed class PrefabSpec(string name, ContentSite place) : ValueSpec
 {
+    private readonly ContentSite site = place.Frozen();
+
     public override object? Produce(Instancing inst) =>
         Resources.Find(name, out var error) ?? throw site.Fail(error ?? $"no prefab named '{name}'");
 }

@@ -21,7 +21,7 @@ public sealed class GameObject
         components.Add(Transform);
         Scene = parent?.GameObject.Scene ?? scene;
         if (parent is not null) Transform.AttachInitial(parent);
-        else Scene?.AddRoot(this);
+        else Scene?.AddNewRoot(this);
         Transform.awoken = true;
     }
 

@@ -23,7 +23,31 @@ public sealed class Scene
         if (!roots.Contains(go)) roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    /// <summary>A root that was just made (it cannot be in the list yet).</summary>
+    internal void AddNewRoot(GameObject go) => roots.Add(go);
+
+    internal void RemoveRoot(GameObject go)
+    {
+        if (!unloading) roots.Remove(go);
+    }
+
+    private bool unloading;
+
+    /// <summary>Destroys every root object and marks the scene unloaded (one pass, whatever the number of roots).</summary>
+    internal void Unload(Action<GameObject> destroy)
+    {
+        unloading = true;
+        try
+        {
+            foreach (var root in roots.ToArray()) destroy(root);
+        }
+        finally
+        {
+            unloading = false;
+            roots.RemoveAll(static r => r.IsDestroyed);
+        }
+        IsLoaded = false;
+    }
     internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
 
     /// <summary>An object by path from this scene's roots ("Canvas/Panel/Button"), active or not.</summary>

@@ -120,9 +120,7 @@ public sealed class SceneManager
 
     private void UnloadActive()
     {
-        var old = ActiveScene;
-        foreach (var root in old.RootObjects.ToArray()) loop.DestroyNow(root);
-        old.IsLoaded = false;
+        ActiveScene.Unload(loop.DestroyNow);
     }
 
     /// <summary>Replaces the active scene with an empty one at once (tests and tools).</summary>
