@@ -111,13 +111,18 @@ internal static class ValueReaders
 
     private sealed class EnumReader(Type type) : ValueReader
     {
+        private readonly bool flags = type.IsDefined(typeof(FlagsAttribute), false);
+
         public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
             if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), false, out var named) &&
                 !char.IsAsciiDigit(e.GetString()![0]))
                 return new ConstantSpec(named);
             if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n))
-                return new ConstantSpec(Enum.ToObject(type, n));
+            {
+                var value = Enum.ToObject(type, n);
+                if (flags || Enum.IsDefined(type, value)) return new ConstantSpec(value);
+            }
             throw site.Fail($"expected one of {string.Join(", ", Enum.GetNames(type))} (or its number), found {Kind(e)}");
         }
     }

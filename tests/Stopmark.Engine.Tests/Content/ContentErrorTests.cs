@@ -23,6 +23,7 @@ public class ContentErrorTests
         { SceneWith("\"count\": \"three\""), "Car", "Gauge", "count", "expected a whole number, found the text \"three\"" },
         { SceneWith("\"count\": 2.5"), "Car", "Gauge", "count", "expected a whole number" },
         { SceneWith("\"mode\": \"Fly\""), "Car", "Gauge", "mode", "expected one of Idle, Run, Park" },
+        { SceneWith("\"mode\": 7"), "Car", "Gauge", "mode", "expected one of Idle, Run, Park (or its number), found the number 7" },
         { SceneWith("\"offset\": [1, 2]"), "Car", "Gauge", "offset", "expected [number, number, number]" },
         { SceneWith("\"tint\": \"#12\""), "Car", "Gauge", "tint", "expected a colour" },
         { SceneWith("\"target\": \"Canvas/Pane\""), "Car", "Gauge", "target", "no object at 'Canvas/Pane' in the scene" },
