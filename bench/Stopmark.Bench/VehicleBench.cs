@@ -70,6 +70,7 @@ public class VehicleBench
         var prefab = Resources.Load("golf") ?? throw new InvalidOperationException("the golf prefab did not load");
         var go0 = GameObject.Instantiate(prefab, new Vector3(0f, 0.05f, Circle), Quaternion.Identity);
         car = go0.GetComponent<VehicleController>()!;
+        car.Enable();
         car.SetSemiAutomatic();
         car.StartEngine();
         var pad = new ScriptedInput { GamepadConnected = true };

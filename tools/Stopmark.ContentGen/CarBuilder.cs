@@ -29,8 +29,9 @@ public static class CarBuilder
         // ---- physics and driving ----
         root.Add("Rigidbody").Set("Mass", s.Mass).Set("Drag", 0f).Set("AngularDrag", 0.05f)
             .Set("CenterOfMass", new Vector3(0f, CentreOfMassHeight(s), 0f));
+        // Off until a mission or the drive lot enables it, so a car on the garage stand stays put.
         var controller = root.Add("VehicleController");
-        controller.Set("maxTorque", s.Torque).Set("peakRpm", s.PeakRpm).Set("redline", s.Redline)
+        controller.Set("Enabled", false).Set("maxTorque", s.Torque).Set("peakRpm", s.PeakRpm).Set("redline", s.Redline)
             .Set("gearRatios", s.Gears).Set("finalDrive", s.FinalDrive).Set("drive", s.Drive.ToString())
             .Set("topSpeed", s.TopSpeed).Set("grip", s.Grip).Set("brakeDeceleration", MathF.Round(8.2f * s.Grip, 2))
             .Set("maxSteerAngle", s.MaxSteer).Set("centreOfMassHeight", CentreOfMassHeight(s))
@@ -70,7 +71,7 @@ public static class CarBuilder
 
         // ---- wheels ----
         var wheels = root.Child("Wheels");
-        float track = w / 2f - s.WheelWidth / 2f - 0.03f;
+        float track = w / 2f - s.WheelWidth / 2f - 0.012f;
         foreach (var (name, front, right) in new[] { ("WheelFL", true, false), ("WheelFR", true, true), ("WheelRL", false, false), ("WheelRR", false, true) })
             AddWheel(wheels, name, s, front ? shape.FrontAxle : shape.RearAxle, right ? track : -track, front, right);
 

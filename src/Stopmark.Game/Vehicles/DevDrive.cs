@@ -15,7 +15,8 @@ namespace Stopmark.Game.Vehicles;
 /// replaces the keyboard for a hands-off run or a screenshot.</item>
 /// <item>STOPMARK_CAMERA: Chase, TopDown or Bumper.</item>
 /// <item>STOPMARK_LINEUP: car names separated by commas (or "all") parked in a row for a side-by-side look;
-/// STOPMARK_LINEUP_YAW turns them (degrees, 90 shows their right sides to the camera).</item>
+/// STOPMARK_LINEUP_YAW turns them (degrees, 90 shows their right sides to the camera) and STOPMARK_LINEUP_TEXTURE
+/// dresses them in that texture of their paint shop.</item>
 /// </list>
 /// </summary>
 public sealed class DevDrive : Component
@@ -91,7 +92,16 @@ public sealed class DevDrive : Component
             if (prefab is null) continue;
             var car = GameObject.Instantiate(prefab, origin + new Vector3(-width / 2f + i * spacing, 0.05f, 0f), EulerMath.FromDegrees(0f, yaw, 0f));
             var controller = car.GetComponent<VehicleController>();
-            if (controller is not null) controller.Enabled = false;
+            // On its wheels, but nobody drives it.
+            controller?.Enable();
+            controller?.TakeControl();
+            if (int.TryParse(Environment.GetEnvironmentVariable("STOPMARK_LINEUP_TEXTURE"), out int texture) &&
+                car.GetComponent<Garage.MaterialLoader>() is { } paint)
+            {
+                paint.isTexture = true;
+                paint.currentMaterialIndex = texture;
+                paint.LoadMaterial();
+            }
         }
         hidePlayerCar = true;
         if (chaseCamera is null) return;

@@ -33,8 +33,11 @@ public static class VehicleMaterials
                 ? new Material(name, metal) { Gloss = 0.95f } : null;
         if (rest.StartsWith("pattern:"))
         {
-            var texture = Assets.GetTexture(rest["pattern:".Length..].ToString());
-            return texture is null ? null : new Material(name) { Texture = texture, Gloss = 0.7f, TextureScale = new System.Numerics.Vector2(0.5f, 0.5f) };
+            var textureName = rest["pattern:".Length..].ToString();
+            var texture = Assets.GetTexture(textureName);
+            // Car panels map one image across the whole side; a weave reads better repeated.
+            float repeat = textureName.StartsWith("carbon", StringComparison.Ordinal) ? 4f : 1f;
+            return texture is null ? null : new Material(name) { Texture = texture, Gloss = 0.7f, TextureScale = new System.Numerics.Vector2(repeat, repeat) };
         }
         return rest.ToString() switch
         {

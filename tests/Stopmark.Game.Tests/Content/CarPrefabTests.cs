@@ -34,6 +34,7 @@ public class CarPrefabTests
         Assert.Equal(name, car.Name);
         var controller = car.GetComponent<VehicleController>();
         Assert.NotNull(controller);
+        Assert.False(controller.Enabled, "a car on the garage stand must not drive until a mission enables it");
         Assert.NotNull(car.GetComponent<Rigidbody>());
 
         var wheels = car.GetComponentsInChildren<VehicleWheel>();
@@ -87,6 +88,7 @@ public class CarPrefabTests
         TestCar.Ground();
         var car = Spawn(name, new Vector3(0f, 0.05f, 0f));
         var controller = car.GetComponent<VehicleController>()!;
+        controller.Enable();
         controller.SetSemiAutomatic();
         controller.StartEngine();
         host.RunSeconds(2f);
@@ -111,5 +113,28 @@ public class CarPrefabTests
         Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.grip).Distinct().Count() >= 8);
         var heights = cars.Select(c => c.GetComponent<MaterialLoader>()!.busBody!.GetComponent<MeshRenderer>()!.WorldBounds.Max.Y).ToArray();
         Assert.True(heights.Max() - heights.Min() > 0.3f, "the jeep and the supercars should not share a height");
+    }
+
+    [Fact]
+    public void A_cars_parking_sensor_beeps_faster_as_a_wall_comes_closer_to_its_nose()
+    {
+        using var host = new HeadlessHost();
+        ContentSetup.Install();
+        TestCar.Ground();
+        var car = Spawn("golf", new Vector3(0f, 0.05f, 0f));
+        host.RunSeconds(1f);
+        var sensor = car.GetComponentInChildren<SensorScript>()!;
+        float nose = car.Transform.Find("Colliders")!.GameObject.GetComponentInChildren<Collider>()!.Bounds.Min.Z;
+        var wall = new GameObject("Wall") { IsStatic = true };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.4f);
+        var heard = new List<int>();
+        foreach (float gap in new[] { 1.6f, 0.8f, 0.45f, 0.15f })
+        {
+            wall.Transform.Position = new Vector3(0f, 1f, nose - gap - 0.2f);
+            host.RunFrames(5);
+            heard.Add(Array.FindIndex(sensor.levels, l => l.AS!.IsPlaying));
+        }
+        // Out of range, then slow, medium and fast beeps (levels are listed fastest first).
+        Assert.Equal(new[] { -1, 2, 1, 0 }, heard);
     }
 }

@@ -194,4 +194,24 @@ public class DrivingTests
         rig.Host.RunSeconds(2f);
         Assert.True(rig.Speed > 2f);
     }
+
+    [Fact]
+    public void Handbrake_in_a_bend_swings_the_tail_round_further_than_steering_alone()
+    {
+        var turned = new List<float>();
+        foreach (bool handbrake in new[] { false, true })
+        {
+            using var rig = new Rig();
+            rig.Keys.Press(KeyCode.W);
+            rig.RunUntil(() => rig.Speed >= 14f, 10f);
+            rig.Keys.Release(KeyCode.W);
+            rig.Keys.Press(KeyCode.D);
+            if (handbrake) rig.Keys.Press(KeyCode.Space);
+            float before = TestCar.Heading(rig.Car);
+            rig.Host.RunSeconds(1.2f);
+            turned.Add(MathF.Abs(Stopmark.Engine.Objects.EulerMath.DeltaAngle(before, TestCar.Heading(rig.Car))));
+            if (handbrake) Assert.True(rig.Car.SkidAmount > 0.5f, "a sliding car squeals");
+        }
+        Assert.True(turned[1] > turned[0] * 1.5f, $"turned {turned[0]}° steering, {turned[1]}° with the handbrake");
+    }
 }
