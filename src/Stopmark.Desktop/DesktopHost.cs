@@ -31,7 +31,7 @@ public sealed class DesktopHost
     public int Run()
     {
         var placement = options.Placement ?? WindowPlacement.Load();
-        var preset = QualitySettings.Presets[Math.Clamp(Prefs.GetInt("QualityLevel"), 0, QualitySettings.Presets.Count - 1)];
+        var preset = QualitySettings.Current;
         using var window = new GameWindow(placement, options.Title, options.VSync, msaa: preset.Msaa > 0);
         if (!window.IsOpen)
         {

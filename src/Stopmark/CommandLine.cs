@@ -17,6 +17,7 @@ public static class CommandLine
           --size WxH             window size, e.g. 1600x900 (at least 640x360)
           --data-dir DIR         keep the save in DIR instead of the user's data folder
           --scene NAME           start in the scene NAME instead of the first one
+          --quality N            start at graphics quality N, 0 (fastest) to 5 (finest), until the game sets its own
           --frames N             run N frames, then quit
           --screenshot FILE.png  draw the frames (30 unless --frames says), save the last one as a PNG, quit
           --headless             run without a window or sound; with --frames N it reports and quits
@@ -126,6 +127,17 @@ public static class CommandLine
                         return (null, error);
                     }
                     o = o with { Frames = n };
+                    break;
+                }
+                case "--quality":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int q) || q > 5)
+                    {
+                        error = v is null ? "--quality needs a level from 0 to 5" : $"--quality '{v}' is not a level from 0 to 5";
+                        return (null, error);
+                    }
+                    o = o with { Quality = q };
                     break;
                 }
                 case "--headless":

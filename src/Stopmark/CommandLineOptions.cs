@@ -12,6 +12,7 @@ public sealed record CommandLineOptions
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
+    public int? Quality { get; init; }
     public bool Headless { get; init; }
     public bool BenchRender { get; init; }
 }

@@ -41,6 +41,7 @@ public static class Program
         TextureFactory.Install();
         Prefs.Open(DataDirectory.Resolve(o.DataDir));
         var scenes = EngineLoop.Current.Scenes;
+        QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
         if (o.Scene is null)

@@ -39,6 +39,7 @@ internal sealed unsafe class GpuTexture
     /// <summary>Sets the filtering of every texture (anisotropy follows the quality preset).</summary>
     public static void SetAnisotropy(int level)
     {
+        if (GraphicsDevice.IsSoftware) level = 1;
         var f = level switch
         {
             >= 16 => TextureFilter.Anisotropic16X,

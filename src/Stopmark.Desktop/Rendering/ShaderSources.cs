@@ -49,20 +49,28 @@ internal static class ShaderSources
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        // One depth comparison, blended between the four nearest texels so shadow edges are smooth.
+        float litAt(vec2 uv, float z)
+        {
+            vec2 t = uv / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 b = (floor(t) + 0.5) * shadowTexel;
+            float s00 = z > texture(shadowMap, b).r ? 0.0 : 1.0;
+            float s10 = z > texture(shadowMap, b + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = z > texture(shadowMap, b + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float s11 = z > texture(shadowMap, b + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        }
+
         float sunVisible(vec3 n, vec3 toSun)
         {
             if (shadowOn < 0.5) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - dot(n, toSun)), 0.0006);
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias > d ? 0.0 : 1.0;
-                }
-            lit /= 9.0;
+            float z = p.z - max(0.0022 * (1.0 - dot(n, toSun)), 0.0005);
+            float o = shadowTexel * 0.75;
+            float lit = (litAt(p.xy + vec2(-o, -o), z) + litAt(p.xy + vec2(o, -o), z) +
+                         litAt(p.xy + vec2(-o, o), z) + litAt(p.xy + vec2(o, o), z)) * 0.25;
             // Fade out towards the edge of the shadowed area so its border never shows.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);

@@ -37,6 +37,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         ready = true;
         if (!complete)
         {
+            Stopmark.Engine.Platform.Log.Write($"sun shadows are off: the {newSize}×{newSize} depth target is not usable here");
             Dispose();
             return false;
         }

@@ -225,7 +225,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private bool RenderShadows(QualityPreset preset, Camera cam, Vector3 sunDir, Vector3 eye)
     {
         if (!shadows.Ensure(preset.ShadowMapSize)) return false;
-        float radius = preset.ShadowMapSize >= 2048 ? 70f : 45f;
+        float radius = preset.ShadowMapSize >= 2048 ? 40f : 28f;
         var fwd = cam.Transform.Forward;
         var flat = new Vector3(fwd.X, 0, fwd.Z);
         if (flat.LengthSquared() > 1e-6f) flat = Vector3.Normalize(flat);

@@ -298,20 +298,17 @@ public static class MeshFactory
             for (int t = 0; t < tris.Length; t += 3) w.Triangle(start + tris[t], start + tris[t + 1], start + tris[t + 2]);
         }
 
-        float perimeter = 0;
-        for (int i = 0; i < pts.Count; i++) perimeter += Vector2.Distance(pts[i], pts[(i + 1) % pts.Count]);
-        float along = 0;
+        // The walls (roof, bonnet, front, back) take the sides' position along the length, so a livery runs on
+        // over the top without a seam; across the depth the image spans the wall once.
         for (int i = 0; i < pts.Count; i++)
         {
             var p = pts[i];
             var q = pts[(i + 1) % pts.Count];
             var e = q - p;
-            float len = e.Length();
-            var out2 = new Vector2(e.Y, -e.X) / len; // right of a counter-clockwise edge is outside
+            var out2 = new Vector2(e.Y, -e.X) / e.Length(); // right of a counter-clockwise edge is outside
             var n = new Vector3(0, out2.Y, -out2.X);
-            float u0 = along / perimeter, u1 = (along + len) / perimeter;
+            float u0 = (p.X - min.X) / size.X, u1 = (q.X - min.X) / size.X;
             w.Quad(At(-hx, p), At(hx, p), At(hx, q), At(-hx, q), n, new(u0, 0), new(u0, 1), new(u1, 1), new(u1, 0));
-            along += len;
         }
         return w.Build(name);
     }

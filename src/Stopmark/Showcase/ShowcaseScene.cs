@@ -17,14 +17,14 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(-42f, -35f, 0f);
+        sun.Transform.EulerAngles = new Vector3(-40f, -60f, 0f);
         sun.AddComponent<Light>().Intensity = 1.05f;
 
         var camObject = new GameObject("Camera");
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 55f;
-        camObject.Transform.Position = new Vector3(-9f, 5.5f, 16f);
-        camObject.Transform.LookAt(new Vector3(2f, 1f, -4f));
+        camObject.Transform.Position = new Vector3(-6f, 3.2f, 10f);
+        camObject.Transform.LookAt(new Vector3(1f, 0.8f, 1f));
         camObject.AddComponent<LensDirtEffect>();
 
         var grass = Mat("grass", "grass", new Vector2(40, 40));
@@ -37,6 +37,7 @@ public static class ShowcaseScene
         Static("Road", "plane", road, new Vector3(0, 0.02f, 0), new Vector3(10, 1, 120), 90f);
         Static("Pavement", "box", pavement, new Vector3(0, 0.1f, -9.5f), new Vector3(120, 0.2f, 4));
         Static("Kerb", "box", kerb, new Vector3(0, 0.12f, -7.4f), new Vector3(120, 0.24f, 0.3f));
+        Static("Lot", "plane", Mat("lot", "asphalt", new Vector2(6, 2)), new Vector3(-5.6f, 0.015f, 7.5f), new Vector3(17.5f, 1, 5.4f));
         for (int i = 0; i < 5; i++)
             Static("Bay" + i, "plane", bay, new Vector3(-12 + i * 3.2f, 0.03f, 7.5f), new Vector3(3, 1, 5));
 

@@ -14,6 +14,7 @@ public class CommandLineTests
         { ["--size=640x360"], new CommandLineOptions { Width = 640, Height = 360 } },
         { ["--data-dir", "saves/one", "--scene", "1-Main Scene"], new CommandLineOptions { DataDir = "saves/one", Scene = "1-Main Scene" } },
         { ["--screenshot", "out/shot.PNG", "--frames", "12"], new CommandLineOptions { ScreenshotPath = "out/shot.PNG", Frames = 12 } },
+        { ["--quality", "5", "--scene", "showcase"], new CommandLineOptions { Quality = 5, Scene = "showcase" } },
         { ["--headless", "--frames=3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
     };
@@ -39,6 +40,7 @@ public class CommandLineTests
         { ["--frames", "-5"], "--frames '-5'" },
         { ["--frames"], "--frames needs a number" },
         { ["--frames", "ten"], "--frames 'ten'" },
+        { ["--quality", "6"], "--quality '6'" },
         { ["--scene"], "--scene needs a scene name" },
         { ["--scene", "--windowed"], "--scene needs a scene name" },
         { ["--data-dir", ""], "--data-dir needs a folder" },
