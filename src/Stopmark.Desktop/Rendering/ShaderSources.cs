@@ -28,7 +28,11 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>The lit surface program; the shadowed variant is separate because a software rasteriser runs
+    /// every branch of a shader, so unused shadow lookups would still cost on every pixel.</summary>
+    public static string LitFragment(bool shadows) => LitFragmentSource.Replace("#version 330", shadows ? "#version 330\n#define SHADOWS" : "#version 330");
+
+    private const string LitFragmentSource = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -45,9 +49,10 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform float gloss;
         uniform vec3 emission;
-        uniform float shadowOn;
         uniform float shadowTexel;
         out vec4 finalColor;
+
+        #ifdef SHADOWS
 
         // One depth comparison, blended between the four nearest texels so shadow edges are smooth.
         float litAt(vec2 uv, float z)
@@ -64,7 +69,6 @@ internal static class ShaderSources
 
         float sunVisible(vec3 n, vec3 toSun)
         {
-            if (shadowOn < 0.5) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - max(0.0022 * (1.0 - dot(n, toSun)), 0.0005);
@@ -76,6 +80,7 @@ internal static class ShaderSources
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, lit, fade);
         }
+        #endif
 
         void main()
         {
@@ -84,7 +89,11 @@ internal static class ShaderSources
             if (!gl_FrontFacing) n = -n;
             vec3 toSun = -sunDir;
             float diffuse = max(dot(n, toSun), 0.0);
+        #ifdef SHADOWS
             float visible = diffuse > 0.0 ? sunVisible(n, toSun) : 1.0;
+        #else
+            float visible = 1.0;
+        #endif
             // Sky light from above, a dimmer bounce from the ground below.
             vec3 sky = ambient * (0.72 + 0.38 * n.y);
             vec3 toEye = normalize(eyePos - fragPos);

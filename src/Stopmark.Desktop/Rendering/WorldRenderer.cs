@@ -16,10 +16,11 @@ namespace Stopmark.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
-    private readonly Shader lit;
+    private readonly LitProgram plain;
+    private readonly LitProgram shadowedProgram;
+    private LitProgram lit;
     private readonly Shader sky;
     private readonly Shader depth;
-    private Material litMaterial;
     private Material skyMaterial;
     private Material depthMaterial;
     private readonly RlTexture white;
@@ -31,33 +32,19 @@ public sealed unsafe class WorldRenderer : IDisposable
     private EngineMaterial? lastMaterial;
     private readonly Engine.Rendering.Texture2D lensDirt;
 
-    private readonly int locTexScale, locSunDir, locSunColor, locAmbient, locEye, locFogColor, locFogRange,
-        locGloss, locEmission, locShadowOn, locShadowMap, locShadowTexel, locLightVp;
     private readonly int skyTop, skyHorizon, skyGround, skySunDir, skySunColor;
 
     public WorldRenderer(float cellSize = 64f)
     {
-        lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        litMaterial = MakeMaterial(lit);
+        plain = new LitProgram(false, white);
+        shadowedProgram = new LitProgram(true, white);
+        lit = plain;
         skyMaterial = MakeMaterial(sky);
         depthMaterial = MakeMaterial(depth);
 
-        locTexScale = Raylib.GetShaderLocation(lit, "texScale");
-        locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
-        locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
-        locAmbient = Raylib.GetShaderLocation(lit, "ambient");
-        locEye = Raylib.GetShaderLocation(lit, "eyePos");
-        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
-        locGloss = Raylib.GetShaderLocation(lit, "gloss");
-        locEmission = Raylib.GetShaderLocation(lit, "emission");
-        locShadowOn = Raylib.GetShaderLocation(lit, "shadowOn");
-        locShadowMap = Raylib.GetShaderLocation(lit, "shadowMap");
-        locShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
-        locLightVp = Raylib.GetShaderLocation(lit, "lightVP");
         skyTop = Raylib.GetShaderLocation(sky, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
         skyGround = Raylib.GetShaderLocation(sky, "groundColor");
@@ -100,8 +87,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             return;
         }
 
-        if (Batching) batcher.Refresh();
-        else batcher.Clear();
+        batcher.Enabled = Batching;
+        batcher.Refresh();
 
         float scale = Math.Clamp(preset.RenderScale, 0.25f, 1f);
         int rw = Math.Max(1, (int)(width * scale)), rh = Math.Max(1, (int)(height * scale));
@@ -118,6 +105,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         bool shadowed = sun is not null && sun.Shadows && preset.ShadowMapSize > 0;
         if (shadowed) shadowed = RenderShadows(preset, cam, sunDir, eye);
+        lit = shadowed ? shadowedProgram : plain;
 
         if (useTarget)
         {
@@ -128,9 +116,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         var cam3 = new Camera3D(eye, eye + cam.Transform.Forward, cam.Transform.Up, Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), far);
         Raylib.BeginMode3D(cam3);
-        DrawSky(eye, far, sunDir, sunColour);
         SetFrameUniforms(eye, far, sunDir, sunColour, shadowed);
-        DrawQueue();
+        DrawOpaque();
+        // The sky goes in after the opaque world so only the pixels left uncovered pay for it.
+        DrawSky(eye, far, sunDir, sunColour);
+        DrawTransparent();
         Raylib.EndMode3D();
         if (shadowed) shadows.Unbind();
         if (useTarget)
@@ -150,7 +140,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetVec3(sky, skyGround, ToVec(RenderSettings.Fog ? RenderSettings.FogColor : RenderSettings.SkyHorizon));
         SetVec3(sky, skySunDir, sunDir);
         SetVec3(sky, skySunColor, sunColour);
-        Rlgl.DisableDepthTest();
+        // Drawn at the far plane (depth 1) and tested against the world, never writing depth.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         float r = far * 0.5f;
@@ -159,41 +149,36 @@ public sealed unsafe class WorldRenderer : IDisposable
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void SetFrameUniforms(Vector3 eye, float far, Vector3 sunDir, Vector3 sunColour, bool shadowed)
     {
-        SetVec3(lit, locSunDir, sunDir);
-        SetVec3(lit, locSunColor, sunColour);
-        SetVec3(lit, locAmbient, ToVec(RenderSettings.Ambient));
-        SetVec3(lit, locEye, eye);
-        SetVec3(lit, locFogColor, ToVec(RenderSettings.FogColor));
         // Past the draw distance nothing is drawn, so the fog always closes in before it.
         float end = RenderSettings.Fog ? Math.Min(RenderSettings.FogEnd, far) : far;
         float start = RenderSettings.Fog ? Math.Min(RenderSettings.FogStart, end * 0.9f) : end * 0.8f;
-        var range = new Vector2(start, end);
-        Raylib.SetShaderValue(lit, locFogRange, range, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(lit, locShadowOn, shadowed ? 1f : 0f, ShaderUniformDataType.Float);
-        if (shadowed) shadows.Bind(lit, locShadowMap, locShadowTexel, locLightVp);
+        lit.SetFrame(sunDir, sunColour, ToVec(RenderSettings.Ambient), eye, ToVec(RenderSettings.FogColor), new Vector2(start, end));
+        if (shadowed) lit.BindShadows(shadows);
     }
 
-    private void DrawQueue()
+    private void DrawOpaque()
     {
         var identity = Matrix4x4.Identity;
         foreach (var b in queue.Batches)
         {
             ApplyMaterial(b.Material);
-            Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, litMaterial, identity);
+            Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, lit.Material, identity);
             DrawCalls++;
         }
         foreach (var r in queue.Opaque) DrawRenderer(r);
-        if (queue.TransparentCount > 0)
-        {
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < queue.TransparentCount; i++) DrawRenderer(queue.Transparent(i));
-            Rlgl.EnableDepthMask();
-        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (queue.TransparentCount == 0) return;
+        lastMaterial = null;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < queue.TransparentCount; i++) DrawRenderer(queue.Transparent(i));
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -205,7 +190,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var m = r.Transform.LocalToWorld;
         bool mirrored = m.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(GpuMesh.For(mesh).Handle, litMaterial, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(GpuMesh.For(mesh).Handle, lit.Material, Matrix4x4.Transpose(m));
         if (mirrored) Rlgl.SetCullFace(1);
         DrawCalls++;
     }
@@ -214,12 +199,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         if (ReferenceEquals(m, lastMaterial)) return;
         lastMaterial = m;
-        var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = m.Texture is null ? white : GpuTexture.For(m.Texture);
-        map->Color = ToRl(m.Color);
-        Raylib.SetShaderValue(lit, locTexScale, m.TextureScale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(lit, locGloss, m.Gloss, ShaderUniformDataType.Float);
-        SetVec3(lit, locEmission, ToVec(m.Emission));
+        lit.SetSurface(m.Texture is null ? white : GpuTexture.For(m.Texture), ToRl(m.Color), m.TextureScale, m.Gloss, ToVec(m.Emission));
     }
 
     private bool RenderShadows(QualityPreset preset, Camera cam, Vector3 sunDir, Vector3 eye)
@@ -284,7 +264,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         shadows.Dispose();
         if (hasScaled) Raylib.UnloadRenderTexture(scaled);
         hasScaled = false;
-        Raylib.UnloadShader(lit);
+        plain.Dispose();
+        shadowedProgram.Dispose();
         Raylib.UnloadShader(sky);
         Raylib.UnloadShader(depth);
         GpuTexture.UnloadAll();

@@ -10,10 +10,13 @@ namespace Stopmark.Engine.Rendering;
 public sealed class RenderQueue
 {
     private readonly List<StaticBatch> batches = new();
+    private readonly List<(float Distance, StaticBatch Batch)> sortedBatches = new();
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<(float Distance, StaticBatch Batch)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
+    /// <summary>Visible batches, nearest first so hidden pixels are thrown away before they are shaded.</summary>
     public IReadOnlyList<StaticBatch> Batches => batches;
     public IReadOnlyList<MeshRenderer> Opaque => opaque;
     public int TransparentCount => transparent.Count;
@@ -25,6 +28,7 @@ public sealed class RenderQueue
     public void Build(StaticBatcher batcher, in Frustum frustum, Vector3 eye, float drawDistance)
     {
         batches.Clear();
+        sortedBatches.Clear();
         opaque.Clear();
         transparent.Clear();
         Culled = 0;
@@ -34,9 +38,11 @@ public sealed class RenderQueue
         {
             var b = all[i];
             var bounds = b.Bounds;
-            if (Visible(frustum, bounds, eye, maxSq)) batches.Add(b);
+            if (Visible(frustum, bounds, eye, maxSq)) sortedBatches.Add((Vector3.DistanceSquared(eye, bounds.ClosestPoint(eye)), b));
             else Culled++;
         }
+        if (sortedBatches.Count > 1) sortedBatches.Sort(NearFirst);
+        foreach (var (_, b) in sortedBatches) batches.Add(b);
         var singles = batcher.Individual;
         for (int i = 0; i < singles.Count; i++)
         {

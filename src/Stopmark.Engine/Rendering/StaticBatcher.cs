@@ -64,6 +64,9 @@ public sealed class StaticBatcher
     public int MaxVerticesPerBatch { get; }
     public int RejoinAfterStillFrames { get; set; } = 120;
 
+    /// <summary>When off, nothing is merged and every renderer is drawn on its own (for comparison).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>The current batches.</summary>
     public IReadOnlyList<StaticBatch> Batches => batches;
 
@@ -89,8 +92,15 @@ public sealed class StaticBatcher
     public void Refresh()
     {
         stamp++;
-        individual.Clear();
         var world = RenderWorld.Renderers;
+        if (!Enabled)
+        {
+            if (entries.Count > 0 || batches.Count > 0) Clear();
+            individual.Clear();
+            for (int i = 0; i < world.Count; i++) individual.Add(world[i]);
+            return;
+        }
+        individual.Clear();
         for (int i = 0; i < world.Count; i++)
         {
             var r = world[i];
