@@ -321,13 +321,19 @@ public sealed class EngineLoop
         if (go.destroyed) return;
         var all = new List<GameObject>();
         CollectObjects(go, all);
-        foreach (var o in all)
-            foreach (var c in o.Components)
-                if (c.enabledCalled) Disable(c);
+        // Walked by index: a disable or destroy callback may add a component to an object being destroyed.
         foreach (var o in all)
         {
-            foreach (var c in o.Components)
+            var cs = o.Components;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i].enabledCalled) Disable(cs[i]);
+        }
+        foreach (var o in all)
+        {
+            var cs = o.Components;
+            for (int i = 0; i < cs.Count; i++)
             {
+                var c = cs[i];
                 if (c.destroyed) continue;
                 c.destroyed = true;
                 Scheduler.OwnerDestroyed(c);

@@ -50,4 +50,23 @@ public class DestroyTests
         host.Frame();
         Assert.Equal(3, log.Count);
     }
+
+    private sealed class LeavesANote : Component
+    {
+        protected internal override void OnDisable() => GameObject.AddComponent<Probe>();
+        protected internal override void OnDestroy() => GameObject.AddComponent<Probe>();
+    }
+
+    [Fact]
+    public void CallbacksThatAddComponentsWhileTheirObjectIsDestroyedDoNotBreakTheFrame()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("x");
+        go.AddComponent<LeavesANote>();
+        host.Frame();
+        GameObject.Destroy(go);
+        host.Frame();
+        Assert.True(go.IsDestroyed);
+        Assert.All(go.Components, c => Assert.True(c.IsDestroyed));
+    }
 }
