@@ -66,7 +66,6 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     private readonly DriverInput input = new();
     private VehicleWheel[] wheels = [];
     private Rigidbody? body;
-    private LifeScript? lifeScript;
     private EngineCurve curve = new();
     private Gearbox gearbox = new();
     private float dragCoefficient;
@@ -151,7 +150,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     public void OnCollisionEnter(Collision collision)
     {
         // Every new contact of the body counts against the mission's lives, before anything else happens.
-        (lifeScript ??= GetComponent<LifeScript>())?.collide();
+        GetComponent<LifeScript>()?.collide();
     }
 
     // ---- frame ----

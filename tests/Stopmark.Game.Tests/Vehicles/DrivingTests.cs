@@ -214,4 +214,26 @@ public class DrivingTests
         }
         Assert.True(turned[1] > turned[0] * 1.5f, $"turned {turned[0]}° steering, {turned[1]}° with the handbrake");
     }
+
+    [Fact]
+    public void Two_runs_with_the_same_input_drive_the_same_path_step_by_step()
+    {
+        List<Vector3> Run()
+        {
+            using var rig = new Rig();
+            var path = new List<Vector3>();
+            rig.Keys.Press(KeyCode.W);
+            for (int i = 0; i < 300; i++)
+            {
+                if (i == 90) rig.Keys.Press(KeyCode.D);
+                if (i == 200) rig.Keys.Press(KeyCode.Space);
+                rig.Host.Frame();
+                path.Add(rig.Position);
+            }
+            return path;
+        }
+        var first = Run();
+        var second = Run();
+        for (int i = 0; i < first.Count; i++) Assert.True(first[i] == second[i], $"frame {i}: {first[i]} vs {second[i]}");
+    }
 }
