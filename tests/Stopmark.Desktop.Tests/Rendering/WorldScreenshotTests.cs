@@ -1,0 +1,69 @@
+using Raylib_cs;
+using Stopmark.Desktop.Tests.Smoke;
+
+namespace Stopmark.Desktop.Tests.Rendering;
+
+public class WorldScreenshotTests
+{
+    /// <summary>The showcase street through the real window: sky above, lit ground below; shadows only where the preset has them.</summary>
+    [DisplayFact]
+    public void TheStreetIsDrawnWithSkyGroundAndPresetDependentShadows()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = Directory.CreateTempSubdirectory("stopmark-world-");
+        try
+        {
+            var fast = Shoot(display, dir.FullName, 1); // full resolution, no shadows
+            var shadowed = Shoot(display, dir.FullName, 2); // the same with sun shadows
+            foreach (var (w, h, px) in new[] { fast, shadowed })
+            {
+                var sky = px[8 * w + w - 40];
+                Assert.True(sky.B > 180 && sky.B > sky.R + 30, $"the top right corner should be sky blue, is {sky.R},{sky.G},{sky.B}");
+                var road = px[h * 4 / 5 * w + w / 10];
+                Assert.True(Math.Abs(road.R - road.B) < 40 && road.R < 140, $"the road near the camera should be dark grey, is {road.R},{road.G},{road.B}");
+            }
+            // The car and the ball cast shadows onto the road only with shadows on: patches of it get darker.
+            int darker = DarkerPixels(fast, shadowed);
+            Assert.True(darker > fast.W * fast.H / 200, $"only {darker} pixels are in shadow");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static int DarkerPixels((int W, int H, Color[] Px) plain, (int W, int H, Color[] Px) shaded)
+    {
+        int n = 0;
+        for (int y = plain.H / 2; y < plain.H; y++)
+            for (int x = 0; x < plain.W; x++)
+            {
+                Color a = plain.Px[y * plain.W + x], b = shaded.Px[y * plain.W + x];
+                if (a.R + a.G + a.B - (b.R + b.G + b.B) > 45) n++;
+            }
+        return n;
+    }
+
+    private static unsafe (int W, int H, Color[] Px) Shoot(VirtualDisplay display, string dir, int quality)
+    {
+        var png = Path.Combine(dir, $"q{quality}.png");
+        var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--scene", "showcase", "--quality", quality.ToString(),
+            "--screenshot", png, "--frames", "4", "--size", "960x540", "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
+        Assert.DoesNotContain(" failed: ", run.Output);
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((960, 540), (image.Width, image.Height));
+            var colours = Raylib.LoadImageColors(image);
+            var px = new Color[image.Width * image.Height];
+            for (int i = 0; i < px.Length; i++) px[i] = colours[i];
+            Raylib.UnloadImageColors(colours);
+            return (image.Width, image.Height, px);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
