@@ -18,7 +18,7 @@ internal sealed class BlueprintBuilder : IObjectPaths
     private readonly IReadOnlyList<string> prefabChain;
     private readonly List<BlueprintNode> nodes = new();
     private readonly List<int> roots = new();
-    private readonly List<(int Node, ComponentSpec Spec, JsonElement Fields)> pending = new();
+    private readonly List<(int Node, ComponentTemplate Template, JsonElement Fields)> pending = new();
 
     private BlueprintBuilder(string file, ContentKind kind, IReadOnlyList<string> prefabChain)
     {
@@ -31,7 +31,7 @@ internal sealed class BlueprintBuilder : IObjectPaths
     {
         var b = new BlueprintBuilder(file, kind, prefabChain);
         var name = b.ReadFile(root);
-        foreach (var (node, spec, fields) in b.pending) b.ReadFields(node, spec, fields);
+        foreach (var (node, template, fields) in b.pending) b.ReadFields(node, template, fields);
         return new SceneBlueprint(file, name, kind, b.nodes.ToArray(), b.roots.ToArray());
     }
 
@@ -181,9 +181,9 @@ internal sealed class BlueprintBuilder : IObjectPaths
         if (typeName is null) throw Site(node).Fail("a component needs a \"type\"");
         if (!ComponentRegistry.TryGet(typeName, out var entry))
             throw Site(node, typeName).Fail($"unknown component type '{typeName}'");
-        var spec = new ComponentSpec(entry);
-        nodes[node].Components.Add(spec);
-        if (fields.ValueKind == JsonValueKind.Object) pending.Add((node, spec, fields));
+        var template = new ComponentTemplate(entry);
+        nodes[node].Components.Add(template);
+        if (fields.ValueKind == JsonValueKind.Object) pending.Add((node, template, fields));
     }
 
     private string Text(JsonElement v, int node, string field) => v.ValueKind == JsonValueKind.String
@@ -199,8 +199,8 @@ internal sealed class BlueprintBuilder : IObjectPaths
 
     // ---- field values ----
 
-    private void ReadFields(int node, ComponentSpec spec, JsonElement fields) =>
-        spec.Fields = ReadMembers(TypeBinder.For(spec.Entry.Type), fields, Site(node, spec.Entry.Name), this);
+    private void ReadFields(int node, ComponentTemplate template, JsonElement fields) =>
+        template.Fields = ReadMembers(TypeBinder.For(template.Entry.Type), fields, Site(node, template.Entry.Name), this);
 
     /// <summary>Reads the members of a component or record named in a JSON object.</summary>
     public static FieldAssignment[] ReadMembers(TypeBinder binder, JsonElement obj, ContentSite site, BlueprintBuilder builder)
@@ -302,19 +302,19 @@ internal sealed class BlueprintBuilder : IObjectPaths
 
     private bool IsLive(int node, string rest) => rest.Length > 0 || nodes[node].CodePrefab is not null;
 
-    public ValueSpec ObjectReference(string path, ContentSite site)
+    public ValueTemplate ObjectReference(string path, ContentSite site)
     {
         int node = Require(path, site, out var rest);
-        return rest.Length > 0 ? new LiveRefSpec(node, rest, null, site) : new ObjectRefSpec(node);
+        return rest.Length > 0 ? new LiveRefTemplate(node, rest, null, site) : new ObjectRefTemplate(node);
     }
 
-    public ValueSpec ComponentReference(string path, Type type, ContentSite site)
+    public ValueTemplate ComponentReference(string path, Type type, ContentSite site)
     {
         int node = Require(path, site, out var rest);
-        if (IsLive(node, rest)) return new LiveRefSpec(node, rest, type, site);
+        if (IsLive(node, rest)) return new LiveRefTemplate(node, rest, type, site);
         int index = FindComponent(node, type);
         if (index < 0) throw site.Fail($"'{PathOf(node)}' has no {type.Name}");
-        return new ComponentRefSpec(node, index);
+        return new ComponentRefTemplate(node, index);
     }
 
     /// <summary>Where <see cref="GameObject.GetComponent(Type)"/> would find the type on this object (0 is the transform), or -1.</summary>
@@ -327,11 +327,11 @@ internal sealed class BlueprintBuilder : IObjectPaths
         return -1;
     }
 
-    public EventCallSpec EventCall(string path, Type? type, string operation, object? argument, ContentSite site)
+    public EventCallTemplate EventCall(string path, Type? type, string operation, object? argument, ContentSite site)
     {
         int node = Require(path, site, out var rest);
         bool live = IsLive(node, rest);
-        ValueSpec target = rest.Length > 0 ? new LiveRefSpec(node, rest, null, site) : new ObjectRefSpec(node);
+        ValueTemplate target = rest.Length > 0 ? new LiveRefTemplate(node, rest, null, site) : new ObjectRefTemplate(node);
         var what = $"'{operation}' taking {GameEvent.Describe(argument)}";
         if (type is not null)
         {
@@ -347,6 +347,6 @@ internal sealed class BlueprintBuilder : IObjectPaths
                 found |= OperationCache.Exists(c.Entry.Type, operation, argument);
             if (!found) throw site.Fail($"nothing on '{PathOf(node)}' has an operation {what}");
         }
-        return new EventCallSpec(target, type, operation, argument);
+        return new EventCallTemplate(target, type, operation, argument);
     }
 }

@@ -25,7 +25,7 @@ internal sealed class BlueprintNode
     public Parts Set = Parts.All;
     public int Parent = -1;
     public readonly List<int> Children = new();
-    public readonly List<ComponentSpec> Components = new();
+    public readonly List<ComponentTemplate> Components = new();
     /// <summary>Set when the object is a copy of a prefab made by code; its own components are unknown until built.</summary>
     public Prefab? CodePrefab;
 

@@ -124,12 +124,12 @@ public sealed class SceneBlueprint
             }
             for (node = 0; node < Nodes.Length; node++)
             {
-                var specs = Nodes[node].Components;
+                var templates = Nodes[node].Components;
                 var go = objects[node];
                 int at = componentBase[node] + 1;
-                for (comp = 0; comp < specs.Count; comp++)
+                for (comp = 0; comp < templates.Count; comp++)
                 {
-                    var c = specs[comp].Entry.Create();
+                    var c = templates[comp].Entry.Create();
                     go.AddComponent(c);
                     inst.Components[at + comp] = c;
                 }
@@ -137,11 +137,11 @@ public sealed class SceneBlueprint
             }
             for (node = 0; node < Nodes.Length; node++)
             {
-                var specs = Nodes[node].Components;
+                var templates = Nodes[node].Components;
                 int at = componentBase[node] + 1;
-                for (comp = 0; comp < specs.Count; comp++)
+                for (comp = 0; comp < templates.Count; comp++)
                 {
-                    var fields = specs[comp].Fields;
+                    var fields = templates[comp].Fields;
                     var target = inst.Components[at + comp]!;
                     for (field = 0; field < fields.Length; field++) fields[field].Apply(target, inst);
                     field = -1;
@@ -153,11 +153,11 @@ public sealed class SceneBlueprint
         {
             DestroyPartial(objects);
             if (e is ContentLoadException) throw;
-            var spec = comp >= 0 && node < Nodes.Length ? Nodes[node].Components[comp] : null;
-            var fieldName = spec is not null && field >= 0 ? spec.Fields[field].Member.Name : null;
+            var template = comp >= 0 && node < Nodes.Length ? Nodes[node].Components[comp] : null;
+            var fieldName = template is not null && field >= 0 ? template.Fields[field].Member.Name : null;
             var path = node < Nodes.Length ? PathOf(objects, node) : null;
-            var doing = fieldName is not null ? "setting the field failed" : spec is not null ? "making the component failed" : "making the object failed";
-            throw new ContentLoadException(File, path, spec?.Entry.Name, fieldName, $"{doing}: {e.Message}", e);
+            var doing = fieldName is not null ? "setting the field failed" : template is not null ? "making the component failed" : "making the object failed";
+            throw new ContentLoadException(File, path, template?.Entry.Name, fieldName, $"{doing}: {e.Message}", e);
         }
         var roots = new GameObject[Roots.Length];
         for (int i = 0; i < roots.Length; i++) roots[i] = objects[Roots[i]];

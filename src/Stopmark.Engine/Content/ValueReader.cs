@@ -2,10 +2,10 @@ using System.Text.Json;
 
 namespace Stopmark.Engine.Content;
 
-/// <summary>Reads a JSON value for one target type into a <see cref="ValueSpec"/>; one reader is built per type.</summary>
+/// <summary>Reads a JSON value for one target type into a <see cref="ValueTemplate"/>; one reader is built per type.</summary>
 internal abstract class ValueReader
 {
-    public abstract ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder);
+    public abstract ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder);
 
     internal static string Kind(JsonElement e) => e.ValueKind switch
     {

@@ -80,18 +80,18 @@ internal static class ValueReaders
 
     private sealed class NumberReader<T>(string what, Func<JsonElement, T?> parse) : ValueReader where T : struct
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Number && parse(e) is { } v) return new ConstantSpec(v);
+            if (e.ValueKind == JsonValueKind.Number && parse(e) is { } v) return new ConstantTemplate(v);
             throw site.Fail($"expected {what}, found {Kind(e)}");
         }
     }
 
     private sealed class BoolReader : ValueReader
     {
-        private static readonly ConstantSpec True = new(true), False = new(false);
+        private static readonly ConstantTemplate True = new(true), False = new(false);
 
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder) => e.ValueKind switch
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder) => e.ValueKind switch
         {
             JsonValueKind.True => True,
             JsonValueKind.False => False,
@@ -101,10 +101,10 @@ internal static class ValueReaders
 
     private sealed class StringReader : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder) => e.ValueKind switch
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder) => e.ValueKind switch
         {
-            JsonValueKind.String => new ConstantSpec(e.GetString()),
-            JsonValueKind.Null => ConstantSpec.Null,
+            JsonValueKind.String => new ConstantTemplate(e.GetString()),
+            JsonValueKind.Null => ConstantTemplate.Null,
             _ => throw site.Fail($"expected a text in quotes, found {Kind(e)}"),
         };
     }
@@ -113,15 +113,15 @@ internal static class ValueReaders
     {
         private readonly bool flags = type.IsDefined(typeof(FlagsAttribute), false);
 
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
             if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), false, out var named) &&
                 !char.IsAsciiDigit(e.GetString()![0]))
-                return new ConstantSpec(named);
+                return new ConstantTemplate(named);
             if (e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out var n))
             {
                 var value = Enum.ToObject(type, n);
-                if (flags || Enum.IsDefined(type, value)) return new ConstantSpec(value);
+                if (flags || Enum.IsDefined(type, value)) return new ConstantTemplate(value);
             }
             throw site.Fail($"expected one of {string.Join(", ", Enum.GetNames(type))} (or its number), found {Kind(e)}");
         }
@@ -131,10 +131,10 @@ internal static class ValueReaders
 
     private sealed class VectorReader(int count, MakeVector make, string what = "") : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
             Span<float> f = stackalloc float[4];
-            if (TryReadFloats(e, f[..count])) return new ConstantSpec(make(f));
+            if (TryReadFloats(e, f[..count])) return new ConstantTemplate(make(f));
             throw site.Fail($"expected {what}[{string.Join(", ", Enumerable.Repeat("number", count))}], found {Kind(e)}");
         }
     }
@@ -154,7 +154,7 @@ internal static class ValueReaders
 
     private sealed class ColorReader : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder) => new ConstantSpec(ReadColor(e, site));
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder) => new ConstantTemplate(ReadColor(e, site));
     }
 
     public static Color ReadColor(JsonElement e, ContentSite site)
@@ -176,18 +176,18 @@ internal static class ValueReaders
 
     private sealed class AssetReader<T>(string what, Func<string, T?> lookup) : ValueReader where T : class
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Null) return ConstantSpec.Null;
+            if (e.ValueKind == JsonValueKind.Null) return ConstantTemplate.Null;
             if (e.ValueKind != JsonValueKind.String) throw site.Fail($"expected the name of a {what}, found {Kind(e)}");
             var name = e.GetString()!;
-            return new ConstantSpec(lookup(name) ?? throw site.Fail($"no {what} named '{name}'"));
+            return new ConstantTemplate(lookup(name) ?? throw site.Fail($"no {what} named '{name}'"));
         }
     }
 
     private sealed class MaterialReader : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
             if (e.ValueKind != JsonValueKind.Object)
                 return new AssetReader<Material>("material", Assets.GetMaterial).Read(e, site, builder);
@@ -220,27 +220,27 @@ internal static class ValueReaders
             if (string.IsNullOrEmpty(name)) throw site.Fail("an inline material needs a \"name\"");
             m.Name = name;
             Assets.RegisterMaterial(m);
-            return new ConstantSpec(m);
+            return new ConstantTemplate(m);
         }
     }
 
     private sealed class PrefabReader : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Null) return ConstantSpec.Null;
+            if (e.ValueKind == JsonValueKind.Null) return ConstantTemplate.Null;
             if (e.ValueKind != JsonValueKind.String) throw site.Fail($"expected the name of a prefab, found {Kind(e)}");
             var name = e.GetString()!;
             if (!Resources.Exists(name)) throw site.Fail($"no prefab named '{name}'");
-            return new PrefabSpec(name, site);
+            return new PrefabTemplate(name, site);
         }
     }
 
     private sealed class ObjectReferenceReader : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Null) return ConstantSpec.Null;
+            if (e.ValueKind == JsonValueKind.Null) return ConstantTemplate.Null;
             if (e.ValueKind != JsonValueKind.String) throw site.Fail($"expected the path of an object, found {Kind(e)}");
             return builder.ObjectReference(e.GetString()!, site);
         }
@@ -248,12 +248,12 @@ internal static class ValueReaders
 
     private sealed class ComponentReferenceReader(Type fieldType) : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
             switch (e.ValueKind)
             {
                 case JsonValueKind.Null:
-                    return ConstantSpec.Null;
+                    return ConstantTemplate.Null;
                 case JsonValueKind.String:
                     return builder.ComponentReference(e.GetString()!, fieldType, site);
                 case JsonValueKind.Object:
@@ -282,18 +282,18 @@ internal static class ValueReaders
 
     private sealed class EventReader : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Null) return new EventSpec([]);
+            if (e.ValueKind == JsonValueKind.Null) return new EventTemplate([]);
             if (e.ValueKind != JsonValueKind.Array)
                 throw site.Fail($"expected a list of calls [{{\"target\": …, \"operation\": …}}], found {Kind(e)}");
-            var calls = new List<EventCallSpec>();
+            var calls = new List<EventCallTemplate>();
             int i = 0;
             foreach (var call in e.EnumerateArray()) calls.Add(ReadCall(call, site.Item(i++), builder));
-            return new EventSpec(calls.ToArray());
+            return new EventTemplate(calls.ToArray());
         }
 
-        private static EventCallSpec ReadCall(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        private static EventCallTemplate ReadCall(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
             if (e.ValueKind != JsonValueKind.Object)
                 throw site.Fail($"expected a call {{\"target\": …, \"operation\": …}}, found {Kind(e)}");
@@ -337,30 +337,30 @@ internal static class ValueReaders
 
     private sealed class ArrayReader<T>(ValueReader item) : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Null) return ConstantSpec.Null;
+            if (e.ValueKind == JsonValueKind.Null) return ConstantTemplate.Null;
             var items = ReadItems(item, e, site, builder, out var shared);
-            if (!shared) return new ArraySpec<T>(items);
-            return new ConstantArraySpec<T>(Values<T>(items));
+            if (!shared) return new ArrayTemplate<T>(items);
+            return new ConstantArrayTemplate<T>(Values<T>(items));
         }
     }
 
     private sealed class ListReader<T>(ValueReader item) : ValueReader
     {
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Null) return ConstantSpec.Null;
+            if (e.ValueKind == JsonValueKind.Null) return ConstantTemplate.Null;
             var items = ReadItems(item, e, site, builder, out var shared);
-            if (!shared) return new ListSpec<T>(items);
-            return new ConstantListSpec<T>(Values<T>(items));
+            if (!shared) return new ListTemplate<T>(items);
+            return new ConstantListTemplate<T>(Values<T>(items));
         }
     }
 
-    private static ValueSpec[] ReadItems(ValueReader item, JsonElement e, ContentSite site, BlueprintBuilder builder, out bool shared)
+    private static ValueTemplate[] ReadItems(ValueReader item, JsonElement e, ContentSite site, BlueprintBuilder builder, out bool shared)
     {
         if (e.ValueKind != JsonValueKind.Array) throw site.Fail($"expected a list [ … ], found {ValueReader.Kind(e)}");
-        var items = new ValueSpec[e.GetArrayLength()];
+        var items = new ValueTemplate[e.GetArrayLength()];
         int i = 0;
         shared = true;
         foreach (var v in e.EnumerateArray())
@@ -372,7 +372,7 @@ internal static class ValueReaders
         return items;
     }
 
-    private static T[] Values<T>(ValueSpec[] items)
+    private static T[] Values<T>(ValueTemplate[] items)
     {
         var a = new T[items.Length];
         for (int i = 0; i < a.Length; i++) a[i] = (T)items[i].Produce(null!)!;
@@ -383,15 +383,15 @@ internal static class ValueReaders
     {
         private readonly TypeBinder binder = TypeBinder.For(type);
 
-        public override ValueSpec Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
+        public override ValueTemplate Read(JsonElement e, ContentSite site, BlueprintBuilder builder)
         {
-            if (e.ValueKind == JsonValueKind.Null && !type.IsValueType) return ConstantSpec.Null;
+            if (e.ValueKind == JsonValueKind.Null && !type.IsValueType) return ConstantTemplate.Null;
             if (e.ValueKind != JsonValueKind.Object)
                 throw site.Fail($"expected an object {{ … }} with the fields of {type.Name}, found {Kind(e)}");
             var fields = BlueprintBuilder.ReadMembers(binder, e, site, builder);
-            var spec = new RecordSpec(binder, fields);
-            if (type.IsValueType && fields.All(f => f.Value.IsShared)) return new ConstantSpec(spec.Produce(null!));
-            return spec;
+            var template = new RecordTemplate(binder, fields);
+            if (type.IsValueType && fields.All(f => f.Value.IsShared)) return new ConstantTemplate(template.Produce(null!));
+            return template;
         }
     }
 }

@@ -5,16 +5,16 @@ using Stopmark.Engine.Objects;
 namespace Stopmark.Engine.Content;
 
 /// <summary>A component of a parsed object: its registered type and the field values the file sets.</summary>
-internal sealed class ComponentSpec(ComponentRegistry.Entry entry)
+internal sealed class ComponentTemplate(ComponentRegistry.Entry entry)
 {
     public ComponentRegistry.Entry Entry { get; } = entry;
     public FieldAssignment[] Fields { get; set; } = [];
 
-    public ComponentSpec Shift(int offset) => new(Entry) { Fields = FieldAssignment.Shift(Fields, offset) };
+    public ComponentTemplate Shift(int offset) => new(Entry) { Fields = FieldAssignment.Shift(Fields, offset) };
 }
 
 /// <summary>One field value bound to its member. Event members that already hold an instance get the calls added.</summary>
-internal readonly record struct FieldAssignment(MemberBinding Member, ValueSpec Value)
+internal readonly record struct FieldAssignment(MemberBinding Member, ValueTemplate Value)
 {
     private static readonly ConcurrentDictionary<Type, Action<object, Action>> Adders = new();
 

@@ -8,44 +8,44 @@ namespace Stopmark.Engine.Content;
 /// types, strings and shared assets are made once; arrays, lists, records and references are made per copy, so
 /// two copies of a prefab never share a mutable value and their references point inside their own copy.
 /// </summary>
-internal abstract class ValueSpec
+internal abstract class ValueTemplate
 {
     public abstract object? Produce(Instancing inst);
 
     /// <summary>The same value for objects that were moved <paramref name="offset"/> places down (a prefab inlined into a file).</summary>
-    public virtual ValueSpec Shift(int offset) => this;
+    public virtual ValueTemplate Shift(int offset) => this;
 
     /// <summary>True when one made value may be shared by every copy.</summary>
     public virtual bool IsShared => false;
 
-    public static ValueSpec[] Shift(ValueSpec[] items, int offset)
+    public static ValueTemplate[] Shift(ValueTemplate[] items, int offset)
     {
-        var copy = new ValueSpec[items.Length];
+        var copy = new ValueTemplate[items.Length];
         for (int i = 0; i < items.Length; i++) copy[i] = items[i].Shift(offset);
         return copy;
     }
 }
 
-internal sealed class ConstantSpec(object? value) : ValueSpec
+internal sealed class ConstantTemplate(object? value) : ValueTemplate
 {
-    public static readonly ConstantSpec Null = new(null);
+    public static readonly ConstantTemplate Null = new(null);
     public object? Value { get; } = value;
     public override object? Produce(Instancing inst) => Value;
     public override bool IsShared => true;
 }
 
 /// <summary>An array of shared constants: each copy gets its own clone.</summary>
-internal sealed class ConstantArraySpec<T>(T[] template) : ValueSpec
+internal sealed class ConstantArrayTemplate<T>(T[] template) : ValueTemplate
 {
     public override object? Produce(Instancing inst) => template.Length == 0 ? template : (T[])template.Clone();
 }
 
-internal sealed class ConstantListSpec<T>(T[] template) : ValueSpec
+internal sealed class ConstantListTemplate<T>(T[] template) : ValueTemplate
 {
     public override object? Produce(Instancing inst) => new List<T>(template);
 }
 
-internal sealed class ArraySpec<T>(ValueSpec[] items) : ValueSpec
+internal sealed class ArrayTemplate<T>(ValueTemplate[] items) : ValueTemplate
 {
     public override object? Produce(Instancing inst)
     {
@@ -54,10 +54,10 @@ internal sealed class ArraySpec<T>(ValueSpec[] items) : ValueSpec
         return a;
     }
 
-    public override ValueSpec Shift(int offset) => new ArraySpec<T>(Shift(items, offset));
+    public override ValueTemplate Shift(int offset) => new ArrayTemplate<T>(Shift(items, offset));
 }
 
-internal sealed class ListSpec<T>(ValueSpec[] items) : ValueSpec
+internal sealed class ListTemplate<T>(ValueTemplate[] items) : ValueTemplate
 {
     public override object? Produce(Instancing inst)
     {
@@ -66,11 +66,11 @@ internal sealed class ListSpec<T>(ValueSpec[] items) : ValueSpec
         return l;
     }
 
-    public override ValueSpec Shift(int offset) => new ListSpec<T>(Shift(items, offset));
+    public override ValueTemplate Shift(int offset) => new ListTemplate<T>(Shift(items, offset));
 }
 
 /// <summary>A plain record (struct or class with public fields) with some members set.</summary>
-internal sealed class RecordSpec(TypeBinder binder, FieldAssignment[] fields) : ValueSpec
+internal sealed class RecordTemplate(TypeBinder binder, FieldAssignment[] fields) : ValueTemplate
 {
     public override object? Produce(Instancing inst)
     {
@@ -79,26 +79,26 @@ internal sealed class RecordSpec(TypeBinder binder, FieldAssignment[] fields) : 
         return o;
     }
 
-    public override ValueSpec Shift(int offset) => new RecordSpec(binder, FieldAssignment.Shift(fields, offset));
+    public override ValueTemplate Shift(int offset) => new RecordTemplate(binder, FieldAssignment.Shift(fields, offset));
 }
 
-internal sealed class ObjectRefSpec(int node) : ValueSpec
+internal sealed class ObjectRefTemplate(int node) : ValueTemplate
 {
     public override object? Produce(Instancing inst) => inst.Objects[node];
-    public override ValueSpec Shift(int offset) => new ObjectRefSpec(node + offset);
+    public override ValueTemplate Shift(int offset) => new ObjectRefTemplate(node + offset);
 }
 
 /// <summary>The component at a known place in an object's component list (0 is the transform).</summary>
-internal sealed class ComponentRefSpec(int node, int index) : ValueSpec
+internal sealed class ComponentRefTemplate(int node, int index) : ValueTemplate
 {
     public override object? Produce(Instancing inst) => inst.ComponentAt(node, index);
-    public override ValueSpec Shift(int offset) => new ComponentRefSpec(node + offset, index);
+    public override ValueTemplate Shift(int offset) => new ComponentRefTemplate(node + offset, index);
 }
 
 /// <summary>
 /// A reference into objects that a code prefab builds: it can only be looked up once the copy exists.
 /// </summary>
-internal sealed class LiveRefSpec(int node, string subPath, Type? componentType, ContentSite place) : ValueSpec
+internal sealed class LiveRefTemplate(int node, string subPath, Type? componentType, ContentSite place) : ValueTemplate
 {
     private readonly ContentSite site = place.Frozen();
 
@@ -115,11 +115,11 @@ internal sealed class LiveRefSpec(int node, string subPath, Type? componentType,
                throw site.Fail($"'{go.Path}' has no {componentType.Name}");
     }
 
-    public override ValueSpec Shift(int offset) => new LiveRefSpec(node + offset, subPath, componentType, site);
+    public override ValueTemplate Shift(int offset) => new LiveRefTemplate(node + offset, subPath, componentType, site);
 }
 
 /// <summary>A prefab named by a field; looked up when the copy is made, so a prefab may name itself.</summary>
-internal sealed class PrefabSpec(string name, ContentSite place) : ValueSpec
+internal sealed class PrefabTemplate(string name, ContentSite place) : ValueTemplate
 {
     private readonly ContentSite site = place.Frozen();
 
@@ -128,12 +128,12 @@ internal sealed class PrefabSpec(string name, ContentSite place) : ValueSpec
 }
 
 /// <summary>One call of an event as read from a file.</summary>
-internal readonly record struct EventCallSpec(ValueSpec Target, Type? ComponentType, string Operation, object? Argument)
+internal readonly record struct EventCallTemplate(ValueTemplate Target, Type? ComponentType, string Operation, object? Argument)
 {
-    public EventCallSpec Shift(int offset) => this with { Target = Target.Shift(offset) };
+    public EventCallTemplate Shift(int offset) => this with { Target = Target.Shift(offset) };
 }
 
-internal sealed class EventSpec(EventCallSpec[] calls) : ValueSpec
+internal sealed class EventTemplate(EventCallTemplate[] calls) : ValueTemplate
 {
     public override object? Produce(Instancing inst)
     {
@@ -143,10 +143,10 @@ internal sealed class EventSpec(EventCallSpec[] calls) : ValueSpec
         return e;
     }
 
-    public override ValueSpec Shift(int offset)
+    public override ValueTemplate Shift(int offset)
     {
-        var copy = new EventCallSpec[calls.Length];
+        var copy = new EventCallTemplate[calls.Length];
         for (int i = 0; i < calls.Length; i++) copy[i] = calls[i].Shift(offset);
-        return new EventSpec(copy);
+        return new EventTemplate(copy);
     }
 }
