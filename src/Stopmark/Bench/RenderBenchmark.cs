@@ -41,20 +41,29 @@ public static unsafe class RenderBenchmark
         Raylib.SetTargetFPS(0);
         int warmup = Math.Max(10, frames / 10);
         Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {boxes.Count} static boxes, {Labels} labels, {width}x{height}, " +
-                          $"{frames} frames each after {warmup} to warm up; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
+                          $"{frames} frames each in rounds of 25, after {warmup} to warm up; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
 
+        // The three loops take turns in short rounds, so a machine that gets busier or quieter during the run
+        // weighs on all of them alike.
         var bare = new BareLoop(boxes);
-        double bareFps = Measure(frames, warmup, () => bare.Draw(width, height));
+        var batched = new WorldRenderer { Batching = true };
+        var single = new WorldRenderer { Batching = false };
+        Action[] loops =
+        [
+            () => bare.Draw(width, height),
+            () => { host.Frame(); batched.Draw(width, height); DrawLabels(); },
+            () => { host.Frame(); single.Draw(width, height); DrawLabels(); },
+        ];
+        var seconds = new double[loops.Length];
+        const int round = 25;
+        foreach (var loop in loops) Measure(warmup, loop);
+        for (int done = 0; done < frames; done += round)
+            for (int i = 0; i < loops.Length; i++) seconds[i] += Measure(Math.Min(round, frames - done), loops[i]);
+        double bareFps = frames / seconds[0], batchedFps = frames / seconds[1], singleFps = frames / seconds[2];
+        int batchedCalls = batched.DrawCalls, calls = single.DrawCalls;
         bare.Dispose();
-
-        var world = new WorldRenderer();
-        world.Batching = true;
-        int calls = 0;
-        double batchedFps = Measure(frames, warmup, () => { host.Frame(); world.Draw(width, height); DrawLabels(); calls = world.DrawCalls; });
-        int batchedCalls = calls;
-        world.Batching = false;
-        double singleFps = Measure(frames, warmup, () => { host.Frame(); world.Draw(width, height); DrawLabels(); calls = world.DrawCalls; });
-        world.Dispose();
+        batched.Dispose();
+        single.Dispose();
 
         Console.WriteLine($"bare loop, one call per box          {bareFps,8:0.0} fps  ({boxes.Count} draw calls)");
         Console.WriteLine($"game renderer, quality 0, batched    {batchedFps,8:0.0} fps  ({batchedCalls} draw calls)");
@@ -63,21 +72,20 @@ public static unsafe class RenderBenchmark
         return 0;
     }
 
-    private static double Measure(int frames, int warmup, Action drawFrame)
+    /// <summary>Seconds taken to draw and present <paramref name="frames"/> frames.</summary>
+    private static double Measure(int frames, Action drawFrame)
     {
-        var clock = new Stopwatch();
-        for (int i = 0; i < warmup + frames; i++)
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
         {
-            if (i == warmup) clock.Start();
             Raylib.BeginDrawing();
             drawFrame();
             Raylib.EndDrawing();
         }
-        clock.Stop();
-        return frames / clock.Elapsed.TotalSeconds;
+        return clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>A grid of blocks of different heights and four materials, with the sun and a camera over it.</summary>
+    /// <summary>A grid of blocks of different heights and four materials, with the sun and a camera over it (the same boxes both loops draw).</summary>
     private static List<MeshRenderer> BuildCity()
     {
         var sun = new GameObject("Sun");
@@ -87,11 +95,6 @@ public static unsafe class RenderBenchmark
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 55, 62);
         cam.Transform.LookAt(new Vector3(0, 0, -8));
-
-        var ground = new GameObject("Ground") { IsStatic = true };
-        ground.Transform.LocalScale = new Vector3(400, 1, 400);
-        ground.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane();
-        ground.AddComponent<MeshRenderer>().Material = new Material("ground", new EngineColor(0.35f, 0.5f, 0.3f));
 
         var materials = new[]
         {
