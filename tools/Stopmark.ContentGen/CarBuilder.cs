@@ -37,6 +37,7 @@ public static class CarBuilder
             .Set("maxSteerAngle", s.MaxSteer).Set("centreOfMassHeight", CentreOfMassHeight(s))
             .Set("engineSound", new ObjectRef("EngineSound", "AudioSource"))
             .Set("skidSound", new ObjectRef("SkidSound", "AudioSource"));
+        root.Add("SkidSmoke");
         var stats = VehicleFigures.For(s);
         root.Add("VehicleStats").Set("topSpeed", stats.TopSpeedKmh).Set("zeroToHundred", stats.ZeroToHundred)
             .Set("cornering", stats.Cornering).Set("speedBar", stats.SpeedBar)

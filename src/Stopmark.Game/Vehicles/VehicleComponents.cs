@@ -13,6 +13,7 @@ public static class VehicleComponents
         VehicleMaterials.Install();
         ComponentRegistry.Register<VehicleController>();
         ComponentRegistry.Register<VehicleWheel>();
+        ComponentRegistry.Register<SkidSmoke>();
         ComponentRegistry.Register<VehicleStats>();
         ComponentRegistry.Register<VehicleSpawner>();
         ComponentRegistry.Register<DevDrive>();

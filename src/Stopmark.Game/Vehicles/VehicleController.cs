@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.Audio;
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Timing;
@@ -162,8 +163,8 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         else input.Clear();
         if (gearbox.Mode == GearShifting.Manual && canControl)
         {
-            if (Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.E)) gearbox.ShiftUp();
-            if (Engine.Input.Input.GetKeyDown(Engine.Input.KeyCode.Q)) gearbox.ShiftDown();
+            if (Input.GetKeyDown(KeyCode.E)) gearbox.ShiftUp();
+            if (Input.GetKeyDown(KeyCode.Q)) gearbox.ShiftDown();
         }
         UpdateSounds();
     }
@@ -367,7 +368,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
                 continue;
             }
             var normal = w.ContactNormal;
-            var wheelForward = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(up, -w.SteerAngle * Engine.Objects.EulerMath.Deg2Rad));
+            var wheelForward = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(up, -w.SteerAngle * EulerMath.Deg2Rad));
             wheelForward -= normal * Vector3.Dot(wheelForward, normal);
             if (wheelForward.LengthSquared() < 1e-6f) continue;
             wheelForward = Vector3.Normalize(wheelForward);

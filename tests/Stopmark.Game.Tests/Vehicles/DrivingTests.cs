@@ -202,15 +202,22 @@ public class DrivingTests
         foreach (bool handbrake in new[] { false, true })
         {
             using var rig = new Rig();
+            var smoke = rig.Car.GameObject.AddComponent<SkidSmoke>();
             rig.Keys.Press(KeyCode.W);
             rig.RunUntil(() => rig.Speed >= 14f, 10f);
+            Assert.Equal(0, smoke.Visible);
             rig.Keys.Release(KeyCode.W);
             rig.Keys.Press(KeyCode.D);
             if (handbrake) rig.Keys.Press(KeyCode.Space);
             float before = TestCar.Heading(rig.Car);
             rig.Host.RunSeconds(1.2f);
             turned.Add(MathF.Abs(Stopmark.Engine.Objects.EulerMath.DeltaAngle(before, TestCar.Heading(rig.Car))));
-            if (handbrake) Assert.True(rig.Car.SkidAmount > 0.5f, "a sliding car squeals");
+            if (!handbrake) continue;
+            Assert.True(rig.Car.SkidAmount > 0.5f, "a sliding car squeals");
+            Assert.True(smoke.Visible > 3, "and smokes");
+            rig.Keys.ReleaseAll();
+            rig.Host.RunSeconds(2f);
+            Assert.Equal(0, smoke.Visible);
         }
         Assert.True(turned[1] > turned[0] * 1.5f, $"turned {turned[0]}° steering, {turned[1]}° with the handbrake");
     }
