@@ -15,6 +15,9 @@ public static class Screenshot
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
+            // The window shows colour only; blending leaves partial alpha in the frame buffer, which would make
+            // shadows and overlays see-through in the file.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (!ok) Log.Write($"could not write the screenshot '{full}'");

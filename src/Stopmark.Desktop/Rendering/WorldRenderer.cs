@@ -27,6 +27,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly StaticBatcher batcher;
     private readonly RenderQueue queue = new();
     private readonly ShadowMap shadows = new();
+    private readonly BlobShadows blobs = new();
     private RenderTexture2D scaled;
     private bool hasScaled;
     private EngineMaterial? lastMaterial;
@@ -118,6 +119,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.BeginMode3D(cam3);
         SetFrameUniforms(eye, far, sunDir, sunColour, shadowed);
         DrawOpaque();
+        if (!shadowed && sun is not null && sun.Shadows) blobs.Draw(queue.Opaque, 0.8f * Math.Clamp(sun.Intensity, 0f, 1f));
         // The sky goes in after the opaque world so only the pixels left uncovered pay for it.
         DrawSky(eye, far, sunDir, sunColour);
         DrawTransparent();

@@ -30,6 +30,7 @@ namespace Stopmark.Engine.Rendering;
 /// <item><term>gradient</term><description>top, bottom</description></item>
 /// <item><term>noise</term><description>a, b</description></item>
 /// <item><term>lens_dirt</term><description>smudges with transparency, for the camera's lens-dirt overlay</description></item>
+/// <item><term>shadow_blob</term><description>a soft round shadow, opaque in the middle and clear at the rim</description></item>
 /// </list>
 /// Unknown patterns give no texture; a parameter that cannot be read is logged and its default kept.
 /// </summary>
@@ -65,6 +66,7 @@ public static class TextureFactory
         ["gradient"] = new([Color.White, Color.Black], 1, Size, PaintGradient),
         ["noise"] = new([Color.Black, Color.White], 4, Size, PaintNoise),
         ["lens_dirt"] = new([new Color(1f, 0.95f, 0.85f)], 40, Size, PaintLensDirt),
+        ["shadow_blob"] = new([Color.Black], 1, 64, PaintBlob),
     };
 
     private static readonly Dictionary<string, Color> NamedColours = new(StringComparer.OrdinalIgnoreCase)
@@ -318,6 +320,16 @@ public static class TextureFactory
 
     private static void PaintNoise(Texture2D t, Color[] c, int n, PatternNoise noise) =>
         Fill(t, (u, v, _, _) => Color.Lerp(c[0], c[1], noise.Fractal(u, v, n, 4)));
+
+    private static void PaintBlob(Texture2D t, Color[] c, int n, PatternNoise noise)
+    {
+        t.Repeat = false;
+        Fill(t, (u, v, _, _) =>
+        {
+            float r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 2;
+            return c[0].WithAlpha(1 - Smooth(0.45f, 1f, r));
+        });
+    }
 
     private static void PaintLensDirt(Texture2D t, Color[] c, int n, PatternNoise noise)
     {

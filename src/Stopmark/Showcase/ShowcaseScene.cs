@@ -72,6 +72,7 @@ public static class ShowcaseScene
         var car = new GameObject("Car");
         car.Transform.Position = at;
         car.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        car.AddComponent<Stopmark.Engine.Physics.Rigidbody>().IsKinematic = true; // parked: it never falls
         var body = new GameObject("Body");
         body.Transform.SetParent(car.Transform, false);
         var filter = body.AddComponent<MeshFilter>();
