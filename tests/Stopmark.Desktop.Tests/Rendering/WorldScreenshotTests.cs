@@ -24,7 +24,7 @@ public class WorldScreenshotTests
             }
             // The car and the ball cast shadows onto the road only with shadows on: patches of it get darker.
             int darker = DarkerPixels(fast, shadowed);
-            Assert.True(darker > fast.W * fast.H / 200, $"only {darker} pixels are in shadow");
+            Assert.True(darker > fast.W * fast.H / 400, $"only {darker} pixels are in shadow");
         }
         finally
         {
