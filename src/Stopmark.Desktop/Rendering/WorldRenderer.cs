@@ -187,7 +187,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         var mesh = r.Filter?.Mesh;
         var material = r.Material;
-        if (mesh is null || material is null) return;
+        if (mesh is null || material is null || mesh.VertexCount == 0) return;
         ApplyMaterial(material);
         var m = r.Transform.LocalToWorld;
         bool mirrored = m.GetDeterminant() < 0;
@@ -226,7 +226,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (!r.CastShadows) continue;
             var mesh = r.Filter?.Mesh;
             var material = r.Material;
-            if (mesh is null || material is null || material.Color.A < 0.5f) continue;
+            if (mesh is null || material is null || mesh.VertexCount == 0 || material.Color.A < 0.5f) continue;
             if (!shadows.Covers(mesh.Bounds.Transformed(r.Transform.LocalToWorld))) continue;
             Raylib.DrawMesh(GpuMesh.For(mesh).Handle, depthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
             DrawCalls++;
