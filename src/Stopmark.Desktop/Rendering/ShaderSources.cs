@@ -99,8 +99,8 @@ internal static class ShaderSources
             vec3 toEye = normalize(eyePos - fragPos);
             vec3 halfway = normalize(toSun + toEye);
             float shininess = mix(12.0, 96.0, clamp(gloss, 0.0, 1.0));
-            float spec = diffuse > 0.0 ? gloss * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
-            vec3 colour = base.rgb * (sky + sunColor * diffuse * visible) + sunColor * spec * visible + emission;
+            float highlight = diffuse > 0.0 ? gloss * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
+            vec3 colour = base.rgb * (sky + sunColor * diffuse * visible) + sunColor * highlight * visible + emission;
             float dist = length(fragPos - eyePos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             colour = mix(colour, fogColor, fog * fog * (3.0 - 2.0 * fog));
