@@ -18,8 +18,8 @@ namespace Stopmark.Bench;
 
 /// <summary>
 /// One real car — the "golf" prefab with its <see cref="VehicleController"/>, four ray-cast wheels, tyres, gearbox,
-/// sensor volume and stop-point trigger — driving circles among 500 static colliders (a floor and 499 blocks round
-/// the open middle). Target: one fixed step under 100 µs and at most 1.5× the library stepping the same bodies with
+/// sensor volume and stop-point trigger — driving steady circles at 6 m/s (full lock, the pedal held by a cruise
+/// control on a scripted gamepad) among 500 static colliders (a floor and 499 blocks round the open middle). Target: one fixed step under 100 µs and at most 1.5× the library stepping the same bodies with
 /// no game code (<see cref="JitterStep"/>, the baseline: the same statics and a car-sized box moved round the same
 /// circle by its velocity).
 /// </summary>
@@ -28,7 +28,7 @@ public class VehicleBench
 {
     private const float Step = 0.02f;
     private const float Circle = 7f;
-    private const float CircleSpeed = 5f;
+    private const float CircleSpeed = 6f;
 
     private HeadlessHost host = null!;
     private World raw = null!;
@@ -68,15 +68,17 @@ public class VehicleBench
             go.AddComponent<BoxCollider>().Size = size;
         }
         var prefab = Resources.Load("golf") ?? throw new InvalidOperationException("the golf prefab did not load");
-        var go0 = GameObject.Instantiate(prefab, new Vector3(0f, 0.05f, Circle), Quaternion.Identity);
+        var go0 = GameObject.Instantiate(prefab, new Vector3(Circle, 0.05f, 0f), Quaternion.Identity);
         car = go0.GetComponent<VehicleController>()!;
         car.Enable();
         car.SetSemiAutomatic();
         car.StartEngine();
         var pad = new ScriptedInput { GamepadConnected = true };
-        pad.SetGamepadAxis(GamepadAxis.RightTrigger, 0.3f);
-        pad.SetGamepadAxis(GamepadAxis.LeftX, -0.6f);
+        pad.SetGamepadAxis(GamepadAxis.LeftX, -1f);
         Input.Source = pad;
+        var cruise = new GameObject("Cruise").AddComponent<Cruise>();
+        cruise.Car = car;
+        cruise.Pad = pad;
 
         raw = new World();
         foreach (var (centre, size) in layout)
@@ -89,7 +91,7 @@ public class VehicleBench
         rawCar = raw.CreateRigidBody();
         rawCar.AddShape(new BoxShape(1.8f, 1.2f, 4.2f));
         rawCar.SetMassInertia(1300f);
-        rawCar.Position = new JVector(0f, 0.9f, Circle);
+        rawCar.Position = new JVector(Circle, 0.9f, 0f);
         rawCar.AffectedByGravity = false;
         rawCar.AllowedMotion = MotionAxes.Linear;
 
@@ -97,8 +99,9 @@ public class VehicleBench
         for (int i = 0; i < 50; i++) JitterStep();
         // The car must really be driving on its wheels, or the figure means nothing.
         var at = car.Transform.Position;
-        if (car.Speed < 1f || MathF.Abs(at.Y) > 0.1f || !car.Wheels.All(w => w.Grounded))
-            throw new InvalidOperationException($"the car is not driving on its wheels: {at}, {car.Speed} m/s");
+        if (MathF.Abs(car.Speed - CircleSpeed) > 1f || MathF.Abs(at.Y) > 0.1f || !car.Wheels.All(w => w.Grounded) ||
+            new Vector2(at.X, at.Z).Length() > 12f)
+            throw new InvalidOperationException($"the car is not circling on its wheels: {at}, {car.Speed} m/s");
     }
 
     [GlobalCleanup]
@@ -122,5 +125,15 @@ public class VehicleBench
         var v = new Vector3(-radial.Z, 0f, radial.X) * CircleSpeed + radial * (Circle - r) * 2f;
         rawCar.Velocity = new JVector(v.X, 0f, v.Z);
         raw.Step(Step, multiThread: false);
+    }
+
+    /// <summary>Holds the car's speed with the gamepad's gas trigger, as a steady driver would.</summary>
+    private sealed class Cruise : Component
+    {
+        public VehicleController Car = null!;
+        public ScriptedInput Pad = null!;
+
+        protected internal override void Update() =>
+            Pad.SetGamepadAxis(GamepadAxis.RightTrigger, Math.Clamp(0.35f + (CircleSpeed - Car.Speed) * 0.3f, 0f, 1f));
     }
 }
