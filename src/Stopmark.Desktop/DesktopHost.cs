@@ -52,7 +52,7 @@ public sealed class DesktopHost
             while (!quitRequested && !window.CloseRequested)
             {
                 window.Update();
-                float dt = FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+                float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;
                 Raylib.BeginDrawing();

@@ -17,4 +17,9 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Waits for scene files to be read instead of drawing on meanwhile (screenshots want the scene).</summary>
     public bool WaitForSceneLoads { get; init; }
+    /// <summary>
+    /// Seconds of game time per frame regardless of how fast frames are drawn; screenshots use it so that
+    /// "N frames" always means the same moment of the game, on a fast machine or a slow software renderer.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
 }

@@ -11,9 +11,11 @@ public static class GameRegistry
     {
         if (done) return;
         done = true;
+        // The engine's own types that content files use (meshes, renderers, cameras, bodies, colliders, widgets).
+        CoreComponents.Register();
         Stopmark.Engine.UI.UiComponents.Register();
+        // Then each subsystem's own.
         Flow.FlowComponents.Register();
-        // Each subsystem adds one line here: Data.DataComponents.Register(); …
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
     }

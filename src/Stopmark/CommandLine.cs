@@ -19,7 +19,7 @@ public static class CommandLine
           --scene NAME           start in the scene NAME instead of the first one
           --quality N            start at graphics quality N, 0 (fastest) to 5 (finest), until the game sets its own
           --frames N             run N frames, then quit
-          --screenshot FILE.png  draw the frames (30 unless --frames says), save the last one as a PNG, quit
+          --screenshot FILE.png  draw the frames (30 unless --frames says) at 1/60 s of game time each, save the last one as a PNG, quit
           --headless             run without a window or sound; with --frames N it reports and quits
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched
 

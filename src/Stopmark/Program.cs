@@ -80,6 +80,7 @@ public static class Program
             Frames = o.Frames ?? (shooting ? 30 : 0),
             ScreenshotPath = o.ScreenshotPath,
             WaitForSceneLoads = shooting,
+            FixedFrameTime = shooting ? 1f / 60f : null,
         });
         return host.Run();
     }

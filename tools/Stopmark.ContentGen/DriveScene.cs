@@ -219,6 +219,12 @@ public static class DriveScene
         cam.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = "Main Camera", ["component"] = "ChaseCamera", ["operation"] = "NextMode" } });
         cam.Children.Add(Label("CAMERA (C)", 20));
         canvas.Children.Add(cam);
+        var menu = Rect(new ContentNode("MenuButton"), new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(150f, 56f), new Vector2(0f, 0f));
+        menu.Add("Image").Set("Color", "#10141ecc").Set("CornerRadius", 14f);
+        menu.Add("BackToMenu");
+        menu.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = "Controls/MenuButton", ["component"] = "BackToMenu", ["operation"] = "GoToMenu" } });
+        menu.Children.Add(Label("MENU (Esc)", 20));
+        canvas.Children.Add(menu);
         return canvas;
     }
 

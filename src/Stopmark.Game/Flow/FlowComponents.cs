@@ -12,6 +12,7 @@ public static class FlowComponents
         ComponentRegistry.Register<StartMenu>();
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
+        ComponentRegistry.Register<BackToMenu>();
         SplashArt.Register();
         SynthClips.Register();
     }

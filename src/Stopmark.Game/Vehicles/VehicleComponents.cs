@@ -9,7 +9,6 @@ public static class VehicleComponents
 {
     public static void Register()
     {
-        CoreComponents.Register();
         VehicleMaterials.Install();
         ComponentRegistry.Register<VehicleController>();
         ComponentRegistry.Register<VehicleWheel>();

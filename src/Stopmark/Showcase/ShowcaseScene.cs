@@ -16,6 +16,7 @@ public static class ShowcaseScene
 
     public static void Build(Scene scene)
     {
+        new GameObject("Back to menu").AddComponent<Stopmark.Game.Flow.BackToMenu>();
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(-40f, -60f, 0f);
         sun.AddComponent<Light>().Intensity = 1.05f;

@@ -1,0 +1,34 @@
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Timing;
+using Stopmark.Game.Flow;
+
+namespace Stopmark.Game.Tests.Flow;
+
+public class BackToMenuTests
+{
+    [Fact]
+    public void EscapeLeavesForTheMenuOnceEvenWhenTheGameIsPaused()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        var keys = new ScriptedInput();
+        Engine.Input.Input.Source = keys;
+        int menuLoads = 0;
+        var scenes = host.Loop.Scenes;
+        scenes.AddToBuild("practice", new CodeSceneSource(_ => new GameObject("Back").AddComponent<BackToMenu>()));
+        scenes.AddToBuild("0-MENU", new CodeSceneSource(_ => menuLoads++));
+        scenes.LoadScene("practice");
+        host.Frame();
+        Time.TimeScale = 0f;
+
+        keys.Press(KeyCode.Escape);
+        host.Frame();
+        host.Frame();
+
+        Assert.Equal("0-MENU", scenes.ActiveScene.Name);
+        Assert.Equal(1, menuLoads);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
