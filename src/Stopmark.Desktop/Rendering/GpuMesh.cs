@@ -4,19 +4,25 @@ using Mesh = Stopmark.Engine.Rendering.Mesh;
 
 namespace Stopmark.Desktop.Rendering;
 
-/// <summary>The GPU copy of an engine mesh, kept in <see cref="Mesh.BackendHandle"/>.</summary>
+/// <summary>
+/// The GPU copy of an engine mesh, kept in <see cref="Mesh.BackendHandle"/>: one uploaded mesh per part (a mesh of
+/// one part is uploaded whole; each part of a larger one gets only the vertices it uses), so a part is one draw call.
+/// </summary>
 internal sealed unsafe class GpuMesh
 {
-    private RlMesh mesh;
+    private readonly RlMesh[] parts;
     private bool loaded;
 
-    private GpuMesh(RlMesh mesh)
+    private GpuMesh(RlMesh[] parts)
     {
-        this.mesh = mesh;
+        this.parts = parts;
         loaded = true;
     }
 
-    public RlMesh Handle => mesh;
+    /// <summary>The whole mesh when it has one part, else its first part.</summary>
+    public RlMesh Handle => parts[0];
+
+    public RlMesh Part(int part) => parts[part];
 
     /// <summary>The uploaded copy, made on first use.</summary>
     public static GpuMesh For(Mesh source)
@@ -37,15 +43,42 @@ internal sealed unsafe class GpuMesh
     {
         if (!loaded) return;
         loaded = false;
-        Raylib.UnloadMesh(mesh);
+        foreach (var p in parts)
+            if (p.VertexCount > 0) Raylib.UnloadMesh(p);
     }
 
     private static GpuMesh Upload(Mesh source)
     {
+        if (source.SubMeshCount == 1)
+            return new GpuMesh([source.Indices.Length == 0 ? default : Upload(source, Enumerable.Range(0, source.VertexCount).ToArray(), source.Indices)]);
+        var parts = new RlMesh[source.SubMeshCount];
+        var remap = new int[source.VertexCount];
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var range = source.GetSubMesh(p);
+            if (range.IndexCount == 0) continue;
+            // Renumber the part's vertices from 0 so it stands alone.
+            Array.Fill(remap, -1);
+            var used = new List<int>();
+            var local = new int[range.IndexCount];
+            for (int k = 0; k < range.IndexCount; k++)
+            {
+                int v = source.Indices[range.IndexStart + k];
+                if (remap[v] < 0) { remap[v] = used.Count; used.Add(v); }
+                local[k] = remap[v];
+            }
+            parts[p] = Upload(source, used, local);
+        }
+        return new GpuMesh(parts);
+    }
+
+    /// <summary>Uploads the listed source vertices with triangles indexing into that list.</summary>
+    private static RlMesh Upload(Mesh source, IReadOnlyList<int> vertices, int[] indices)
+    {
         // 16-bit indices reach 65,535 vertices; bigger meshes are sent as plain triangles.
-        bool indexed = source.VertexCount <= ushort.MaxValue;
-        int count = indexed ? source.VertexCount : source.Indices.Length;
-        var m = new RlMesh { VertexCount = count, TriangleCount = source.TriangleCount };
+        bool indexed = vertices.Count <= ushort.MaxValue;
+        int count = indexed ? vertices.Count : indices.Length;
+        var m = new RlMesh { VertexCount = count, TriangleCount = indices.Length / 3 };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -54,7 +87,7 @@ internal sealed unsafe class GpuMesh
         var uv = m.TexCoordsAs<float>();
         for (int k = 0; k < count; k++)
         {
-            int i = indexed ? k : source.Indices[k];
+            int i = vertices[indexed ? k : indices[k]];
             var p = source.Positions[i];
             var n = source.Normals[i];
             var t = source.Uvs[i];
@@ -66,9 +99,9 @@ internal sealed unsafe class GpuMesh
         {
             m.AllocIndices();
             var idx = m.IndicesAs<ushort>();
-            for (int k = 0; k < source.Indices.Length; k++) idx[k] = (ushort)source.Indices[k];
+            for (int k = 0; k < indices.Length; k++) idx[k] = (ushort)indices[k];
         }
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh(m);
+        return m;
     }
 }

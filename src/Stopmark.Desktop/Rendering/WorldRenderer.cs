@@ -10,8 +10,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Stopmark.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the main camera: the sky, static batches and individual renderers lit by the
-/// sun with fog, sun shadows where the quality preset asks for them, then the camera's lens dirt. Scaled
+/// Draws the loaded scenes through the main camera: the sky, static batches (a draw call each) and the parts of
+/// individual renderers (a draw call per part, each with its own material) lit by the sun with fog, sun shadows where the quality preset asks for them, then the camera's lens dirt. Scaled
 /// rendering draws into a smaller target that is stretched over the window.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
@@ -171,7 +171,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, lit.Material, identity);
             DrawCalls++;
         }
-        foreach (var r in queue.Opaque) DrawRenderer(r);
+        var parts = queue.OpaqueParts;
+        for (int i = 0; i < parts.Count; i++) DrawPart(parts[i]);
     }
 
     private void DrawTransparent()
@@ -179,20 +180,22 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (queue.TransparentCount == 0) return;
         lastMaterial = null;
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < queue.TransparentCount; i++) DrawRenderer(queue.Transparent(i));
+        for (int i = 0; i < queue.TransparentCount; i++) DrawPart(queue.Transparent(i));
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    /// <summary>One part of a renderer's mesh with its own material: one draw call.</summary>
+    private void DrawPart(in RenderPart part)
     {
+        var r = part.Renderer;
         var mesh = r.Filter?.Mesh;
-        var material = r.Material;
-        if (mesh is null || material is null || mesh.VertexCount == 0) return;
-        ApplyMaterial(material);
+        if (mesh is null || mesh.VertexCount == 0 || (uint)part.Part >= (uint)mesh.SubMeshCount ||
+            mesh.GetSubMesh(part.Part).IndexCount == 0) return;
+        ApplyMaterial(part.Material);
         var m = r.Transform.LocalToWorld;
         bool mirrored = m.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(GpuMesh.For(mesh).Handle, lit.Material, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(GpuMesh.For(mesh).Part(part.Part), lit.Material, Matrix4x4.Transpose(m));
         if (mirrored) Rlgl.SetCullFace(1);
         DrawCalls++;
     }
@@ -221,14 +224,17 @@ public sealed unsafe class WorldRenderer : IDisposable
             Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, depthMaterial, identity);
             DrawCalls++;
         }
-        foreach (var r in batcher.Individual)
+        var parts = batcher.IndividualParts;
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (!r.CastShadows) continue;
+            var (r, part, material) = parts[i];
+            if (!r.CastShadows || material.Color.A < 0.5f) continue;
             var mesh = r.Filter?.Mesh;
-            var material = r.Material;
-            if (mesh is null || material is null || mesh.VertexCount == 0 || material.Color.A < 0.5f) continue;
-            if (!shadows.Covers(mesh.Bounds.Transformed(r.Transform.LocalToWorld))) continue;
-            Raylib.DrawMesh(GpuMesh.For(mesh).Handle, depthMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            if (mesh is null || mesh.VertexCount == 0 || (uint)part >= (uint)mesh.SubMeshCount ||
+                mesh.GetSubMesh(part).IndexCount == 0) continue;
+            var m = r.Transform.LocalToWorld;
+            if (!shadows.Covers(mesh.Bounds.Transformed(m))) continue;
+            Raylib.DrawMesh(GpuMesh.For(mesh).Part(part), depthMaterial, Matrix4x4.Transpose(m));
             DrawCalls++;
         }
         Rlgl.SetCullFace(1);

@@ -20,6 +20,8 @@ namespace Stopmark.Engine.Rendering;
 /// <item>Extrusion: a side-profile polygon (convex or not; X runs forward along −Z, Y is up) pushed out to a
 /// depth along X, centred.</item>
 /// </list>
+/// <see cref="Combine"/> joins meshes into one with a part per input, so one renderer can draw them with a
+/// material each; a mesh filter's list of parts is built that way.
 /// </summary>
 public static class MeshFactory
 {
@@ -85,29 +87,101 @@ public static class MeshFactory
         };
     }
 
-    /// <summary>The mesh a filter describes by its shape and parameters.</summary>
+    /// <summary>The mesh a filter describes by its shape and parameters, or by its list of parts.</summary>
     public static Mesh? Build(MeshFilter filter)
     {
-        var shape = filter.Shape.Trim().ToLowerInvariant();
+        if (filter.Parts is { Length: > 0 } parts) return BuildParts(filter, parts);
+        return Shape(filter.Shape, filter.Outline, filter.Depth, filter.Segments, filter.GameObject?.Path);
+    }
+
+    /// <summary>
+    /// One mesh holding each input, moved by its transform, as its own part in the order given (an input's own
+    /// parts are merged into one). Normals follow the transforms and mirrored inputs keep facing outwards.
+    /// </summary>
+    public static Mesh Combine(string name, params ReadOnlySpan<(Mesh Mesh, Matrix4x4 Transform)> parts)
+    {
+        int vertexCount = 0, indexCount = 0;
+        foreach (var (mesh, _) in parts)
+        {
+            for (int p = 0; p < mesh.SubMeshCount; p++) vertexCount += mesh.PartVertexCount(p);
+            indexCount += mesh.Indices.Length;
+        }
+        var positions = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var indices = new int[indexCount];
+        var ranges = new SubMesh[parts.Length];
+        var merger = new MeshMerger();
+        int vo = 0, io = 0;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var (mesh, transform) = parts[i];
+            int start = io;
+            for (int p = 0; p < mesh.SubMeshCount; p++)
+                merger.Append(mesh, p, transform, positions, normals, uvs, indices, ref vo, ref io);
+            ranges[i] = new SubMesh(start, io - start);
+        }
+        return new Mesh(name, positions, normals, uvs, indices, ranges);
+    }
+
+    private static Mesh? BuildParts(MeshFilter filter, MeshPart[] parts)
+    {
+        var path = filter.GameObject?.Path;
+        var key = PartsKey(parts);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(key, out var found)) return found;
+        }
+        var inputs = new (Mesh, Matrix4x4)[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i] ?? new MeshPart();
+            Mesh? mesh = part.MeshName.Length > 0 ? Assets.GetMesh(part.MeshName)
+                : Shape(part.Shape, part.Outline, part.Depth, part.Segments, $"{path} part {i}");
+            if (mesh is null)
+            {
+                if (part.MeshName.Length > 0) Log.Write($"{path} part {i}: no mesh named '{part.MeshName}'");
+                else if (part.Shape.Length == 0) Log.Write($"{path} part {i}: a part needs a MeshName or a Shape");
+                // An empty part keeps the later parts on their own materials.
+                mesh = Empty;
+            }
+            inputs[i] = (mesh, part.LocalMatrix);
+        }
+        var made = Combine("parts:" + parts.Length, inputs);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(key, out var raced)) return raced;
+            Cache[key] = made;
+            return made;
+        }
+    }
+
+    private static readonly Mesh Empty = new("empty", [], [], [], []);
+
+    private static Mesh? Shape(string shapeName, Vector2[] outline, float depth, int segments, string? path)
+    {
+        var shape = shapeName.Trim().ToLowerInvariant();
         switch (shape)
         {
             case "box": return Box();
             case "plane": return Plane();
             case "wedge": return Wedge();
-            case "cylinder": return Cylinder(filter.Segments);
-            case "sphere": return Sphere(filter.Segments);
-            case "capsule": return Capsule(filter.Segments);
+            case "cylinder": return Cylinder(segments);
+            case "sphere": return Sphere(segments);
+            case "capsule": return Capsule(segments);
             case "extrude":
-                if (filter.Outline.Length < 3 || !(filter.Depth > 0))
+                if (outline.Length < 3 || !(depth > 0))
                 {
-                    Log.Write($"{filter.GameObject?.Path}: an extruded mesh needs at least three outline points and a depth above 0");
+                    Log.Write($"{path}: an extruded mesh needs at least three outline points and a depth above 0");
                     return null;
                 }
-                var mesh = Extrude(filter.Outline, filter.Depth);
-                if (mesh is null) Log.Write($"{filter.GameObject?.Path}: the outline encloses no area");
+                var mesh = Extrude(outline, depth);
+                if (mesh is null) Log.Write($"{path}: the outline encloses no area");
                 return mesh;
+            case "":
+                return null;
             default:
-                Log.Write($"{filter.GameObject?.Path}: unknown mesh shape '{filter.Shape}'");
+                Log.Write($"{path}: unknown mesh shape '{shapeName}'");
                 return null;
         }
     }
@@ -311,6 +385,22 @@ public static class MeshFactory
             w.Quad(At(-hx, p), At(hx, p), At(hx, q), At(-hx, q), n, new(u0, 0), new(u0, 1), new(u1, 1), new(u1, 0));
         }
         return w.Build(name);
+    }
+
+    private static string PartsKey(MeshPart[] parts)
+    {
+        var sb = new StringBuilder("parts");
+        foreach (var p in parts)
+        {
+            if (p is null) { sb.Append("|-"); continue; }
+            sb.Append('|').Append(p.MeshName).Append('/').Append(p.Shape.Trim().ToLowerInvariant()).Append('/')
+                .Append(ExtrusionKey(p.Outline, p.Depth)).Append('/').Append(p.Segments.ToString(CultureInfo.InvariantCulture));
+            var m = p.LocalMatrix;
+            for (int r = 0; r < 4; r++)
+                for (int c = 0; c < 4; c++)
+                    sb.Append(r + c == 0 ? '@' : ',').Append(m[r, c].ToString("R", CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
     }
 
     private static string ExtrusionKey(IReadOnlyList<Vector2> outline, float depth)

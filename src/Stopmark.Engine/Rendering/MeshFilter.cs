@@ -7,7 +7,9 @@ namespace Stopmark.Engine.Rendering;
 /// Holds the mesh that the object's <see cref="MeshRenderer"/> draws. Content files name a shared mesh
 /// (<see cref="MeshName"/>, e.g. "box") or describe one by <see cref="Shape"/> and its parameters
 /// (an <see cref="Outline"/> extruded to <see cref="Depth"/>, a cylinder with <see cref="Segments"/> sides);
-/// the mesh is built once per description and shared.
+/// the mesh is built once per description and shared. A filter with <see cref="Parts"/> gets one mesh with a part
+/// per entry, in order, which the renderer draws with its materials in the same order; the parts take the place of
+/// the filter's own shape.
 /// </summary>
 public sealed class MeshFilter : Component
 {
@@ -22,6 +24,9 @@ public sealed class MeshFilter : Component
     public float Depth { get; set; } = 1f;
     public int Segments { get; set; } = 16;
 
+    /// <summary>Several shapes or named meshes combined into one mesh, each its own part.</summary>
+    public MeshPart[] Parts { get; set; } = [];
+
     /// <summary>Builds meshes from descriptions; installed by the code that owns the primitive shapes.</summary>
     public static Func<MeshFilter, Mesh?>? MeshBuilder { get; set; }
 
@@ -32,7 +37,7 @@ public sealed class MeshFilter : Component
     {
         if (Mesh is not null) return Mesh;
         if (MeshName.Length > 0) Mesh = Content.Assets.GetMesh(MeshName);
-        if (Mesh is null && Shape.Length > 0) Mesh = MeshBuilder?.Invoke(this);
+        if (Mesh is null && (Shape.Length > 0 || Parts is { Length: > 0 })) Mesh = MeshBuilder?.Invoke(this);
         return Mesh;
     }
 }

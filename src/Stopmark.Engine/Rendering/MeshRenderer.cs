@@ -4,8 +4,10 @@ using Stopmark.Engine.Objects;
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
-/// Draws the object's mesh with one or more materials (one per part of the mesh; a single material covers it all).
-/// Swapping a material bumps <see cref="MaterialVersion"/>, so a static batch that holds this renderer is rebuilt.
+/// Draws the object's mesh with one material per part of the mesh: part i with <c>Materials[i]</c>. When there are
+/// fewer materials than parts, the remaining parts use the last material (so a single material covers the whole
+/// mesh); with no materials nothing is drawn. Swapping a material bumps <see cref="MaterialVersion"/>; a static
+/// batch notices which parts changed material and rebuilds only the batches those parts leave and join.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -37,6 +39,14 @@ public sealed class MeshRenderer : Component
             }
             MaterialVersion++;
         }
+    }
+
+    /// <summary>The material part <paramref name="part"/> is drawn with: its own, else the last one; null when there are none.</summary>
+    public Material? MaterialFor(int part)
+    {
+        var m = materials;
+        if (m.Length == 0) return null;
+        return m[Math.Clamp(part, 0, m.Length - 1)];
     }
 
     public MeshFilter? Filter => GameObject.GetComponent<MeshFilter>();

@@ -4,23 +4,29 @@ using Stopmark.Engine.Geometry;
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
-/// What one camera sees this frame: the static batches and the individual renderers inside its view volume
-/// and draw distance, opaque ones in any order and transparent ones from far to near.
+/// What one camera sees this frame: the static batches and the parts of individual renderers inside its view
+/// volume and draw distance, opaque parts in any order and transparent ones from far to near (the parts of one
+/// renderer in their own order).
 /// </summary>
 public sealed class RenderQueue
 {
     private readonly List<StaticBatch> batches = new();
     private readonly List<(float Distance, StaticBatch Batch)> sortedBatches = new();
     private readonly List<MeshRenderer> opaque = new();
-    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
-    private static readonly Comparison<(float Distance, MeshRenderer Renderer)> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<RenderPart> opaqueParts = new();
+    private readonly List<(float Distance, RenderPart Part)> transparent = new();
+    private static readonly Comparison<(float Distance, RenderPart Part)> FarFirst = (a, b)
+        => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Part.Part.CompareTo(b.Part.Part);
     private static readonly Comparison<(float Distance, StaticBatch Batch)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Visible batches, nearest first so hidden pixels are thrown away before they are shaded.</summary>
     public IReadOnlyList<StaticBatch> Batches => batches;
+    /// <summary>Visible individual renderers with at least one opaque part.</summary>
     public IReadOnlyList<MeshRenderer> Opaque => opaque;
+    /// <summary>The opaque parts of <see cref="Opaque"/>, one draw call each.</summary>
+    public IReadOnlyList<RenderPart> OpaqueParts => opaqueParts;
     public int TransparentCount => transparent.Count;
-    public MeshRenderer Transparent(int i) => transparent[i].Renderer;
+    public RenderPart Transparent(int i) => transparent[i].Part;
 
     /// <summary>How many things were thrown away by the view volume or the draw distance.</summary>
     public int Culled { get; private set; }
@@ -30,6 +36,7 @@ public sealed class RenderQueue
         batches.Clear();
         sortedBatches.Clear();
         opaque.Clear();
+        opaqueParts.Clear();
         transparent.Clear();
         Culled = 0;
         float maxSq = drawDistance * drawDistance;
@@ -43,17 +50,34 @@ public sealed class RenderQueue
         }
         if (sortedBatches.Count > 1) sortedBatches.Sort(NearFirst);
         foreach (var (_, b) in sortedBatches) batches.Add(b);
-        var singles = batcher.Individual;
-        for (int i = 0; i < singles.Count; i++)
+        var parts = batcher.IndividualParts;
+        MeshRenderer? current = null;
+        bool visible = false, listed = false;
+        float distanceSq = 0;
+        for (int i = 0; i < parts.Count; i++)
         {
-            var r = singles[i];
-            var mesh = r.Filter?.Mesh;
-            var material = r.Material;
-            if (mesh is null || material is null) continue;
-            var bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
-            if (!Visible(frustum, bounds, eye, maxSq)) { Culled++; continue; }
-            if (material.Color.A < 0.999f) transparent.Add((Vector3.DistanceSquared(eye, bounds.Center), r));
-            else opaque.Add(r);
+            var part = parts[i];
+            var r = part.Renderer;
+            if (r != current)
+            {
+                // The parts of one renderer come one after another and share its bounds.
+                current = r;
+                listed = false;
+                var mesh = r.Filter?.Mesh;
+                visible = mesh is not null;
+                if (!visible) continue;
+                var bounds = mesh!.Bounds.Transformed(r.Transform.LocalToWorld);
+                visible = Visible(frustum, bounds, eye, maxSq);
+                if (!visible) { Culled++; continue; }
+                distanceSq = Vector3.DistanceSquared(eye, bounds.Center);
+            }
+            if (!visible) continue;
+            if (part.Material.Color.A < 0.999f) transparent.Add((distanceSq, part));
+            else
+            {
+                opaqueParts.Add(part);
+                if (!listed) { listed = true; opaque.Add(r); }
+            }
         }
         if (transparent.Count > 1) transparent.Sort(FarFirst);
     }

@@ -3,7 +3,7 @@ using Stopmark.Engine.Geometry;
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
-/// The meshes of static renderers that share a material in one region of the world, merged into one mesh in
+/// The mesh parts of static renderers that share a material in one region of the world, merged into one mesh in
 /// world space and drawn with a single call. A batch never changes: when a member leaves or joins, its
 /// region's batches are retired and new ones are built.
 /// </summary>

@@ -4,14 +4,16 @@ using Stopmark.Engine.Geometry;
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
-/// Merges the meshes of static renderers (objects marked <see cref="Objects.GameObject.IsStatic"/>) that share a
-/// material into one batch per region of <see cref="CellSize"/> × <see cref="CellSize"/> world units, so a city of
-/// thousands of still objects costs a few draw calls and each region can still be culled on its own.
+/// Merges the mesh parts of static renderers (objects marked <see cref="Objects.GameObject.IsStatic"/>) that share
+/// a material into one batch per region of <see cref="CellSize"/> × <see cref="CellSize"/> world units, so a city of
+/// thousands of still objects costs a few draw calls and each region can still be culled on its own. Each part of a
+/// mesh goes to the batch of its own material; all parts of one renderer fall in the region of its centre.
 /// <para>
-/// <see cref="Refresh"/> keeps the batches true to the scene: a renderer that is disabled, destroyed, given
-/// another material, or whose material or mesh changes, leaves its batch and the region is rebuilt (it joins
-/// again when it still qualifies); one that moves is drawn on its own from then on, and may rejoin after it has
-/// stood still for <see cref="RejoinAfterStillFrames"/> refreshes. Transparent materials are never batched.
+/// <see cref="Refresh"/> keeps the batches true to the scene: a part whose renderer is disabled, destroyed or no
+/// longer static, whose material is swapped or edited, or whose mesh changes, leaves its batch and that batch's
+/// region is rebuilt (it joins again when it still qualifies); the other parts of the same renderer stay where they
+/// are. A renderer that moves is drawn on its own from then on, and may rejoin after it has stood still for
+/// <see cref="RejoinAfterStillFrames"/> refreshes. Transparent materials are never batched.
 /// </para>
 /// </summary>
 public sealed class StaticBatcher
@@ -20,24 +22,34 @@ public sealed class StaticBatcher
     {
         public readonly MeshRenderer Renderer = renderer;
         public MeshFilter? Filter;
-        public Group? Group;
-        public int IndexInGroup;
+        public Slot[] Slots = [];
+        public int BatchedParts;
         public int Stamp;
+        public int MergeStamp;
         public bool Tracked;
         public int TransformVersion;
-        public int MaterialVersion;
-        public Material? Material;
-        public int MaterialContentVersion;
         public Mesh? Mesh;
         public bool Evicted;
         public int StillFrames;
+    }
+
+    /// <summary>One part of an entry's mesh and the batch it belongs to.</summary>
+    private sealed class Slot(Entry owner, int part)
+    {
+        public readonly Entry Owner = owner;
+        public readonly int Part = part;
+        public Group? Group;
+        public StaticBatch? Batch;
+        public int IndexInGroup;
+        public Material? Material;
+        public int MaterialContentVersion;
     }
 
     private sealed class Group(Material material, int cellX, int cellZ)
     {
         public readonly Material Material = material;
         public readonly int CellX = cellX, CellZ = cellZ;
-        public readonly List<Entry> Members = new();
+        public readonly List<Slot> Members = new();
         public readonly List<StaticBatch> Chunks = new();
         public bool Dirty;
     }
@@ -47,8 +59,12 @@ public sealed class StaticBatcher
     private readonly List<Group> dirtyGroups = new();
     private readonly List<StaticBatch> batches = new();
     private readonly List<MeshRenderer> individual = new();
+    private readonly List<RenderPart> individualParts = new();
     private readonly List<MeshRenderer> gone = new();
+    private readonly List<MeshRenderer> memberScratch = new();
+    private readonly MeshMerger merger = new();
     private int stamp;
+    private int mergeStamp;
     private int seenWorldVersion = -1;
 
     public StaticBatcher(float cellSize = 64f, int maxVerticesPerBatch = 65535)
@@ -70,8 +86,14 @@ public sealed class StaticBatcher
     /// <summary>The current batches.</summary>
     public IReadOnlyList<StaticBatch> Batches => batches;
 
-    /// <summary>Enabled renderers that are drawn one by one: moving objects, transparent ones, and the rest.</summary>
+    /// <summary>
+    /// Enabled renderers with at least one part drawn on its own: moving objects, transparent ones, those without
+    /// a mesh or a material, and the rest.
+    /// </summary>
     public IReadOnlyList<MeshRenderer> Individual => individual;
+
+    /// <summary>Every part outside the batches that has a material, each a draw call of its own.</summary>
+    public IReadOnlyList<RenderPart> IndividualParts => individualParts;
 
     /// <summary>How many batches have been built so far (each region rebuild counts its batches).</summary>
     public int BuildCount { get; private set; }
@@ -79,13 +101,11 @@ public sealed class StaticBatcher
     /// <summary>Raised for every batch that is replaced or emptied, so its GPU copy can be freed.</summary>
     public event Action<StaticBatch>? BatchRetired;
 
-    public StaticBatch? BatchOf(MeshRenderer renderer)
+    /// <summary>The batch that holds part <paramref name="part"/> of the renderer's mesh, or null.</summary>
+    public StaticBatch? BatchOf(MeshRenderer renderer, int part = 0)
     {
-        if (!entries.TryGetValue(renderer, out var e) || e.Group is null) return null;
-        foreach (var chunk in e.Group.Chunks)
-            foreach (var m in chunk.Members)
-                if (m == renderer) return chunk;
-        return null;
+        if (!entries.TryGetValue(renderer, out var e) || (uint)part >= (uint)e.Slots.Length) return null;
+        return e.Slots[part].Batch;
     }
 
     /// <summary>Brings the batches up to date with the enabled renderers; call once per drawn frame.</summary>
@@ -93,14 +113,22 @@ public sealed class StaticBatcher
     {
         stamp++;
         var world = RenderWorld.Renderers;
+        individual.Clear();
+        individualParts.Clear();
         if (!Enabled)
         {
             if (entries.Count > 0 || batches.Count > 0) Clear();
-            individual.Clear();
-            for (int i = 0; i < world.Count; i++) individual.Add(world[i]);
+            for (int i = 0; i < world.Count; i++)
+            {
+                var r = world[i];
+                individual.Add(r);
+                var mesh = r.Filter?.Mesh;
+                if (mesh is null) continue;
+                for (int p = 0; p < mesh.SubMeshCount; p++)
+                    if (r.MaterialFor(p) is { } m) individualParts.Add(new RenderPart(r, p, m));
+            }
             return;
         }
-        individual.Clear();
         for (int i = 0; i < world.Count; i++)
         {
             var r = world[i];
@@ -111,7 +139,10 @@ public sealed class StaticBatcher
             }
             e.Stamp = stamp;
             Evaluate(e);
-            if (e.Group is null) individual.Add(r);
+            if (e.BatchedParts == e.Slots.Length && e.Slots.Length > 0) continue;
+            individual.Add(r);
+            foreach (var s in e.Slots)
+                if (s.Group is null && s.Material is not null) individualParts.Add(new RenderPart(r, s.Part, s.Material));
         }
         if (RenderWorld.Version != seenWorldVersion || entries.Count != world.Count)
         {
@@ -120,8 +151,7 @@ public sealed class StaticBatcher
                 if (e.Stamp != stamp) gone.Add(r);
             foreach (var r in gone)
             {
-                var e = entries[r];
-                if (e.Group is not null) Leave(e);
+                LeaveAll(entries[r]);
                 entries.Remove(r);
             }
             gone.Clear();
@@ -142,6 +172,7 @@ public sealed class StaticBatcher
         dirtyGroups.Clear();
         entries.Clear();
         individual.Clear();
+        individualParts.Clear();
         seenWorldVersion = -1;
     }
 
@@ -150,45 +181,48 @@ public sealed class StaticBatcher
         var r = e.Renderer;
         if (e.Filter is null || e.Filter.IsDestroyed) e.Filter = r.GameObject.GetComponent<MeshFilter>();
         var mesh = e.Filter?.Mesh;
-        var material = r.Material;
         int tv = r.Transform.Version;
-        int materialContent = material?.Version ?? 0;
         bool moved = e.Tracked && tv != e.TransformVersion;
-        bool eligible = r.GameObject.IsStatic && mesh is not null && mesh.VertexCount > 0 &&
-                        mesh.VertexCount <= MaxVerticesPerBatch && material is not null && material.Color.A >= 0.999f;
+        bool staticMesh = r.GameObject.IsStatic && mesh is not null && mesh.VertexCount > 0;
 
-        if (e.Group is not null)
+        if (mesh != e.Mesh || e.Slots.Length != (mesh?.SubMeshCount ?? 0))
         {
-            if (moved)
-            {
-                Leave(e);
-                e.Evicted = true;
-                e.StillFrames = 0;
-            }
-            else if (!eligible || r.MaterialVersion != e.MaterialVersion || material != e.Material ||
-                     materialContent != e.MaterialContentVersion || mesh != e.Mesh)
-                Leave(e);
+            LeaveAll(e);
+            e.Slots = new Slot[mesh?.SubMeshCount ?? 0];
+            for (int i = 0; i < e.Slots.Length; i++) e.Slots[i] = new Slot(e, i);
+            e.Mesh = mesh;
         }
-        if (e.Group is null)
+        if (moved && e.BatchedParts > 0)
         {
-            if (e.Evicted)
-            {
-                e.StillFrames = moved ? 0 : e.StillFrames + 1;
-                if (e.StillFrames >= RejoinAfterStillFrames) e.Evicted = false;
-            }
-            if (!e.Evicted && eligible) Join(e, material!, mesh!);
+            LeaveAll(e);
+            e.Evicted = true;
+            e.StillFrames = 0;
+        }
+        if (e.Evicted && e.BatchedParts == 0)
+        {
+            e.StillFrames = moved ? 0 : e.StillFrames + 1;
+            if (e.StillFrames >= RejoinAfterStillFrames) e.Evicted = false;
+        }
+        for (int i = 0; i < e.Slots.Length; i++)
+        {
+            var s = e.Slots[i];
+            var material = r.MaterialFor(i);
+            int content = material?.Version ?? 0;
+            bool eligible = staticMesh && material is not null && material.Color.A >= 0.999f &&
+                            mesh!.GetSubMesh(i).IndexCount > 0 && mesh.PartVertexCount(i) <= MaxVerticesPerBatch;
+            if (s.Group is not null && (!eligible || material != s.Material || content != s.MaterialContentVersion))
+                Leave(s);
+            if (s.Group is null && !e.Evicted && eligible) Join(s, material!, mesh!);
+            s.Material = material;
+            s.MaterialContentVersion = content;
         }
         e.Tracked = true;
         e.TransformVersion = tv;
-        e.MaterialVersion = r.MaterialVersion;
-        e.Material = material;
-        e.MaterialContentVersion = materialContent;
-        e.Mesh = mesh;
     }
 
-    private void Join(Entry e, Material material, Mesh mesh)
+    private void Join(Slot s, Material material, Mesh mesh)
     {
-        var centre = mesh.Bounds.Transformed(e.Renderer.Transform.LocalToWorld).Center;
+        var centre = mesh.Bounds.Transformed(s.Owner.Renderer.Transform.LocalToWorld).Center;
         int cx = (int)MathF.Floor(centre.X / CellSize), cz = (int)MathF.Floor(centre.Z / CellSize);
         var key = (material, cx, cz);
         if (!groups.TryGetValue(key, out var g))
@@ -196,21 +230,30 @@ public sealed class StaticBatcher
             g = new Group(material, cx, cz);
             groups.Add(key, g);
         }
-        e.Group = g;
-        e.IndexInGroup = g.Members.Count;
-        g.Members.Add(e);
+        s.Group = g;
+        s.IndexInGroup = g.Members.Count;
+        g.Members.Add(s);
+        s.Owner.BatchedParts++;
         MarkDirty(g);
     }
 
-    private void Leave(Entry e)
+    private void LeaveAll(Entry e)
     {
-        var g = e.Group!;
-        int i = e.IndexInGroup;
+        foreach (var s in e.Slots)
+            if (s.Group is not null) Leave(s);
+    }
+
+    private void Leave(Slot s)
+    {
+        var g = s.Group!;
+        int i = s.IndexInGroup;
         var last = g.Members[^1];
         g.Members[i] = last;
         last.IndexInGroup = i;
         g.Members.RemoveAt(g.Members.Count - 1);
-        e.Group = null;
+        s.Group = null;
+        s.Batch = null;
+        s.Owner.BatchedParts--;
         MarkDirty(g);
     }
 
@@ -239,8 +282,8 @@ public sealed class StaticBatcher
         while (start < g.Members.Count)
         {
             int verts = 0, end = start;
-            while (end < g.Members.Count && verts + g.Members[end].Mesh!.VertexCount <= MaxVerticesPerBatch)
-                verts += g.Members[end++].Mesh!.VertexCount;
+            while (end < g.Members.Count && verts + VertexCount(g.Members[end]) <= MaxVerticesPerBatch)
+                verts += VertexCount(g.Members[end++]);
             var chunk = Merge(g, start, end, verts);
             g.Chunks.Add(chunk);
             batches.Add(chunk);
@@ -249,45 +292,35 @@ public sealed class StaticBatcher
         }
     }
 
-    private static StaticBatch Merge(Group g, int start, int end, int vertexCount)
+    private static int VertexCount(Slot s) => s.Owner.Mesh!.PartVertexCount(s.Part);
+
+    private StaticBatch Merge(Group g, int start, int end, int vertexCount)
     {
         int indexCount = 0;
-        for (int i = start; i < end; i++) indexCount += g.Members[i].Mesh!.Indices.Length;
+        for (int i = start; i < end; i++) indexCount += g.Members[i].Owner.Mesh!.GetSubMesh(g.Members[i].Part).IndexCount;
         var positions = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
         var indices = new int[indexCount];
-        var members = new MeshRenderer[end - start];
         int vo = 0, io = 0;
+        mergeStamp++;
+        memberScratch.Clear();
         for (int i = start; i < end; i++)
         {
-            var e = g.Members[i];
-            var mesh = e.Mesh!;
-            members[i - start] = e.Renderer;
-            var m = e.Renderer.Transform.LocalToWorld;
-            Matrix4x4.Invert(m, out var inv);
-            var normalMatrix = Matrix4x4.Transpose(inv);
-            bool mirrored = m.GetDeterminant() < 0;
-            for (int v = 0; v < mesh.VertexCount; v++)
+            var s = g.Members[i];
+            var e = s.Owner;
+            // A renderer with two parts of this material is listed once.
+            if (e.MergeStamp != mergeStamp)
             {
-                positions[vo + v] = Vector3.Transform(mesh.Positions[v], m);
-                var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
-                float len = n.Length();
-                normals[vo + v] = len > 1e-12f ? n / len : Vector3.UnitY;
-                uvs[vo + v] = mesh.Uvs[v];
+                e.MergeStamp = mergeStamp;
+                memberScratch.Add(e.Renderer);
             }
-            var src = mesh.Indices;
-            for (int t = 0; t < src.Length; t += 3)
-            {
-                indices[io + t] = src[t] + vo;
-                indices[io + t + 1] = src[mirrored ? t + 2 : t + 1] + vo;
-                indices[io + t + 2] = src[mirrored ? t + 1 : t + 2] + vo;
-            }
-            vo += mesh.VertexCount;
-            io += src.Length;
+            merger.Append(e.Mesh!, s.Part, e.Renderer.Transform.LocalToWorld, positions, normals, uvs, indices, ref vo, ref io);
         }
         var merged = new Mesh($"batch {g.Material.Name} {g.CellX},{g.CellZ}", positions, normals, uvs, indices);
-        return new StaticBatch(g.Material, merged, merged.Bounds, members, g.CellX, g.CellZ);
+        var batch = new StaticBatch(g.Material, merged, merged.Bounds, memberScratch.ToArray(), g.CellX, g.CellZ);
+        for (int i = start; i < end; i++) g.Members[i].Batch = batch;
+        return batch;
     }
 
     private void Retire(StaticBatch b)

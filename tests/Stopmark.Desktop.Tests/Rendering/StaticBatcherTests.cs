@@ -214,7 +214,7 @@ public class StaticBatcherTests
         var queue = new RenderQueue();
         queue.Build(batcher, Frustum.For(cam, 1.5f), Vector3.Zero, 100f);
         Assert.Empty(batcher.Batches);
-        Assert.Equal([far, mid, near], Enumerable.Range(0, queue.TransparentCount).Select(queue.Transparent));
+        Assert.Equal([far, mid, near], Enumerable.Range(0, queue.TransparentCount).Select(i => queue.Transparent(i).Renderer));
     }
 
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
