@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stopmark.ContentGen;
 
 /// <summary>
-/// Builds the prefab of one car from its spec: the painted body with doors and roof, glass, lamps, bumpers and
+/// Builds the prefab of one car from its design: the painted body with doors and roof, glass, lamps, bumpers and
 /// trim, four wheels (tyre, rim, spokes) that the controller spins and steers, the colliders (body under
 /// "Colliders" tagged "Player", the stop-point trigger tagged "Sensor"), the proximity sensor with three beep
 /// levels, sounds, the driving figures and the garage's paint lists.
@@ -19,7 +19,7 @@ public static class CarBuilder
     private const string Plate = "car:plate";
     private const string Indicator = "car:indicator";
 
-    public static ContentNode Build(CarSpec s)
+    public static ContentNode Build(CarDesign s)
     {
         var shape = new CarShape(s);
         var root = new ContentNode(s.Name);
@@ -98,7 +98,7 @@ public static class CarBuilder
         return root;
     }
 
-    public static float CentreOfMassHeight(CarSpec s) => MathF.Round(s.Clearance + (s.Height - s.Clearance) * 0.3f, 3);
+    public static float CentreOfMassHeight(CarDesign s) => MathF.Round(s.Clearance + (s.Height - s.Clearance) * 0.3f, 3);
 
     private static IEnumerable<Vector3> HullPoints(CarShape shape)
     {
@@ -109,7 +109,7 @@ public static class CarBuilder
         }
     }
 
-    private static void AddWheel(ContentNode parent, string name, CarSpec s, float axleU, float x, bool front, bool right)
+    private static void AddWheel(ContentNode parent, string name, CarDesign s, float axleU, float x, bool front, bool right)
     {
         float quarterMass = s.Mass / 4f;
         float omega = 2f * MathF.PI * s.SpringHz;
@@ -141,7 +141,7 @@ public static class CarBuilder
         Renderer(hub, "cylinder", Chrome, segments: 8);
     }
 
-    private static void AddLamps(ContentNode body, CarSpec s, CarShape shape)
+    private static void AddLamps(ContentNode body, CarDesign s, CarShape shape)
     {
         float w = s.Width;
         float headY = s.NoseHeight - 0.1f;
@@ -171,7 +171,7 @@ public static class CarBuilder
         }
     }
 
-    private static void AddBumpersAndTrim(ContentNode body, CarSpec s, CarShape shape)
+    private static void AddBumpersAndTrim(ContentNode body, CarDesign s, CarShape shape)
     {
         float w = s.Width;
         float low = s.Clearance;
@@ -211,7 +211,7 @@ public static class CarBuilder
         }
     }
 
-    private static void AddAero(ContentNode body, CarSpec s, CarShape shape, string paint)
+    private static void AddAero(ContentNode body, CarDesign s, CarShape shape, string paint)
     {
         float w = s.Width;
         if (s.BonnetScoop)
@@ -239,7 +239,7 @@ public static class CarBuilder
         }
     }
 
-    private static void AddProximitySensor(ContentNode root, CarSpec s, CarShape shape)
+    private static void AddProximitySensor(ContentNode root, CarDesign s, CarShape shape)
     {
         // A box reaching a metre beyond the body, kept above the road so the ground never counts as an obstacle.
         float bottom = s.Clearance + 0.06f;

@@ -21,9 +21,9 @@ public static class CarCatalog
         $"carbon:#161616:#3c3c3c",
     ];
 
-    public static IReadOnlyList<CarSpec> All { get; } =
+    public static IReadOnlyList<CarDesign> All { get; } =
     [
-        new CarSpec
+        new CarDesign
         {
             Name = "golf", Style = BodyStyle.Hatchback,
             Length = 4.25f, Width = 1.79f, Height = 1.45f, Wheelbase = 2.62f, FrontOverhang = 0.86f,
@@ -31,7 +31,7 @@ public static class CarCatalog
             Mass = 1300, Torque = 250, Gears = SixSpeed, Drive = DriveLayout.Front, Grip = 1.0f, TopSpeed = 56,
             Colors = Street, Patterns = Patterns("#1e5aa8", "#f2f2f2"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "subaru", Style = BodyStyle.Saloon,
             Length = 4.6f, Width = 1.8f, Height = 1.47f, Wheelbase = 2.65f, FrontOverhang = 0.92f,
@@ -40,7 +40,7 @@ public static class CarCatalog
             Mass = 1450, Torque = 390, PeakRpm = 4000, Redline = 7000, Gears = SixSpeed, Drive = DriveLayout.All, Grip = 1.08f, TopSpeed = 70,
             Colors = ["#1f3fa0", "#f2f2f2", "#c81e1e", "#1a1a1a", "#9aa3ad", "#e8b400", "#2f7d3b"], Patterns = Patterns("#1f3fa0", "#e8b400"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "opel", Style = BodyStyle.Hatchback,
             Length = 4.37f, Width = 1.81f, Height = 1.48f, Wheelbase = 2.66f, FrontOverhang = 0.9f,
@@ -48,7 +48,7 @@ public static class CarCatalog
             Mass = 1320, Torque = 230, Gears = FiveSpeed, Drive = DriveLayout.Front, Grip = 0.97f, TopSpeed = 54,
             Colors = ["#e8b400", "#1e5aa8", "#c81e1e", "#f2f2f2", "#1a1a1a", "#9aa3ad"], Patterns = Patterns("#e8b400", "#1a1a1a"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "audi hatchbag", Style = BodyStyle.Hatchback,
             Length = 4.32f, Width = 1.8f, Height = 1.43f, Wheelbase = 2.64f, FrontOverhang = 0.88f,
@@ -57,7 +57,7 @@ public static class CarCatalog
             Mass = 1400, Torque = 320, Gears = SevenSpeed, Drive = DriveLayout.All, Grip = 1.04f, TopSpeed = 64,
             Colors = ["#9aa3ad", "#111318", "#f2f2f2", "#c81e1e", "#1e5aa8", "#2f7d3b"], Patterns = Patterns("#9aa3ad", "#111318"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "mini", Style = BodyStyle.Hatchback,
             Length = 3.85f, Width = 1.73f, Height = 1.41f, Wheelbase = 2.5f, FrontOverhang = 0.72f,
@@ -66,7 +66,7 @@ public static class CarCatalog
             Mass = 1200, Torque = 220, Gears = SixSpeed, Drive = DriveLayout.Front, Grip = 1.05f, TopSpeed = 58, MaxSteer = 40,
             Colors = ["#2f7d3b", "#c81e1e", "#f2f2f2", "#1a1a1a", "#1e5aa8", "#e8b400", "#ff6ab0"], Patterns = Patterns("#2f7d3b", "#f2f2f2"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "audi sedan", Style = BodyStyle.Saloon,
             Length = 4.9f, Width = 1.86f, Height = 1.44f, Wheelbase = 2.9f, FrontOverhang = 0.93f,
@@ -74,7 +74,7 @@ public static class CarCatalog
             Mass = 1650, Torque = 400, Gears = SevenSpeed, Drive = DriveLayout.All, Grip = 1.03f, TopSpeed = 69, MaxSteer = 34,
             Colors = Luxury, Patterns = Patterns("#111318", "#b8b2a6"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "bmw_2", Style = BodyStyle.Coupe,
             Length = 4.5f, Width = 1.82f, Height = 1.39f, Wheelbase = 2.69f, FrontOverhang = 0.82f,
@@ -83,7 +83,7 @@ public static class CarCatalog
             Mass = 1500, Torque = 500, Redline = 7000, Gears = SixSpeed, Drive = DriveLayout.Rear, Grip = 1.06f, TopSpeed = 69,
             Colors = ["#1c4fd6", "#f4f4f4", "#101010", "#d01818", "#ff6a00", "#9aa3ad"], Patterns = Patterns("#1c4fd6", "#f4f4f4"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "camaro", Style = BodyStyle.Muscle,
             Length = 4.78f, Width = 1.9f, Height = 1.35f, Wheelbase = 2.81f, FrontOverhang = 0.98f,
@@ -92,7 +92,7 @@ public static class CarCatalog
             Mass = 1700, Torque = 610, PeakRpm = 4600, Redline = 6400, Gears = SixSpeed, FinalDrive = 3.45f, Drive = DriveLayout.Rear, Grip = 1.02f, TopSpeed = 76, MaxSteer = 34,
             Colors = ["#f5c400", "#101010", "#d01818", "#f4f4f4", "#1c4fd6", "#ff6a00"], Patterns = Patterns("#f5c400", "#101010"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "range rover", Style = BodyStyle.Suv,
             Length = 4.88f, Width = 1.98f, Height = 1.84f, Wheelbase = 2.92f, FrontOverhang = 0.92f,
@@ -102,7 +102,7 @@ public static class CarCatalog
             MaxSteer = 34, SuspensionTravel = 0.26f, SpringHz = 1.3f,
             Colors = Luxury, Patterns = Patterns("#5c6570", "#f1f1ef"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "lambo", Style = BodyStyle.Supercar,
             Length = 4.52f, Width = 2.0f, Height = 1.14f, Wheelbase = 2.65f, FrontOverhang = 1.0f,
@@ -112,7 +112,7 @@ public static class CarCatalog
             SpringHz = 2.0f, SuspensionTravel = 0.14f,
             Colors = ["#6bd12a", "#f5c400", "#ff6a00", "#101010", "#f4f4f4", "#d01818", "#7a2ad1"], Patterns = Patterns("#6bd12a", "#101010"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "ferrari", Style = BodyStyle.Supercar,
             Length = 4.6f, Width = 1.95f, Height = 1.2f, Wheelbase = 2.65f, FrontOverhang = 1.02f,
@@ -122,7 +122,7 @@ public static class CarCatalog
             SpringHz = 1.9f, SuspensionTravel = 0.14f,
             Colors = Sport, Patterns = Patterns("#d01818", "#f5c400"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "bugatti", Style = BodyStyle.Supercar,
             Length = 4.55f, Width = 2.04f, Height = 1.21f, Wheelbase = 2.71f, FrontOverhang = 0.98f,
@@ -132,7 +132,7 @@ public static class CarCatalog
             SpringHz = 1.9f, SuspensionTravel = 0.14f,
             Colors = ["#1d2b4f", "#101010", "#d01818", "#f4f4f4", "#5c6570", "#1c4fd6"], Patterns = Patterns("#1d2b4f", "#5c6570"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "lambo modifiye", Style = BodyStyle.Supercar,
             Length = 4.7f, Width = 2.1f, Height = 1.1f, Wheelbase = 2.7f, FrontOverhang = 1.06f,
@@ -142,7 +142,7 @@ public static class CarCatalog
             SpringHz = 2.2f, SuspensionTravel = 0.12f,
             Colors = ["#7a2ad1", "#6bd12a", "#f5c400", "#101010", "#f4f4f4", "#ff6a00", "#00b5c8"], Patterns = Patterns("#7a2ad1", "#6bd12a"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "jeep", Style = BodyStyle.Jeep,
             Length = 4.3f, Width = 1.9f, Height = 1.86f, Wheelbase = 2.46f, FrontOverhang = 0.78f,
@@ -152,7 +152,7 @@ public static class CarCatalog
             MaxSteer = 35, SuspensionTravel = 0.3f, SpringHz = 1.2f,
             Colors = Outdoor, Patterns = Patterns("#4b5a2a", "#d9d3c0"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "dodge", Style = BodyStyle.Muscle,
             Length = 5.02f, Width = 1.92f, Height = 1.45f, Wheelbase = 2.95f, FrontOverhang = 1.0f,
@@ -161,7 +161,7 @@ public static class CarCatalog
             Mass = 1850, Torque = 640, PeakRpm = 4800, Redline = 6200, Gears = SixSpeed, FinalDrive = 3.1f, Drive = DriveLayout.Rear, Grip = 1.0f, TopSpeed = 80, MaxSteer = 33,
             Colors = ["#d01818", "#101010", "#f4f4f4", "#ff6a00", "#6bd12a", "#7a2ad1"], Patterns = Patterns("#d01818", "#101010"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "camaro_modifiyeli", Style = BodyStyle.Muscle,
             Length = 4.85f, Width = 1.98f, Height = 1.3f, Wheelbase = 2.81f, FrontOverhang = 1.0f,
@@ -171,7 +171,7 @@ public static class CarCatalog
             SpringHz = 2.0f, SuspensionTravel = 0.13f,
             Colors = ["#101010", "#ff6a00", "#f5c400", "#d01818", "#f4f4f4", "#00b5c8"], Patterns = Patterns("#101010", "#ff6a00"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "mustang", Style = BodyStyle.Muscle,
             Length = 4.79f, Width = 1.92f, Height = 1.38f, Wheelbase = 2.72f, FrontOverhang = 0.95f,
@@ -180,7 +180,7 @@ public static class CarCatalog
             Mass = 1720, Torque = 570, PeakRpm = 4600, Redline = 7000, Gears = SixSpeed, FinalDrive = 3.55f, Drive = DriveLayout.Rear, Grip = 1.03f, TopSpeed = 74, MaxSteer = 34,
             Colors = ["#1c4fd6", "#d01818", "#101010", "#f4f4f4", "#f5c400", "#2f7d3b"], Patterns = Patterns("#1c4fd6", "#f4f4f4"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "corvette", Style = BodyStyle.Coupe,
             Length = 4.63f, Width = 1.93f, Height = 1.23f, Wheelbase = 2.72f, FrontOverhang = 1.0f,
@@ -190,7 +190,7 @@ public static class CarCatalog
             SpringHz = 1.9f, SuspensionTravel = 0.14f,
             Colors = ["#d01818", "#f5c400", "#f4f4f4", "#101010", "#1c4fd6", "#9aa3ad"], Patterns = Patterns("#d01818", "#101010"),
         },
-        new CarSpec
+        new CarDesign
         {
             Name = "audi_yeni", Style = BodyStyle.Coupe,
             Length = 4.99f, Width = 1.96f, Height = 1.4f, Wheelbase = 2.9f, FrontOverhang = 0.98f,

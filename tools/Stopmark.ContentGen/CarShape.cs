@@ -10,9 +10,9 @@ public sealed class CarShape
 {
     private const int ArchSteps = 7;
 
-    public CarShape(CarSpec s)
+    public CarShape(CarDesign s)
     {
-        Spec = s;
+        Design = s;
         Nose = s.Wheelbase / 2 + s.FrontOverhang;
         Tail = Nose - s.Length;
         FrontAxle = s.Wheelbase / 2;
@@ -27,7 +27,7 @@ public sealed class CarShape
         Glass = BuildGlass();
     }
 
-    public CarSpec Spec { get; }
+    public CarDesign Design { get; }
     public float Nose { get; }
     public float Tail { get; }
     public float FrontAxle { get; }
@@ -37,8 +37,8 @@ public sealed class CarShape
     public float RoofFront { get; }
     public float RoofRear { get; }
     public float RearGlassBase { get; }
-    public float Bottom => Spec.Clearance;
-    public float ArchTop => Spec.WheelRadius + ArchRadius;
+    public float Bottom => Design.Clearance;
+    public float ArchTop => Design.WheelRadius + ArchRadius;
 
     /// <summary>The top edge of the lower body from the nose back to the tail.</summary>
     public IReadOnlyList<Vector2> TopLine { get; }
@@ -46,7 +46,7 @@ public sealed class CarShape
     public IReadOnlyList<Vector2> Glass { get; }
 
     /// <summary>A point along the car as a fraction of the length from the nose.</summary>
-    public float At(float fraction) => Nose - fraction * Spec.Length;
+    public float At(float fraction) => Nose - fraction * Design.Length;
 
     /// <summary>Height of the lower body's top edge at <paramref name="u"/>.</summary>
     public float TopAt(float u)
@@ -68,7 +68,7 @@ public sealed class CarShape
 
     private List<Vector2> BuildTopLine()
     {
-        var s = Spec;
+        var s = Design;
         var raw = new List<Vector2>
         {
             new(Nose, s.NoseHeight - 0.06f),
@@ -120,7 +120,7 @@ public sealed class CarShape
 
     private Vector2[] BuildBody()
     {
-        var s = Spec;
+        var s = Design;
         float low = Bottom;
         var pts = new List<Vector2>
         {
@@ -140,7 +140,7 @@ public sealed class CarShape
     private void Arch(List<Vector2> pts, float axle)
     {
         float r = ArchRadius;
-        float centre = Spec.WheelRadius;
+        float centre = Design.WheelRadius;
         pts.Add(new Vector2(axle - r, Bottom));
         for (int i = 0; i <= ArchSteps; i++)
         {
@@ -152,7 +152,7 @@ public sealed class CarShape
 
     private Vector2[] BuildGlass()
     {
-        var s = Spec;
+        var s = Design;
         float roofFront = RoofFront;
         float roofRear = RoofRear;
         var pts = new List<Vector2>
@@ -168,9 +168,9 @@ public sealed class CarShape
     /// <summary>The thin painted roof that caps the glass.</summary>
     public IReadOnlyList<Vector2> Roof()
     {
-        float h = Spec.Height;
-        float slopeFront = (RoofFront - WindscreenBase) / MathF.Max(0.01f, h - Spec.HoodHeight);
-        float slopeRear = (RoofRear - RearGlassBase) / MathF.Max(0.01f, h - Spec.BeltHeight);
+        float h = Design.Height;
+        float slopeFront = (RoofFront - WindscreenBase) / MathF.Max(0.01f, h - Design.HoodHeight);
+        float slopeRear = (RoofRear - RearGlassBase) / MathF.Max(0.01f, h - Design.BeltHeight);
         const float drop = 0.07f;
         return Round(new Vector2[]
         {
@@ -185,13 +185,13 @@ public sealed class CarShape
     public IReadOnlyList<IReadOnlyList<Vector2>> Doors()
     {
         float front = FrontAxle - ArchRadius - 0.06f;
-        float back = Spec.DoorsPerSide == 1
+        float back = Design.DoorsPerSide == 1
             ? MathF.Max(RearAxle + ArchRadius + 0.08f, RoofRear - 0.1f)
             : RearAxle + ArchRadius + 0.06f;
         back = MathF.Min(back, front - 0.6f);
         float low = Bottom + 0.07f;
         var result = new List<IReadOnlyList<Vector2>>();
-        int n = Math.Max(1, Spec.DoorsPerSide);
+        int n = Math.Max(1, Design.DoorsPerSide);
         float step = (front - back) / n;
         for (int i = 0; i < n; i++)
         {
@@ -211,16 +211,16 @@ public sealed class CarShape
     /// <summary>Side-view points of the whole car for its collision hull (the wheel openings left out).</summary>
     public IEnumerable<(Vector2 Point, float HalfWidth)> HullPoints()
     {
-        float body = Spec.Width / 2;
-        float cabin = Spec.Width * Spec.CabinWidth / 2;
+        float body = Design.Width / 2;
+        float cabin = Design.Width * Design.CabinWidth / 2;
         yield return (new Vector2(Nose - 0.07f, Bottom), body);
         yield return (new Vector2(Nose, Bottom + 0.16f), body);
         foreach (var p in TopLine) yield return (p, body);
-        yield return (new Vector2(Tail, Spec.TailHeight - 0.12f), body);
+        yield return (new Vector2(Tail, Design.TailHeight - 0.12f), body);
         yield return (new Vector2(Tail, Bottom + 0.16f), body);
         yield return (new Vector2(Tail + 0.07f, Bottom), body);
-        yield return (new Vector2(RoofFront, Spec.Height), cabin);
-        yield return (new Vector2(RoofRear, Spec.Height), cabin);
+        yield return (new Vector2(RoofFront, Design.Height), cabin);
+        yield return (new Vector2(RoofRear, Design.Height), cabin);
     }
 
     private static Vector2[] Round(IEnumerable<Vector2> pts) =>

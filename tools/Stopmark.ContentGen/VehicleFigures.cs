@@ -3,7 +3,7 @@ namespace Stopmark.ContentGen;
 /// <summary>The garage's figures for a car, worked out from its running gear with a simple straight-line run.</summary>
 public sealed record VehicleFigures(float TopSpeedKmh, float ZeroToHundred, float Cornering, float SpeedBar, float AccelerationBar, float HandlingBar)
 {
-    public static VehicleFigures For(CarSpec s)
+    public static VehicleFigures For(CarDesign s)
     {
         float top = MathF.Round(s.TopSpeed * 3.6f);
         float t = MathF.Round(ZeroToHundredSeconds(s), 1);
@@ -18,7 +18,7 @@ public sealed record VehicleFigures(float TopSpeedKmh, float ZeroToHundred, floa
 
     private static float Bar(float v) => MathF.Round(Math.Clamp(v, 0.08f, 1f), 2);
 
-    private static float ZeroToHundredSeconds(CarSpec s)
+    private static float ZeroToHundredSeconds(CarDesign s)
     {
         const float dt = 0.01f;
         float driveShare = s.Drive switch { DriveLayout.All => 1f, DriveLayout.Front => 0.58f, _ => 0.55f };
@@ -37,7 +37,7 @@ public sealed record VehicleFigures(float TopSpeedKmh, float ZeroToHundred, floa
         return time + 0.2f * (s.Gears.Length > 5 ? 2 : 1);
     }
 
-    private static float PeakPower(CarSpec s)
+    private static float PeakPower(CarDesign s)
     {
         float best = 0f;
         for (float rpm = 850f; rpm <= s.Redline; rpm += 50f)

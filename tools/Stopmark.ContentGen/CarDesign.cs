@@ -10,7 +10,7 @@ public enum RearAero { None, Lip, Wing, BigWing }
 /// Everything that makes one car of the garage: its silhouette (metres; cabin points as fractions of the length
 /// from the nose), its running gear and its paint shop.
 /// </summary>
-public sealed record CarSpec
+public sealed record CarDesign
 {
     public required string Name { get; init; }
     public required BodyStyle Style { get; init; }
