@@ -32,6 +32,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private bool hasScaled;
     private EngineMaterial? lastMaterial;
     private readonly Engine.Rendering.Texture2D lensDirt;
+    private readonly Engine.Rendering.Mesh skyDome = MeshFactory.Sphere(24);
 
     private readonly int skyTop, skyHorizon, skyGround, skySunDir, skySunColor;
 
@@ -147,7 +148,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         float r = far * 0.5f;
         var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(eye);
-        Raylib.DrawMesh(GpuMesh.For(MeshFactory.Sphere(24)).Handle, skyMaterial, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(GpuMesh.For(skyDome).Handle, skyMaterial, Matrix4x4.Transpose(m));
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -188,9 +189,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawPart(in RenderPart part)
     {
         var r = part.Renderer;
-        var mesh = r.Filter?.Mesh;
-        if (mesh is null || mesh.VertexCount == 0 || (uint)part.Part >= (uint)mesh.SubMeshCount ||
-            mesh.GetSubMesh(part.Part).IndexCount == 0) return;
+        if (DrawableMesh(r, part.Part) is not { } mesh) return;
         ApplyMaterial(part.Material);
         var m = r.Transform.LocalToWorld;
         bool mirrored = m.GetDeterminant() < 0;
@@ -198,6 +197,15 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.DrawMesh(GpuMesh.For(mesh).Part(part.Part), lit.Material, Matrix4x4.Transpose(m));
         if (mirrored) Rlgl.SetCullFace(1);
         DrawCalls++;
+    }
+
+    /// <summary>The renderer's mesh when the part has triangles to draw, else null.</summary>
+    private static Engine.Rendering.Mesh? DrawableMesh(MeshRenderer r, int part)
+    {
+        var mesh = r.Filter?.Mesh;
+        if (mesh is null || mesh.VertexCount == 0 || (uint)part >= (uint)mesh.SubMeshCount ||
+            mesh.GetSubMesh(part).IndexCount == 0) return null;
+        return mesh;
     }
 
     private void ApplyMaterial(EngineMaterial m)
@@ -229,9 +237,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             var (r, part, material) = parts[i];
             if (!r.CastShadows || material.Color.A < 0.5f) continue;
-            var mesh = r.Filter?.Mesh;
-            if (mesh is null || mesh.VertexCount == 0 || (uint)part >= (uint)mesh.SubMeshCount ||
-                mesh.GetSubMesh(part).IndexCount == 0) continue;
+            if (DrawableMesh(r, part) is not { } mesh) continue;
             var m = r.Transform.LocalToWorld;
             if (!shadows.Covers(mesh.Bounds.Transformed(m))) continue;
             Raylib.DrawMesh(GpuMesh.For(mesh).Part(part), depthMaterial, Matrix4x4.Transpose(m));
