@@ -3,17 +3,22 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Stopmark.Desktop.Rendering;
 
-/// <summary>The GPU copy of an engine texture, kept in its BackendHandle and sent again when its version changes.</summary>
+/// <summary>
+/// The GPU copy of an engine texture, kept in its BackendHandle and sent again when its version changes. The world
+/// and the UI share it, so a texture shown in both is uploaded once.
+/// </summary>
 internal sealed unsafe class GpuTexture
 {
     private static readonly List<GpuTexture> All = new();
     private static TextureFilter filter = TextureFilter.Trilinear;
+    private readonly Engine.Rendering.Texture2D source;
     private RlTexture texture;
     private int version;
     private readonly bool smooth;
 
     private GpuTexture(Engine.Rendering.Texture2D source)
     {
+        this.source = source;
         smooth = source.Smooth;
         texture = Load(source);
         version = source.Version;
@@ -54,7 +59,12 @@ internal sealed unsafe class GpuTexture
 
     public static void UnloadAll()
     {
-        foreach (var t in All) Raylib.UnloadTexture(t.texture);
+        // The sources forget their copies too, so a renderer made later uploads them again.
+        foreach (var t in All)
+        {
+            Raylib.UnloadTexture(t.texture);
+            if (ReferenceEquals(t.source.BackendHandle, t)) t.source.BackendHandle = null;
+        }
         All.Clear();
     }
 

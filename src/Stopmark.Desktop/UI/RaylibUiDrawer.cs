@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Stopmark.Desktop.Rendering;
 using Stopmark.Engine.UI;
 using EngineColor = Stopmark.Engine.Rendering.Color;
 using UiImage = Stopmark.Engine.UI.Image;
@@ -16,7 +17,6 @@ namespace Stopmark.Desktop.UI;
 public sealed unsafe class RaylibUiDrawer
 {
     private readonly UiLayout layout = new();
-    private readonly UiTextureCache textures = new();
     private readonly Dictionary<Text, TextCache> textCache = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> stale = new();
     private readonly Vector2[] polygon = new Vector2[4 * 17 + 8];
@@ -67,7 +67,6 @@ public sealed unsafe class RaylibUiDrawer
 
     public void Unload()
     {
-        textures.Unload();
         fonts?.Unload();
         fonts = null;
         textCache.Clear();
@@ -82,7 +81,7 @@ public sealed unsafe class RaylibUiDrawer
         var rect = node.LocalRect;
         if (!(rect.Width > 0 && rect.Height > 0)) return;
         var tex = image.Texture;
-        uint texId = tex is null ? Rlgl.GetTextureIdDefault() : textures.Get(tex);
+        uint texId = tex is null ? Rlgl.GetTextureIdDefault() : GpuTexture.For(tex).Id;
         if (tex is not null && image.PreserveAspect) rect = FitAspect(rect, tex.Width / (float)tex.Height);
         float f = image.FillAmount;
         var m = node.ToScreen;
