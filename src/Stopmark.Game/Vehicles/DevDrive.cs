@@ -36,6 +36,8 @@ public sealed class DevDrive : Component
         if (chaseCamera is not null && Enum.TryParse<ChaseCameraMode>(mode, true, out var m)) chaseCamera.SetMode((int)m);
         var lineup = Environment.GetEnvironmentVariable("STOPMARK_LINEUP");
         if (!string.IsNullOrWhiteSpace(lineup)) Lineup(lineup);
+        // With no aid asked for there is nothing to do each frame.
+        if (script is null && !hidePlayerCar) Enabled = false;
     }
 
     protected override void Update()
@@ -47,7 +49,9 @@ public sealed class DevDrive : Component
         }
         if (script is null) return;
         float now = Time.GameTime;
-        int next = steps.FindIndex(s => now < s.Until);
+        int next = -1;
+        for (int i = 0; i < steps.Count; i++)
+            if (now < steps[i].Until) { next = i; break; }
         if (next == step) return;
         step = next;
         script.ReleaseAll();
