@@ -24,7 +24,13 @@ public sealed class AudioSource : Component
     /// <summary>Counts calls to <see cref="Play"/>; the backend restarts the sound when it changes.</summary>
     public int PlayCount { get; private set; }
     /// <summary>Seconds into the clip, kept by the backend (or advanced headless).</summary>
-    public float PlaybackTime { get; set; }
+    public float PlaybackTime
+    {
+        get => playbackTime;
+        set => playbackTime = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    private float playbackTime;
 
     protected internal override void Start()
     {

@@ -86,4 +86,19 @@ public class AudioMixerTests
         Assert.False(src.IsPlaying);
         Assert.Equal([0f, 0.25f, 0.5f, 0.75f, 0f, 0f, 0f, 0f], buf);
     }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void APlaybackPositionThatIsNotAPlaceInTheClipStartsFromTheBeginning(float position)
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        var src = NewSource(Ramp(1000));
+        src.Play();
+        src.PlaybackTime = position;
+        var buf = new float[4];
+        AudioMixer.Ensure().Mix(buf);
+        Assert.Equal(0f, buf[0]);
+    }
 }
