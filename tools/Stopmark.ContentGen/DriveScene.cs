@@ -225,7 +225,67 @@ public static class DriveScene
         menu.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = "Controls/MenuButton", ["component"] = "BackToMenu", ["operation"] = "GoToMenu" } });
         menu.Children.Add(Label("MENU (Esc)", 20));
         canvas.Children.Add(menu);
+        canvas.Children.Add(Dashboard());
         return canvas;
+    }
+
+    /// <summary>Speed, gear and revs at the bottom centre, between the steering and pedal buttons, with the sensor toggle.</summary>
+    private static ContentNode Dashboard()
+    {
+        const string path = "Controls/Dashboard";
+        var panel = Rect(new ContentNode("Dashboard"), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(440f, 132f), new Vector2(0.5f, 1f));
+        panel.Add("Image").Set("Color", "#10141ecc").Set("CornerRadius", 18f).Set("RaycastTarget", false);
+        panel.Add("Dashboard")
+            .Set("spawner", new ObjectRef("CarSpawn"))
+            .Set("speedText", new ObjectRef(path + "/Speed"))
+            .Set("gearText", new ObjectRef(path + "/Gear/Label"))
+            .Set("revBar", new ObjectRef(path + "/Revs/Fill"));
+
+        var speed = Rect(new ContentNode("Speed"), Vector2.Zero, new Vector2(20f, 4f), new Vector2(170f, 80f), Vector2.Zero);
+        speed.Add("Text").Set("Value", "0").Set("FontSize", 68).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", "#ffffff");
+        panel.Children.Add(speed);
+        var unit = Rect(new ContentNode("Unit"), Vector2.Zero, new Vector2(20f, 80f), new Vector2(170f, 22f), Vector2.Zero);
+        unit.Add("Text").Set("Value", "km/h").Set("FontSize", 18).Set("Alignment", "MiddleCenter").Set("Color", "#ffffff99");
+        panel.Children.Add(unit);
+
+        var gear = Rect(new ContentNode("Gear"), Vector2.Zero, new Vector2(206f, 14f), new Vector2(84f, 84f), Vector2.Zero);
+        gear.Add("Image").Set("Color", "#ffffff1c").Set("CornerRadius", 14f).Set("RaycastTarget", false);
+        gear.Children.Add(Band("Caption", "GEAR", 16, "#ffffff99", 0f, 0.5f, bold: false));
+        gear.Children.Add(Band("Label", "N", 40, "#ffffff", 0.36f, 1f));
+        panel.Children.Add(gear);
+
+        var sensor = Rect(new ContentNode("Sensor"), Vector2.Zero, new Vector2(306f, 14f), new Vector2(114f, 84f), Vector2.Zero);
+        sensor.Add("Image").Set("Color", "#ffffff1c").Set("CornerRadius", 14f);
+        sensor.Add("SensorLock").Set("On", new ObjectRef(path + "/Sensor/On")).Set("Off", new ObjectRef(path + "/Sensor/Off"));
+        sensor.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = "SensorLock", ["operation"] = "Switch" } });
+        sensor.Children.Add(Band("Caption", "SENSOR", 16, "#ffffff99", 0f, 0.5f, bold: false));
+        var on = sensor.Child("On");
+        on.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
+        on.Children.Add(Band("Label", "ON", 28, "#5ee38a", 0.42f, 1f));
+        var off = sensor.Child("Off");
+        off.Active = false;
+        off.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
+        off.Children.Add(Band("Label", "OFF", 28, "#8d939e", 0.42f, 1f));
+        panel.Children.Add(sensor);
+
+        var revs = Rect(new ContentNode("Revs"), Vector2.Zero, new Vector2(20f, 110f), new Vector2(400f, 10f), Vector2.Zero);
+        revs.Add("Image").Set("Color", "#ffffff1f").Set("CornerRadius", 5f).Set("RaycastTarget", false);
+        var fill = new ContentNode("Fill");
+        fill.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
+        fill.Add("Image").Set("Color", "#ff9e1a").Set("CornerRadius", 5f).Set("FillMethod", "Horizontal").Set("FillAmount", 0f).Set("RaycastTarget", false);
+        revs.Children.Add(fill);
+        panel.Children.Add(revs);
+        return panel;
+    }
+
+    /// <summary>A centred label across its parent's width, between two fractions of its height.</summary>
+    private static ContentNode Band(string name, string text, int fontSize, string colour, float top, float bottom, bool bold = true)
+    {
+        var label = new ContentNode(name);
+        label.Add("RectTransform").Set("AnchorMin", new Vector2(0f, top)).Set("AnchorMax", new Vector2(1f, bottom)).Set("SizeDelta", Vector2.Zero);
+        var t = label.Add("Text").Set("Value", text).Set("FontSize", fontSize).Set("Alignment", "MiddleCenter").Set("Color", colour);
+        if (bold) t.Set("FontStyle", "Bold");
+        return label;
     }
 
     private static ContentNode HoldButton(string name, string text, Vector2 anchor, Vector2 position, string control, float size = 120f)
@@ -237,11 +297,12 @@ public static class DriveScene
         return b;
     }
 
-    private static ContentNode Label(string text, int fontSize)
+    private static ContentNode Label(string text, int fontSize, bool bold = false, string colour = "#ffffffee")
     {
         var label = new ContentNode("Label");
         label.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
-        label.Add("Text").Set("Value", text).Set("FontSize", fontSize).Set("Alignment", "MiddleCenter").Set("Color", "#ffffffee");
+        var t = label.Add("Text").Set("Value", text).Set("FontSize", fontSize).Set("Alignment", "MiddleCenter").Set("Color", colour);
+        if (bold) t.Set("FontStyle", "Bold");
         return label;
     }
 

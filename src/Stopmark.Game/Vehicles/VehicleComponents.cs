@@ -17,6 +17,7 @@ public static class VehicleComponents
         ComponentRegistry.Register<VehicleSpawner>();
         ComponentRegistry.Register<DevDrive>();
         ComponentRegistry.Register<ChaseCamera>();
+        ComponentRegistry.Register<Dashboard>();
         ComponentRegistry.Register<OnScreenDriveButton>();
         ComponentRegistry.Register<MaterialLoader>();
         ComponentRegistry.Register<SensorScript>();

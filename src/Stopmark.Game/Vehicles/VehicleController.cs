@@ -81,6 +81,8 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     public float Throttle => throttle;
     public float Brake => brake;
     public float SkidAmount { get; private set; }
+    /// <summary>True while the car is held still at a standstill with no pedal asking it to move.</summary>
+    public bool Holding { get; private set; }
     public float SteerInput => input.Steer;
     public IReadOnlyList<VehicleWheel> Wheels => wheels;
     public Rigidbody? Body => body;
@@ -352,6 +354,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         float steer = input.Steer * lock_;
         bool coasting = throttle <= 0.001f;
         bool hold = coasting && MathF.Abs(Speed) < HoldSpeed;
+        Holding = hold;
         float skid = 0f;
         float brakePerWheel = brake * brakeDeceleration * mass / MathF.Max(1, wheels.Length);
         // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly.
