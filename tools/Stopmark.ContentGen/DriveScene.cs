@@ -213,7 +213,7 @@ public static class DriveScene
         canvas.Children.Add(HoldButton("SteerRight", ">", new Vector2(0f, 1f), new Vector2(176f, -36f), "SteerRight"));
         canvas.Children.Add(HoldButton("Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-176f, -36f), "Brake"));
         canvas.Children.Add(HoldButton("Gas", "GAS", new Vector2(1f, 1f), new Vector2(-36f, -36f), "Gas"));
-        canvas.Children.Add(HoldButton("Handbrake", "P", new Vector2(1f, 1f), new Vector2(-106f, -166f), "Handbrake", size: 84f));
+        canvas.Children.Add(HoldButton("Handbrake", "HAND\nBRAKE", new Vector2(1f, 1f), new Vector2(-106f, -166f), "Handbrake", size: 84f, fontSize: 15));
         var cam = Rect(new ContentNode("CameraButton"), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(150f, 56f), new Vector2(1f, 0f));
         cam.Add("Image").Set("Color", "#10141ecc").Set("CornerRadius", 14f);
         cam.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = "Main Camera", ["component"] = "ChaseCamera", ["operation"] = "NextMode" } });
@@ -288,12 +288,13 @@ public static class DriveScene
         return label;
     }
 
-    private static ContentNode HoldButton(string name, string text, Vector2 anchor, Vector2 position, string control, float size = 120f)
+    private static ContentNode HoldButton(string name, string text, Vector2 anchor, Vector2 position, string control,
+        float size = 120f, int? fontSize = null)
     {
         var b = Rect(new ContentNode(name), anchor, position, new Vector2(size, size), anchor);
         b.Add("Image").Set("Color", "#10141ea6").Set("CornerRadius", size / 2f);
         b.Add("OnScreenDriveButton").Set("control", control);
-        b.Children.Add(Label(text, text.Length > 2 ? 22 : 40));
+        b.Children.Add(Label(text, fontSize ?? (text.Length > 2 ? 22 : 40)));
         return b;
     }
 
