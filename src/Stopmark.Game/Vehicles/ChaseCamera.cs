@@ -10,12 +10,15 @@ namespace Stopmark.Game.Vehicles;
 
 /// <summary>
 /// Follows the car it is given, smoothly in position and heading. Walls and other fixed geometry between the
-/// car and the camera pull the camera in front of them, and it never ends up inside the car. C (or the gamepad's
+/// car and the camera pull the camera in front of them, and a low wall close behind the car lifts it to look down
+/// over the car instead of from behind the wall; it never ends up inside the car. C (or the gamepad's
 /// north button, or <see cref="NextMode"/> from an on-screen button) cycles chase, top-down and bumper views.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
     private const float ClearanceFromWalls = 0.35f;
+    /// <summary>Height above the car's base of the sight line that low walls must not cross.</summary>
+    private const float LowSightHeight = 0.5f;
 
     public VehicleController? target;
     public ChaseCameraMode mode = ChaseCameraMode.Chase;
@@ -85,17 +88,44 @@ public sealed class ChaseCamera : Component
                 break;
             default:
                 desired = pivot + behind * distance + Vector3.UnitY * (height - lookHeight);
-                lookAt = pivot + Vector3.UnitY * 0.3f;
+                // Aimed a little below the roof, so the whole car, wheels included, sits above the dashboard.
+                lookAt = pivot - Vector3.UnitY * 0.2f;
                 break;
         }
 
         Vector3 position;
         if (mode == ChaseCameraMode.Bumper || !placed) position = desired;
         else position = Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-positionSmoothing * dt));
+        if (mode == ChaseCameraMode.Chase) position = RiseOverLowWalls(pivot, position, Vector3.Distance(pivot, desired), car, ref lookAt);
         if (mode != ChaseCameraMode.Bumper) position = KeepClear(pivot, position, car);
         placed = true;
         Transform.Position = position;
         Transform.LookAt(lookAt);
+    }
+
+    /// <summary>
+    /// A wall between the camera and the car's lower half would hide the back of the car: the camera comes in
+    /// front of it and rises, keeping its full distance from the pivot, and turns its aim from the car towards the
+    /// foot of the wall the closer the car gets to it, so the gap stays in view.
+    /// </summary>
+    private Vector3 RiseOverLowWalls(Vector3 pivot, Vector3 position, float reach, Transform car, ref Vector3 lookAt)
+    {
+        var offset = position - pivot;
+        var flat = new Vector3(offset.X, 0f, offset.Z);
+        float across = flat.Length();
+        if (across < 1e-3f) return position;
+        var dir = flat / across;
+        var low = car.Position + Vector3.UnitY * LowSightHeight;
+        if (!Physics.Raycast(low, dir, out var hit, across + ClearanceFromWalls, target!.Body) ||
+            hit.Collider.IsTrigger || hit.Rigidbody is not null)
+            return position;
+        float room = MathF.Max(0.3f, hit.Distance - ClearanceFromWalls);
+        if (room >= across) return position;
+        float lift = 1f - room / distance;
+        var wallFoot = car.Position + dir * hit.Distance;
+        lookAt = Vector3.Lerp(lookAt, wallFoot, Math.Clamp(lift, 0f, 1f));
+        float up = MathF.Sqrt(MathF.Max(reach * reach - room * room, offset.Y * offset.Y));
+        return pivot + dir * room + Vector3.UnitY * up;
     }
 
     /// <summary>Pulls the camera in front of fixed geometry between it and the car, and out of the car's own box.</summary>

@@ -58,20 +58,26 @@ public class ChaseCameraTests
         Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(car.Transform.Position - cam.Transform.Position)) > 0.9f);
     }
 
-    [Fact]
-    public void A_wall_behind_the_car_pulls_the_camera_in_front_of_it_but_never_into_the_car()
+    [Theory]
+    [InlineData(3f, 4.5f)]   // a tall wall: the camera comes in front of it
+    [InlineData(1.2f, 3.2f)] // a lot wall lower than the camera, close behind: looking over it would hide the car's back
+    public void A_wall_behind_the_car_keeps_the_camera_in_front_of_it_with_the_back_of_the_car_in_sight(float wallHeight, float wallZ)
     {
         using var host = new HeadlessHost();
         TestCar.Ground();
         var car = TestCar.Make();
-        Wall(new Vector3(0f, 1.5f, 4.5f), new Vector3(20f, 3f, 0.4f));
+        Wall(new Vector3(0f, wallHeight / 2f, wallZ), new Vector3(20f, wallHeight, 0.4f));
         var cam = MakeCamera(car);
         host.RunSeconds(1f);
         var p = cam.Transform.Position;
-        Assert.True(p.Z < 4.3f, $"camera at {p}, behind the wall");
+        Assert.True(p.Z < wallZ - 0.2f, $"camera at {p}, behind the wall");
         var local = car.Transform.InverseTransformPoint(p);
         bool insideCar = MathF.Abs(local.X) < 0.9f && local.Y < 1.4f && MathF.Abs(local.Z) < 2.2f;
         Assert.False(insideCar, $"camera inside the car at {local}");
+        var rearBumper = car.Transform.TransformPoint(new Vector3(0f, 0.4f, 2.1f));
+        var toBumper = rearBumper - p;
+        bool blocked = Physics.Raycast(p, Vector3.Normalize(toBumper), out var hit, toBumper.Length(), car.Body) && hit.Rigidbody is null;
+        Assert.False(blocked, $"the wall hides the back of the car from the camera at {p}");
     }
 
     [Fact]
