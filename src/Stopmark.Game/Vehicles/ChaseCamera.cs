@@ -106,7 +106,7 @@ public sealed class ChaseCamera : Component
     /// <summary>
     /// A wall between the camera and the car's lower half would hide the back of the car: the camera comes in
     /// front of it and rises, keeping its full distance from the pivot, and turns its aim from the car towards the
-    /// foot of the wall the closer the car gets to it, so the gap stays in view.
+    /// foot of the wall the closer the car gets to it, so the gap stays in view. Under a roof it stays put.
     /// </summary>
     private Vector3 RiseOverLowWalls(Vector3 pivot, Vector3 position, float reach, Transform car, ref Vector3 lookAt)
     {
@@ -121,11 +121,14 @@ public sealed class ChaseCamera : Component
             return position;
         float room = MathF.Max(0.3f, hit.Distance - ClearanceFromWalls);
         if (room >= across) return position;
-        float lift = 1f - room / distance;
-        var wallFoot = car.Position + dir * hit.Distance;
-        lookAt = Vector3.Lerp(lookAt, wallFoot, Math.Clamp(lift, 0f, 1f));
         float up = MathF.Sqrt(MathF.Max(reach * reach - room * room, offset.Y * offset.Y));
-        return pivot + dir * room + Vector3.UnitY * up;
+        var raised = pivot + dir * room + Vector3.UnitY * up;
+        // Under a roof (a garage) there is no rising; the usual pull-in looks out of the door instead.
+        var toRaised = raised - pivot;
+        if (Physics.Raycast(pivot, Vector3.Normalize(toRaised), toRaised.Length() + ClearanceFromWalls, target.Body)) return position;
+        float lift = Math.Clamp(1f - room / distance, 0f, 1f);
+        lookAt = Vector3.Lerp(lookAt, car.Position + dir * hit.Distance, lift);
+        return raised;
     }
 
     /// <summary>Pulls the camera in front of fixed geometry between it and the car, and out of the car's own box.</summary>
