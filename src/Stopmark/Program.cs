@@ -43,6 +43,7 @@ public static class Program
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
+        LoadErrorNotice.Watch(scenes);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
         if (o.Scene is null)
         {

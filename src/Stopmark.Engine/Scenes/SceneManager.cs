@@ -30,6 +30,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been activated, with the new scene.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>A scene could not be loaded: its name and what is wrong (the file and the place, for content).</summary>
+    public event Action<string, string>? LoadFailed;
+
     public void AddToBuild(string name, ISceneSource source) =>
         buildList.Add(new SceneEntry(name, buildList.Count, source));
 
@@ -101,6 +104,7 @@ public sealed class SceneManager
             op.Error = msg;
             op.IsDone = true;
             Log.Write($"Scene '{op.Entry.Name}' could not be loaded: {msg}");
+            LoadFailed?.Invoke(op.Entry.Name, msg);
             return;
         }
         UnloadActive();
@@ -116,6 +120,7 @@ public sealed class SceneManager
         finally { loop.EndBatch(); }
         op.IsDone = true;
         SceneActivated?.Invoke(scene);
+        if (op.Error is not null) LoadFailed?.Invoke(op.Entry.Name, op.Error);
     }
 
     private void UnloadActive()

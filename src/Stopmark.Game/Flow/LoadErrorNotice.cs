@@ -1,0 +1,85 @@
+using System.Numerics;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Timing;
+using Stopmark.Engine.UI;
+
+namespace Stopmark.Game.Flow;
+
+/// <summary>
+/// A banner across the top of the screen saying that a scene could not be loaded and why (the file and the
+/// place). It lives across scene changes, so it is still there after the game falls back to another scene, and
+/// goes away by itself after a while.
+/// </summary>
+public sealed class LoadErrorNotice : Component
+{
+    public const float ShowSeconds = 15f;
+
+    private Text? text;
+    private float until;
+
+    public string Message => text?.Value ?? "";
+
+    /// <summary>
+    /// Shows every failed load of <paramref name="scenes"/>; when nothing has been shown yet (the first scene
+    /// asked for is the broken one), the game starts from its first scene instead of an empty screen.
+    /// </summary>
+    public static void Watch(SceneManager scenes)
+    {
+        scenes.LoadFailed += (name, error) =>
+        {
+            Show($"The scene '{name}' could not be loaded: {error}");
+            var first = scenes.BuildList.Count > 0 ? scenes.BuildList[0].Name : null;
+            if (scenes.ActiveScene.BuildIndex < 0 && first is not null && first != name) scenes.LoadScene(0);
+        };
+    }
+
+    /// <summary>Shows <paramref name="message"/>, reusing the banner if one exists.</summary>
+    public static LoadErrorNotice Show(string message)
+    {
+        var found = GameObject.FindObjectsOfType<LoadErrorNotice>(true);
+        var notice = found.Length > 0 ? found[0] : Create();
+        notice.text!.Value = message;
+        notice.until = Time.UnscaledTime + ShowSeconds;
+        notice.GameObject.SetActive(true);
+        return notice;
+    }
+
+    protected override void Update()
+    {
+        if (Time.UnscaledTime >= until) GameObject.SetActive(false);
+    }
+
+    private static LoadErrorNotice Create()
+    {
+        var root = new GameObject("LoadErrorNotice");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = 1000;
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        root.AddComponent<RectTransform>().Stretch();
+
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(root.Transform, false);
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(1000f, 88f), new Vector2(0.5f, 0f));
+        var back = panel.AddComponent<Image>();
+        back.Color = Color.FromBytes(0x6e, 0x14, 0x14, 0xee);
+        back.CornerRadius = 14f;
+        back.RaycastTarget = false;
+
+        var label = new GameObject("Text");
+        label.Transform.SetParent(panel.Transform, false);
+        label.AddComponent<RectTransform>().Stretch(16f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 20;
+        text.BestFit = true;
+        text.MinFontSize = 11;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+
+        var notice = root.AddComponent<LoadErrorNotice>();
+        notice.text = text;
+        GameObject.DontDestroyOnLoad(root);
+        return notice;
+    }
+}
