@@ -30,6 +30,8 @@ public sealed class ChaseCamera : Component
     public float headingSmoothing = 4f;
 
     private float heading;
+    private float aimLift;
+    private Vector3 wallFoot;
     private bool placed;
     private Bounds localBounds = new(new Vector3(0f, 0.7f, 0f), new Vector3(1.8f, 1.4f, 4.4f));
     private VehicleController? measured;
@@ -93,10 +95,15 @@ public sealed class ChaseCamera : Component
                 break;
         }
 
+        // Rising is smoothed like any other move, so a wall that appears at once (the car dropping off the ramp
+        // deck) does not throw the camera up in one frame.
+        float lift = 0f;
+        if (mode == ChaseCameraMode.Chase) desired = RiseOverLowWalls(pivot, desired, car, ref lift);
+        aimLift = placed ? aimLift + (lift - aimLift) * (1f - MathF.Exp(-positionSmoothing * dt)) : lift;
+        if (mode == ChaseCameraMode.Chase) lookAt = Vector3.Lerp(lookAt, wallFoot, aimLift);
         Vector3 position;
         if (mode == ChaseCameraMode.Bumper || !placed) position = desired;
         else position = Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-positionSmoothing * dt));
-        if (mode == ChaseCameraMode.Chase) position = RiseOverLowWalls(pivot, position, Vector3.Distance(pivot, desired), car, ref lookAt);
         if (mode != ChaseCameraMode.Bumper) position = KeepClear(pivot, position, car);
         placed = true;
         Transform.Position = position;
@@ -108,7 +115,7 @@ public sealed class ChaseCamera : Component
     /// front of it and rises, keeping its full distance from the pivot, and turns its aim from the car towards the
     /// foot of the wall the closer the car gets to it, so the gap stays in view. Under a roof it stays put.
     /// </summary>
-    private Vector3 RiseOverLowWalls(Vector3 pivot, Vector3 position, float reach, Transform car, ref Vector3 lookAt)
+    private Vector3 RiseOverLowWalls(Vector3 pivot, Vector3 position, Transform car, ref float lift)
     {
         var offset = position - pivot;
         var flat = new Vector3(offset.X, 0f, offset.Z);
@@ -121,13 +128,13 @@ public sealed class ChaseCamera : Component
             return position;
         float room = MathF.Max(0.3f, hit.Distance - ClearanceFromWalls);
         if (room >= across) return position;
-        float up = MathF.Sqrt(MathF.Max(reach * reach - room * room, offset.Y * offset.Y));
+        float up = MathF.Sqrt(MathF.Max(offset.LengthSquared() - room * room, offset.Y * offset.Y));
         var raised = pivot + dir * room + Vector3.UnitY * up;
         // Under a roof (a garage) there is no rising; the usual pull-in looks out of the door instead.
         var toRaised = raised - pivot;
         if (Physics.Raycast(pivot, Vector3.Normalize(toRaised), toRaised.Length() + ClearanceFromWalls, target.Body)) return position;
-        float lift = Math.Clamp(1f - room / distance, 0f, 1f);
-        lookAt = Vector3.Lerp(lookAt, car.Position + dir * hit.Distance, lift);
+        lift = Math.Clamp(1f - room / distance, 0f, 1f);
+        wallFoot = car.Position + dir * hit.Distance;
         return raised;
     }
 
