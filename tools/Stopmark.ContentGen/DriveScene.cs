@@ -46,15 +46,7 @@ public static class DriveScene
     {
         var walls = new ContentNode("Walls") { IsStatic = true };
         var concrete = Material("lot:concrete", "#ffffff", texture: "concrete:#b9b4aa", scale: new Vector2(12f, 1f));
-        void Wall(string name, Vector3 at, Vector3 size)
-        {
-            var w = walls.Child(name, at);
-            w.Scale = size;
-            w.IsStatic = true;
-            w.Add("MeshFilter").Set("Shape", "box");
-            w.Add("MeshRenderer").Set("Materials", new object[] { concrete });
-            w.Add("BoxCollider").Set("Size", Vector3.One);
-        }
+        void Wall(string name, Vector3 at, Vector3 size) => SolidBox(walls, name, at, size, concrete);
         Wall("North", new Vector3(0f, 0.6f, -Half), new Vector3(Half * 2f, 1.2f, 0.6f));
         Wall("South", new Vector3(0f, 0.6f, Half), new Vector3(Half * 2f, 1.2f, 0.6f));
         Wall("West", new Vector3(-Half, 0.6f, 0f), new Vector3(0.6f, 1.2f, Half * 2f));
@@ -173,19 +165,22 @@ public static class DriveScene
     }
 
     /// <summary>A narrow open-fronted garage by the north wall, to reverse into.</summary>
+    /// <summary>A static box that is drawn and collided with: a wall, a garage panel.</summary>
+    private static void SolidBox(ContentNode parent, string name, Vector3 at, Vector3 size, object material)
+    {
+        var box = parent.Child(name, at);
+        box.Scale = size;
+        box.IsStatic = true;
+        box.Add("MeshFilter").Set("Shape", "box");
+        box.Add("MeshRenderer").Set("Materials", new object[] { material });
+        box.Add("BoxCollider").Set("Size", Vector3.One);
+    }
+
     private static ContentNode Garage()
     {
         var garage = new ContentNode("Garage") { IsStatic = true, Position = new Vector3(-14f, 0f, -52f) };
         var brick = Material("lot:brick", "#ffffff", texture: "brick:#9c4a32:#d8d0c0", scale: new Vector2(3f, 1f));
-        void Panel(string name, Vector3 at, Vector3 size)
-        {
-            var p = garage.Child(name, at);
-            p.Scale = size;
-            p.IsStatic = true;
-            p.Add("MeshFilter").Set("Shape", "box");
-            p.Add("MeshRenderer").Set("Materials", new object[] { brick });
-            p.Add("BoxCollider").Set("Size", Vector3.One);
-        }
+        void Panel(string name, Vector3 at, Vector3 size) => SolidBox(garage, name, at, size, brick);
         Panel("Left", new Vector3(-1.8f, 1.3f, 0f), new Vector3(0.3f, 2.6f, 6.5f));
         Panel("Right", new Vector3(1.8f, 1.3f, 0f), new Vector3(0.3f, 2.6f, 6.5f));
         Panel("Back", new Vector3(0f, 1.3f, -3.1f), new Vector3(3.9f, 2.6f, 0.3f));
