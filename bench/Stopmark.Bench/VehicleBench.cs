@@ -57,9 +57,6 @@ public class VehicleBench
         if (layout.Count != 500) throw new InvalidOperationException($"layout has {layout.Count} colliders");
 
         host = new HeadlessHost(Step);
-        MeshFactory.Install();
-        TextureFactory.Install();
-        SynthClips.Register();
         GameRegistry.RegisterAll();
         foreach (var (centre, size) in layout)
         {

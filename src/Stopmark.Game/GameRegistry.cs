@@ -1,8 +1,13 @@
+using Stopmark.Engine.Audio;
 using Stopmark.Engine.Content;
+using Stopmark.Engine.Rendering;
 
 namespace Stopmark.Game;
 
-/// <summary>Registers every component type of the game with the content loader; each subsystem lists its own.</summary>
+/// <summary>
+/// Installs everything content files may name — shapes, patterns, sounds and every component type — so the game,
+/// its tests and its benchmarks all start from the same call; each subsystem lists its own components.
+/// </summary>
 public static class GameRegistry
 {
     private static bool done;
@@ -11,6 +16,10 @@ public static class GameRegistry
     {
         if (done) return;
         done = true;
+        // What content files name besides components: primitive shapes, patterns, synthesized sounds.
+        MeshFactory.Install();
+        TextureFactory.Install();
+        SynthClips.Register();
         // The engine's own types that content files use (meshes, renderers, cameras, bodies, colliders, widgets).
         CoreComponents.Register();
         Stopmark.Engine.UI.UiComponents.Register();

@@ -37,8 +37,6 @@ public static class Program
     private static bool Prepare(CommandLineOptions o, out int exitCode)
     {
         exitCode = 0;
-        MeshFactory.Install();
-        TextureFactory.Install();
         Prefs.Open(DataDirectory.Resolve(o.DataDir));
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));

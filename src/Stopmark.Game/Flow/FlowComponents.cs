@@ -1,9 +1,8 @@
-using Stopmark.Engine.Audio;
 using Stopmark.Engine.Content;
 
 namespace Stopmark.Game.Flow;
 
-/// <summary>Registers the level-flow components and the start-up pictures and sounds.</summary>
+/// <summary>Registers the level-flow components and the start-up pictures.</summary>
 public static class FlowComponents
 {
     public static void Register()
@@ -14,6 +13,5 @@ public static class FlowComponents
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();
         SplashArt.Register();
-        SynthClips.Register();
     }
 }

@@ -29,7 +29,7 @@ public class CarPrefabTests
     public void Every_garage_car_loads_with_the_parts_the_game_relies_on(string name)
     {
         using var host = new HeadlessHost();
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         var car = Spawn(name);
         Assert.Equal(name, car.Name);
         var controller = car.GetComponent<VehicleController>();
@@ -82,7 +82,7 @@ public class CarPrefabTests
     public void Every_garage_car_settles_on_its_wheels_and_drives_off(string name)
     {
         using var host = new HeadlessHost();
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         var keys = new ScriptedInput();
         Input.Source = keys;
         TestCar.Ground();
@@ -106,7 +106,7 @@ public class CarPrefabTests
     public void The_cars_differ_in_mass_power_and_grip()
     {
         using var host = new HeadlessHost();
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         var cars = GameConfigs.Busses.Select(n => Spawn(n)).ToArray();
         Assert.True(cars.Select(c => c.GetComponent<Rigidbody>()!.Mass).Distinct().Count() >= 10);
         Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.maxTorque).Distinct().Count() >= 12);
@@ -119,7 +119,7 @@ public class CarPrefabTests
     public void A_cars_parking_sensor_beeps_faster_as_a_wall_comes_closer_to_its_nose()
     {
         using var host = new HeadlessHost();
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         TestCar.Ground();
         var car = Spawn("golf", new Vector3(0f, 0.05f, 0f));
         host.RunSeconds(1f);

@@ -21,7 +21,7 @@ public class ContentFilesLoadTests
     {
         var lines = new List<string>();
         using var host = new HeadlessHost(1f / 60f);
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         Log.Sink = lines.Add;
         try
         {
@@ -40,7 +40,7 @@ public class ContentFilesLoadTests
     public void EveryPrefabFileLoads()
     {
         using var host = new HeadlessHost(1f / 60f);
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         var broken = new List<string>();
         foreach (var f in Directory.GetFiles(ContentPaths.Prefabs, "*.json"))
         {

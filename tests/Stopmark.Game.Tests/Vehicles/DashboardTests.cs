@@ -15,7 +15,7 @@ public class DashboardTests
 {
     private static VehicleController LoadDriveLot(HeadlessHost host, ScriptedInput input)
     {
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         Input.Source = input;
         host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
         host.Loop.Scenes.LoadScene("drive");

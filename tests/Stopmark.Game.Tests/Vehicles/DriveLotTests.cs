@@ -20,7 +20,7 @@ public class DriveLotTests
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         var keys = new ScriptedInput();
         Input.Source = keys;
         var db = Database.Instance;
@@ -53,7 +53,7 @@ public class DriveLotTests
     public void On_screen_gas_and_steer_buttons_drive_the_car_with_a_mouse()
     {
         using var host = new HeadlessHost();
-        ContentSetup.Install();
+        GameRegistry.RegisterAll();
         var mouse = new ScriptedInput();
         Input.Source = mouse;
         host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
