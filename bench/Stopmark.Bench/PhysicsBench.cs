@@ -62,12 +62,7 @@ public class PhysicsBench
 
         // The engine: static colliders on objects, the car a rigid body with a controller.
         host = new HeadlessHost(Step);
-        foreach (var (centre, size) in layout)
-        {
-            var go = new GameObject("Block");
-            go.Transform.Position = centre;
-            go.AddComponent<BoxCollider>().Size = size;
-        }
+        StaticBlocks.AddToScene(layout, markStatic: false);
         var car = new GameObject("Car");
         car.Transform.Position = CarStart;
         car.AddComponent<BoxCollider>().Size = CarSize;
@@ -95,13 +90,7 @@ public class PhysicsBench
     private static World NewWorld(List<(Vector3 centre, Vector3 size)> layout, out RigidBody car)
     {
         var w = new World();
-        foreach (var (centre, size) in layout)
-        {
-            var b = w.CreateRigidBody();
-            b.AddShape(new BoxShape(size.X, size.Y, size.Z));
-            b.Position = new JVector(centre.X, centre.Y, centre.Z);
-            b.MotionType = MotionType.Static;
-        }
+        StaticBlocks.AddToWorld(w, layout);
         car = w.CreateRigidBody();
         car.AddShape(new BoxShape(CarSize.X, CarSize.Y, CarSize.Z));
         car.SetMassInertia(1200);

@@ -58,12 +58,7 @@ public class VehicleBench
 
         host = new HeadlessHost(Step);
         GameRegistry.RegisterAll();
-        foreach (var (centre, size) in layout)
-        {
-            var go = new GameObject("Block") { IsStatic = true };
-            go.Transform.Position = centre;
-            go.AddComponent<BoxCollider>().Size = size;
-        }
+        StaticBlocks.AddToScene(layout, markStatic: true);
         var prefab = Resources.Load("golf") ?? throw new InvalidOperationException("the golf prefab did not load");
         var go0 = GameObject.Instantiate(prefab, new Vector3(Circle, 0.05f, 0f), Quaternion.Identity);
         car = go0.GetComponent<VehicleController>()!;
@@ -78,13 +73,7 @@ public class VehicleBench
         cruise.Pad = pad;
 
         raw = new World();
-        foreach (var (centre, size) in layout)
-        {
-            var b = raw.CreateRigidBody();
-            b.AddShape(new BoxShape(size.X, size.Y, size.Z));
-            b.Position = new JVector(centre.X, centre.Y, centre.Z);
-            b.MotionType = MotionType.Static;
-        }
+        StaticBlocks.AddToWorld(raw, layout);
         rawCar = raw.CreateRigidBody();
         rawCar.AddShape(new BoxShape(1.8f, 1.2f, 4.2f));
         rawCar.SetMassInertia(1300f);
