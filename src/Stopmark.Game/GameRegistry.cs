@@ -27,5 +27,7 @@ public static class GameRegistry
         Flow.FlowComponents.Register();
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
+        Garage.GarageComponents.Register();
+        Menus.MenuComponents.Register();
     }
 }

@@ -12,6 +12,11 @@ public static class FlowComponents
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();
+        ComponentRegistry.Register<LevelMenuController>();
+        ComponentRegistry.Register<LevelLock>();
+        ComponentRegistry.Register<FunMapSeller>();
+        ComponentRegistry.Register<Mission.IfCarIs>();
+        ComponentRegistry.Register<Mission.IfHasLevel>();
         SplashArt.Register();
     }
 }
