@@ -8,7 +8,6 @@ public static class FlowComponents
     public static void Register()
     {
         ComponentRegistry.Register<SplashScreen>();
-        ComponentRegistry.Register<StartMenu>();
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();

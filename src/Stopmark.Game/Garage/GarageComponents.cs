@@ -10,5 +10,6 @@ public static class GarageComponents
         ComponentRegistry.Register<Marketing>();
         ComponentRegistry.Register<CarIsSpecial>();
         ComponentRegistry.Register<Turntable>();
+        ComponentRegistry.Register<OwnedMark>();
     }
 }
