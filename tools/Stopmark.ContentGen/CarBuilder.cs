@@ -31,17 +31,17 @@ public static class CarBuilder
             .Set("CenterOfMass", new Vector3(0f, CentreOfMassHeight(s), 0f));
         // Off until a mission or the drive lot enables it, so a car on the garage stand stays put.
         var controller = root.Add("VehicleController");
-        controller.Set("Enabled", false).Set("maxTorque", s.Torque).Set("peakRpm", s.PeakRpm).Set("redline", s.Redline)
-            .Set("gearRatios", s.Gears).Set("finalDrive", s.FinalDrive).Set("drive", s.Drive.ToString())
-            .Set("topSpeed", s.TopSpeed).Set("grip", s.Grip).Set("brakeDeceleration", MathF.Round(8.2f * s.Grip, 2))
-            .Set("maxSteerAngle", s.MaxSteer).Set("centreOfMassHeight", CentreOfMassHeight(s))
-            .Set("engineSound", new ObjectRef("EngineSound", "AudioSource"))
-            .Set("skidSound", new ObjectRef("SkidSound", "AudioSource"));
+        controller.Set("Enabled", false).Set("MaxTorque", s.Torque).Set("PeakRpm", s.PeakRpm).Set("Redline", s.Redline)
+            .Set("GearRatios", s.Gears).Set("FinalDrive", s.FinalDrive).Set("Drive", s.Drive.ToString())
+            .Set("TopSpeed", s.TopSpeed).Set("Grip", s.Grip).Set("BrakeDeceleration", MathF.Round(8.2f * s.Grip, 2))
+            .Set("MaxSteerAngle", s.MaxSteer).Set("CentreOfMassHeight", CentreOfMassHeight(s))
+            .Set("EngineSound", new ObjectRef("EngineSound", "AudioSource"))
+            .Set("SkidSound", new ObjectRef("SkidSound", "AudioSource"));
         root.Add("SkidSmoke");
         var stats = VehicleFigures.For(s);
-        root.Add("VehicleStats").Set("topSpeed", stats.TopSpeedKmh).Set("zeroToHundred", stats.ZeroToHundred)
-            .Set("cornering", stats.Cornering).Set("speedBar", stats.SpeedBar)
-            .Set("accelerationBar", stats.AccelerationBar).Set("handlingBar", stats.HandlingBar);
+        root.Add("VehicleStats").Set("TopSpeed", stats.TopSpeedKmh).Set("ZeroToHundred", stats.ZeroToHundred)
+            .Set("Cornering", stats.Cornering).Set("SpeedBar", stats.SpeedBar)
+            .Set("AccelerationBar", stats.AccelerationBar).Set("HandlingBar", stats.HandlingBar);
 
         // ---- body ----
         var body = root.Child("Body");
@@ -118,9 +118,9 @@ public static class CarBuilder
         float sag = quarterMass * 9.81f / spring;
         float mountHeight = s.WheelRadius + s.SuspensionTravel - sag;
         var wheel = parent.Child(name, Round(new Vector3(x, mountHeight, -axleU)));
-        wheel.Add("VehicleWheel").Set("radius", s.WheelRadius).Set("suspensionTravel", s.SuspensionTravel)
-            .Set("springRate", spring).Set("damperRate", damper).Set("steers", front).Set("handbrake", !front)
-            .Set("visual", new ObjectRef($"Wheels/{name}/Visual"));
+        wheel.Add("VehicleWheel").Set("Radius", s.WheelRadius).Set("SuspensionTravel", s.SuspensionTravel)
+            .Set("SpringRate", spring).Set("DamperRate", damper).Set("Steers", front).Set("Handbrake", !front)
+            .Set("Visual", new ObjectRef($"Wheels/{name}/Visual"));
         var visual = wheel.Child("Visual", new Vector3(0f, -(s.SuspensionTravel - sag), 0f));
         float d = s.WheelRadius * 2f;
         var tyre = visual.Child("Tyre", euler: new Vector3(0f, 0f, 90f));
