@@ -27,6 +27,7 @@ public static class GameRegistry
         Flow.FlowComponents.Register();
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
+        Mission.MissionComponents.Register();
         Garage.GarageComponents.Register();
         Menus.MenuComponents.Register();
     }

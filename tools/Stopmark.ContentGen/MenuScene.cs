@@ -7,6 +7,7 @@ using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
+using Stopmark.Game.Conditional;
 using Stopmark.Game.Mission;
 using static Stopmark.ContentGen.MenuUi;
 
@@ -37,6 +38,8 @@ public static class MenuScene
     private static readonly (Vector3 From, Vector3 To) GarageView = (new Vector3(-3.2f, 1.85f, 6.4f), new Vector3(-2.35f, 0.75f, 0f));
     private static readonly (Vector3 From, Vector3 To) LevelView = (new Vector3(11f, 2.6f, -1.5f), new Vector3(11f, 2.5f, -9.4f));
 
+    private static readonly string[] StartsTrue = ["IsMainMenuOpen"];
+
     public static string Build()
     {
         var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(), FirstScreen() };
@@ -57,7 +60,7 @@ public static class MenuScene
         var cam = new ContentNode("Main Camera") { Position = MainView.From, Euler = LookEuler(MainView.From, MainView.To) };
         cam.Add<Camera>().Set(nameof(Engine.Rendering.Camera.FieldOfView), 52f).Set(nameof(Engine.Rendering.Camera.NearClip), 0.1f)
             .Set(nameof(Engine.Rendering.Camera.FarClip), 120f).Set(nameof(Engine.Rendering.Camera.ClearColor), "#141821");
-        cam.Add<Animator>().Set(nameof(Animator.InitiallyTrue), new[] { "IsMainMenuOpen" });
+        cam.Add<Animator>().Set(nameof(Animator.InitiallyTrue), StartsTrue);
         cam.Add<PoseBlender>().Set(nameof(PoseBlender.Duration), 1f).Set(nameof(PoseBlender.Poses), new object[]
         {
             Pose("IsMainMenuOpen", MainView),
@@ -388,14 +391,14 @@ public static class MenuScene
         return paints;
     }
 
-    private static ContentNode SwatchRow(string name, IReadOnlyList<string> entries, int busIndex, bool texture, string marketing)
+    private static ContentNode SwatchRow(string name, string[] entries, int busIndex, bool texture, string marketing)
     {
         var row = Fill(new ContentNode(name));
         Image(row, Panel, 22f, blocks: true);
         Label(row, "Caption", texture ? "TEXTURES" : "COLOURS", 15, TopLeft, new Vector2(20f, 12f), new Vector2(300f, 20f), Muted, bold: true, align: "MiddleLeft");
         const float size = 48f, gap = 8f;
         int perRow = 7;
-        for (int i = 0; i < entries.Count; i++)
+        for (int i = 0; i < entries.Length; i++)
         {
             var at = new Vector2(20f + (i % perRow) * (size + gap), 44f + (i / perRow) * (size + gap));
             var swatch = Place(new ContentNode($"Swatch{i + 1}"), TopLeft, at, new Vector2(size, size));

@@ -14,8 +14,6 @@ public static class FlowComponents
         ComponentRegistry.Register<LevelMenuController>();
         ComponentRegistry.Register<LevelLock>();
         ComponentRegistry.Register<FunMapSeller>();
-        ComponentRegistry.Register<Mission.IfCarIs>();
-        ComponentRegistry.Register<Mission.IfHasLevel>();
         SplashArt.Register();
     }
 }

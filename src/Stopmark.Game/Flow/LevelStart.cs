@@ -10,8 +10,6 @@ namespace Stopmark.Game.Flow;
 /// </summary>
 public static class LevelStart
 {
-    public const string LoadingLevelKey = "LoadingLevel";
-
     public static string SceneFor(string level) =>
         level.Contains("FunMap", StringComparison.Ordinal) ? BuildList.MegaUpdate : BuildList.MainScene;
 
@@ -25,7 +23,7 @@ public static class LevelStart
             LoadErrorNotice.Show($"Level {level} cannot start: its scene '{scene}' is not part of this build yet.");
             return false;
         }
-        Prefs.SetString(LoadingLevelKey, level);
+        Prefs.SetString(LoadingLevel.Key, level);
         Time.TimeScale = 1f;
         scenes.LoadScene(scene);
         return true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Content;
@@ -15,6 +16,7 @@ namespace Stopmark.Game.Garage;
 /// with gold or pearls, painted or given a texture from its own lists, and chosen with <see cref="Select"/> as the car
 /// that missions spawn. Only <see cref="Select"/> (and a purchase, which ends in it) stores anything of the choice.
 /// </summary>
+[SuppressMessage("Performance", "CA1822", Justification = "Buttons call these operations on the component by name")]
 public sealed class Marketing : Component
 {
     public int selectedBusIndex;
@@ -39,6 +41,7 @@ public sealed class Marketing : Component
     public Vector3 offset = new(0f, 2f, 0f);
 
     private float price;
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     private bool _isPearl;
     private bool buyed = true;
     private bool materialBuyed = true;
@@ -48,6 +51,7 @@ public sealed class Marketing : Component
     private bool bll;
 
     /// <summary>The price on show is in pearls; setting it shows the matching currency icon.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public bool isPearl
     {
         get => _isPearl;

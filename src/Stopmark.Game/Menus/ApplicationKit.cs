@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
@@ -5,6 +6,7 @@ using Stopmark.Engine.Platform;
 namespace Stopmark.Game.Menus;
 
 /// <summary>General button targets: quit, the game's store page, a scene by name.</summary>
+[SuppressMessage("Performance", "CA1822", Justification = "Buttons call these operations on the component by name")]
 public sealed class ApplicationKit : Component
 {
     public void ExitApplication() => App.Quit();

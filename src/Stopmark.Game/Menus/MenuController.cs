@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
@@ -13,6 +14,7 @@ namespace Stopmark.Game.Menus;
 /// matching view; each panel appears after its delay, when the camera has arrived. At scene start it applies the
 /// stored sound and quality and shows the first-run screen once.
 /// </summary>
+[SuppressMessage("Performance", "CA1822", Justification = "Buttons call these operations on the component by name")]
 public sealed class MenuController : Component
 {
     private Menu? menu;
@@ -23,9 +25,11 @@ public sealed class MenuController : Component
     public float menuReturnTime = 1f;
     public float garajOpenTime = 1f;
     public float levelOpenTime = 1f;
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     private GameObject?[] Menus = [];
     public GameObject? ses;
     public GameObject? firstScreen;
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     private int _index;
 
     /// <summary>The panel the next delayed <see cref="Show"/> shows: 0 main menu, 1 garage, 2 level menu.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
@@ -5,6 +6,7 @@ using Stopmark.Game.Data;
 namespace Stopmark.Game.Menus;
 
 /// <summary>The options panel: two independent tab pairs, the quality choice, sound, and stopping game time.</summary>
+[SuppressMessage("Performance", "CA1822", Justification = "Buttons call these operations on the component by name")]
 public sealed class OptionsMenuController : Component
 {
     public GameObject? graphics;

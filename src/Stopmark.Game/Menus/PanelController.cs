@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
@@ -9,6 +10,7 @@ namespace Stopmark.Game.Menus;
 /// The side panels (options, about, free gold), at most one open, each toggled by its button; and the gold counter
 /// that follows a rewarded video's payout.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "options and Options(), freegold and FreeGold() are the documented panel fields and their buttons' operations")]
 public sealed class PanelController : Component
 {
     public GameObject? options;

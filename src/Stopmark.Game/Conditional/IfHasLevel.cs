@@ -1,7 +1,7 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Data;
 
-namespace Stopmark.Game.Mission;
+namespace Stopmark.Game.Conditional;
 
 /// <summary>Each time it is enabled, shows its children when the level is unlocked (or, with <see cref="hasNot"/>, while it is locked).</summary>
 public sealed class IfHasLevel : Component

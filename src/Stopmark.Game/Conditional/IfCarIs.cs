@@ -2,7 +2,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 
-namespace Stopmark.Game.Mission;
+namespace Stopmark.Game.Conditional;
 
 /// <summary>Shows its children only while the garage has the named car on show.</summary>
 public sealed class IfCarIs : Component
