@@ -39,17 +39,17 @@ public static class CarBuilder
             .Set(nameof(Rigidbody.CenterOfMass), new Vector3(0f, CentreOfMassHeight(s), 0f));
         // Off until a mission or the drive lot enables it, so a car on the garage stand stays put.
         var controller = root.Add<VehicleController>();
-        controller.Set(nameof(VehicleController.Enabled), false).Set(nameof(VehicleController.maxTorque), s.Torque).Set(nameof(VehicleController.peakRpm), s.PeakRpm).Set(nameof(VehicleController.redline), s.Redline)
-            .Set(nameof(VehicleController.gearRatios), s.Gears).Set(nameof(VehicleController.finalDrive), s.FinalDrive).Set(nameof(VehicleController.drive), s.Drive.ToString())
-            .Set(nameof(VehicleController.topSpeed), s.TopSpeed).Set(nameof(VehicleController.grip), s.Grip).Set(nameof(VehicleController.brakeDeceleration), MathF.Round(8.2f * s.Grip, 2))
-            .Set(nameof(VehicleController.maxSteerAngle), s.MaxSteer).Set(nameof(VehicleController.centreOfMassHeight), CentreOfMassHeight(s))
-            .Set(nameof(VehicleController.engineSound), new ObjectRef("EngineSound", nameof(AudioSource)))
-            .Set(nameof(VehicleController.skidSound), new ObjectRef("SkidSound", nameof(AudioSource)));
+        controller.Set(nameof(VehicleController.Enabled), false).Set(nameof(VehicleController.MaxTorque), s.Torque).Set(nameof(VehicleController.PeakRpm), s.PeakRpm).Set(nameof(VehicleController.Redline), s.Redline)
+            .Set(nameof(VehicleController.GearRatios), s.Gears).Set(nameof(VehicleController.FinalDrive), s.FinalDrive).Set(nameof(VehicleController.Drive), s.Drive.ToString())
+            .Set(nameof(VehicleController.TopSpeed), s.TopSpeed).Set(nameof(VehicleController.Grip), s.Grip).Set(nameof(VehicleController.BrakeDeceleration), MathF.Round(8.2f * s.Grip, 2))
+            .Set(nameof(VehicleController.MaxSteerAngle), s.MaxSteer).Set(nameof(VehicleController.CentreOfMassHeight), CentreOfMassHeight(s))
+            .Set(nameof(VehicleController.EngineSound), new ObjectRef("EngineSound", nameof(AudioSource)))
+            .Set(nameof(VehicleController.SkidSound), new ObjectRef("SkidSound", nameof(AudioSource)));
         root.Add<SkidSmoke>();
         var stats = VehicleFigures.For(s);
-        root.Add<VehicleStats>().Set(nameof(VehicleStats.topSpeed), stats.TopSpeedKmh).Set(nameof(VehicleStats.zeroToHundred), stats.ZeroToHundred)
-            .Set(nameof(VehicleStats.cornering), stats.Cornering).Set(nameof(VehicleStats.speedBar), stats.SpeedBar)
-            .Set(nameof(VehicleStats.accelerationBar), stats.AccelerationBar).Set(nameof(VehicleStats.handlingBar), stats.HandlingBar);
+        root.Add<VehicleStats>().Set(nameof(VehicleStats.TopSpeed), stats.TopSpeedKmh).Set(nameof(VehicleStats.ZeroToHundred), stats.ZeroToHundred)
+            .Set(nameof(VehicleStats.Cornering), stats.Cornering).Set(nameof(VehicleStats.SpeedBar), stats.SpeedBar)
+            .Set(nameof(VehicleStats.AccelerationBar), stats.AccelerationBar).Set(nameof(VehicleStats.HandlingBar), stats.HandlingBar);
 
         // ---- body ----
         var body = root.Child("Body");
@@ -126,9 +126,9 @@ public static class CarBuilder
         float sag = quarterMass * 9.81f / spring;
         float mountHeight = s.WheelRadius + s.SuspensionTravel - sag;
         var wheel = parent.Child(name, Round(new Vector3(x, mountHeight, -axleU)));
-        wheel.Add<VehicleWheel>().Set(nameof(VehicleWheel.radius), s.WheelRadius).Set(nameof(VehicleWheel.suspensionTravel), s.SuspensionTravel)
-            .Set(nameof(VehicleWheel.springRate), spring).Set(nameof(VehicleWheel.damperRate), damper).Set(nameof(VehicleWheel.steers), front).Set(nameof(VehicleWheel.handbrake), !front)
-            .Set(nameof(VehicleWheel.visual), new ObjectRef($"Wheels/{name}/Visual"));
+        wheel.Add<VehicleWheel>().Set(nameof(VehicleWheel.Radius), s.WheelRadius).Set(nameof(VehicleWheel.SuspensionTravel), s.SuspensionTravel)
+            .Set(nameof(VehicleWheel.SpringRate), spring).Set(nameof(VehicleWheel.DamperRate), damper).Set(nameof(VehicleWheel.Steers), front).Set(nameof(VehicleWheel.Handbrake), !front)
+            .Set(nameof(VehicleWheel.Visual), new ObjectRef($"Wheels/{name}/Visual"));
         var visual = wheel.Child("Visual", new Vector3(0f, -(s.SuspensionTravel - sag), 0f));
         float d = s.WheelRadius * 2f;
         var tyre = visual.Child("Tyre", euler: new Vector3(0f, 0f, 90f));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -14,6 +15,7 @@ namespace Stopmark.Engine.Physics;
 /// it and how they make up compound bodies (<see cref="BodyRegistry"/>), the fixed step and its contact and trigger
 /// events (<see cref="PhysicsStepper"/>), and ray and overlap queries (<see cref="WorldQueries"/>).
 /// </summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "The engine loop disposes the simulation world through IFrameSystem.Reset when it throws the loop away")]
 public sealed class PhysicsWorld : IFrameSystem
 {
     private readonly World world;

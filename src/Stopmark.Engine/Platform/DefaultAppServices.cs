@@ -27,7 +27,9 @@ public sealed class DefaultAppServices : IAppServices
 
     public float RandomValue() => random.NextSingle();
 
+#pragma warning disable RS0030 // this is the one place the game's local time comes from
     public DateTime LocalNow => DateTime.Now;
+#pragma warning restore RS0030
 
     private static string ReadVersion()
     {
