@@ -130,17 +130,17 @@ public static class MenuScene
         m.Set(nameof(Marketing.Platform), new ObjectRef(ShowroomPath + "/Platform"))
             .Set(nameof(Marketing.SelectButton), new ObjectRef(GaragePath + "/Actions/Select"))
             .Set(nameof(Marketing.BuyButton), new ObjectRef(GaragePath + "/Actions/Buy"))
-            .Set(nameof(Marketing.SpecialCarText), new ObjectRef(GaragePath + "/Card/Price/Special"))
+            .Set(nameof(Marketing.SpecialCarText), new ObjectRef(GaragePath + "/Price/Special"))
             .Set(nameof(Marketing.ChangeColor), new ObjectRef(GaragePath + "/Actions/Colours"))
             .Set(nameof(Marketing.ChangeTexture), new ObjectRef(GaragePath + "/Actions/Textures"))
-            .Set(nameof(Marketing.GoldIcon), new ObjectRef(GaragePath + "/Card/Price/GoldIcon"))
-            .Set(nameof(Marketing.PearlIcon), new ObjectRef(GaragePath + "/Card/Price/PearlIcon"))
+            .Set(nameof(Marketing.GoldIcon), new ObjectRef(GaragePath + "/Price/GoldIcon"))
+            .Set(nameof(Marketing.PearlIcon), new ObjectRef(GaragePath + "/Price/PearlIcon"))
             .Set(nameof(Marketing.nomoney), new ObjectRef(CanvasPath + "/NoMoney"))
-            .Set(nameof(Marketing.speedBars), new ObjectRef(GaragePath + "/Card/Stats/Speed/Bars"))
-            .Set(nameof(Marketing.accBars), new ObjectRef(GaragePath + "/Card/Stats/Acceleration/Bars"))
-            .Set(nameof(Marketing.controlBars), new ObjectRef(GaragePath + "/Card/Stats/Handling/Bars"))
+            .Set(nameof(Marketing.speedBars), new ObjectRef(GaragePath + "/Card/Stats/Speed"))
+            .Set(nameof(Marketing.accBars), new ObjectRef(GaragePath + "/Card/Stats/Acceleration"))
+            .Set(nameof(Marketing.controlBars), new ObjectRef(GaragePath + "/Card/Stats/Handling"))
             .Set(nameof(Marketing.GoldText), new ObjectRef(CanvasPath + "/TopBar/Gold/Amount"))
-            .Set(nameof(Marketing.PriceText), new ObjectRef(GaragePath + "/Card/Price/Amount"))
+            .Set(nameof(Marketing.PriceText), new ObjectRef(GaragePath + "/Price/Amount"))
             .Set(nameof(Marketing.MaterialPanel), new ObjectRef(GaragePath + "/Paints"))
             .Set(nameof(Marketing.offset), new Vector3(0f, 0.27f, 0f));
         return showroom;
@@ -275,14 +275,14 @@ public static class MenuScene
         var panel = Fill(new ContentNode("Garage"));
         panel.Active = false;
         const string m = ShowroomPath;
-        Button(panel, "Previous", "◀", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(64f, 96f),
-            [Call(m, nameof(Marketing), nameof(Marketing.BackBus))], pivot: new Vector2(0f, 0.5f), fontSize: 30);
-        Button(panel, "Next", "▶", new Vector2(0f, 0.5f), new Vector2(720f, 0f), new Vector2(64f, 96f),
-            [Call(m, nameof(Marketing), nameof(Marketing.NextBus))], pivot: new Vector2(0f, 0.5f), fontSize: 30);
+        Button(panel, "Previous", "◀", BottomLeft, new Vector2(250f, -32f), new Vector2(96f, 60f),
+            [Call(m, nameof(Marketing), nameof(Marketing.BackBus))], pivot: BottomLeft, fontSize: 28);
+        Button(panel, "Next", "▶", BottomLeft, new Vector2(494f, -32f), new Vector2(96f, 60f),
+            [Call(m, nameof(Marketing), nameof(Marketing.NextBus))], pivot: BottomLeft, fontSize: 28);
         Button(panel, "Back", "◀  MENU", TopLeft, new Vector2(32f, 24f), new Vector2(150f, 52f),
             [Call(m, nameof(Marketing), nameof(Marketing.Back)), Call(CanvasPath, nameof(MenuController), nameof(MenuController.ReturnMainMenu))], fontSize: 20);
 
-        var card = Box(panel, "Card", TopRight, new Vector2(-24f, 92f), new Vector2(420f, 404f), Panel, 22f, blocks: true);
+        var card = Box(panel, "Card", TopRight, new Vector2(-24f, 92f), new Vector2(420f, 290f), Panel, 22f, blocks: true);
         var names = Place(new ContentNode("Names"), TopLeft, new Vector2(24f, 18f), new Vector2(372f, 48f));
         for (int i = 0; i < GameConfigs.Busses.Length; i++)
         {
@@ -295,12 +295,29 @@ public static class MenuScene
             names.Children.Add(holder);
         }
         card.Children.Add(names);
-        Label(card, "Position", "", 16, TopLeft, new Vector2(24f, 62f), new Vector2(372f, 22f), Muted, align: "MiddleLeft");
         card.Children.Add(Stats());
-        card.Children.Add(PricePanel());
+        panel.Children.Add(PricePanel());
+        panel.Children.Add(Positions());
         panel.Children.Add(Actions());
         panel.Children.Add(Paints());
         return panel;
+    }
+
+    /// <summary>"3 / 19" between the browsing arrows, one label per car shown while that car is on the stand.</summary>
+    private static ContentNode Positions()
+    {
+        var positions = Fill(new ContentNode("Positions"));
+        for (int i = 0; i < GameConfigs.Busses.Length; i++)
+        {
+            var holder = Fill(new ContentNode(GameConfigs.Busses[i]));
+            holder.Add<IfCarIs>().Set(nameof(IfCarIs.marketing), new ObjectRef(ShowroomPath)).Set(nameof(IfCarIs.car), GameConfigs.Busses[i]);
+            var position = Place(new ContentNode("Label"), BottomLeft, new Vector2(346f, -32f), new Vector2(148f, 60f), BottomLeft);
+            TextOn(position, $"{i + 1} / {GameConfigs.Busses.Length}", 22, "#ffffff", true, "MiddleCenter");
+            position.Active = false;
+            holder.Children.Add(position);
+            positions.Children.Add(holder);
+        }
+        return positions;
     }
 
     /// <summary>"audi hatchbag" → "Audi Hatchbag", "camaro_modifiyeli" → "Camaro Modifiyeli".</summary>
@@ -313,13 +330,11 @@ public static class MenuScene
 
     private static ContentNode Stats()
     {
-        var stats = Place(new ContentNode("Stats"), TopLeft, new Vector2(24f, 100f), new Vector2(372f, 180f));
+        var stats = Place(new ContentNode("Stats"), TopLeft, new Vector2(24f, 86f), new Vector2(372f, 180f));
         string[] rows = ["Speed", "Acceleration", "Handling"];
         for (int r = 0; r < rows.Length; r++)
         {
-            var row = Place(new ContentNode(rows[r]), TopLeft, new Vector2(0f, r * 58f), new Vector2(372f, 52f));
-            Label(row, "Caption", rows[r].ToUpperInvariant(), 15, TopLeft, Vector2.Zero, new Vector2(200f, 20f), Muted, bold: true, align: "MiddleLeft");
-            var bars = Place(new ContentNode("Bars"), TopLeft, new Vector2(0f, 24f), new Vector2(372f, 24f));
+            var bars = Place(new ContentNode(rows[r]), TopLeft, new Vector2(0f, r * 62f), new Vector2(372f, 52f));
             foreach (var car in CarCatalog.All)
             {
                 var figures = VehicleFigures.For(car);
@@ -331,30 +346,30 @@ public static class MenuScene
                 };
                 var one = Fill(new ContentNode(car.Name));
                 one.Active = car.Name == GameConfigs.Busses[0];
-                var track = Box(one, "Track", TopLeft, new Vector2(0f, 6f), new Vector2(250f, 12f), "#ffffff1f", 6f);
+                Label(one, "Caption", rows[r].ToUpperInvariant(), 15, TopLeft, Vector2.Zero, new Vector2(200f, 20f), Muted, bold: true, align: "MiddleLeft");
+                var track = Box(one, "Track", TopLeft, new Vector2(0f, 30f), new Vector2(250f, 12f), "#ffffff1f", 6f);
                 var bar = Fill(new ContentNode("Fill"));
                 Image(bar, r == 0 ? "#ffb524" : r == 1 ? "#ff7a3c" : "#4fc3f7", 6f)
                     .Set(nameof(Engine.UI.Image.FillMethod), "Horizontal").Set(nameof(Engine.UI.Image.FillAmount), fill);
                 track.Children.Add(bar);
-                Label(one, "Figure", figure, 16, TopLeft, new Vector2(262f, 0f), new Vector2(110f, 24f), bold: true, align: "MiddleRight");
+                Label(one, "Figure", figure, 16, TopLeft, new Vector2(232f, 24f), new Vector2(140f, 24f), bold: true, align: "MiddleRight");
                 bars.Children.Add(one);
             }
-            row.Children.Add(bars);
-            stats.Children.Add(row);
+            stats.Children.Add(bars);
         }
         return stats;
     }
 
     private static ContentNode PricePanel()
     {
-        var holder = Place(new ContentNode("Price"), TopLeft, new Vector2(24f, 290f), new Vector2(372f, 90f));
+        var holder = Place(new ContentNode("Price"), TopRight, new Vector2(-24f, 394f), new Vector2(420f, 90f));
         holder.Active = false;
-        Image(holder, "#ffffff12", 16f);
+        Image(holder, Panel, 20f);
         Label(holder, "Caption", "PRICE", 15, TopLeft, new Vector2(18f, 10f), new Vector2(200f, 20f), Muted, bold: true, align: "MiddleLeft");
         Coin(holder, "GoldIcon", TopLeft, new Vector2(18f, 38f), 36f, pearl: false);
         var pearl = Coin(holder, "PearlIcon", TopLeft, new Vector2(18f, 38f), 36f, pearl: true);
         pearl.Active = false;
-        Label(holder, "Amount", "", 34, TopLeft, new Vector2(64f, 34f), new Vector2(290f, 44f), bold: true, align: "MiddleLeft");
+        Label(holder, "Amount", "", 34, TopLeft, new Vector2(64f, 34f), new Vector2(330f, 44f), bold: true, align: "MiddleLeft");
         var special = Label(holder, "Special", "Not for sale — a prize car", 20, TopLeft, new Vector2(18f, 34f), new Vector2(336f, 44f), Accent, bold: true, align: "MiddleLeft");
         special.Active = false;
         return holder;
@@ -377,7 +392,7 @@ public static class MenuScene
     private static ContentNode Paints()
     {
         const string m = ShowroomPath;
-        var paints = Place(new ContentNode("Paints"), TopRight, new Vector2(-24f, 196f), new Vector2(420f, 180f));
+        var paints = Place(new ContentNode("Paints"), TopRight, new Vector2(-24f, 170f), new Vector2(420f, 196f));
         paints.Active = false;
         for (int v = 0; v < CarCatalog.All.Count; v++)
         {
@@ -394,7 +409,7 @@ public static class MenuScene
     private static ContentNode SwatchRow(string name, string[] entries, int busIndex, bool texture, string marketing)
     {
         var row = Fill(new ContentNode(name));
-        Image(row, Panel, 22f, blocks: true);
+        Image(row, "#161b28", 18f, blocks: true);
         Label(row, "Caption", texture ? "TEXTURES" : "COLOURS", 15, TopLeft, new Vector2(20f, 12f), new Vector2(300f, 20f), Muted, bold: true, align: "MiddleLeft");
         const float size = 48f, gap = 8f;
         int perRow = 7;
@@ -425,7 +440,7 @@ public static class MenuScene
     {
         var panel = Fill(new ContentNode("LevelMenu"));
         panel.Active = false;
-        var card = Box(panel, "Card", Centre, new Vector2(0f, 30f), new Vector2(760f, 560f), Panel, 24f, blocks: true);
+        var card = Box(panel, "Card", Centre, new Vector2(0f, 30f), new Vector2(760f, 560f), "#10141ef5", 24f, blocks: true);
         Label(card, "Title", "CHOOSE A LEVEL", 30, TopLeft, new Vector2(28f, 18f), new Vector2(400f, 44f), bold: true, align: "MiddleLeft");
         Button(panel, "Back", "◀  MENU", TopLeft, new Vector2(32f, 24f), new Vector2(150f, 52f),
             [Call(CanvasPath, nameof(MenuController), nameof(MenuController.ReturnMainMenu))], fontSize: 20);
@@ -493,7 +508,7 @@ public static class MenuScene
             .Set(nameof(FunMapSeller.price), 5000)
             .Set(nameof(FunMapSeller.message), new ObjectRef(path + "/Seller/Text"))
             .Set(nameof(FunMapSeller.marketing), new ObjectRef(ShowroomPath));
-        seller.Add<IfHasLevel>().Set(nameof(IfHasLevel.hasNot), false).Set(nameof(IfHasLevel.level), FunMaps.Names[^1]);
+        seller.Add<IfHasLevel>().Set(nameof(IfHasLevel.hasNot), true).Set(nameof(IfHasLevel.level), FunMaps.Names[^1]);
         Label(seller, "Text", "Unlock every fun map at once.", 22, TopLeft, new Vector2(24f, 20f), new Vector2(440f, 80f), bold: true, align: "MiddleLeft");
         var buy = Button(seller, "Buy", "", TopRight, new Vector2(-24f, 30f), new Vector2(200f, 60f),
             [Call(path + "/Seller", nameof(FunMapSeller), nameof(FunMapSeller.Buy))], primary: true);
@@ -613,7 +628,7 @@ public static class MenuScene
 
     private static ContentNode AboutPanel()
     {
-        var panel = SidePanel("About", "ABOUT", nameof(PanelController.About), out var card);
+        var panel = SidePanel("About", "ABOUT", nameof(PanelController.About), out var card, 400f);
         var version = Label(card, "Version", "v1.0.0", 18, TopLeft, new Vector2(30f, 64f), new Vector2(300f, 24f), Muted, align: "MiddleLeft");
         version.Add<VersionLabel>();
         const string credits =
@@ -622,7 +637,7 @@ public static class MenuScene
             "•  Raylib-cs and raylib — zlib licence\n" +
             "•  Jitter2 physics — MIT licence\n" +
             "•  .NET runtime and libraries — MIT licence\n" +
-            "•  DejaVu fonts — Bitstream Vera / DejaVu font licence (free to use and share)\n\n" +
+            "•  DejaVu fonts — DejaVu fonts licence (Bitstream Vera)\n\n" +
             "Thank you for playing.";
         var text = Place(new ContentNode("Credits"), TopLeft, new Vector2(30f, 104f), new Vector2(580f, 330f));
         TextOn(text, credits, 19, "#ffffffe0", false, "UpperLeft").Set(nameof(Text.LineSpacing), 1.3f);
