@@ -275,6 +275,7 @@ public static class MenuScene
         var panel = Fill(new ContentNode("Garage"));
         panel.Active = false;
         const string m = ShowroomPath;
+        panel.Add<GarageKeys>().Set(nameof(GarageKeys.marketing), new ObjectRef(m)).Set(nameof(GarageKeys.paints), new ObjectRef(GaragePath + "/Paints"));
         Button(panel, "Previous", "◀", BottomLeft, new Vector2(250f, -32f), new Vector2(96f, 60f),
             [Call(m, nameof(Marketing), nameof(Marketing.BackBus))], pivot: BottomLeft, fontSize: 28);
         Button(panel, "Next", "▶", BottomLeft, new Vector2(494f, -32f), new Vector2(96f, 60f),
@@ -440,7 +441,7 @@ public static class MenuScene
     {
         var panel = Fill(new ContentNode("LevelMenu"));
         panel.Active = false;
-        var card = Box(panel, "Card", Centre, new Vector2(0f, 30f), new Vector2(760f, 560f), "#10141ef5", 24f, blocks: true);
+        var card = Box(panel, "Card", Centre, new Vector2(0f, 30f), new Vector2(760f, 560f), "#121722", 24f, blocks: true);
         Label(card, "Title", "CHOOSE A LEVEL", 30, TopLeft, new Vector2(28f, 18f), new Vector2(400f, 44f), bold: true, align: "MiddleLeft");
         Button(panel, "Back", "◀  MENU", TopLeft, new Vector2(32f, 24f), new Vector2(150f, 52f),
             [Call(CanvasPath, nameof(MenuController), nameof(MenuController.ReturnMainMenu))], fontSize: 20);

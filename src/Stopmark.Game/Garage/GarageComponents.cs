@@ -11,5 +11,6 @@ public static class GarageComponents
         ComponentRegistry.Register<CarIsSpecial>();
         ComponentRegistry.Register<Turntable>();
         ComponentRegistry.Register<OwnedMark>();
+        ComponentRegistry.Register<GarageKeys>();
     }
 }
