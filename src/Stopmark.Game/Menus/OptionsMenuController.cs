@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Stopmark.Engine.Audio;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
@@ -14,6 +15,8 @@ public sealed class OptionsMenuController : Component
     public GameObject? general;
     public GameObject? driving;
     public GameObject? ses;
+
+    protected override void OnEnable() => SoundIcon.Show(ses, AudioListener.Volume > 0f);
 
     public void OpenGraphics() => Pick(graphics, languages);
     public void OpenLanguages() => Pick(languages, graphics);
