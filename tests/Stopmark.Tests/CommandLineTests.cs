@@ -1,6 +1,6 @@
 using Stopmark.Engine.Storage;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Tests;
 
 public class CommandLineTests
 {
