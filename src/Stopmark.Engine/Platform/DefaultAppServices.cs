@@ -16,14 +16,9 @@ public sealed class DefaultAppServices : IAppServices
 
     public string Version { get; }
     public string PackageIdentifier => "com.stopmark.game";
-    public bool QuitRequested { get; private set; }
-    public event Action? QuitCalled;
+    public event Action? QuitRequested;
 
-    public void Quit()
-    {
-        QuitRequested = true;
-        QuitCalled?.Invoke();
-    }
+    public void Quit() => QuitRequested?.Invoke();
 
     public void OpenUrl(string url) => UrlOpener.Open(url);
 

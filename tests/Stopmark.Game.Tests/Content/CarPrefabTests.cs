@@ -39,8 +39,8 @@ public class CarPrefabTests
 
         var wheels = car.GetComponentsInChildren<VehicleWheel>();
         Assert.Equal(4, wheels.Length);
-        Assert.Equal(2, wheels.Count(w => w.steers));
-        Assert.All(wheels, w => Assert.NotNull(w.visual));
+        Assert.Equal(2, wheels.Count(w => w.Steers));
+        Assert.All(wheels, w => Assert.NotNull(w.Visual));
 
         var colliders = car.Transform.Find("Colliders");
         Assert.NotNull(colliders);
@@ -72,7 +72,7 @@ public class CarPrefabTests
 
         var stats = car.GetComponent<VehicleStats>();
         Assert.NotNull(stats);
-        Assert.All(new[] { stats.speedBar, stats.accelerationBar, stats.handlingBar }, v => Assert.InRange(v, 0.05f, 1f));
+        Assert.All(new[] { stats.SpeedBar, stats.AccelerationBar, stats.HandlingBar }, v => Assert.InRange(v, 0.05f, 1f));
 
         Assert.All(car.GetComponentsInChildren<MeshFilter>(), f => Assert.NotNull(f.Mesh));
     }
@@ -109,8 +109,8 @@ public class CarPrefabTests
         GameRegistry.RegisterAll();
         var cars = GameConfigs.Busses.Select(n => Spawn(n)).ToArray();
         Assert.True(cars.Select(c => c.GetComponent<Rigidbody>()!.Mass).Distinct().Count() >= 10);
-        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.maxTorque).Distinct().Count() >= 12);
-        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.grip).Distinct().Count() >= 8);
+        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.MaxTorque).Distinct().Count() >= 12);
+        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.Grip).Distinct().Count() >= 8);
         var heights = cars.Select(c => c.GetComponent<MaterialLoader>()!.busBody!.GetComponent<MeshRenderer>()!.WorldBounds.Max.Y).ToArray();
         Assert.True(heights.Max() - heights.Min() > 0.3f, "the jeep and the supercars should not share a height");
     }

@@ -51,7 +51,7 @@ public class DashboardTests
         Assert.Equal(expected, Shown(speed));
         Assert.Equal(car.Gear.ToString(CultureInfo.InvariantCulture), Shown(gear));
         var revs = GameObject.Find("Controls/Dashboard/Revs/Fill")!.GetComponent<Image>()!;
-        Assert.Equal(car.Rpm / car.redline, revs.FillAmount, 2);
+        Assert.Equal(car.Rpm / car.Redline, revs.FillAmount, 2);
         Assert.InRange(revs.FillAmount, 0.1f, 1f);
 
         keys.Release(KeyCode.W);

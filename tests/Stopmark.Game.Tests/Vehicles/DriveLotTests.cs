@@ -37,7 +37,7 @@ public class DriveLotTests
         var paint = controller.GetComponent<MaterialLoader>()!;
         Assert.Same(paint.textures[2], paint.busBody!.GetComponent<MeshRenderer>()!.Material);
         Assert.Equal(GearShifting.SemiAutomatic, controller.Shifting);
-        Assert.True(controller.engineRunning);
+        Assert.True(controller.EngineRunning);
 
         var camera = GameObject.Find("Main Camera")!;
         Assert.Same(controller, camera.GetComponent<ChaseCamera>()!.target);
