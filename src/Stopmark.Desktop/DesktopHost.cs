@@ -64,6 +64,8 @@ public sealed class DesktopHost
             while (!quitRequested && !window.CloseRequested)
             {
                 window.Update();
+                // Into the store as it changes, so the self-saving store keeps it even if the process is killed.
+                if (options.RememberPlacement) window.Placement.Save();
                 float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;
