@@ -52,7 +52,8 @@ public sealed class DesktopHost
         }
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
-        EngineInput.Source = new RaylibInputSource();
+        using var input = new RaylibInputSource();
+        EngineInput.Source = input;
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is not null) loop.AddSystem(audio);
         if (App.Services is DefaultAppServices services) services.QuitCalled += OnQuit;

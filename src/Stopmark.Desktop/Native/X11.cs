@@ -35,4 +35,21 @@ internal static partial class X11
 
     [LibraryImport(Library)]
     public static partial void XFreeEventData(IntPtr display, IntPtr cookie);
+
+    private const string InputLibrary = "libXi.so.6";
+
+    [LibraryImport(InputLibrary)]
+    public static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+
+    [LibraryImport(InputLibrary)]
+    public static partial int XISelectEvents(IntPtr display, IntPtr window, ref XIEventMask masks, int count);
+
+    /// <summary>The XI2 event selection of one device (or all master devices) on a window.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public IntPtr Mask;
+    }
 }
