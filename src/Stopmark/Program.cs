@@ -30,6 +30,7 @@ public static class Program
             return 0;
         }
         GameRegistry.RegisterAll();
+        using var signals = ExitSignals.Listen();
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         PlayScriptRunner? play = null;
         if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
@@ -70,10 +71,13 @@ public static class Program
     {
         exitCode = 0;
         Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        EngineLoop.Current.AddSystem(new AutoSaver());
+        _ = Game.Data.Database.Instance; // a fresh save gets its first-run defaults now; the store writes them at once
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
         LoadErrorNotice.Watch(scenes);
+        LoadErrorNotice.ShowSaveProblem(Prefs.Store);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
         if (o.Scene is null)
         {
