@@ -16,11 +16,12 @@ public sealed class PlayScriptRunTests : IDisposable
         click MENU (Esc)     # the drive lot's own button
         wait 1
         click Quit
+        wait 5               # never reached: the game has quit
         """;
 
-    private readonly string dir = Directory.CreateTempSubdirectory("stopmark-play-").FullName;
+    private readonly TempFolder dir = new("stopmark-play-");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => dir.Dispose();
 
     [Fact]
     public void HeadlessRunClicksThroughTheMenuAndPlaysTheSameEveryTime()
@@ -30,7 +31,7 @@ public sealed class PlayScriptRunTests : IDisposable
         var second = Headless(script, "second");
         Assert.True(first.ExitCode == 0, $"the game exited with {first.ExitCode}:\n{first.Output}");
         var report = Assert.Single(first.Output.Split('\n'), l => l.StartsWith("ran ", StringComparison.Ordinal)).TrimEnd();
-        // 6.6 s of waits and key (396 frames), 3 frames a click; the menu's Quit ends the run before the script would.
+        // 6.6 s of waits and key (396 frames), 3 frames a click; the menu's Quit reaches the host and ends the run there.
         Assert.StartsWith("ran 408 frames", report, StringComparison.Ordinal);
         Assert.EndsWith("scene '0-MENU', 11 objects", report, StringComparison.Ordinal);
         Assert.Contains(report, second.Output, StringComparison.Ordinal);
@@ -56,8 +57,8 @@ public sealed class PlayScriptRunTests : IDisposable
     public void WindowRunTakesTheShotsTheScriptAsksFor()
     {
         using var display = VirtualDisplay.Open();
-        var drive = Path.Combine(dir, "drive.png");
-        var menu = Path.Combine(dir, "menu.png");
+        var drive = dir.File("drive.png");
+        var menu = dir.File("menu.png");
         var script = Write("shots.play", $"""
             wait 2.5
             click Drive
@@ -69,7 +70,7 @@ public sealed class PlayScriptRunTests : IDisposable
             shot {menu}
             quit
             """);
-        var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--play", script, "--data-dir", Path.Combine(dir, "data"));
+        var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--play", script, "--data-dir", dir.File("data"));
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         Assert.Contains("played 9 of 9 steps", run.Output, StringComparison.Ordinal);
         var driving = PngColours.Of(drive);
@@ -80,11 +81,11 @@ public sealed class PlayScriptRunTests : IDisposable
 
     private string Write(string name, string text)
     {
-        var file = Path.Combine(dir, name);
+        var file = dir.File(name);
         File.WriteAllText(file, text);
         return file;
     }
 
     private GameProcess.Result Headless(string script, string data) =>
-        GameProcess.Run("", TimeSpan.FromMinutes(1), "--headless", "--play", script, "--data-dir", Path.Combine(dir, data));
+        GameProcess.Run("", TimeSpan.FromMinutes(1), "--headless", "--play", script, "--data-dir", dir.File(data));
 }
