@@ -17,6 +17,8 @@ public class CommandLineTests
         { ["--quality", "5", "--scene", "showcase"], new CommandLineOptions { Quality = 5, Scene = "showcase" } },
         { ["--headless", "--frames=3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
+        { ["--play", "menu.play", "--headless"], new CommandLineOptions { PlayPath = "menu.play", Headless = true } },
+        { ["--play=s.play", "--scene", "drive"], new CommandLineOptions { PlayPath = "s.play", Scene = "drive" } },
     };
 
     [Theory]
@@ -50,6 +52,9 @@ public class CommandLineTests
         { ["--headless", "--screenshot", "a.png"], "--headless has no window" },
         { ["--headless", "--size", "800x600"], "--headless has no window" },
         { ["--help=yes"], "takes no value" },
+        { ["--play"], "--play needs a script file" },
+        { ["--play", "a.play", "--frames", "10"], "--play sets its own frames" },
+        { ["--play", "a.play", "--screenshot", "a.png"], "--play sets its own frames" },
     };
 
     [Theory]
