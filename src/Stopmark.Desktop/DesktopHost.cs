@@ -5,10 +5,10 @@ using Stopmark.Desktop.Rendering;
 using Stopmark.Desktop.UI;
 using Stopmark.Desktop.Window;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
-using EngineInput = Stopmark.Engine.Input.Input;
 
 namespace Stopmark.Desktop;
 
@@ -53,10 +53,13 @@ public sealed class DesktopHost
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
         using var input = new RaylibInputSource();
-        EngineInput.Source = input;
+        GameInput.Source = input;
+        var play = options.Play;
+        play?.Attach();
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is not null) loop.AddSystem(audio);
-        if (App.Services is DefaultAppServices services) services.QuitCalled += OnQuit;
+        var services = App.Services;
+        services.QuitRequested += OnQuit;
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
         int result = 0;
@@ -65,6 +68,11 @@ public sealed class DesktopHost
             while (!quitRequested && !window.CloseRequested)
             {
                 window.Update();
+                if (play is not null && !play.BeforeFrame())
+                {
+                    result = play.ExitCode;
+                    break;
+                }
                 // Into the store as it changes, so the self-saving store keeps it even if the process is killed.
                 if (options.RememberPlacement) window.Placement.Save();
                 float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
@@ -76,13 +84,14 @@ public sealed class DesktopHost
                 FrameCount++;
                 bool last = options.Frames > 0 && FrameCount >= options.Frames;
                 if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) result = 1;
+                play?.AfterFrame(Screenshot.Save);
                 Raylib.EndDrawing();
                 if (last) break;
             }
         }
         finally
         {
-            if (App.Services is DefaultAppServices s) s.QuitCalled -= OnQuit;
+            services.QuitRequested -= OnQuit;
             if (options.RememberPlacement) window.Placement.Save();
             Prefs.SaveIfDirty();
             world.Dispose();

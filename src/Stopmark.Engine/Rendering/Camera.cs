@@ -20,7 +20,7 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            var cameras = RenderWorld.Cameras;
+            var cameras = RenderWorld.Current.Cameras;
             for (int i = 0; i < cameras.Count; i++) // by index: a foreach over the list would allocate every frame
             {
                 var c = cameras[i];
@@ -50,6 +50,6 @@ public sealed class Camera : Component
         return Matrix4x4.CreatePerspectiveFieldOfView(fov, Math.Max(1e-3f, aspect), near, f);
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Remove(this);
+    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
 }

@@ -50,7 +50,9 @@ public sealed class AutoSaver : IFrameSystem
         if (inFlight is { IsCompleted: false }) return;
         if (inFlight is not null)
         {
+#pragma warning disable RS0030 // the task has completed: reading its result does not block
             if (!inFlight.IsCompletedSuccessfully || !inFlight.Result) notBefore = now + Ticks(RetryDelay);
+#pragma warning restore RS0030
             inFlight = null;
             if (!store.IsDirty) { dirtySince = -1; return; }
         }

@@ -16,7 +16,7 @@ public class ShowcaseSceneTests
         using var host = new HeadlessHost(1f / 60f);
         GameRegistry.RegisterAll();
         var pointer = new ScriptedInput();
-        Engine.Input.Input.Source = pointer;
+        Engine.Input.GameInput.Source = pointer;
         var scenes = host.Loop.Scenes;
         BuildList.Install(scenes);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));

@@ -20,7 +20,7 @@ public class QuickClickTests
             var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
             using var game = GameProcess.Running.Start(env, "--scene", BuildList.MainMenu, "--windowed", "--size", "1280x720",
                 "--data-dir", data.FullName);
-            var window = Xdotool(display.Name, "search", "--sync", "--pid", game.Process.Id.ToString()).Split('\n')[0].Trim();
+            var window = Xdotool(display.Name, "search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
             Assert.False(string.IsNullOrEmpty(window), "no window:\n" + game.Output);
             var clock = Stopwatch.StartNew();
             int clicks = 0;

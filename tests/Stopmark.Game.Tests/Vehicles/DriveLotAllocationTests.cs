@@ -16,7 +16,7 @@ public class DriveLotAllocationTests
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
-        Input.Source = new ScriptedInput();
+        GameInput.Source = new ScriptedInput();
         host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
         host.Loop.Scenes.LoadScene("drive");
         Camera? main = null;
