@@ -25,16 +25,19 @@ public static class CarBuilder
         var root = new ContentNode(s.Name);
         float w = s.Width;
         var paint = Paints.Color(s.Colors[0]);
+        var gear = new RunningGear(s);
 
         // ---- physics and driving ----
         root.Add("Rigidbody").Set("Mass", s.Mass).Set("Drag", 0f).Set("AngularDrag", 0.05f)
-            .Set("CenterOfMass", new Vector3(0f, CentreOfMassHeight(s), 0f));
+            .Set("CenterOfMass", new Vector3(0f, gear.CentreOfMassHeight, MathF.Round(s.Wheelbase * (s.RearWeight - 0.5f), 3)));
         // Off until a mission or the drive lot enables it, so a car on the garage stand stays put.
         var controller = root.Add("VehicleController");
         controller.Set("Enabled", false).Set("MaxTorque", s.Torque).Set("PeakRpm", s.PeakRpm).Set("Redline", s.Redline)
             .Set("GearRatios", s.Gears).Set("FinalDrive", s.FinalDrive).Set("Drive", s.Drive.ToString())
-            .Set("TopSpeed", s.TopSpeed).Set("Grip", s.Grip).Set("BrakeDeceleration", MathF.Round(8.2f * s.Grip, 2))
-            .Set("MaxSteerAngle", s.MaxSteer).Set("CentreOfMassHeight", CentreOfMassHeight(s))
+            .Set("TopSpeed", s.TopSpeed).Set("Grip", s.Grip).Set("LongitudinalGrip", RunningGear.LongitudinalGrip)
+            .Set("BrakeDeceleration", gear.BrakeDeceleration).Set("MaxSteerAngle", gear.MaxSteerAngle)
+            .Set("CentreOfMassHeight", gear.CentreOfMassHeight).Set("RearWeight", s.RearWeight)
+            .Set("RollCentreHeight", gear.RollCentreHeight).Set("PitchCentreHeight", gear.PitchCentreHeight).Set("AntiRoll", gear.AntiRoll)
             .Set("EngineSound", new ObjectRef("EngineSound", "AudioSource"))
             .Set("SkidSound", new ObjectRef("SkidSound", "AudioSource"));
         root.Add("SkidSmoke");
@@ -74,7 +77,7 @@ public static class CarBuilder
         var wheels = root.Child("Wheels");
         float track = w / 2f - s.WheelWidth / 2f - 0.012f;
         foreach (var (name, front, right) in new[] { ("WheelFL", true, false), ("WheelFR", true, true), ("WheelRL", false, false), ("WheelRR", false, true) })
-            AddWheel(wheels, name, s, front ? shape.FrontAxle : shape.RearAxle, right ? track : -track, front, right);
+            AddWheel(wheels, name, s, gear, front ? shape.FrontAxle : shape.RearAxle, right ? track : -track, front, right);
 
         // ---- colliders ----
         var colliders = root.Child("Colliders");
@@ -98,8 +101,6 @@ public static class CarBuilder
         return root;
     }
 
-    public static float CentreOfMassHeight(CarDesign s) => MathF.Round(s.Clearance + (s.Height - s.Clearance) * 0.3f, 3);
-
     private static IEnumerable<Vector3> HullPoints(CarShape shape)
     {
         foreach (var (p, half) in shape.HullPoints())
@@ -109,13 +110,11 @@ public static class CarBuilder
         }
     }
 
-    private static void AddWheel(ContentNode parent, string name, CarDesign s, float axleU, float x, bool front, bool right)
+    private static void AddWheel(ContentNode parent, string name, CarDesign s, RunningGear gear, float axleU, float x, bool front, bool right)
     {
-        float quarterMass = s.Mass / 4f;
-        float omega = 2f * MathF.PI * s.SpringHz;
-        float spring = MathF.Round(quarterMass * omega * omega, 0);
-        float damper = MathF.Round(2f * 0.38f * MathF.Sqrt(spring * quarterMass), 0);
-        float sag = quarterMass * 9.81f / spring;
+        float spring = front ? gear.FrontSpringRate : gear.RearSpringRate;
+        float damper = front ? gear.FrontDamperRate : gear.RearDamperRate;
+        float sag = gear.Sag;
         float mountHeight = s.WheelRadius + s.SuspensionTravel - sag;
         var wheel = parent.Child(name, Round(new Vector3(x, mountHeight, -axleU)));
         wheel.Add("VehicleWheel").Set("Radius", s.WheelRadius).Set("SuspensionTravel", s.SuspensionTravel)

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--trial")) return Trial(args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray());
         bool check = args.Contains("--check");
         var folder = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? FindContent();
         if (folder is null)
@@ -33,6 +34,19 @@ public static class Program
         }
         Console.WriteLine(differing == 0 ? "content is up to date" : $"{differing} file(s) {(check ? "differ" : "written")}");
         return check && differing > 0 ? 1 : 0;
+    }
+
+    private static int Trial(string[] names)
+    {
+        var cars = CarCatalog.All.Where(c => names.Length == 0 || names.Contains(c.Name)).ToArray();
+        Console.WriteLine(CarTrialTable.Header);
+        foreach (var car in cars)
+        {
+            var json = ContentWriter.Prefab(CarBuilder.Build(car));
+            var m = CarTrial.Measure(car.Name, () => Stopmark.Engine.Content.JsonPrefab.Parse(car.Name, json));
+            Console.WriteLine(CarTrialTable.Row(m));
+        }
+        return 0;
     }
 
     private static string? FindContent()

@@ -7,7 +7,7 @@ public sealed record VehicleFigures(float TopSpeedKmh, float ZeroToHundred, floa
     {
         float top = MathF.Round(s.TopSpeed * 3.6f);
         float t = MathF.Round(ZeroToHundredSeconds(s), 1);
-        float steerBonus = (s.MaxSteer - 34f) * 0.01f;
+        float steerBonus = 0f;
         float massPenalty = (s.Mass - 1500f) / 10000f;
         float cornering = MathF.Round(s.Grip * 0.95f - massPenalty + steerBonus, 2);
         return new VehicleFigures(top, t, cornering,
