@@ -5,10 +5,10 @@ using Stopmark.Desktop.Rendering;
 using Stopmark.Desktop.UI;
 using Stopmark.Desktop.Window;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
-using EngineInput = Stopmark.Engine.Input.Input;
 
 namespace Stopmark.Desktop;
 
@@ -40,10 +40,13 @@ public sealed class DesktopHost
         }
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
-        EngineInput.Source = new RaylibInputSource();
+        GameInput.Source = new RaylibInputSource();
+        var play = options.Play;
+        play?.Attach();
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is not null) loop.AddSystem(audio);
-        if (App.Services is DefaultAppServices services) services.QuitCalled += OnQuit;
+        var services = App.Services;
+        services.QuitRequested += OnQuit;
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
         int result = 0;
@@ -52,6 +55,11 @@ public sealed class DesktopHost
             while (!quitRequested && !window.CloseRequested)
             {
                 window.Update();
+                if (play is not null && !play.BeforeFrame())
+                {
+                    result = play.ExitCode;
+                    break;
+                }
                 float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;
@@ -61,13 +69,14 @@ public sealed class DesktopHost
                 FrameCount++;
                 bool last = options.Frames > 0 && FrameCount >= options.Frames;
                 if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) result = 1;
+                play?.AfterFrame(Screenshot.Save);
                 Raylib.EndDrawing();
                 if (last) break;
             }
         }
         finally
         {
-            if (App.Services is DefaultAppServices s) s.QuitCalled -= OnQuit;
+            services.QuitRequested -= OnQuit;
             if (options.RememberPlacement) window.Placement.Save();
             Prefs.SaveIfDirty();
             world.Dispose();

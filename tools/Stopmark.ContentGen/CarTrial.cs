@@ -229,7 +229,7 @@ public static class CarTrial
         public Run(Func<Prefab> prefab)
         {
             GameRegistry.RegisterAll();
-            Input.Source = Keys;
+            GameInput.Source = Keys;
             // Long enough for a car at its top speed to run a minute and a half without meeting the edge.
             var floor = new GameObject("Floor") { IsStatic = true };
             floor.Transform.Position = new Vector3(0f, -0.5f, -9000f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.UI;
@@ -43,9 +44,9 @@ public sealed class EventSystem : IFrameSystem
 
     public void BeforeUpdate()
     {
-        var pointer = Input.Input.PointerPosition;
-        bool locked = Input.Input.CursorLocked;
-        layout.Build(Input.Input.ScreenSize);
+        var pointer = GameInput.PointerPosition;
+        bool locked = GameInput.CursorLocked;
+        layout.Build(GameInput.ScreenSize);
         var hit = locked ? null : Raycast(pointer);
         Hovered = hit;
         data.Position = pointer;
@@ -53,7 +54,7 @@ public sealed class EventSystem : IFrameSystem
         data.CurrentTarget = hit;
         UpdateHover(hit);
 
-        if (!locked && Input.Input.GetMouseButtonDown(0) && hit is not null)
+        if (!locked && GameInput.GetMouseButtonDown(0) && hit is not null)
         {
             pressing = true;
             data.PressPosition = pointer;
@@ -62,7 +63,7 @@ public sealed class EventSystem : IFrameSystem
             if (pressDownTarget is not null) Send<IPointerDownHandler>(pressDownTarget, static (h, e) => h.OnPointerDown(e));
         }
 
-        if (pressing && (Input.Input.GetMouseButtonUp(0) || !Input.Input.GetMouseButton(0) || locked))
+        if (pressing && (GameInput.GetMouseButtonUp(0) || !GameInput.GetMouseButton(0) || locked))
         {
             pressing = false;
             var down = pressDownTarget;
@@ -76,7 +77,10 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>The topmost active raycast target at a window point, or null.</summary>
-    public GameObject? Raycast(Vector2 screenPoint)
+    public GameObject? Raycast(Vector2 screenPoint) => Raycast(layout, screenPoint);
+
+    /// <summary>The topmost active raycast target of <paramref name="layout"/> at a window point, or null.</summary>
+    internal static GameObject? Raycast(UiLayout layout, Vector2 screenPoint)
     {
         var nodes = layout.Nodes;
         for (int i = nodes.Count - 1; i >= 0; i--)
@@ -97,7 +101,7 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>The hit object or its nearest ancestor with an enabled component of type <typeparamref name="T"/>.</summary>
-    private static GameObject? FindHandler<T>(GameObject hit) where T : class
+    internal static GameObject? FindHandler<T>(GameObject hit) where T : class
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {

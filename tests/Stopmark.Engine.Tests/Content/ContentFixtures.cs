@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Content;
@@ -36,6 +37,7 @@ public sealed class Gauge : Component
     public Material? material;
     public GameEvent onHit = new();
     public float Power { get; set; }
+    [SuppressMessage("Performance", "CA1822", Justification = "A read-only instance property is what the binding test needs")]
     public int ReadOnly => 7;
 
     public readonly List<string> Heard = new();
@@ -71,12 +73,11 @@ internal static class ContentFixtures
     public sealed class TempContent : IDisposable
     {
         private readonly string? previous;
-        private readonly string top;
+        private readonly TempFolder top = new("stopmark-content-");
 
         public TempContent()
         {
-            top = Path.Combine(Path.GetTempPath(), "stopmark-" + Guid.NewGuid().ToString("N"));
-            Root = Path.Combine(top, "content");
+            Root = top.File("content");
             Directory.CreateDirectory(Path.Combine(Root, "scenes"));
             Directory.CreateDirectory(Path.Combine(Root, "prefabs"));
             previous = ContentPaths.Root;
@@ -97,7 +98,7 @@ internal static class ContentFixtures
         public void Dispose()
         {
             ContentPaths.Root = previous!;
-            try { Directory.Delete(top, true); } catch (IOException) { }
+            top.Dispose();
         }
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Physics;
 using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
-using Queries = Stopmark.Engine.Physics.Physics;
 
 namespace Stopmark.Engine.Tests.Physics;
 
@@ -154,7 +153,7 @@ public class RigidbodyTests
         Assert.Equal(10f, rb.Transform.Position.X, 3);
         Assert.Equal(5f, rb.Transform.Position.Z, 3);
         Assert.Equal(90f, rb.Transform.EulerAngles.Y, 1);
-        Assert.True(Queries.Raycast(new Vector3(10, 5, 5), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(10, 5, 5), -Vector3.UnitY, out var hit));
         Assert.Same(rb, hit.Rigidbody);
 
         // A move followed by a change of the body's make-up in the same frame is not lost.
@@ -169,26 +168,19 @@ public class RigidbodyTests
     public void ABodyWhoseTransformIsNotANumberStaysPutAndTheRestRunsOn()
     {
         using var host = new HeadlessHost(0.02f);
-        var lines = new List<string>();
-        Stopmark.Engine.Platform.Log.Sink = lines.Add;
-        try
-        {
-            Floor();
-            var broken = DynamicBox("Broken", new Vector3(5, 2, 0));
-            var fine = DynamicBox("Fine", new Vector3(0, 2, 0));
-            host.Frame();
-            broken.Transform.Position = new Vector3(float.NaN, 0, 0);
-            host.RunSeconds(2f);
-            Assert.Equal(0.5f, fine.Transform.Position.Y, 1);
-            Assert.Single(lines, l => l.Contains("Broken") && l.Contains("not a number"));
-            broken.Transform.Position = new Vector3(5, 2, 0); // mended: it takes part again
-            host.RunSeconds(2f);
-            Assert.Equal(0.5f, broken.Transform.Position.Y, 1);
-        }
-        finally
-        {
-            Stopmark.Engine.Platform.Log.Sink = null!;
-        }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        Floor();
+        var broken = DynamicBox("Broken", new Vector3(5, 2, 0));
+        var fine = DynamicBox("Fine", new Vector3(0, 2, 0));
+        host.Frame();
+        broken.Transform.Position = new Vector3(float.NaN, 0, 0);
+        host.RunSeconds(2f);
+        Assert.Equal(0.5f, fine.Transform.Position.Y, 1);
+        Assert.Single(lines, l => l.Contains("Broken") && l.Contains("not a number"));
+        broken.Transform.Position = new Vector3(5, 2, 0); // mended: it takes part again
+        host.RunSeconds(2f);
+        Assert.Equal(0.5f, broken.Transform.Position.Y, 1);
     }
 
     [Fact]

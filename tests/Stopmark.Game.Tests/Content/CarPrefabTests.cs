@@ -26,7 +26,7 @@ public class CarPrefabTests
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void Every_garage_car_loads_with_the_parts_the_game_relies_on(string name)
+    public void EveryGarageCarLoadsWithThePartsTheGameReliesOn(string name)
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
@@ -79,12 +79,12 @@ public class CarPrefabTests
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void Every_garage_car_settles_on_its_wheels_and_drives_off(string name)
+    public void EveryGarageCarSettlesOnItsWheelsAndDrivesOff(string name)
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = Spawn(name, new Vector3(0f, 0.05f, 0f));
         var controller = car.GetComponent<VehicleController>()!;
@@ -103,7 +103,7 @@ public class CarPrefabTests
     }
 
     [Fact]
-    public void The_cars_differ_in_mass_power_and_grip()
+    public void TheCarsDifferInMassPowerAndGrip()
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
@@ -116,7 +116,7 @@ public class CarPrefabTests
     }
 
     [Fact]
-    public void A_cars_parking_sensor_beeps_faster_as_a_wall_comes_closer_to_its_nose()
+    public void ACarsParkingSensorBeepsFasterAsAWallComesCloserToItsNose()
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();

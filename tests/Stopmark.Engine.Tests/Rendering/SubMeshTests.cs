@@ -5,7 +5,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Engine.Tests.Rendering;
 
 public class SubMeshTests
 {
@@ -114,7 +114,8 @@ public class SubMeshTests
         Assert.Equal([a, b, b], Enumerable.Range(0, 3).Select(two.MaterialFor));
         Assert.Null(bare.MaterialFor(0));
         string Show(RenderPart p) => $"{p.Renderer.Transform.Position.X}:{p.Part}:{p.Material.Name}";
-        Assert.Equal(new[] { "0:0:a", "0:1:a", "0:2:a", "-6:0:a", "-6:1:b", "-6:2:b", "6:0:b" }.Order(StringComparer.Ordinal),
+        string[] opaque = ["0:0:a", "0:1:a", "0:2:a", "-6:0:a", "-6:1:b", "-6:2:b", "6:0:b"];
+        Assert.Equal(opaque.Order(StringComparer.Ordinal),
             queue.OpaqueParts.Select(Show).Order(StringComparer.Ordinal));
         Assert.Equal(["6:1:glass", "6:2:glass"], Enumerable.Range(0, queue.TransparentCount).Select(i => Show(queue.Transparent(i))));
         Assert.DoesNotContain(bare, queue.Opaque);
@@ -207,26 +208,21 @@ public class SubMeshTests
         using var host = new HeadlessHost();
         MeshFactory.Install();
         CoreComponents.Register();
-        var lines = new List<string>();
-        var old = Engine.Platform.Log.Sink;
-        Engine.Platform.Log.Sink = lines.Add;
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
         GameObject first, second;
-        try
-        {
-            var prefab = JsonPrefab.Parse("Kiosk", """
-                { "name": "Kiosk", "objects": [ { "name": "Kiosk", "components": [
-                    { "type": "MeshFilter", "fields": { "Parts": [
-                        { "Shape": "box", "Position": [0, 1, 0], "Scale": [2, 2, 2] },
-                        { "MeshName": "cylinder:8", "Position": [0, 2.5, 0], "Rotation": [0, 0, 90] },
-                        { "Shape": "teapot" },
-                        { "Shape": "extrude", "Outline": [[0, 0], [1, 0], [0, 1]], "Depth": 0.5, "Position": [3, 0, 0] } ] } },
-                    { "type": "MeshRenderer", "fields": { "Materials": [
-                        { "name": "kiosk:wall", "color": "#c0a080" }, { "name": "kiosk:roof", "color": "#802020" } ] } } ] } ] }
-                """);
-            first = GameObject.Instantiate(prefab);
-            second = GameObject.Instantiate(prefab);
-        }
-        finally { Engine.Platform.Log.Sink = old; }
+        var prefab = JsonPrefab.Parse("Kiosk", """
+            { "name": "Kiosk", "objects": [ { "name": "Kiosk", "components": [
+                { "type": "MeshFilter", "fields": { "Parts": [
+                    { "Shape": "box", "Position": [0, 1, 0], "Scale": [2, 2, 2] },
+                    { "MeshName": "cylinder:8", "Position": [0, 2.5, 0], "Rotation": [0, 0, 90] },
+                    { "Shape": "teapot" },
+                    { "Shape": "extrude", "Outline": [[0, 0], [1, 0], [0, 1]], "Depth": 0.5, "Position": [3, 0, 0] } ] } },
+                { "type": "MeshRenderer", "fields": { "Materials": [
+                    { "name": "kiosk:wall", "color": "#c0a080" }, { "name": "kiosk:roof", "color": "#802020" } ] } } ] } ] }
+            """);
+        first = GameObject.Instantiate(prefab);
+        second = GameObject.Instantiate(prefab);
 
         var mesh = first.GetComponent<MeshFilter>()!.Mesh!;
         Assert.Same(mesh, second.GetComponent<MeshFilter>()!.Mesh);
