@@ -27,7 +27,9 @@ public static class CarBuilder
     private const string Plate = "car:plate";
     private const string Indicator = "car:indicator";
 
-    public static ContentNode Build(CarDesign s)
+    /// <param name="s">The car.</param>
+    /// <param name="figures">What the car measured on the trial (see <see cref="CarTrial"/>), shown by the garage.</param>
+    public static ContentNode Build(CarDesign s, GarageFigures figures)
     {
         var shape = new CarShape(s);
         var root = new ContentNode(s.Name);
@@ -53,10 +55,10 @@ public static class CarBuilder
             .Set(nameof(VehicleController.EngineSound), new ObjectRef("EngineSound", nameof(AudioSource)))
             .Set(nameof(VehicleController.SkidSound), new ObjectRef("SkidSound", nameof(AudioSource)));
         root.Add<SkidSmoke>();
-        var stats = VehicleFigures.For(s);
-        root.Add<VehicleStats>().Set(nameof(VehicleStats.TopSpeed), stats.TopSpeedKmh).Set(nameof(VehicleStats.ZeroToHundred), stats.ZeroToHundred)
-            .Set(nameof(VehicleStats.Cornering), stats.Cornering).Set(nameof(VehicleStats.SpeedBar), stats.SpeedBar)
-            .Set(nameof(VehicleStats.AccelerationBar), stats.AccelerationBar).Set(nameof(VehicleStats.HandlingBar), stats.HandlingBar);
+        root.Add<VehicleStats>().Set(nameof(VehicleStats.TopSpeed), figures.TopSpeed).Set(nameof(VehicleStats.ZeroToHundred), figures.ZeroToHundred)
+            .Set(nameof(VehicleStats.BrakingDistance), figures.BrakingDistance).Set(nameof(VehicleStats.TurningCircle), figures.TurningCircle)
+            .Set(nameof(VehicleStats.Cornering), figures.Cornering).Set(nameof(VehicleStats.SpeedBar), figures.SpeedBar)
+            .Set(nameof(VehicleStats.AccelerationBar), figures.AccelerationBar).Set(nameof(VehicleStats.HandlingBar), figures.HandlingBar);
 
         // ---- body ----
         var body = root.Child("Body");

@@ -54,7 +54,7 @@ public static class CarCatalog
             Length = 4.32f, Width = 1.8f, Height = 1.43f, Wheelbase = 2.64f, FrontOverhang = 0.88f,
             WheelRadius = 0.32f, Cabin = [0.35f, 0.49f, 0.84f, 0.95f], HoodHeight = 0.9f, BeltHeight = 0.96f, TailHeight = 0.98f,
             Aero = RearAero.Lip,
-            Mass = 1400, Torque = 320, Gears = SevenSpeed, Drive = DriveLayout.All, Grip = 1.04f, TopSpeed = 64,
+            Mass = 1400, Torque = 320, Gears = SevenSpeed, Drive = DriveLayout.All, Grip = 1.02f, TopSpeed = 64,
             Colors = ["#9aa3ad", "#111318", "#f2f2f2", "#c81e1e", "#1e5aa8", "#2f7d3b"], Patterns = Patterns("#9aa3ad", "#111318"),
         },
         new CarDesign
@@ -196,7 +196,7 @@ public static class CarCatalog
             Length = 4.99f, Width = 1.96f, Height = 1.4f, Wheelbase = 2.9f, FrontOverhang = 0.98f,
             WheelRadius = 0.35f, WheelWidth = 0.27f, Cabin = [0.34f, 0.47f, 0.66f, 0.88f], HoodHeight = 0.86f, BeltHeight = 0.94f, TailHeight = 0.95f,
             NoseHeight = 0.56f, DoorsPerSide = 2, Aero = RearAero.Lip, RimColor = "#5c6570", RimSpokes = 10,
-            Mass = 2200, Torque = 830, PeakRpm = 3000, Redline = 7000, Gears = [4.0f, 2.4f, 1.6f, 1.2f, 0.95f], FinalDrive = 3.2f, Drive = DriveLayout.All, Grip = 1.12f, TopSpeed = 80,
+            Mass = 2200, Torque = 830, PeakRpm = 3000, Redline = 7000, Gears = [4.0f, 2.4f, 1.6f, 1.2f, 0.95f], FinalDrive = 3.2f, Drive = DriveLayout.All, Grip = 1.09f, TopSpeed = 80,
             SpringHz = 1.7f,
             Colors = ["#5c6570", "#f1f1ef", "#111318", "#6b1020", "#1d2b4f", "#00b5c8"], Patterns = Patterns("#5c6570", "#00b5c8"),
         },
