@@ -14,8 +14,11 @@ internal sealed record MissionSetup
     public int Stops { get; init; } = 3;
     public bool SpawnBus { get; init; }
 
-    /// <summary>Stop 0 stands on the start point (the spawned car rests in its bay); the others lie 30 m apart ahead.</summary>
-    public bool FirstStopAtStart { get; init; }
+    /// <summary>Where stop 0 stands (on the start point, the spawned car rests in its bay); by default 30 m ahead.</summary>
+    public Vector3? FirstStopAt { get; init; }
+
+    /// <summary>Yaw of the start point, so of the spawned car.</summary>
+    public float StartYaw { get; init; }
 
     /// <summary>Yaw of every bay; 270 lines a bay's x axis up with a car at the start facing along -Z.</summary>
     public float AreaYaw { get; init; } = 270f;
@@ -26,7 +29,7 @@ internal sealed record MissionSetup
     /// <summary>More root objects, as JSON objects separated by commas.</summary>
     public string Extra { get; init; } = "";
 
-    public Vector3 StopPosition(int i) => FirstStopAtStart && i == 0 ? Vector3.Zero : new Vector3(0f, 0f, -30f * (i + 1));
+    public Vector3 StopPosition(int i) => i == 0 && FirstStopAt is { } at ? at : new Vector3(0f, 0f, -30f * (i + 1));
 
     public string Json()
     {
@@ -62,7 +65,7 @@ internal sealed record MissionSetup
                   { "name": "TimesUp", "components": [ { "type": "LoseReason", "fields": { "reason": "timesup" } } ],
                     "children": [ { "name": "TimesUpText" } ] } ] } ] },
               { "name": "Level", "children": [
-                { "name": "Start", "components": [
+                { "name": "Start", "transform": { "rotation": [0, {{F(StartYaw)}}, 0] }, "components": [
                   { "type": "MeshFilter", "fields": { "Shape": "box" } },
                   { "type": "MeshRenderer", "fields": { "Materials": [ { "name": "start", "color": "#ff0000" } ] } },
                   { "type": "StartPointScript", "fields": {
@@ -91,6 +94,10 @@ internal sealed record MissionSetup
               "markerEffectHeight": 0.5, "markerEffectSpeed": 1 } } ],
           "children": [
             { "name": "BusStopMarker", "transform": { "position": [0, 3, 0] } },
+            { "name": "Outline", "components": [
+              { "type": "MeshFilter", "fields": { "Shape": "box" } },
+              { "type": "MeshRenderer", "fields": { "Materials": [ { "name": "paint", "color": "#ffffff" } ] } },
+              { "type": "StopAreaOutline" } ] },
             { "name": "Cube", "components": [
               { "type": "MeshFilter", "fields": { "Shape": "box" } },
               { "type": "MeshRenderer", "fields": { "Materials": [ { "name": "cube", "color": "#ffffff" } ] } } ] } ] }
