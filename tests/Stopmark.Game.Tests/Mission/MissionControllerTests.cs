@@ -114,7 +114,7 @@ public class MissionControllerTests
         Assert.False(rig.Area(1).closed);
 
         // A report from a stop that is not the current one, ahead or behind, changes nothing.
-        int gold = rig.Db.Gold;
+        int gold = MissionRig.Db.Gold;
         rig.Reach(2);
         rig.Area(0).closed = false;
         rig.StopScript(0).enabled = true;
@@ -122,7 +122,7 @@ public class MissionControllerTests
         Assert.Equal(1, rig.Mission.busStopIndex);
         Assert.False(rig.Stop(2).ActiveSelf);
         Assert.Equal(MissionState.Running, rig.Mission.State);
-        Assert.Equal(gold, rig.Db.Gold);
+        Assert.Equal(gold, MissionRig.Db.Gold);
 
         rig.Reach(1);
         Assert.Equal(2, rig.Mission.busStopIndex);

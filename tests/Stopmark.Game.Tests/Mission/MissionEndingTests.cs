@@ -26,7 +26,7 @@ public class MissionEndingTests
             db.GoldRate = 3;
             db.Levels = c.UnlockedBefore;
         });
-        int gold = rig.Db.Gold;
+        int gold = MissionRig.Db.Gold;
         rig.RunUntil(1.1f);
         if (c.Skip)
         {
@@ -37,9 +37,9 @@ public class MissionEndingTests
         else rig.Reach(0);
 
         Assert.Equal(MissionState.Won, rig.Mission.State);
-        Assert.Equal(gold + c.Paid, rig.Db.Gold);
+        Assert.Equal(gold + c.Paid, MissionRig.Db.Gold);
         Assert.Equal(c.Paid.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Label("Canvas/WinScreen/Gain"));
-        Assert.Equal(c.UnlockedAfter, rig.Db.Levels);
+        Assert.Equal(c.UnlockedAfter, MissionRig.Db.Levels);
         Assert.Equal(c.NewLevelLabel, rig.Label("Canvas/WinScreen/NewLevel"));
         Assert.False(rig.Mission.skipping);
         Assert.False(Prefs.Store.IsDirty, "a win is saved as soon as it is paid");
@@ -52,7 +52,7 @@ public class MissionEndingTests
         rig.RunUntil(1.1f);
         rig.Reach(0);
         rig.Reach(1);
-        int gold = rig.Db.Gold;
+        int gold = MissionRig.Db.Gold;
         Assert.Equal(MissionState.Won, rig.Mission.State);
 
         // The last stop reported again, a crash, a fatal obstacle, the countdown's end, a continue or a skip.
@@ -67,7 +67,7 @@ public class MissionEndingTests
         rig.Mission.Win();
 
         Assert.Equal(MissionState.Won, rig.Mission.State);
-        Assert.Equal(gold, rig.Db.Gold);
+        Assert.Equal(gold, MissionRig.Db.Gold);
         Assert.Equal("0/2", rig.Lives);
         Assert.False(rig.Shown("Canvas/LoseScreen"));
         Assert.DoesNotContain("kaybettin", rig.Lines);
@@ -85,14 +85,14 @@ public class MissionEndingTests
         Assert.Equal(20f, rig.Mission.endingTime, 0.05f);
 
         rig.Mission.Lose();
-        int gold = rig.Db.Gold;
+        int gold = MissionRig.Db.Gold;
         rig.Reach(0);
         rig.Mission.Win();
         Assert.Equal(MissionState.Lost, rig.Mission.State);
-        Assert.Equal(gold, rig.Db.Gold);
+        Assert.Equal(gold, MissionRig.Db.Gold);
         rig.Mission.SkipLevel();
         Assert.Equal(MissionState.Won, rig.Mission.State);
-        Assert.Equal(gold, rig.Db.Gold);
+        Assert.Equal(gold, MissionRig.Db.Gold);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class MissionEndingTests
         Assert.Equal(50, rig.Mission.firstGain);
         Assert.Equal(0, rig.Mission.gain);
         rig.RunUntil(2f);
-        int gold = rig.Db.Gold;
+        int gold = MissionRig.Db.Gold;
         var drawn = new List<int>();
         for (int n = 1; n <= 8; n++)
         {
@@ -115,7 +115,7 @@ public class MissionEndingTests
             Assert.False(rig.Area(rig.Mission.busStopIndex).disabled);
             Assert.True(rig.Area(before).closed);
             Assert.Equal(end + 20f, rig.Mission.endingTime, 0.01f);
-            Assert.Equal(gold + n * 100, rig.Db.Gold);
+            Assert.Equal(gold + n * 100, MissionRig.Db.Gold);
             Assert.Equal(n * 50, rig.Mission.gain);
             Assert.False(Prefs.Store.IsDirty, "each stop's gold is saved at once");
             drawn.Add(rig.Mission.busStopIndex);

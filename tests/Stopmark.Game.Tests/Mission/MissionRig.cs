@@ -16,6 +16,7 @@ internal sealed class MissionRig : IDisposable
     private readonly IAppServices previousServices = Stopmark.Engine.Platform.App.Services;
     private readonly Action<string> previousSink = Log.Sink;
 
+    /// <param name="setup">The mission to load.</param>
     /// <param name="prepare">Runs on the fresh game state before the scene loads (gold rate, current car, save folder).</param>
     public MissionRig(MissionSetup setup, Action<Database>? prepare = null)
     {
@@ -38,7 +39,7 @@ internal sealed class MissionRig : IDisposable
     public FixedAppServices App { get; }
     public List<string> Lines { get; } = new();
     public StartPointScript Mission { get; }
-    public Database Db => Database.Instance;
+    public static Database Db => Database.Instance;
 
     public GameObject Find(string path) =>
         Host.Loop.Scenes.ActiveScene.FindByPath(path) ?? throw new InvalidOperationException("no " + path);
