@@ -264,9 +264,13 @@ public sealed class StartPointScript : Component, ICollisionCounter
                 do busStopIndex = App.RandomRange(0, count);
                 while (busStopIndex == stop.id);
             }
-            float now = Time.GameTime;
-            time = endingTime - now + timeGain;
-            endingTime = now + time;
+            // Only a timed mission gains time: an untimed one has no countdown to extend (its ending time stays 0).
+            if (endingTime != 0)
+            {
+                float now = Time.GameTime;
+                time = endingTime - now + timeGain;
+                endingTime = now + time;
+            }
             gain += firstGain;
             var db = Database.Instance;
             db.Gold += firstGain * db.GoldRate;
