@@ -1,6 +1,6 @@
 using Stopmark.Engine.Storage;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Tests;
 
 public class CommandLineTests
 {
@@ -76,7 +76,8 @@ public class CommandLineTests
     [Fact]
     public void HeadlessRunsTheFramesAskedAndAnUnknownSceneIsABadValue()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stopmark-cli-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("stopmark-cli-");
+        var dir = temp.Path;
         var output = new StringWriter();
         var errors = new StringWriter();
         var (oldOut, oldErr) = (Console.Out, Console.Error);
@@ -92,7 +93,6 @@ public class CommandLineTests
             Console.SetOut(oldOut);
             Console.SetError(oldErr);
             Prefs.UseInMemory();
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
         Assert.Contains("ran 7 frames", output.ToString());
         Assert.Contains("there is no scene 'no such place'", errors.ToString());
