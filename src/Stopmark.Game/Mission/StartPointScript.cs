@@ -78,6 +78,9 @@ public sealed class StartPointScript : Component, ICollisionCounter
     /// <summary>Running, won or lost.</summary>
     public MissionState State { get; private set; }
 
+    /// <summary>The cause of the last loss (<see cref="reason"/> goes back to a collision loss once it is shown).</summary>
+    public LoseReason.Reason LostBy { get; private set; }
+
     /// <summary>The vehicle controller of <see cref="bus"/>, once set up.</summary>
     public VehicleController? Vehicle => controller;
 
@@ -343,6 +346,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
         canvas?.SetActive(true);
         loseScreen?.SetActive(true);
         foreach (var group in GameObject.FindObjectsOfType<LoseReason>()) group.Set(reason);
+        LostBy = reason;
         reason = LoseReason.Reason.lose;
         if (loseScreenGainText is not null) SetLabel(loseScreenGainText, gain.ToString(CultureInfo.InvariantCulture));
         Log.Write("kaybettin");
