@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Numerics;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
@@ -195,7 +196,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
     {
         if (arrow is null || (uint)busStopIndex >= (uint)busStops.Length || busStops[busStopIndex] is not { } stop) return;
         var target = stop.Transform.Position;
-        bool show = System.Numerics.Vector3.Distance(arrow.Transform.Position, target) > arrow_dist;
+        bool show = Vector3.Distance(arrow.Transform.Position, target) > arrow_dist;
         arrow.SetActive(show);
         if (show) arrow.Transform.LookAt(target);
     }
@@ -341,7 +342,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
         if (State != MissionState.Running) return;
         State = MissionState.Lost;
         var body = controller?.Body ?? bus?.GetComponent<Rigidbody>();
-        if (body is not null) body.Velocity = System.Numerics.Vector3.Zero;
+        if (body is not null) body.Velocity = Vector3.Zero;
         if (sensor is not null) sensor.mute = true;
         canvas?.SetActive(true);
         loseScreen?.SetActive(true);
