@@ -5,10 +5,10 @@ using Stopmark.Desktop.Rendering;
 using Stopmark.Desktop.UI;
 using Stopmark.Desktop.Window;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
-using EngineInput = Stopmark.Engine.Input.Input;
 
 namespace Stopmark.Desktop;
 
@@ -40,7 +40,7 @@ public sealed class DesktopHost
         }
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
-        EngineInput.Source = new RaylibInputSource();
+        GameInput.Source = new RaylibInputSource();
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is not null) loop.AddSystem(audio);
         if (App.Services is DefaultAppServices services) services.QuitCalled += OnQuit;

@@ -7,6 +7,7 @@ using Jitter2.LinearMath;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stopmark.Engine.Physics;
 
@@ -621,7 +622,7 @@ public sealed class PhysicsWorld : IFrameSystem
         return ok;
     }
 
-    private static void SetMass(RigidBody body, float mass, JSymmetricMatrix unitInertia, float unitMass)
+    private static void SetMass(JitterBody body, float mass, JSymmetricMatrix unitInertia, float unitMass)
     {
         try
         {

@@ -165,8 +165,8 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         else input.Clear();
         if (gearbox.Mode == GearShifting.Manual && canControl)
         {
-            if (Input.GetKeyDown(KeyCode.E)) gearbox.ShiftUp();
-            if (Input.GetKeyDown(KeyCode.Q)) gearbox.ShiftDown();
+            if (GameInput.GetKeyDown(KeyCode.E)) gearbox.ShiftUp();
+            if (GameInput.GetKeyDown(KeyCode.Q)) gearbox.ShiftDown();
         }
         UpdateSounds();
     }
@@ -278,7 +278,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
 
     private bool CastWheel(Vector3 origin, Vector3 direction, float reach, out RaycastHit hit)
     {
-        return Physics.Raycast(origin, direction, out hit, reach, body);
+        return PhysicsQuery.Raycast(origin, direction, out hit, reach, body);
     }
 
     /// <summary>Pairs the wheels left and right of each axle and pushes the squeezed side up, the other down.</summary>

@@ -84,7 +84,7 @@ public class CarPrefabTests
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = Spawn(name, new Vector3(0f, 0.05f, 0f));
         var controller = car.GetComponent<VehicleController>()!;

@@ -32,7 +32,7 @@ public class LifeScriptTests
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = TestCar.Make();
         var counter = new Counter();

@@ -32,7 +32,7 @@ public class ChaseCameraTests
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput { GamepadConnected = true };
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = TestCar.Make();
         car.StartEngine();
@@ -76,7 +76,7 @@ public class ChaseCameraTests
         Assert.False(insideCar, $"camera inside the car at {local}");
         var rearBumper = car.Transform.TransformPoint(new Vector3(0f, 0.4f, 2.1f));
         var toBumper = rearBumper - p;
-        bool blocked = Physics.Raycast(p, Vector3.Normalize(toBumper), out var hit, toBumper.Length(), car.Body) && hit.Rigidbody is null;
+        bool blocked = PhysicsQuery.Raycast(p, Vector3.Normalize(toBumper), out var hit, toBumper.Length(), car.Body) && hit.Rigidbody is null;
         Assert.False(blocked, $"the wall hides the back of the car from the camera at {p}");
     }
 
@@ -85,7 +85,7 @@ public class ChaseCameraTests
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = TestCar.Make();
         var cam = MakeCamera(car);

@@ -16,7 +16,7 @@ public class DashboardTests
     private static VehicleController LoadDriveLot(HeadlessHost host, ScriptedInput input)
     {
         GameRegistry.RegisterAll();
-        Input.Source = input;
+        GameInput.Source = input;
         host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
         host.Loop.Scenes.LoadScene("drive");
         host.RunSeconds(1f);

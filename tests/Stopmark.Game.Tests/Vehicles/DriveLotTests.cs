@@ -22,7 +22,7 @@ public class DriveLotTests
         using var log = new LogCapture();
         GameRegistry.RegisterAll();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         var db = Database.Instance;
         db.CurrentBus = GameConfigs.GetBusID("mini");
         db.CurrentBusMaterialIsTexture = true;
@@ -55,7 +55,7 @@ public class DriveLotTests
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
         var mouse = new ScriptedInput();
-        Input.Source = mouse;
+        GameInput.Source = mouse;
         host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
         host.Loop.Scenes.LoadScene("drive");
         host.RunSeconds(1f);

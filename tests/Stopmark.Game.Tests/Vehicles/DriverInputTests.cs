@@ -28,7 +28,7 @@ public class DriverInputTests
         using var host = new HeadlessHost();
         if (stored > 0f) DriverInput.Sensitivity = stored;
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         var input = new DriverInput();
         float t = TimeToFullLock(input, keys, KeyCode.RightArrow);
         Assert.InRange(t, expectedSeconds - 0.04f, expectedSeconds + 0.04f);
@@ -39,7 +39,7 @@ public class DriverInputTests
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput { GamepadConnected = true };
-        Input.Source = keys;
+        GameInput.Source = keys;
         var input = new DriverInput();
         TimeToFullLock(input, keys, KeyCode.A);
         Assert.Equal(-1f, input.Steer);
@@ -57,6 +57,6 @@ public class DriverInputTests
         keys.SetGamepadAxis(GamepadAxis.LeftX, 0.6f);
         keys.Poll();
         input.Read(1f / 60f);
-        Assert.Equal(Input.ApplyDeadzone(0.6f), input.Steer, 0.001f);
+        Assert.Equal(GameInput.ApplyDeadzone(0.6f), input.Steer, 0.001f);
     }
 }

@@ -16,7 +16,7 @@ public class DrivingTests
 
         public Rig(float yaw = 0f)
         {
-            Input.Source = Keys;
+            GameInput.Source = Keys;
             TestCar.Ground();
             Car = TestCar.Make(yawDegrees: yaw);
             Car.StartEngine();
