@@ -1,0 +1,50 @@
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
+using Stopmark.Engine.UI;
+
+namespace Stopmark.Game.Mission;
+
+/// <summary>
+/// The single message panel of a scene: shows the text of one of its titled messages. A second panel made while
+/// the first lives destroys its own object.
+/// </summary>
+public sealed class MessagePanel : Component
+{
+    static MessagePanel() => EngineLoop.RegisterStaticReset(static () => Instance = null);
+
+    public Text? panelText;
+    public GameObject? panel;
+    public Messages[] Msg = [];
+
+    /// <summary>The live panel.</summary>
+    public static MessagePanel? Instance;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Shows the first message titled <paramref name="_tittle"/>; an unknown title shows nothing.</summary>
+    public void UpdateMessage(string _tittle)
+    {
+        foreach (var entry in Msg)
+        {
+            if (!string.Equals(entry.tittle, _tittle, StringComparison.Ordinal)) continue;
+            if (panelText is not null) panelText.Value = entry.message ?? "";
+            panel?.SetActive(true);
+            return;
+        }
+        Log.Write("Can't Find " + _tittle + " in Msgs List");
+    }
+}
