@@ -43,7 +43,8 @@ public sealed class DesktopHost
         GameInput.Source = new RaylibInputSource();
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is not null) loop.AddSystem(audio);
-        if (App.Services is DefaultAppServices services) services.QuitCalled += OnQuit;
+        var services = App.Services;
+        services.QuitRequested += OnQuit;
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
         int result = 0;
@@ -67,7 +68,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            if (App.Services is DefaultAppServices s) s.QuitCalled -= OnQuit;
+            services.QuitRequested -= OnQuit;
             if (options.RememberPlacement) window.Placement.Save();
             Prefs.SaveIfDirty();
             world.Dispose();

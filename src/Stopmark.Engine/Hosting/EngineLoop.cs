@@ -239,7 +239,7 @@ public sealed class EngineLoop
             if (child.GameObject.ActiveSelf) Collect(child.GameObject, into);
     }
 
-    private void Wake(Component c)
+    private static void Wake(Component c)
     {
         if (c.awoken) return;
         c.awoken = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -17,6 +18,7 @@ namespace Stopmark.Engine.Physics;
 /// applies forces, advances the simulation by one step on the main thread, writes the poses of dynamic bodies back to
 /// their transforms, and then delivers contact and trigger callbacks.
 /// </summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "The engine loop disposes the simulation world through IFrameSystem.Reset when it throws the loop away")]
 public sealed class PhysicsWorld : IFrameSystem
 {
     private static PhysicsWorld? cached;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
@@ -74,6 +75,7 @@ public sealed class BusStopAreaScript : Component, ITriggerStayHandler, ITrigger
         disableMarker();
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public void enableMarker()
     {
         // Already bobbing: back to the rest position first, so re-arming never shifts where the marker rests.
@@ -83,6 +85,7 @@ public sealed class BusStopAreaScript : Component, ITriggerStayHandler, ITrigger
         markerTransform?.GameObject.SetActive(true);
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public void disableMarker()
     {
         if (!marketEnabled) return;

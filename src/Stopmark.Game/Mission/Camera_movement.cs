@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
@@ -9,6 +10,7 @@ namespace Stopmark.Game.Mission;
 /// An orbit camera: the pivot follows this object (1.57 up), turns with the pointer's horizontal axis, and the camera
 /// sits <see cref="distance"/> behind it at a height the vertical axis moves between its bounds.
 /// </summary>
+[SuppressMessage("Naming", "CA1707", Justification = "The name is part of the game's documented scripting interface")]
 public sealed class Camera_movement : Component
 {
     /// <summary>Height of the pivot above the object it orbits.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Game.Mission;
@@ -6,6 +7,7 @@ namespace Stopmark.Game.Mission;
 /// A group of the lose screen that stands for one cause of a loss: <see cref="Set"/> shows the group's children when
 /// the loss had that cause and hides them otherwise. The group object itself stays active.
 /// </summary>
+[SuppressMessage("Naming", "CA1708", Justification = "Reason and reason are the documented names of the enumeration and the group's field")]
 public sealed class LoseReason : Component
 {
     /// <summary>Why a mission was lost.</summary>

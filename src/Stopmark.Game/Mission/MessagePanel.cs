@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
@@ -18,6 +19,7 @@ public sealed class MessagePanel : Component
     public Messages[] Msg = [];
 
     /// <summary>The live panel.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
     public static MessagePanel? Instance;
 
     protected override void Awake()
@@ -35,16 +37,16 @@ public sealed class MessagePanel : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Shows the first message titled <paramref name="_tittle"/>; an unknown title shows nothing.</summary>
-    public void UpdateMessage(string _tittle)
+    /// <summary>Shows the first message titled <paramref name="tittle"/>; an unknown title shows nothing.</summary>
+    public void UpdateMessage(string tittle)
     {
         foreach (var entry in Msg)
         {
-            if (!string.Equals(entry.tittle, _tittle, StringComparison.Ordinal)) continue;
+            if (!string.Equals(entry.tittle, tittle, StringComparison.Ordinal)) continue;
             if (panelText is not null) panelText.Value = entry.message ?? "";
             panel?.SetActive(true);
             return;
         }
-        Log.Write("Can't Find " + _tittle + " in Msgs List");
+        Log.Write("Can't Find " + tittle + " in Msgs List");
     }
 }

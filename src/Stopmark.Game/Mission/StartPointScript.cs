@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
@@ -37,9 +38,11 @@ public sealed class StartPointScript : Component, ICollisionCounter
     });
 
     /// <summary>The controller of the mission being played: set when it sets up, cleared when it goes away.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
     public static StartPointScript? Instance;
 
     /// <summary>The same controller as <see cref="Instance"/>, for the fatal obstacles and the continue and skip buttons.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
     public static StartPointScript? activeScript;
 
     public bool SpawnBus = true;
@@ -220,6 +223,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
 
     public void ActivateFirstBusStop() => OpenStop(busStopIndex);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public float getRemainingTime() => endingTime - Time.GameTime;
 
     /// <summary>Ends a running mission whose countdown has run out; waits on if time was added since it was due.</summary>

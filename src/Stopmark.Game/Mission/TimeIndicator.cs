@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Timing;
@@ -15,6 +16,7 @@ public sealed class TimeIndicator : Component
 
     protected override void Start() => Invoke(nameof(timer), 2f);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public void timer()
     {
         var mission = StartPointScript.Instance;

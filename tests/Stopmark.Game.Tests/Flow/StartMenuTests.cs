@@ -29,7 +29,7 @@ public class StartMenuTests
             GameInput.Source = pointer;
             var scenes = host.Loop.Scenes;
             BuildList.Install(scenes);
-            if (withShowcase) scenes.AddToBuild("showcase", new CodeSceneSource(_ => new GameObject("Street")));
+            if (withShowcase) scenes.AddToBuild("showcase", new CodeSceneSource(scene => _ = new GameObject("Street")));
             scenes.LoadScene(BuildList.MainMenu);
             host.Frame();
 

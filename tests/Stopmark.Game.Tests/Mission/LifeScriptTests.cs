@@ -28,7 +28,7 @@ public class LifeScriptTests
     }
 
     [Fact]
-    public void Each_new_contact_of_the_body_counts_once_and_pushing_on_does_not()
+    public void EachNewContactOfTheBodyCountsOnceAndPushingOnDoesNot()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();

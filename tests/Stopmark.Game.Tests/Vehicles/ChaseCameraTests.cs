@@ -28,7 +28,7 @@ public class ChaseCameraTests
     }
 
     [Fact]
-    public void Follows_behind_the_car_and_swings_round_smoothly_when_it_turns()
+    public void FollowsBehindTheCarAndSwingsRoundSmoothlyWhenItTurns()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput { GamepadConnected = true };
@@ -61,7 +61,7 @@ public class ChaseCameraTests
     [Theory]
     [InlineData(3f, 4.5f)]   // a tall wall: the camera comes in front of it
     [InlineData(1.2f, 3.2f)] // a lot wall lower than the camera, close behind: looking over it would hide the car's back
-    public void A_wall_behind_the_car_keeps_the_camera_in_front_of_it_with_the_back_of_the_car_in_sight(float wallHeight, float wallZ)
+    public void AWallBehindTheCarKeepsTheCameraInFrontOfItWithTheBackOfTheCarInSight(float wallHeight, float wallZ)
     {
         using var host = new HeadlessHost();
         TestCar.Ground();
@@ -81,7 +81,7 @@ public class ChaseCameraTests
     }
 
     [Fact]
-    public void C_and_the_on_screen_button_cycle_chase_top_down_and_bumper()
+    public void CAndTheOnScreenButtonCycleChaseTopDownAndBumper()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();

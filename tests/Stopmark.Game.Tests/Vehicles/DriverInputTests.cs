@@ -23,7 +23,7 @@ public class DriverInputTests
     [InlineData(0f, 0.42f)]   // never set: the default sensitivity
     [InlineData(0.5f, 0.84f)]
     [InlineData(2f, 0.21f)]
-    public void Keyboard_steering_eases_to_full_lock_at_the_stored_sensitivity(float stored, float expectedSeconds)
+    public void KeyboardSteeringEasesToFullLockAtTheStoredSensitivity(float stored, float expectedSeconds)
     {
         using var host = new HeadlessHost();
         if (stored > 0f) DriverInput.Sensitivity = stored;
@@ -35,7 +35,7 @@ public class DriverInputTests
     }
 
     [Fact]
-    public void Steering_returns_to_centre_after_the_key_and_the_stick_steers_directly_past_the_deadzone()
+    public void SteeringReturnsToCentreAfterTheKeyAndTheStickSteersDirectlyPastTheDeadzone()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput { GamepadConnected = true };
