@@ -41,6 +41,8 @@ public sealed class DesktopHost
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
         GameInput.Source = new RaylibInputSource();
+        var play = options.Play;
+        play?.Attach();
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is not null) loop.AddSystem(audio);
         var services = App.Services;
@@ -53,6 +55,11 @@ public sealed class DesktopHost
             while (!quitRequested && !window.CloseRequested)
             {
                 window.Update();
+                if (play is not null && !play.BeforeFrame())
+                {
+                    result = play.ExitCode;
+                    break;
+                }
                 float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;
@@ -62,6 +69,7 @@ public sealed class DesktopHost
                 FrameCount++;
                 bool last = options.Frames > 0 && FrameCount >= options.Frames;
                 if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) result = 1;
+                play?.AfterFrame(Screenshot.Save);
                 Raylib.EndDrawing();
                 if (last) break;
             }

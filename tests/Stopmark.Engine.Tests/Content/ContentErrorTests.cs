@@ -76,33 +76,29 @@ public class ContentErrorTests
         using var host = new HeadlessHost();
         using var content = new ContentFixtures.TempContent();
         ContentFixtures.Register();
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            content.Scene("good", """{ "name": "good", "objects": [ { "name": "Keeper" } ] }""");
-            content.Scene("bad", SceneWith("\"count\": true"));
-            host.Loop.Scenes.AddToBuild("good", FileSceneSource.Named("good"));
-            host.Loop.Scenes.AddToBuild("bad", FileSceneSource.Named("bad"));
-            host.Loop.Scenes.AddToBuild("missing", FileSceneSource.Named("missing"));
-            host.Loop.Scenes.LoadScene("good");
-            host.Frame();
-            log.Clear();
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        content.Scene("good", """{ "name": "good", "objects": [ { "name": "Keeper" } ] }""");
+        content.Scene("bad", SceneWith("\"count\": true"));
+        host.Loop.Scenes.AddToBuild("good", FileSceneSource.Named("good"));
+        host.Loop.Scenes.AddToBuild("bad", FileSceneSource.Named("bad"));
+        host.Loop.Scenes.AddToBuild("missing", FileSceneSource.Named("missing"));
+        host.Loop.Scenes.LoadScene("good");
+        host.Frame();
+        log.Clear();
 
-            var op = host.Loop.Scenes.LoadSceneAsync("bad")!;
-            host.Frame();
-            Assert.True(op.IsDone);
-            Assert.Contains("content/scenes/bad.json, object 'Car', component 'Gauge', field 'count'", op.Error);
-            Assert.Equal("good", host.Loop.Scenes.ActiveScene.Name);
-            Assert.NotNull(GameObject.Find("Keeper"));
+        var op = host.Loop.Scenes.LoadSceneAsync("bad")!;
+        host.Frame();
+        Assert.True(op.IsDone);
+        Assert.Contains("content/scenes/bad.json, object 'Car', component 'Gauge', field 'count'", op.Error);
+        Assert.Equal("good", host.Loop.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("Keeper"));
 
-            host.Loop.Scenes.LoadScene("missing");
-            host.Frame();
-            Assert.Equal(2, log.Count);
-            Assert.Contains("Scene 'bad' could not be loaded: content/scenes/bad.json", log[0]);
-            Assert.Contains("content/scenes/missing.json: the file does not exist", log[1]);
-            Assert.NotNull(GameObject.Find("Keeper"));
-        }
-        finally { Log.Sink = null!; }
+        host.Loop.Scenes.LoadScene("missing");
+        host.Frame();
+        Assert.Equal(2, log.Count);
+        Assert.Contains("Scene 'bad' could not be loaded: content/scenes/bad.json", log[0]);
+        Assert.Contains("content/scenes/missing.json: the file does not exist", log[1]);
+        Assert.NotNull(GameObject.Find("Keeper"));
     }
 }
