@@ -37,7 +37,7 @@ public sealed class CityBuilder
     private readonly IReadOnlyList<Vector3> keepClear;
 
     /// <param name="palette">Where the materials are defined.</param>
-    /// <param name="keepClear">Points (stops of the levels) where no parked car may stand.</param>
+    /// <param name="keepClear">Points (stops of the levels) where no parked car may stand, nor beside or behind them.</param>
     public CityBuilder(Palette palette, IReadOnlyList<Vector3> keepClear)
     {
         this.palette = palette;
@@ -339,7 +339,7 @@ public sealed class CityBuilder
     private bool NearStop(Vector3 world)
     {
         foreach (var p in keepClear)
-            if (MathF.Abs(p.X - world.X) < 4.5f && MathF.Abs(p.Z - world.Z) < 4f) return true;
+            if (MathF.Abs(p.X - world.X) < 4.5f && MathF.Abs(p.Z - world.Z) < 6.5f) return true;
         return false;
     }
 
