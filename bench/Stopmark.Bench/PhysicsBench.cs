@@ -8,7 +8,7 @@ using Jitter2.LinearMath;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
-using Queries = Stopmark.Engine.Physics.Physics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stopmark.Bench;
 
@@ -31,8 +31,8 @@ public class PhysicsBench
     private HeadlessHost host = null!;
     private World raw = null!;
     private World rawWithRays = null!;
-    private RigidBody rawCar = null!;
-    private RigidBody rayCar = null!;
+    private JitterBody rawCar = null!;
+    private JitterBody rayCar = null!;
     private DynamicTree.RayCastFilterPre skipRayCar = null!;
 
     /// <summary>Block centres and sizes, the same in every world.</summary>
@@ -87,7 +87,7 @@ public class PhysicsBench
             throw new InvalidOperationException($"the library's car is not riding its springs: {rayCar.Position}");
     }
 
-    private static World NewWorld(List<(Vector3 centre, Vector3 size)> layout, out RigidBody car)
+    private static World NewWorld(List<(Vector3 centre, Vector3 size)> layout, out JitterBody car)
     {
         var w = new World();
         StaticBlocks.AddToWorld(w, layout);
@@ -168,7 +168,7 @@ public class PhysicsBench
             for (int i = 0; i < Corners.Length; i++)
             {
                 var origin = t.TransformPoint(Corners[i]);
-                if (Queries.Raycast(origin, -Vector3.UnitY, out var hit, RayLength, body))
+                if (PhysicsQuery.Raycast(origin, -Vector3.UnitY, out var hit, RayLength, body))
                 {
                     float vy = body.GetPointVelocity(origin).Y;
                     body.AddForceAtPosition(new Vector3(0, Spring(hit.Distance, vy), 0), origin);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Stopmark.Engine.Content;
@@ -81,13 +82,13 @@ public class SceneLoadBench
         for (int b = 0; b < blocks; b++)
         {
             if (b > 0) sb.Append(",\n");
-            sb.Append($"{{ \"name\": \"Block{b}\", \"static\": true, \"transform\": {{ \"position\": [{b * 40}, 0, 0] }}, \"children\": [\n");
+            sb.Append(CultureInfo.InvariantCulture, $"{{ \"name\": \"Block{b}\", \"static\": true, \"transform\": {{ \"position\": [{b * 40}, 0, 0] }}, \"children\": [\n");
             for (int i = 0; i < perBlock; i++)
             {
                 if (i > 0) sb.Append(",\n");
                 var active = i % 10 == 9 ? "false" : "true";
                 var neighbour = $"Block{b}/P{(i + 1) % perBlock}";
-                sb.Append($$"""
+                sb.Append(CultureInfo.InvariantCulture, $$"""
                     { "name": "P{{i}}", "active": {{active}}, "static": true,
                       "transform": { "position": [{{i % 10 * 4}}, 0, {{i / 10 * 4}}], "rotation": [0, {{i * 7 % 360}}, 0], "scale": [1, {{1 + i % 3}}, 1] },
                       "components": [

@@ -27,7 +27,7 @@ public class UiBench
     {
         host = new HeadlessHost(1f / 60f);
         pointer = new ScriptedInput();
-        Input.Source = pointer;
+        GameInput.Source = pointer;
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         for (int p = 0; p < 12; p++)

@@ -13,6 +13,7 @@ using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
 using Stopmark.Game;
 using Stopmark.Game.Vehicles;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stopmark.Bench;
 
@@ -32,7 +33,7 @@ public class VehicleBench
 
     private HeadlessHost host = null!;
     private World raw = null!;
-    private RigidBody rawCar = null!;
+    private JitterBody rawCar = null!;
     private VehicleController car = null!;
 
     private static List<(Vector3 Centre, Vector3 Size)> Layout()
@@ -67,7 +68,7 @@ public class VehicleBench
         car.StartEngine();
         var pad = new ScriptedInput { GamepadConnected = true };
         pad.SetGamepadAxis(GamepadAxis.LeftX, -1f);
-        Input.Source = pad;
+        GameInput.Source = pad;
         var cruise = new GameObject("Cruise").AddComponent<Cruise>();
         cruise.Car = car;
         cruise.Pad = pad;

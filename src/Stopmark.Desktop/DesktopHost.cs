@@ -5,10 +5,10 @@ using Stopmark.Desktop.Rendering;
 using Stopmark.Desktop.UI;
 using Stopmark.Desktop.Window;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
-using EngineInput = Stopmark.Engine.Input.Input;
 
 namespace Stopmark.Desktop;
 
@@ -40,10 +40,11 @@ public sealed class DesktopHost
         }
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
-        EngineInput.Source = new RaylibInputSource();
+        GameInput.Source = new RaylibInputSource();
         var audio = RaylibAudioBackend.TryCreate();
         if (audio is not null) loop.AddSystem(audio);
-        if (App.Services is DefaultAppServices services) services.QuitCalled += OnQuit;
+        var services = App.Services;
+        services.QuitRequested += OnQuit;
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
         int result = 0;
@@ -67,7 +68,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            if (App.Services is DefaultAppServices s) s.QuitCalled -= OnQuit;
+            services.QuitRequested -= OnQuit;
             if (options.RememberPlacement) window.Placement.Save();
             Prefs.SaveIfDirty();
             world.Dispose();

@@ -27,5 +27,6 @@ public static class GameRegistry
         Flow.FlowComponents.Register();
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
+        Mission.MissionComponents.Register();
     }
 }

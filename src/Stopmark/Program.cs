@@ -89,7 +89,7 @@ public static class Program
         using var host = new HeadlessHost(1f / 60f);
         if (!Prepare(o, out int code)) return code;
         bool quit = false;
-        if (Engine.Platform.App.Services is Engine.Platform.DefaultAppServices s) s.QuitCalled += () => quit = true;
+        Engine.Platform.App.Services.QuitRequested += () => quit = true;
         int frames = 0;
         if (o.Frames is int n)
         {

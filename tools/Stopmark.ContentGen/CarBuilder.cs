@@ -1,4 +1,12 @@
 using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Garage;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen;
 
@@ -27,21 +35,21 @@ public static class CarBuilder
         var paint = Paints.Color(s.Colors[0]);
 
         // ---- physics and driving ----
-        root.Add("Rigidbody").Set("Mass", s.Mass).Set("Drag", 0f).Set("AngularDrag", 0.05f)
-            .Set("CenterOfMass", new Vector3(0f, CentreOfMassHeight(s), 0f));
+        root.Add<Rigidbody>().Set(nameof(Rigidbody.Mass), s.Mass).Set(nameof(Rigidbody.Drag), 0f).Set(nameof(Rigidbody.AngularDrag), 0.05f)
+            .Set(nameof(Rigidbody.CenterOfMass), new Vector3(0f, CentreOfMassHeight(s), 0f));
         // Off until a mission or the drive lot enables it, so a car on the garage stand stays put.
-        var controller = root.Add("VehicleController");
-        controller.Set("Enabled", false).Set("maxTorque", s.Torque).Set("peakRpm", s.PeakRpm).Set("redline", s.Redline)
-            .Set("gearRatios", s.Gears).Set("finalDrive", s.FinalDrive).Set("drive", s.Drive.ToString())
-            .Set("topSpeed", s.TopSpeed).Set("grip", s.Grip).Set("brakeDeceleration", MathF.Round(8.2f * s.Grip, 2))
-            .Set("maxSteerAngle", s.MaxSteer).Set("centreOfMassHeight", CentreOfMassHeight(s))
-            .Set("engineSound", new ObjectRef("EngineSound", "AudioSource"))
-            .Set("skidSound", new ObjectRef("SkidSound", "AudioSource"));
-        root.Add("SkidSmoke");
+        var controller = root.Add<VehicleController>();
+        controller.Set(nameof(VehicleController.Enabled), false).Set(nameof(VehicleController.MaxTorque), s.Torque).Set(nameof(VehicleController.PeakRpm), s.PeakRpm).Set(nameof(VehicleController.Redline), s.Redline)
+            .Set(nameof(VehicleController.GearRatios), s.Gears).Set(nameof(VehicleController.FinalDrive), s.FinalDrive).Set(nameof(VehicleController.Drive), s.Drive.ToString())
+            .Set(nameof(VehicleController.TopSpeed), s.TopSpeed).Set(nameof(VehicleController.Grip), s.Grip).Set(nameof(VehicleController.BrakeDeceleration), MathF.Round(8.2f * s.Grip, 2))
+            .Set(nameof(VehicleController.MaxSteerAngle), s.MaxSteer).Set(nameof(VehicleController.CentreOfMassHeight), CentreOfMassHeight(s))
+            .Set(nameof(VehicleController.EngineSound), new ObjectRef("EngineSound", nameof(AudioSource)))
+            .Set(nameof(VehicleController.SkidSound), new ObjectRef("SkidSound", nameof(AudioSource)));
+        root.Add<SkidSmoke>();
         var stats = VehicleFigures.For(s);
-        root.Add("VehicleStats").Set("topSpeed", stats.TopSpeedKmh).Set("zeroToHundred", stats.ZeroToHundred)
-            .Set("cornering", stats.Cornering).Set("speedBar", stats.SpeedBar)
-            .Set("accelerationBar", stats.AccelerationBar).Set("handlingBar", stats.HandlingBar);
+        root.Add<VehicleStats>().Set(nameof(VehicleStats.TopSpeed), stats.TopSpeedKmh).Set(nameof(VehicleStats.ZeroToHundred), stats.ZeroToHundred)
+            .Set(nameof(VehicleStats.Cornering), stats.Cornering).Set(nameof(VehicleStats.SpeedBar), stats.SpeedBar)
+            .Set(nameof(VehicleStats.AccelerationBar), stats.AccelerationBar).Set(nameof(VehicleStats.HandlingBar), stats.HandlingBar);
 
         // ---- body ----
         var body = root.Child("Body");
@@ -80,21 +88,21 @@ public static class CarBuilder
         var colliders = root.Child("Colliders");
         var hull = colliders.Child("BodyCollider");
         hull.Tag = "Player";
-        hull.Add("ConvexCollider").Set("Points", HullPoints(shape).ToArray());
+        hull.Add<ConvexCollider>().Set(nameof(ConvexCollider.Points), HullPoints(shape).ToArray());
         var stopPoint = root.Child("StopSensor", new Vector3(0f, 0.6f, 0f));
         stopPoint.Tag = "Sensor";
-        stopPoint.Add("BoxCollider").Set("Size", new Vector3(0.6f, 0.6f, 0.6f)).Set("IsTrigger", true);
+        stopPoint.Add<BoxCollider>().Set(nameof(BoxCollider.Size), new Vector3(0.6f, 0.6f, 0.6f)).Set(nameof(BoxCollider.IsTrigger), true);
 
         AddProximitySensor(root, s, shape);
 
         // ---- sounds ----
-        root.Child("EngineSound").Add("AudioSource").Set("Clip", "engine_hum").Set("Loop", true).Set("Volume", 0.4f);
-        root.Child("SkidSound").Add("AudioSource").Set("Clip", "tyre_squeal").Set("Loop", true).Set("Volume", 0f);
+        root.Child("EngineSound").Add<AudioSource>().Set(nameof(AudioSource.Clip), "engine_hum").Set(nameof(AudioSource.Loop), true).Set(nameof(AudioSource.Volume), 0.4f);
+        root.Child("SkidSound").Add<AudioSource>().Set(nameof(AudioSource.Clip), "tyre_squeal").Set(nameof(AudioSource.Loop), true).Set(nameof(AudioSource.Volume), 0f);
 
         // ---- paint shop ----
-        root.Add("MaterialLoader").Set("busBody", new ObjectRef("Body")).Set("busDoors", doorRefs.ToArray())
-            .Set("colors", s.Colors.Select(Paints.Color).ToArray())
-            .Set("textures", s.Patterns.Select(Paints.Pattern).ToArray());
+        root.Add<MaterialLoader>().Set(nameof(MaterialLoader.busBody), new ObjectRef("Body")).Set(nameof(MaterialLoader.busDoors), doorRefs.ToArray())
+            .Set(nameof(MaterialLoader.colors), s.Colors.Select(Paints.Color).ToArray())
+            .Set(nameof(MaterialLoader.textures), s.Patterns.Select(Paints.Pattern).ToArray());
         return root;
     }
 
@@ -118,9 +126,9 @@ public static class CarBuilder
         float sag = quarterMass * 9.81f / spring;
         float mountHeight = s.WheelRadius + s.SuspensionTravel - sag;
         var wheel = parent.Child(name, Round(new Vector3(x, mountHeight, -axleU)));
-        wheel.Add("VehicleWheel").Set("radius", s.WheelRadius).Set("suspensionTravel", s.SuspensionTravel)
-            .Set("springRate", spring).Set("damperRate", damper).Set("steers", front).Set("handbrake", !front)
-            .Set("visual", new ObjectRef($"Wheels/{name}/Visual"));
+        wheel.Add<VehicleWheel>().Set(nameof(VehicleWheel.Radius), s.WheelRadius).Set(nameof(VehicleWheel.SuspensionTravel), s.SuspensionTravel)
+            .Set(nameof(VehicleWheel.SpringRate), spring).Set(nameof(VehicleWheel.DamperRate), damper).Set(nameof(VehicleWheel.Steers), front).Set(nameof(VehicleWheel.Handbrake), !front)
+            .Set(nameof(VehicleWheel.Visual), new ObjectRef($"Wheels/{name}/Visual"));
         var visual = wheel.Child("Visual", new Vector3(0f, -(s.SuspensionTravel - sag), 0f));
         float d = s.WheelRadius * 2f;
         var tyre = visual.Child("Tyre", euler: new Vector3(0f, 0f, 90f));
@@ -245,32 +253,32 @@ public static class CarBuilder
         float bottom = s.Clearance + 0.06f;
         float top = s.Height + 0.3f;
         var sensor = root.Child("ProximitySensor", Round(new Vector3(0f, (bottom + top) / 2f, -(shape.Nose + shape.Tail) / 2f)));
-        sensor.Add("BoxCollider").Set("Size", Round(new Vector3(s.Width + 2f, top - bottom, s.Length + 2f))).Set("IsTrigger", true);
+        sensor.Add<BoxCollider>().Set(nameof(BoxCollider.Size), Round(new Vector3(s.Width + 2f, top - bottom, s.Length + 2f))).Set(nameof(BoxCollider.IsTrigger), true);
         var beeps = new (string Name, string Clip, float Rate)[] { ("BeepSlow", "beep_slow", 1f), ("BeepMedium", "beep_medium", 0.6f), ("BeepFast", "beep_fast", 0.3f) };
         foreach (var b in beeps)
-            sensor.Child(b.Name).Add("AudioSource").Set("Clip", b.Clip).Set("Loop", true).Set("Volume", 0.7f);
+            sensor.Child(b.Name).Add<AudioSource>().Set(nameof(AudioSource.Clip), b.Clip).Set(nameof(AudioSource.Loop), true).Set(nameof(AudioSource.Volume), 0.7f);
         var levels = beeps.Reverse().Select(b => new Dictionary<string, object?>
         {
-            ["AS"] = new ObjectRef($"ProximitySensor/{b.Name}", "AudioSource"),
-            ["rate"] = b.Rate,
+            [nameof(SensorLevel.AS)] = new ObjectRef($"ProximitySensor/{b.Name}", nameof(AudioSource)),
+            [nameof(SensorLevel.rate)] = b.Rate,
         }).ToArray();
-        sensor.Add("SensorScript").Set("levels", levels).Set("maxdistance", 1f);
-        sensor.Add("SensorConnectorForVehicle").Set("vehicleController", new ObjectRef("", "VehicleController"));
+        sensor.Add<SensorScript>().Set(nameof(SensorScript.levels), levels).Set(nameof(SensorScript.maxdistance), 1f);
+        sensor.Add<SensorConnectorForVehicle>().Set(nameof(SensorConnectorForVehicle.vehicleController), new ObjectRef("", nameof(VehicleController)));
     }
 
     // ---- pieces ----
 
     private static void Mesh(ContentNode node, IReadOnlyList<Vector2> outline, float depth, string material)
     {
-        node.Add("MeshFilter").Set("Shape", "extrude").Set("Outline", outline.ToArray()).Set("Depth", MathF.Round(depth, 3));
-        node.Add("MeshRenderer").Set("Materials", new[] { material });
+        node.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "extrude").Set(nameof(MeshFilter.Outline), outline.ToArray()).Set(nameof(MeshFilter.Depth), MathF.Round(depth, 3));
+        node.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new[] { material });
     }
 
     private static void Renderer(ContentNode node, string shape, string material, int segments = 16)
     {
-        var filter = node.Add("MeshFilter").Set("Shape", shape);
-        if (shape is "cylinder" or "sphere" or "capsule") filter.Set("Segments", segments);
-        node.Add("MeshRenderer").Set("Materials", new[] { material });
+        var filter = node.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), shape);
+        if (shape is "cylinder" or "sphere" or "capsule") filter.Set(nameof(MeshFilter.Segments), segments);
+        node.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new[] { material });
     }
 
     private static void Box(ContentNode parent, string name, Vector3 position, Vector3 size, string material, Vector3 euler = default)

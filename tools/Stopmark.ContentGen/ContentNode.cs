@@ -1,4 +1,7 @@
 using System.Numerics;
+using Stopmark.Engine.Content;
+using Stopmark.Engine.Objects;
+using Stopmark.Game;
 
 namespace Stopmark.ContentGen;
 
@@ -23,11 +26,20 @@ public sealed class ContentNode(string name)
         return c;
     }
 
-    public ContentComponent Add(string type)
+    /// <summary>Adds a component under the name its type is registered by, so a type the game does not register fails here.</summary>
+    public ContentComponent Add<T>() where T : Component
     {
-        var c = new ContentComponent(type);
+        var c = new ContentComponent(RegisteredName(typeof(T)));
         Components.Add(c);
         return c;
+    }
+
+    private static string RegisteredName(Type type)
+    {
+        GameRegistry.RegisterAll();
+        foreach (var name in ComponentRegistry.Names)
+            if (ComponentRegistry.TryGet(name, out var entry) && entry.Type == type) return name;
+        throw new InvalidOperationException($"{type.Name} is not a registered component type");
     }
 }
 

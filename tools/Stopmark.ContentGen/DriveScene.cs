@@ -1,4 +1,12 @@
 using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Garage;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen;
 
@@ -13,22 +21,22 @@ public static class DriveScene
 
     public static string Build()
     {
-        var roots = new List<ContentNode> { Sun(), Camera(), Ground(), Walls(), Bays(), Cones(), Ramp(), Garage(), Spawn(), Controls() };
+        var roots = new List<ContentNode> { Sun(), MainCamera(), Ground(), Walls(), Bays(), Cones(), Ramp(), Garage(), Spawn(), Controls() };
         return ContentWriter.File("drive", roots);
     }
 
     private static ContentNode Sun()
     {
         var sun = new ContentNode("Sun") { Euler = new Vector3(-52f, 35f, 0f) };
-        sun.Add("Light").Set("Color", "#fff4e0").Set("Intensity", 1.1f).Set("Shadows", true);
+        sun.Add<Light>().Set(nameof(Light.Color), "#fff4e0").Set(nameof(Light.Intensity), 1.1f).Set(nameof(Light.Shadows), true);
         return sun;
     }
 
-    private static ContentNode Camera()
+    private static ContentNode MainCamera()
     {
         var cam = new ContentNode("Main Camera") { Position = new Vector3(0f, 3f, 30f) };
-        cam.Add("Camera").Set("FieldOfView", 60f).Set("NearClip", 0.1f).Set("FarClip", 400f).Set("ClearColor", "#9ec4ea");
-        cam.Add("ChaseCamera");
+        cam.Add<Camera>().Set(nameof(Camera.FieldOfView), 60f).Set(nameof(Camera.NearClip), 0.1f).Set(nameof(Camera.FarClip), 400f).Set(nameof(Camera.ClearColor), "#9ec4ea");
+        cam.Add<ChaseCamera>();
         cam.Child("arrow");
         return cam;
     }
@@ -36,9 +44,9 @@ public static class DriveScene
     private static ContentNode Ground()
     {
         var ground = new ContentNode("Ground") { IsStatic = true, Position = new Vector3(0f, -0.5f, 0f), Scale = new Vector3(Half * 2f + 10f, 1f, Half * 2f + 10f) };
-        ground.Add("MeshFilter").Set("Shape", "box");
-        ground.Add("MeshRenderer").Set("Materials", new object[] { Material("lot:asphalt", "#ffffff", texture: "asphalt:#3a3d42", scale: new Vector2(40f, 40f)) });
-        ground.Add("BoxCollider").Set("Size", Vector3.One);
+        ground.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "box");
+        ground.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { Material("lot:asphalt", "#ffffff", texture: "asphalt:#3a3d42", scale: new Vector2(40f, 40f)) });
+        ground.Add<BoxCollider>().Set(nameof(BoxCollider.Size), Vector3.One);
         return ground;
     }
 
@@ -71,14 +79,14 @@ public static class DriveScene
                 var line = bays.Child($"Line{++n}", new Vector3(left + i * bayWidth, 0.004f, rowZ));
                 line.Scale = new Vector3(0.12f, 0.008f, bayLength);
                 line.IsStatic = true;
-                line.Add("MeshFilter").Set("Shape", "box");
-                line.Add("MeshRenderer").Set("Materials", new object[] { paint });
+                line.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "box");
+                line.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { paint });
             }
             var mouth = bays.Child($"Line{++n}", new Vector3(left + 5f * bayWidth, 0.004f, rowZ + MathF.Sign(rowZ + 22.5f) * bayLength / 2f));
             mouth.Scale = new Vector3(10f * bayWidth, 0.008f, 0.1f);
             mouth.IsStatic = true;
-            mouth.Add("MeshFilter").Set("Shape", "box");
-            mouth.Add("MeshRenderer").Set("Materials", new object[] { yellow });
+            mouth.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "box");
+            mouth.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { yellow });
         }
         // Parked cars fill every other bay of the near row and a few of the far one.
         int parked = 0;
@@ -104,15 +112,15 @@ public static class DriveScene
             var p = car.Child(n, pos, euler);
             p.Scale = size;
             p.IsStatic = true;
-            p.Add("MeshFilter").Set("Shape", shape);
-            p.Add("MeshRenderer").Set("Materials", new object[] { material });
+            p.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), shape);
+            p.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { material });
         }
         Part("Body", new Vector3(0f, 0.62f, 0f), new Vector3(1.78f, 0.66f, 4.3f), paint);
         Part("Cabin", new Vector3(0f, 1.16f, 0.25f), new Vector3(1.5f, 0.48f, 2.2f), glass);
         Part("Roof", new Vector3(0f, 1.41f, 0.3f), new Vector3(1.52f, 0.04f, 1.9f), paint);
         foreach (var (wx, wz) in new[] { (-0.78f, -1.35f), (0.78f, -1.35f), (-0.78f, 1.35f), (0.78f, 1.35f) })
             Part($"Wheel{(wz < 0 ? "F" : "R")}{(wx < 0 ? "L" : "R")}", new Vector3(wx, 0.31f, wz), new Vector3(0.62f, 0.22f, 0.62f), tyre, "cylinder", new Vector3(0f, 0f, 90f));
-        car.Add("BoxCollider").Set("Center", new Vector3(0f, 0.8f, 0f)).Set("Size", new Vector3(1.8f, 1.3f, 4.3f));
+        car.Add<BoxCollider>().Set(nameof(BoxCollider.Center), new Vector3(0f, 0.8f, 0f)).Set(nameof(BoxCollider.Size), new Vector3(1.8f, 1.3f, 4.3f));
         return car;
     }
 
@@ -126,14 +134,14 @@ public static class DriveScene
         for (int i = 0; i < 9; i++)
         {
             var cone = cones.Child($"Cone{i + 1}", new Vector3(-34f + (i % 2) * 1.2f, 0f, 25f - i * 6f));
-            cone.Add("Rigidbody").Set("Mass", 4f).Set("CenterOfMass", new Vector3(0f, 0.12f, 0f));
-            cone.Add("BoxCollider").Set("Center", new Vector3(0f, 0.36f, 0f)).Set("Size", new Vector3(0.34f, 0.72f, 0.34f));
+            cone.Add<Rigidbody>().Set(nameof(Rigidbody.Mass), 4f).Set(nameof(Rigidbody.CenterOfMass), new Vector3(0f, 0.12f, 0f));
+            cone.Add<BoxCollider>().Set(nameof(BoxCollider.Center), new Vector3(0f, 0.36f, 0f)).Set(nameof(BoxCollider.Size), new Vector3(0.34f, 0.72f, 0.34f));
             void Piece(string name, float y, Vector3 size, object material, string shape)
             {
                 var p = cone.Child(name, new Vector3(0f, y, 0f));
                 p.Scale = size;
-                p.Add("MeshFilter").Set("Shape", shape).Set("Segments", 10);
-                p.Add("MeshRenderer").Set("Materials", new object[] { material });
+                p.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), shape).Set(nameof(MeshFilter.Segments), 10);
+                p.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { material });
             }
             Piece("Base", 0.02f, new Vector3(0.46f, 0.04f, 0.46f), black, "box");
             Piece("Lower", 0.2f, new Vector3(0.34f, 0.32f, 0.34f), orange, "cylinder");
@@ -146,18 +154,18 @@ public static class DriveScene
     private static ContentNode Ramp()
     {
         var ramp = new ContentNode("Ramp") { IsStatic = true, Position = new Vector3(30f, 0.45f, 5f), Scale = new Vector3(4.5f, 0.9f, 9f) };
-        ramp.Add("MeshFilter").Set("Shape", "wedge");
-        ramp.Add("MeshRenderer").Set("Materials", new object[] { Material("lot:ramp", "#ffffff", texture: "kerb:#d01818:#f4f4f4:6", scale: new Vector2(1f, 1f)) });
+        ramp.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "wedge");
+        ramp.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { Material("lot:ramp", "#ffffff", texture: "kerb:#d01818:#f4f4f4:6", scale: new Vector2(1f, 1f)) });
         const float h = 0.5f;
-        ramp.Add("ConvexCollider").Set("Points", new[]
+        ramp.Add<ConvexCollider>().Set(nameof(ConvexCollider.Points), new[]
         {
             new Vector3(-h, -h, -h), new Vector3(h, -h, -h), new Vector3(-h, -h, h), new Vector3(h, -h, h),
             new Vector3(-h, h, -h), new Vector3(h, h, -h),
         });
         var deck = new ContentNode("RampDeck") { IsStatic = true, Position = new Vector3(30f, 0.45f, -3.5f), Scale = new Vector3(4.5f, 0.9f, 8f) };
-        deck.Add("MeshFilter").Set("Shape", "box");
-        deck.Add("MeshRenderer").Set("Materials", new object[] { Material("lot:concrete", "#ffffff", texture: "concrete:#b9b4aa", scale: new Vector2(12f, 1f)) });
-        deck.Add("BoxCollider").Set("Size", Vector3.One);
+        deck.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "box");
+        deck.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { Material("lot:concrete", "#ffffff", texture: "concrete:#b9b4aa", scale: new Vector2(12f, 1f)) });
+        deck.Add<BoxCollider>().Set(nameof(BoxCollider.Size), Vector3.One);
         var group = new ContentNode("RampSet") { IsStatic = true };
         group.Children.Add(ramp);
         group.Children.Add(deck);
@@ -171,9 +179,9 @@ public static class DriveScene
         var box = parent.Child(name, at);
         box.Scale = size;
         box.IsStatic = true;
-        box.Add("MeshFilter").Set("Shape", "box");
-        box.Add("MeshRenderer").Set("Materials", new object[] { material });
-        box.Add("BoxCollider").Set("Size", Vector3.One);
+        box.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "box");
+        box.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { material });
+        box.Add<BoxCollider>().Set(nameof(BoxCollider.Size), Vector3.One);
     }
 
     private static ContentNode Garage()
@@ -191,9 +199,9 @@ public static class DriveScene
     private static ContentNode Spawn()
     {
         var spawn = new ContentNode("CarSpawn") { Position = new Vector3(0f, 0.05f, 30f) };
-        spawn.Add("VehicleSpawner").Set("chaseCamera", new ObjectRef("Main Camera"));
+        spawn.Add<VehicleSpawner>().Set(nameof(VehicleSpawner.chaseCamera), new ObjectRef("Main Camera"));
         var dev = spawn.Child("DevTools", new Vector3(0f, 0f, -8f));
-        dev.Add("DevDrive").Set("chaseCamera", new ObjectRef("Main Camera"));
+        dev.Add<DevDrive>().Set(nameof(DevDrive.chaseCamera), new ObjectRef("Main Camera"));
         return spawn;
     }
 
@@ -202,72 +210,72 @@ public static class DriveScene
     private static ContentNode Controls()
     {
         var canvas = new ContentNode("Controls");
-        canvas.Add("Canvas").Set("ReferenceResolution", new Vector2(1280f, 720f));
-        canvas.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
+        canvas.Add<Canvas>().Set(nameof(Canvas.ReferenceResolution), new Vector2(1280f, 720f));
+        canvas.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
         canvas.Children.Add(HoldButton("SteerLeft", "<", new Vector2(0f, 1f), new Vector2(36f, -36f), "SteerLeft"));
         canvas.Children.Add(HoldButton("SteerRight", ">", new Vector2(0f, 1f), new Vector2(176f, -36f), "SteerRight"));
         canvas.Children.Add(HoldButton("Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-176f, -36f), "Brake"));
         canvas.Children.Add(HoldButton("Gas", "GAS", new Vector2(1f, 1f), new Vector2(-36f, -36f), "Gas"));
         canvas.Children.Add(HoldButton("Handbrake", "HAND\nBRAKE", new Vector2(1f, 1f), new Vector2(-106f, -166f), "Handbrake", size: 84f, fontSize: 15));
         var cam = Rect(new ContentNode("CameraButton"), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(150f, 56f), new Vector2(1f, 0f));
-        cam.Add("Image").Set("Color", "#10141ecc").Set("CornerRadius", 14f);
-        cam.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = "Main Camera", ["component"] = "ChaseCamera", ["operation"] = "NextMode" } });
+        cam.Add<Image>().Set(nameof(Image.Color), "#10141ecc").Set(nameof(Image.CornerRadius), 14f);
+        cam.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = "Main Camera", ["component"] = nameof(ChaseCamera), ["operation"] = nameof(ChaseCamera.NextMode) } });
         cam.Children.Add(Label("CAMERA (C)", 20));
         canvas.Children.Add(cam);
         var menu = Rect(new ContentNode("MenuButton"), new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(150f, 56f), new Vector2(0f, 0f));
-        menu.Add("Image").Set("Color", "#10141ecc").Set("CornerRadius", 14f);
-        menu.Add("BackToMenu");
-        menu.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = "Controls/MenuButton", ["component"] = "BackToMenu", ["operation"] = "GoToMenu" } });
+        menu.Add<Image>().Set(nameof(Image.Color), "#10141ecc").Set(nameof(Image.CornerRadius), 14f);
+        menu.Add<BackToMenu>();
+        menu.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = "Controls/MenuButton", ["component"] = nameof(BackToMenu), ["operation"] = nameof(BackToMenu.GoToMenu) } });
         menu.Children.Add(Label("MENU (Esc)", 20));
         canvas.Children.Add(menu);
-        canvas.Children.Add(Dashboard());
+        canvas.Children.Add(DashboardPanel());
         return canvas;
     }
 
     /// <summary>Speed, gear and revs at the bottom centre, between the steering and pedal buttons, with the sensor toggle.</summary>
-    private static ContentNode Dashboard()
+    private static ContentNode DashboardPanel()
     {
         const string path = "Controls/Dashboard";
         var panel = Rect(new ContentNode("Dashboard"), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(440f, 132f), new Vector2(0.5f, 1f));
-        panel.Add("Image").Set("Color", "#10141ecc").Set("CornerRadius", 18f).Set("RaycastTarget", false);
-        panel.Add("Dashboard")
-            .Set("spawner", new ObjectRef("CarSpawn"))
-            .Set("speedText", new ObjectRef(path + "/Speed"))
-            .Set("gearText", new ObjectRef(path + "/Gear/Label"))
-            .Set("revBar", new ObjectRef(path + "/Revs/Fill"));
+        panel.Add<Image>().Set(nameof(Image.Color), "#10141ecc").Set(nameof(Image.CornerRadius), 18f).Set(nameof(Image.RaycastTarget), false);
+        panel.Add<Dashboard>()
+            .Set(nameof(Dashboard.spawner), new ObjectRef("CarSpawn"))
+            .Set(nameof(Dashboard.speedText), new ObjectRef(path + "/Speed"))
+            .Set(nameof(Dashboard.gearText), new ObjectRef(path + "/Gear/Label"))
+            .Set(nameof(Dashboard.revBar), new ObjectRef(path + "/Revs/Fill"));
 
         var speed = Rect(new ContentNode("Speed"), Vector2.Zero, new Vector2(20f, 4f), new Vector2(170f, 80f), Vector2.Zero);
-        speed.Add("Text").Set("Value", "0").Set("FontSize", 68).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", "#ffffff");
+        speed.Add<Text>().Set(nameof(Text.Value), "0").Set(nameof(Text.FontSize), 68).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffff");
         panel.Children.Add(speed);
         var unit = Rect(new ContentNode("Unit"), Vector2.Zero, new Vector2(20f, 80f), new Vector2(170f, 22f), Vector2.Zero);
-        unit.Add("Text").Set("Value", "km/h").Set("FontSize", 18).Set("Alignment", "MiddleCenter").Set("Color", "#ffffff99");
+        unit.Add<Text>().Set(nameof(Text.Value), "km/h").Set(nameof(Text.FontSize), 18).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffff99");
         panel.Children.Add(unit);
 
         var gear = Rect(new ContentNode("Gear"), Vector2.Zero, new Vector2(206f, 14f), new Vector2(84f, 84f), Vector2.Zero);
-        gear.Add("Image").Set("Color", "#ffffff1c").Set("CornerRadius", 14f).Set("RaycastTarget", false);
+        gear.Add<Image>().Set(nameof(Image.Color), "#ffffff1c").Set(nameof(Image.CornerRadius), 14f).Set(nameof(Image.RaycastTarget), false);
         gear.Children.Add(Band("Caption", "GEAR", 16, "#ffffff99", 0f, 0.5f, bold: false));
         gear.Children.Add(Band("Label", "N", 40, "#ffffff", 0.36f, 1f));
         panel.Children.Add(gear);
 
         var sensor = Rect(new ContentNode("Sensor"), Vector2.Zero, new Vector2(306f, 14f), new Vector2(114f, 84f), Vector2.Zero);
-        sensor.Add("Image").Set("Color", "#ffffff1c").Set("CornerRadius", 14f);
-        sensor.Add("SensorLock").Set("On", new ObjectRef(path + "/Sensor/On")).Set("Off", new ObjectRef(path + "/Sensor/Off"));
-        sensor.Add("Button").Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = "SensorLock", ["operation"] = "Switch" } });
+        sensor.Add<Image>().Set(nameof(Image.Color), "#ffffff1c").Set(nameof(Image.CornerRadius), 14f);
+        sensor.Add<SensorLock>().Set(nameof(SensorLock.On), new ObjectRef(path + "/Sensor/On")).Set(nameof(SensorLock.Off), new ObjectRef(path + "/Sensor/Off"));
+        sensor.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = nameof(SensorLock), ["operation"] = nameof(SensorLock.Switch) } });
         sensor.Children.Add(Band("Caption", "SENSOR", 16, "#ffffff99", 0f, 0.5f, bold: false));
         var on = sensor.Child("On");
-        on.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
+        on.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
         on.Children.Add(Band("Label", "ON", 28, "#5ee38a", 0.42f, 1f));
         var off = sensor.Child("Off");
         off.Active = false;
-        off.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
+        off.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
         off.Children.Add(Band("Label", "OFF", 28, "#8d939e", 0.42f, 1f));
         panel.Children.Add(sensor);
 
         var revs = Rect(new ContentNode("Revs"), Vector2.Zero, new Vector2(20f, 110f), new Vector2(400f, 10f), Vector2.Zero);
-        revs.Add("Image").Set("Color", "#ffffff1f").Set("CornerRadius", 5f).Set("RaycastTarget", false);
+        revs.Add<Image>().Set(nameof(Image.Color), "#ffffff1f").Set(nameof(Image.CornerRadius), 5f).Set(nameof(Image.RaycastTarget), false);
         var fill = new ContentNode("Fill");
-        fill.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
-        fill.Add("Image").Set("Color", "#ff9e1a").Set("CornerRadius", 5f).Set("FillMethod", "Horizontal").Set("FillAmount", 0f).Set("RaycastTarget", false);
+        fill.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
+        fill.Add<Image>().Set(nameof(Image.Color), "#ff9e1a").Set(nameof(Image.CornerRadius), 5f).Set(nameof(Image.FillMethod), "Horizontal").Set(nameof(Image.FillAmount), 0f).Set(nameof(Image.RaycastTarget), false);
         revs.Children.Add(fill);
         panel.Children.Add(revs);
         return panel;
@@ -277,9 +285,9 @@ public static class DriveScene
     private static ContentNode Band(string name, string text, int fontSize, string colour, float top, float bottom, bool bold = true)
     {
         var label = new ContentNode(name);
-        label.Add("RectTransform").Set("AnchorMin", new Vector2(0f, top)).Set("AnchorMax", new Vector2(1f, bottom)).Set("SizeDelta", Vector2.Zero);
-        var t = label.Add("Text").Set("Value", text).Set("FontSize", fontSize).Set("Alignment", "MiddleCenter").Set("Color", colour);
-        if (bold) t.Set("FontStyle", "Bold");
+        label.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), new Vector2(0f, top)).Set(nameof(RectTransform.AnchorMax), new Vector2(1f, bottom)).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
+        var t = label.Add<Text>().Set(nameof(Text.Value), text).Set(nameof(Text.FontSize), fontSize).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), colour);
+        if (bold) t.Set(nameof(Text.FontStyle), "Bold");
         return label;
     }
 
@@ -287,8 +295,8 @@ public static class DriveScene
         float size = 120f, int? fontSize = null)
     {
         var b = Rect(new ContentNode(name), anchor, position, new Vector2(size, size), anchor);
-        b.Add("Image").Set("Color", "#10141ea6").Set("CornerRadius", size / 2f);
-        b.Add("OnScreenDriveButton").Set("control", control);
+        b.Add<Image>().Set(nameof(Image.Color), "#10141ea6").Set(nameof(Image.CornerRadius), size / 2f);
+        b.Add<OnScreenDriveButton>().Set(nameof(OnScreenDriveButton.control), control);
         b.Children.Add(Label(text, fontSize ?? (text.Length > 2 ? 22 : 40)));
         return b;
     }
@@ -296,16 +304,16 @@ public static class DriveScene
     private static ContentNode Label(string text, int fontSize, bool bold = false, string colour = "#ffffffee")
     {
         var label = new ContentNode("Label");
-        label.Add("RectTransform").Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
-        var t = label.Add("Text").Set("Value", text).Set("FontSize", fontSize).Set("Alignment", "MiddleCenter").Set("Color", colour);
-        if (bold) t.Set("FontStyle", "Bold");
+        label.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
+        var t = label.Add<Text>().Set(nameof(Text.Value), text).Set(nameof(Text.FontSize), fontSize).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), colour);
+        if (bold) t.Set(nameof(Text.FontStyle), "Bold");
         return label;
     }
 
     private static ContentNode Rect(ContentNode node, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
-        node.Add("RectTransform").Set("AnchorMin", anchor).Set("AnchorMax", anchor).Set("Pivot", pivot)
-            .Set("AnchoredPosition", position).Set("SizeDelta", size);
+        node.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), anchor).Set(nameof(RectTransform.AnchorMax), anchor).Set(nameof(RectTransform.Pivot), pivot)
+            .Set(nameof(RectTransform.AnchoredPosition), position).Set(nameof(RectTransform.SizeDelta), size);
         return node;
     }
 

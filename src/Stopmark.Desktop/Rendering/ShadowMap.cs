@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using Stopmark.Engine.Geometry;
@@ -5,6 +6,7 @@ using Stopmark.Engine.Geometry;
 namespace Stopmark.Desktop.Rendering;
 
 /// <summary>A depth texture seen from the sun over the area around the camera, for sun shadows.</summary>
+[SuppressMessage("Performance", "CA1822", Justification = "Begin, End, Bind and Unbind belong together on the shadow map object")]
 internal sealed unsafe class ShadowMap : IDisposable
 {
     private const int Slot = 10;

@@ -99,7 +99,9 @@ public static class FontLocator
                 try { p.Kill(); } catch (InvalidOperationException) { }
                 return null;
             }
+#pragma warning disable RS0030 // the process has exited, so its output is complete and this does not block
             var path = output.Result.Trim();
+#pragma warning restore RS0030
             return IsFontFile(path) ? path : null;
         }
         catch (Exception)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 
 namespace Stopmark.Desktop.Window;
@@ -6,6 +7,7 @@ namespace Stopmark.Desktop.Window;
 /// The game's native window: resizable, vertical sync on, full screen (borderless, the size of the monitor)
 /// toggled with F11 or Alt+Enter. It keeps track of the windowed size so it can be remembered between runs.
 /// </summary>
+[SuppressMessage("Performance", "CA1822", Justification = "The window object fronts the one native window; callers hold it, not the library")]
 public sealed class GameWindow : IDisposable
 {
     private int windowedWidth, windowedHeight;

@@ -43,10 +43,10 @@ internal sealed class MemberBinding
     }
     public Func<object, object?> Getter => getter ??= CompileGetter();
 
-    private Expression Target(ParameterExpression obj) =>
+    private UnaryExpression Target(ParameterExpression obj) =>
         Owner.IsValueType ? Expression.Unbox(obj, Owner) : Expression.Convert(obj, Owner);
 
-    private Expression Access(Expression target) => Member switch
+    private MemberExpression Access(Expression target) => Member switch
     {
         FieldInfo f => Expression.Field(target, f),
         PropertyInfo p => Expression.Property(target, p),

@@ -1,3 +1,4 @@
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Scenes;
@@ -45,7 +46,7 @@ public sealed class EngineLoop
     {
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneManager(this);
-        PollInput = Stopmark.Engine.Input.Input.Poll;
+        PollInput = GameInput.Poll;
     }
 
     /// <summary>Throws away every object, timer and system and starts a new loop; also resets registered class-level state.</summary>
@@ -238,7 +239,7 @@ public sealed class EngineLoop
             if (child.GameObject.ActiveSelf) Collect(child.GameObject, into);
     }
 
-    private void Wake(Component c)
+    private static void Wake(Component c)
     {
         if (c.awoken) return;
         c.awoken = true;

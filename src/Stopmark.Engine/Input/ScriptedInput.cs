@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Stopmark.Engine.Input;
@@ -16,6 +17,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 lastPointer;
     private bool primed;
 
+    [SuppressMessage("Naming", "CA1720", Justification = "The pointer's position on screen, not a pointer type")]
     public Vector2 Pointer { get => pointer; set => pointer = value; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     public bool CursorLocked { get; set; }
@@ -61,10 +63,10 @@ public sealed class ScriptedInput : IInputSource
     public bool GetKey(KeyCode key) => frameHeld.Contains(key);
     public bool GetKeyDown(KeyCode key) => frameHeld.Contains(key) && !heldBefore.Contains(key);
     public bool GetKeyUp(KeyCode key) => !frameHeld.Contains(key) && heldBefore.Contains(key);
-    public bool GetMouseButton(int b) => (uint)b < 3 && frameButtons[b];
-    public bool GetMouseButtonDown(int b) => (uint)b < 3 && frameButtons[b] && !buttonsBefore[b];
-    public bool GetMouseButtonUp(int b) => (uint)b < 3 && !frameButtons[b] && buttonsBefore[b];
+    public bool GetMouseButton(int button) => (uint)button < 3 && frameButtons[button];
+    public bool GetMouseButtonDown(int button) => (uint)button < 3 && frameButtons[button] && !buttonsBefore[button];
+    public bool GetMouseButtonUp(int button) => (uint)button < 3 && !frameButtons[button] && buttonsBefore[button];
     public float GetGamepadAxis(GamepadAxis axis) => axes[(int)axis];
-    public bool GetGamepadButton(GamepadButton b) => framePads.Contains(b);
-    public bool GetGamepadButtonDown(GamepadButton b) => framePads.Contains(b) && !padsBefore.Contains(b);
+    public bool GetGamepadButton(GamepadButton button) => framePads.Contains(button);
+    public bool GetGamepadButtonDown(GamepadButton button) => framePads.Contains(button) && !padsBefore.Contains(button);
 }

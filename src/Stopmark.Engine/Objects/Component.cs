@@ -19,7 +19,7 @@ public abstract class Component
     internal bool startQueued;
     internal bool enabledCalled;
     internal bool destroyed;
-    internal ComponentTraits? traits;
+    private ComponentTraits? traits;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Stopmark.Engine.Objects;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stopmark.Engine.Physics;
 
@@ -10,7 +11,7 @@ namespace Stopmark.Engine.Physics;
 /// </summary>
 internal sealed class BodyProxy
 {
-    public BodyProxy(RigidBody body, Rigidbody? component, Transform transform)
+    public BodyProxy(JitterBody body, Rigidbody? component, Transform transform)
     {
         Body = body;
         Component = component;
@@ -18,7 +19,7 @@ internal sealed class BodyProxy
         body.Tag = this;
     }
 
-    public RigidBody Body { get; }
+    public JitterBody Body { get; }
 
     /// <summary>The rigid body component, or null for a static collider.</summary>
     public Rigidbody? Component { get; }

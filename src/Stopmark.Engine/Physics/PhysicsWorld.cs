@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -7,6 +8,7 @@ using Jitter2.LinearMath;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stopmark.Engine.Physics;
 
@@ -16,6 +18,7 @@ namespace Stopmark.Engine.Physics;
 /// applies forces, advances the simulation by one step on the main thread, writes the poses of dynamic bodies back to
 /// their transforms, and then delivers contact and trigger callbacks.
 /// </summary>
+[SuppressMessage("Reliability", "CA1001", Justification = "The engine loop disposes the simulation world through IFrameSystem.Reset when it throws the loop away")]
 public sealed class PhysicsWorld : IFrameSystem
 {
     private static PhysicsWorld? cached;
@@ -621,7 +624,7 @@ public sealed class PhysicsWorld : IFrameSystem
         return ok;
     }
 
-    private static void SetMass(RigidBody body, float mass, JSymmetricMatrix unitInertia, float unitMass)
+    private static void SetMass(JitterBody body, float mass, JSymmetricMatrix unitInertia, float unitMass)
     {
         try
         {

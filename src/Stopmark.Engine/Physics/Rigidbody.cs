@@ -3,6 +3,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Timing;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stopmark.Engine.Physics;
 
@@ -33,7 +34,7 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity changes from forces and impulses, applied at the start of the next step.</summary>
     internal Vector3 pendingVelocity, pendingAngularVelocity;
 
-    private RigidBody? Body => proxy is not null && world is { IsDisposed: false } ? proxy.Body : null;
+    private JitterBody? Body => proxy is not null && world is { IsDisposed: false } ? proxy.Body : null;
 
     /// <summary>Mass in kilograms (at least a gram).</summary>
     public float Mass
@@ -277,7 +278,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => world?.RemoveRigidbody(this);
 
-    internal void ApplySettings(RigidBody b)
+    internal void ApplySettings(JitterBody b)
     {
         b.AffectedByGravity = useGravity;
         b.Friction = friction;

@@ -16,14 +16,9 @@ public sealed class DefaultAppServices : IAppServices
 
     public string Version { get; }
     public string PackageIdentifier => "com.stopmark.game";
-    public bool QuitRequested { get; private set; }
-    public event Action? QuitCalled;
+    public event Action? QuitRequested;
 
-    public void Quit()
-    {
-        QuitRequested = true;
-        QuitCalled?.Invoke();
-    }
+    public void Quit() => QuitRequested?.Invoke();
 
     public void OpenUrl(string url) => UrlOpener.Open(url);
 
@@ -32,7 +27,9 @@ public sealed class DefaultAppServices : IAppServices
 
     public float RandomValue() => random.NextSingle();
 
+#pragma warning disable RS0030 // this is the one place the game's local time comes from
     public DateTime LocalNow => DateTime.Now;
+#pragma warning restore RS0030
 
     private static string ReadVersion()
     {

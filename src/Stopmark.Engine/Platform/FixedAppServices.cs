@@ -19,7 +19,13 @@ public sealed class FixedAppServices : IAppServices
     public List<string> OpenedUrls { get; } = [];
 
     public void Reseed(int seed) => random = new Random(seed);
-    public void Quit() => QuitCount++;
+    public event Action? QuitRequested;
+
+    public void Quit()
+    {
+        QuitCount++;
+        QuitRequested?.Invoke();
+    }
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     public int RandomRange(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);

@@ -18,6 +18,11 @@ public sealed class Mesh
     {
     }
 
+    /// <param name="name">The mesh's name, for messages and look-ups.</param>
+    /// <param name="positions">One position per vertex.</param>
+    /// <param name="normals">One normal per vertex.</param>
+    /// <param name="uvs">One texture coordinate per vertex.</param>
+    /// <param name="indices">Vertex indices, three per triangle.</param>
     /// <param name="subMeshes">The parts in order, each starting where the one before ended, the first at 0 and the
     /// last ending at the end of <paramref name="indices"/>; null or empty for one part covering everything.</param>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, SubMesh[]? subMeshes)

@@ -17,8 +17,8 @@ internal readonly struct PatternNoise(uint seed)
         float fx = x - x0, fy = y - y0;
         fx = fx * fx * (3 - 2 * fx);
         fy = fy * fy * (3 - 2 * fy);
-        int X0 = Wrap(x0, period), X1 = Wrap(x0 + 1, period), Y0 = Wrap(y0, period), Y1 = Wrap(y0 + 1, period);
-        float a = Hash(X0, Y0), b = Hash(X1, Y0), c = Hash(X0, Y1), d = Hash(X1, Y1);
+        int wx0 = Wrap(x0, period), wx1 = Wrap(x0 + 1, period), wy0 = Wrap(y0, period), wy1 = Wrap(y0 + 1, period);
+        float a = Hash(wx0, wy0), b = Hash(wx1, wy0), c = Hash(wx0, wy1), d = Hash(wx1, wy1);
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 

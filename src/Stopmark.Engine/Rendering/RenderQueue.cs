@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stopmark.Engine.Geometry;
 
@@ -8,6 +9,7 @@ namespace Stopmark.Engine.Rendering;
 /// volume and draw distance, opaque parts in any order and transparent ones from far to near (the parts of one
 /// renderer in their own order).
 /// </summary>
+[SuppressMessage("Naming", "CA1711", Justification = "A render queue is the usual name for the frame's list of draw calls")]
 public sealed class RenderQueue
 {
     private readonly List<StaticBatch> batches = new();

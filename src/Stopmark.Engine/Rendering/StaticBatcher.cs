@@ -70,7 +70,7 @@ public sealed class StaticBatcher
     public StaticBatcher(float cellSize = 64f, int maxVerticesPerBatch = 65535)
     {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize));
-        if (maxVerticesPerBatch < 3) throw new ArgumentOutOfRangeException(nameof(maxVerticesPerBatch));
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxVerticesPerBatch, 3);
         CellSize = cellSize;
         MaxVerticesPerBatch = maxVerticesPerBatch;
     }

@@ -133,8 +133,7 @@ public static class TextureFactory
 
     private static Color Hex(string hex)
     {
-        Color.TryParseHex(hex, out var c);
-        return c;
+        return Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException("not a colour: " + hex, nameof(hex));
     }
 
     private static uint Seed(string name)

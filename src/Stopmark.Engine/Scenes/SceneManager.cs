@@ -86,7 +86,9 @@ public sealed class SceneManager
             var op = pending[0];
             if (WaitForPreparation && op.Preparation is { IsCompleted: false })
             {
+#pragma warning disable RS0030 // asked for by the host (headless runs and tests): a load finishes within its frame
                 try { op.Preparation.Wait(); } catch { /* reported below */ }
+#pragma warning restore RS0030
             }
             if (!op.Prepared || !op.AllowSceneActivation) return;
             pending.RemoveAt(0);
@@ -97,7 +99,9 @@ public sealed class SceneManager
     private void Activate(AsyncOperation op)
     {
         object? prepared;
+#pragma warning disable RS0030 // only reached once the preparation has finished, so this does not block
         try { prepared = op.Preparation!.Result; }
+#pragma warning restore RS0030
         catch (AggregateException ae)
         {
             var msg = ae.InnerException?.Message ?? ae.Message;

@@ -6,7 +6,7 @@ namespace Stopmark.Engine.Storage;
 /// Flushes a folder's entry list to disk, so a file renamed into it survives a power loss. Only Unix-like systems
 /// need (and allow) it; elsewhere, or when the call fails, it does nothing: the rename itself is already atomic.
 /// </summary>
-internal static class DirectorySync
+internal static partial class DirectorySync
 {
     private const int ReadOnly = 0;
 
@@ -15,10 +15,10 @@ internal static class DirectorySync
         if (OperatingSystem.IsWindows()) return;
         try
         {
-            int fd = open(directory, ReadOnly);
+            int fd = Open(directory, ReadOnly);
             if (fd < 0) return;
-            try { _ = fsync(fd); }
-            finally { _ = close(fd); }
+            try { _ = FSync(fd); }
+            finally { _ = Close(fd); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
         {
@@ -26,12 +26,12 @@ internal static class DirectorySync
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FSync(int fd);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int Close(int fd);
 }

@@ -48,18 +48,18 @@ public sealed class Button : Objects.Component, IPointerDownHandler, IPointerUpH
         if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
 
-    public void OnPointerDown(PointerEventData e)
+    public void OnPointerDown(PointerEventData eventData)
     {
         if (Interactable) pressed = true;
     }
 
-    public void OnPointerUp(PointerEventData e) => pressed = false;
+    public void OnPointerUp(PointerEventData eventData) => pressed = false;
 
-    public void OnPointerClick(PointerEventData e) => Click();
+    public void OnPointerClick(PointerEventData eventData) => Click();
 
-    public void OnPointerEnter(PointerEventData e) => hovered = true;
+    public void OnPointerEnter(PointerEventData eventData) => hovered = true;
 
-    public void OnPointerExit(PointerEventData e) => hovered = false;
+    public void OnPointerExit(PointerEventData eventData) => hovered = false;
 
     protected internal override void OnEnable() => ApplyTint(TargetTint);
 

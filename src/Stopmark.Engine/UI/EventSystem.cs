@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.UI;
@@ -43,9 +44,9 @@ public sealed class EventSystem : IFrameSystem
 
     public void BeforeUpdate()
     {
-        var pointer = Input.Input.PointerPosition;
-        bool locked = Input.Input.CursorLocked;
-        layout.Build(Input.Input.ScreenSize);
+        var pointer = GameInput.PointerPosition;
+        bool locked = GameInput.CursorLocked;
+        layout.Build(GameInput.ScreenSize);
         var hit = locked ? null : Raycast(pointer);
         Hovered = hit;
         data.Position = pointer;
@@ -53,7 +54,7 @@ public sealed class EventSystem : IFrameSystem
         data.CurrentTarget = hit;
         UpdateHover(hit);
 
-        if (!locked && Input.Input.GetMouseButtonDown(0) && hit is not null)
+        if (!locked && GameInput.GetMouseButtonDown(0) && hit is not null)
         {
             pressing = true;
             data.PressPosition = pointer;
@@ -62,7 +63,7 @@ public sealed class EventSystem : IFrameSystem
             if (pressDownTarget is not null) Send<IPointerDownHandler>(pressDownTarget, static (h, e) => h.OnPointerDown(e));
         }
 
-        if (pressing && (Input.Input.GetMouseButtonUp(0) || !Input.Input.GetMouseButton(0) || locked))
+        if (pressing && (GameInput.GetMouseButtonUp(0) || !GameInput.GetMouseButton(0) || locked))
         {
             pressing = false;
             var down = pressDownTarget;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stopmark.Engine.Objects;
 
@@ -7,6 +8,7 @@ namespace Stopmark.Engine.UI;
 /// One laid-out UI object: its rectangle in its own space (the pivot at the origin) and the matrix that takes
 /// that space to window pixels (scale, rotation about Z, position, then the parents' matrices and the canvas scale).
 /// </summary>
+[SuppressMessage("Naming", "CA1720", Justification = "Object is the laid-out game object, not the object type")]
 public readonly record struct UiNode(GameObject Object, UiRect LocalRect, Matrix3x2 ToScreen, Canvas Canvas)
 {
     /// <summary>Whether a window point falls inside the rectangle, rotation and scale included.</summary>

@@ -1,14 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Game.Data;
 
 /// <summary>Developer shortcuts over the game database, for buttons on a test panel.</summary>
+[SuppressMessage("Performance", "CA1822", Justification = "Buttons call these shortcuts on the component by name")]
 public sealed class DBManager : Component
 {
     static DBManager() => EngineLoop.RegisterStaticReset(static () => instance = null);
 
     /// <summary>The DBManager that started last; empty until one has started.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public static DBManager? instance { get; private set; }
 
     protected override void Start() => instance = this;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
@@ -12,6 +13,7 @@ namespace Stopmark.Game.Data;
 /// used, with no copy in memory, so every component in every scene sees a change at once. Booleans are stored as
 /// 1 and 0 and read true for any non-zero value. Nothing here saves the store except <see cref="Save"/>.
 /// </summary>
+[SuppressMessage("Performance", "CA1822", Justification = "Scripts reach the state through Database.Instance, so its members stay instance members")]
 public sealed class Database
 {
     private const long TicksPerDay = 864_000_000_000L;
@@ -134,6 +136,7 @@ public sealed class Database
     public bool Sensor { get => GetBool("Sensor"); set => SetBool("Sensor", value); }
 
     /// <summary>First run: the main menu shows its first-run screen once and clears this.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public bool first { get => GetBool("first"); set => SetBool("first", value); }
 
     // ---- daily reward ----
@@ -183,10 +186,12 @@ public sealed class Database
 
     public bool CheckBus(string name) => Contains(BussesList, name);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public bool addBus(string name) => Append(BussesList, name);
 
     public bool CheckLevel(string name) => Contains(LevelsList, name);
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public bool addLevel(string name) => Append(LevelsList, name);
 
     public bool CheckHadFreeMap(string name) => Contains(FreeMapsList, name);
@@ -200,6 +205,7 @@ public sealed class Database
     }
 
     /// <summary>Buys the free map for its gold price when it can be opened and paid; true if bought.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public bool addFreeMap(string name)
     {
         if (!CheckFreeMap(name)) return false;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Stopmark.Game.Data;
 
 /// <summary>
@@ -45,9 +47,11 @@ public static class GameConfigs
     public static readonly int[] FreeMapPrices = [];
 
     /// <summary>A paint costs the vehicle's gold price times this.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public static readonly float colorPriceRate = 0.05f;
 
     /// <summary>A texture costs the vehicle's gold price times this.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public static readonly float texturePriceRate = 0.1f;
 
     public static int GetBusID(string? name) => IndexOf(Busses, name);

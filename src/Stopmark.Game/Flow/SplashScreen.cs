@@ -27,7 +27,7 @@ public sealed class SplashScreen : Component
         if (loading.Length > 1 && loading[1] is { IsDestroyed: false } second) second.Transform.Rotate(Right);
     }
 
-    private IEnumerator LoadYourAsyncScene()
+    private static IEnumerator LoadYourAsyncScene()
     {
         yield return new WaitForSeconds(2f);
         var load = EngineLoop.Current.Scenes.LoadSceneAsync(1);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
@@ -41,5 +42,6 @@ public sealed class StartMenu : Component
         }
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "A button calls it on the component by name")]
     public void Quit() => App.Quit();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Game.Mission;
@@ -10,5 +11,6 @@ public sealed class LifeScript : Component
 {
     public ICollisionCounter? sp;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public void collide() => sp?.collide();
 }

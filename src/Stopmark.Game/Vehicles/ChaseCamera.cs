@@ -58,7 +58,7 @@ public sealed class ChaseCamera : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.North)) NextMode();
+        if (GameInput.GetKeyDown(KeyCode.C) || GameInput.GetGamepadButtonDown(GamepadButton.North)) NextMode();
     }
 
     protected override void LateUpdate()
@@ -123,7 +123,7 @@ public sealed class ChaseCamera : Component
         if (across < 1e-3f) return position;
         var dir = flat / across;
         var low = car.Position + Vector3.UnitY * LowSightHeight;
-        if (!Physics.Raycast(low, dir, out var hit, across + ClearanceFromWalls, target!.Body) ||
+        if (!PhysicsQuery.Raycast(low, dir, out var hit, across + ClearanceFromWalls, target!.Body) ||
             hit.Collider.IsTrigger || hit.Rigidbody is not null)
             return position;
         float room = MathF.Max(0.3f, hit.Distance - ClearanceFromWalls);
@@ -132,7 +132,7 @@ public sealed class ChaseCamera : Component
         var raised = pivot + dir * room + Vector3.UnitY * up;
         // Under a roof (a garage) there is no rising; the usual pull-in looks out of the door instead.
         var toRaised = raised - pivot;
-        if (Physics.Raycast(pivot, Vector3.Normalize(toRaised), toRaised.Length() + ClearanceFromWalls, target.Body)) return position;
+        if (PhysicsQuery.Raycast(pivot, Vector3.Normalize(toRaised), toRaised.Length() + ClearanceFromWalls, target.Body)) return position;
         lift = Math.Clamp(1f - room / distance, 0f, 1f);
         wallFoot = car.Position + dir * hit.Distance;
         return raised;
@@ -146,7 +146,7 @@ public sealed class ChaseCamera : Component
         if (length > 1e-3f)
         {
             var dir = toCamera / length;
-            if (Physics.Raycast(pivot, dir, out var hit, length + ClearanceFromWalls, target!.Body) &&
+            if (PhysicsQuery.Raycast(pivot, dir, out var hit, length + ClearanceFromWalls, target!.Body) &&
                 !hit.Collider.IsTrigger && hit.Rigidbody is null)
                 position = pivot + dir * MathF.Max(0.2f, hit.Distance - ClearanceFromWalls);
         }

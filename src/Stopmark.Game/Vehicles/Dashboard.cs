@@ -55,7 +55,7 @@ public sealed class Dashboard : Component
         ShowGear(GearLabel(car.Gear, car.Holding));
         if (revBar is not null)
         {
-            float share = car.redline > 0f ? car.Rpm / car.redline : 0f;
+            float share = car.Redline > 0f ? car.Rpm / car.Redline : 0f;
             revBar.FillAmount = share;
             revBar.Color = share >= redlineShare ? redlineColor : revColor;
         }

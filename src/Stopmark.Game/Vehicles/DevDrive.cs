@@ -80,7 +80,7 @@ public sealed class DevDrive : Component
             steps.Add((keys.ToArray(), t));
         }
         script = new ScriptedInput();
-        Input.Source = script;
+        GameInput.Source = script;
     }
 
     private void Lineup(string names)

@@ -53,10 +53,10 @@ public sealed class DriverInput
     /// <summary>Reads the devices for this frame.</summary>
     public void Read(float dt)
     {
-        bool left = Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) || OnScreenButtons.IsHeld(OnScreenControl.SteerLeft);
-        bool right = Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) || OnScreenButtons.IsHeld(OnScreenControl.SteerRight);
-        bool gas = Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W) || OnScreenButtons.IsHeld(OnScreenControl.Gas);
-        bool brake = Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S) || OnScreenButtons.IsHeld(OnScreenControl.Brake);
+        bool left = GameInput.GetKey(KeyCode.LeftArrow) || GameInput.GetKey(KeyCode.A) || OnScreenButtons.IsHeld(OnScreenControl.SteerLeft);
+        bool right = GameInput.GetKey(KeyCode.RightArrow) || GameInput.GetKey(KeyCode.D) || OnScreenButtons.IsHeld(OnScreenControl.SteerRight);
+        bool gas = GameInput.GetKey(KeyCode.UpArrow) || GameInput.GetKey(KeyCode.W) || OnScreenButtons.IsHeld(OnScreenControl.Gas);
+        bool brake = GameInput.GetKey(KeyCode.DownArrow) || GameInput.GetKey(KeyCode.S) || OnScreenButtons.IsHeld(OnScreenControl.Brake);
 
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
         float sensitivity = Sensitivity;
@@ -68,24 +68,24 @@ public sealed class DriverInput
 
         float stick = 0f, padGas = 0f, padBrake = 0f;
         bool padHandbrake = false;
-        if (Input.GamepadConnected)
+        if (GameInput.GamepadConnected)
         {
-            stick = Input.ApplyDeadzone(Input.GetGamepadAxis(GamepadAxis.LeftX));
+            stick = GameInput.ApplyDeadzone(GameInput.GetGamepadAxis(GamepadAxis.LeftX));
             padGas = TriggerValue(GamepadAxis.RightTrigger);
             padBrake = TriggerValue(GamepadAxis.LeftTrigger);
-            padHandbrake = Input.GetGamepadButton(GamepadButton.South);
+            padHandbrake = GameInput.GetGamepadButton(GamepadButton.South);
         }
 
         Steer = Math.Clamp(MathF.Abs(stick) > MathF.Abs(digitalSteer) ? stick : digitalSteer, -1f, 1f);
         Forward = MathF.Max(digitalForward, padGas);
         Back = MathF.Max(digitalBack, padBrake);
-        Handbrake = Input.GetKey(KeyCode.Space) || padHandbrake || OnScreenButtons.IsHeld(OnScreenControl.Handbrake);
-        Creep = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        Handbrake = GameInput.GetKey(KeyCode.Space) || padHandbrake || OnScreenButtons.IsHeld(OnScreenControl.Handbrake);
+        Creep = GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift);
     }
 
     private static float TriggerValue(GamepadAxis axis)
     {
-        float v = Input.GetGamepadAxis(axis);
+        float v = GameInput.GetGamepadAxis(axis);
         return v <= 0.02f ? 0f : Math.Clamp(v, 0f, 1f);
     }
 

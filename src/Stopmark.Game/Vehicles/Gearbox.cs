@@ -48,10 +48,13 @@ public sealed class Gearbox
     /// One step of the automatic side: picks drive or reverse from the pedals at a standstill and changes the
     /// forward gears by the revs the wheels ask for.
     /// </summary>
+    /// <param name="dt">Seconds since the last step.</param>
     /// <param name="forwardPedal">The "go forward" control, 0 … 1.</param>
     /// <param name="backPedal">The "brake / go back" control, 0 … 1.</param>
     /// <param name="speed">Speed along the car's forward axis, m/s.</param>
     /// <param name="wheelRpm">Driven wheels' turns per minute (forward positive).</param>
+    /// <param name="throttle">Engine load, 0 … 1: the harder it pulls, the higher the revs before a shift up.</param>
+    /// <param name="engine">The engine whose redline sets the shift points.</param>
     public void Step(float dt, float forwardPedal, float backPedal, float speed, float wheelRpm, float throttle, EngineCurve engine)
     {
         if (shiftTimer > 0f) shiftTimer = MathF.Max(0f, shiftTimer - dt);

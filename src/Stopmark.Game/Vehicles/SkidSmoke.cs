@@ -75,7 +75,7 @@ public sealed class SkidSmoke : Component
         foreach (var wheel in car.Wheels)
         {
             if (!wheel.Grounded || wheel.Skid < threshold) continue;
-            Emit(wheel.ContactPoint + new Vector3(0f, wheel.radius * 0.5f, 0f), wheel.radius * 1.6f * wheel.Skid);
+            Emit(wheel.ContactPoint + new Vector3(0f, wheel.Radius * 0.5f, 0f), wheel.Radius * 1.6f * wheel.Skid);
             sinceLast = 0f;
         }
     }

@@ -31,6 +31,7 @@ public static class TyreModel
     /// </summary>
     /// <param name="grip">Friction limit, newtons (coefficient × load).</param>
     /// <param name="lateralGrip">Share of <paramref name="grip"/> available across the wheel (lower for a locked wheel).</param>
+    /// <param name="slipAngle">Angle between where the wheel points and where it moves, radians.</param>
     /// <param name="stopLong">Force along the wheel that would stop the contact within the step.</param>
     /// <param name="stopLat">Force across the wheel that would stop the contact within the step.</param>
     /// <param name="drive">Engine force along the wheel.</param>

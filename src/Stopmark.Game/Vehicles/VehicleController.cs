@@ -23,46 +23,46 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     private const float CrankTime = 0.5f;
 
     // ---- engine and gearbox ----
-    public float maxTorque = 250f;
-    public float idleRpm = 850f;
-    public float peakRpm = 4200f;
-    public float redline = 6500f;
-    public float[] gearRatios = [3.6f, 2.2f, 1.5f, 1.15f, 0.92f, 0.76f];
-    public float reverseRatio = 3.4f;
-    public float finalDrive = 3.9f;
-    public DriveLayout drive = DriveLayout.Front;
-    public GearShifting gearShifting = GearShifting.Manual;
+    public float MaxTorque = 250f;
+    public float IdleRpm = 850f;
+    public float PeakRpm = 4200f;
+    public float Redline = 6500f;
+    public float[] GearRatios = [3.6f, 2.2f, 1.5f, 1.15f, 0.92f, 0.76f];
+    public float ReverseRatio = 3.4f;
+    public float FinalDrive = 3.9f;
+    public DriveLayout Drive = DriveLayout.Front;
+    public GearShifting GearShifting = GearShifting.Manual;
     /// <summary>Sets the air drag so that full power holds this speed, m/s.</summary>
-    public float topSpeed = 55f;
+    public float TopSpeed = 55f;
 
     // ---- tyres, brakes, steering ----
-    public float grip = 1f;
+    public float Grip = 1f;
     /// <summary>Braking with every wheel at full pedal, as a deceleration in m/s².</summary>
-    public float brakeDeceleration = 9f;
-    public float maxSteerAngle = 36f;
-    /// <summary>Lock left at and above <see cref="steerNarrowSpeed"/>, degrees.</summary>
-    public float highSpeedSteerAngle = 7f;
-    public float steerNarrowSpeed = 30f;
+    public float BrakeDeceleration = 9f;
+    public float MaxSteerAngle = 36f;
+    /// <summary>Lock left at and above <see cref="SteerNarrowSpeed"/>, degrees.</summary>
+    public float HighSpeedSteerAngle = 7f;
+    public float SteerNarrowSpeed = 30f;
     /// <summary>Walking pace the pedal asks for while creeping, m/s.</summary>
-    public float creepSpeed = 0.4f;
+    public float CreepSpeed = 0.4f;
     /// <summary>Height of the centre of mass above the road, metres.</summary>
-    public float centreOfMassHeight = 0.5f;
+    public float CentreOfMassHeight = 0.5f;
     /// <summary>Anti-roll bar stiffness as a share of the spring rate.</summary>
-    public float antiRoll = 0.6f;
+    public float AntiRoll = 0.6f;
     /// <summary>Share of a driven tyre's grip the engine may use; above 1 lets the wheels spin.</summary>
-    public float tractionLimit = 0.95f;
+    public float TractionLimit = 0.95f;
     /// <summary>Side grip of the rear tyres against the front ones; above 1 keeps the tail planted.</summary>
-    public float rearGripBias = 1.12f;
+    public float RearGripBias = 1.12f;
     /// <summary>0 … 1: how firmly the stability aid stops a slide growing into a spin (the handbrake overrides it).</summary>
-    public float stabilityAssist = 1f;
+    public float StabilityAssist = 1f;
 
     // ---- sounds ----
-    public AudioSource? engineSound;
-    public AudioSource? skidSound;
+    public AudioSource? EngineSound;
+    public AudioSource? SkidSound;
 
     // ---- state ----
-    public bool engineRunning;
-    public bool canControl = true;
+    public bool EngineRunning;
+    public bool CanControl = true;
 
     private readonly DriverInput input = new();
     private VehicleWheel[] wheels = [];
@@ -92,16 +92,16 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     {
         body = GetComponent<Rigidbody>();
         wheels = GameObject.GetComponentsInChildren<VehicleWheel>(includeInactive: true);
-        curve = new EngineCurve { PeakTorque = maxTorque, IdleRpm = idleRpm, PeakRpm = peakRpm, Redline = redline };
-        gearbox = new Gearbox { Ratios = gearRatios.Length > 0 ? gearRatios : [1f], ReverseRatio = reverseRatio, FinalDrive = finalDrive, Mode = gearShifting };
-        dragCoefficient = curve.PeakPower * 0.85f / MathF.Pow(MathF.Max(5f, topSpeed), 3f);
-        rpm = idleRpm;
-        if (body is not null) body.CenterOfMass = new Vector3(0f, centreOfMassHeight, 0f);
+        curve = new EngineCurve { PeakTorque = MaxTorque, IdleRpm = IdleRpm, PeakRpm = PeakRpm, Redline = Redline };
+        gearbox = new Gearbox { Ratios = GearRatios.Length > 0 ? GearRatios : [1f], ReverseRatio = ReverseRatio, FinalDrive = FinalDrive, Mode = GearShifting };
+        dragCoefficient = curve.PeakPower * 0.85f / MathF.Pow(MathF.Max(5f, TopSpeed), 3f);
+        rpm = IdleRpm;
+        if (body is not null) body.CenterOfMass = new Vector3(0f, CentreOfMassHeight, 0f);
     }
 
     protected override void Start()
     {
-        if (engineRunning) StartEngine();
+        if (EngineRunning) StartEngine();
     }
 
     // ---- operations ----
@@ -111,41 +111,41 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
 
     public void SetSemiAutomatic()
     {
-        gearShifting = GearShifting.SemiAutomatic;
+        GearShifting = GearShifting.SemiAutomatic;
         gearbox.Mode = GearShifting.SemiAutomatic;
     }
 
     public void SetManual()
     {
-        gearShifting = GearShifting.Manual;
+        GearShifting = GearShifting.Manual;
         gearbox.Mode = GearShifting.Manual;
     }
 
     /// <summary>The player no longer drives: the pedals are let go and the car brakes to a halt.</summary>
     public void TakeControl()
     {
-        canControl = false;
+        CanControl = false;
         input.Clear();
     }
 
-    public void GiveControl() => canControl = true;
+    public void GiveControl() => CanControl = true;
 
     public void StartEngine()
     {
-        engineRunning = true;
+        EngineRunning = true;
         crankTimer = -1f;
         if (gearbox.Gear == 0) gearbox.Select(1);
-        if (engineSound is not null && !engineSound.IsPlaying)
+        if (EngineSound is not null && !EngineSound.IsPlaying)
         {
-            engineSound.Loop = true;
-            engineSound.Play();
+            EngineSound.Loop = true;
+            EngineSound.Play();
         }
     }
 
     public void StopEngine()
     {
-        engineRunning = false;
-        engineSound?.Stop();
+        EngineRunning = false;
+        EngineSound?.Stop();
     }
 
     // ---- contacts ----
@@ -161,12 +161,12 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        if (canControl) input.Read(dt);
+        if (CanControl) input.Read(dt);
         else input.Clear();
-        if (gearbox.Mode == GearShifting.Manual && canControl)
+        if (gearbox.Mode == GearShifting.Manual && CanControl)
         {
-            if (Input.GetKeyDown(KeyCode.E)) gearbox.ShiftUp();
-            if (Input.GetKeyDown(KeyCode.Q)) gearbox.ShiftDown();
+            if (GameInput.GetKeyDown(KeyCode.E)) gearbox.ShiftUp();
+            if (GameInput.GetKeyDown(KeyCode.Q)) gearbox.ShiftDown();
         }
         UpdateSounds();
     }
@@ -180,17 +180,17 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         var velocity = body.Velocity;
         Speed = Vector3.Dot(velocity, forward);
 
-        float forwardPedal = canControl ? input.Forward : 0f;
-        float backPedal = canControl ? input.Back : 0f;
-        if (!engineRunning && canControl && (forwardPedal > 0.05f || backPedal > 0.05f)) Crank(dt);
+        float forwardPedal = CanControl ? input.Forward : 0f;
+        float backPedal = CanControl ? input.Back : 0f;
+        if (!EngineRunning && CanControl && (forwardPedal > 0.05f || backPedal > 0.05f)) Crank(dt);
 
         float wheelRpm = Speed / (2f * MathF.PI * AverageRadius()) * 60f;
         gearbox.Step(dt, forwardPedal, backPedal, Speed, wheelRpm, throttle, curve);
         int direction = gearbox.Direction;
         throttle = direction >= 0 ? forwardPedal : backPedal;
         brake = direction >= 0 ? backPedal : forwardPedal;
-        if (!canControl) brake = 1f;
-        if (!engineRunning) throttle = 0f;
+        if (!CanControl) brake = 1f;
+        if (!EngineRunning) throttle = 0f;
 
         float totalLoad = Suspension(up, dt);
         float driveForce = DriveForce(direction, wheelRpm, dt, out float governorBrake);
@@ -207,7 +207,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     /// </summary>
     private void Stabilise(Vector3 up, Vector3 velocity)
     {
-        if (stabilityAssist <= 0f || (input.Handbrake && canControl)) return;
+        if (StabilityAssist <= 0f || (input.Handbrake && CanControl)) return;
         float speed = velocity.Length();
         if (speed < 4f) return;
         float yawRate = Vector3.Dot(body!.AngularVelocity, up);
@@ -215,14 +215,14 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         float across = Vector3.Dot(velocity, Transform.Right);
         float slip = MathF.Atan2(across, MathF.Abs(along));
         float correction = 0f;
-        float limit = grip * Gravity / speed * 1.1f + 0.05f;
+        float limit = Grip * Gravity / speed * 1.1f + 0.05f;
         if (MathF.Abs(yawRate) > limit) correction += (MathF.Abs(yawRate) - limit) * 0.5f;
         const float slipAllowed = 0.16f;
         // A slide grows when the car turns further the way its tail is already going.
         if (MathF.Abs(slip) > slipAllowed && MathF.Sign(slip) == MathF.Sign(yawRate) && along > 0f)
             correction += MathF.Min(MathF.Abs(yawRate), (MathF.Abs(slip) - slipAllowed) * 2f) * 0.35f;
         if (correction <= 0f) return;
-        correction = MathF.Min(correction * stabilityAssist, MathF.Abs(yawRate));
+        correction = MathF.Min(correction * StabilityAssist, MathF.Abs(yawRate));
         body.AddTorque(up * (-MathF.Sign(yawRate) * correction), ForceMode.VelocityChange);
     }
 
@@ -237,7 +237,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     {
         if (wheels.Length == 0) return 0.3f;
         float sum = 0f;
-        foreach (var w in wheels) sum += w.radius;
+        foreach (var w in wheels) sum += w.Radius;
         return sum / wheels.Length;
     }
 
@@ -248,7 +248,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         foreach (var w in wheels)
         {
             var origin = w.Transform.Position;
-            float reach = w.suspensionTravel + w.radius;
+            float reach = w.SuspensionTravel + w.Radius;
             if (!CastWheel(origin, -up, reach, out var hit))
             {
                 w.Grounded = false;
@@ -257,32 +257,32 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
                 w.Load = 0f;
                 continue;
             }
-            float compression = Math.Clamp(w.suspensionTravel - (hit.Distance - w.radius), 0f, w.suspensionTravel * 1.5f);
+            float compression = Math.Clamp(w.SuspensionTravel - (hit.Distance - w.Radius), 0f, w.SuspensionTravel * 1.5f);
             float speed = (compression - w.LastCompression) / dt;
             if (!w.Grounded) speed = 0f;
             w.LastCompression = compression;
             w.Grounded = true;
-            w.Compression = MathF.Min(compression, w.suspensionTravel);
+            w.Compression = MathF.Min(compression, w.SuspensionTravel);
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
-            float force = w.springRate * compression + w.damperRate * speed;
-            if (compression > w.suspensionTravel) force += w.springRate * 8f * (compression - w.suspensionTravel);
+            float force = w.SpringRate * compression + w.DamperRate * speed;
+            if (compression > w.SuspensionTravel) force += w.SpringRate * 8f * (compression - w.SuspensionTravel);
             force = MathF.Max(0f, force);
             w.Load = force;
             total += force;
             body!.AddForceAtPosition(up * force, origin);
         }
-        AntiRoll(up);
+        ApplyAntiRoll(up);
         return total;
     }
 
     private bool CastWheel(Vector3 origin, Vector3 direction, float reach, out RaycastHit hit)
     {
-        return Physics.Raycast(origin, direction, out hit, reach, body);
+        return PhysicsQuery.Raycast(origin, direction, out hit, reach, body);
     }
 
     /// <summary>Pairs the wheels left and right of each axle and pushes the squeezed side up, the other down.</summary>
-    private void AntiRoll(Vector3 up)
+    private void ApplyAntiRoll(Vector3 up)
     {
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -294,7 +294,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
                 var b = wheels[j];
                 var posB = b.Transform.LocalPosition;
                 if (posB.X <= 0f || MathF.Abs(posB.Z - posA.Z) > 0.05f) continue;
-                float k = antiRoll * 0.5f * (a.springRate + b.springRate);
+                float k = AntiRoll * 0.5f * (a.SpringRate + b.SpringRate);
                 float f = (a.Compression - b.Compression) * k;
                 if (a.Grounded) body!.AddForceAtPosition(up * f, a.Transform.Position);
                 if (b.Grounded) body!.AddForceAtPosition(-up * f, b.Transform.Position);
@@ -313,16 +313,16 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         float ratio = gearbox.Ratio;
         float wheelEngineRpm = MathF.Abs(wheelRpm * ratio);
         float target;
-        if (direction == 0) target = idleRpm + throttle * (redline - idleRpm) * 0.7f;
+        if (direction == 0) target = IdleRpm + throttle * (Redline - IdleRpm) * 0.7f;
         else
         {
-            float launch = MathF.Min(redline * 0.45f, peakRpm);
-            target = MathF.Max(wheelEngineRpm, idleRpm + throttle * (launch - idleRpm));
+            float launch = MathF.Min(Redline * 0.45f, PeakRpm);
+            target = MathF.Max(wheelEngineRpm, IdleRpm + throttle * (launch - IdleRpm));
         }
-        if (!engineRunning) target = crankTimer >= 0f ? 300f : 0f;
+        if (!EngineRunning) target = crankTimer >= 0f ? 300f : 0f;
         rpm += (target - rpm) * MathF.Min(1f, dt * 12f);
 
-        if (!engineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f) return 0f;
+        if (!EngineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f) return 0f;
         float mass = body!.Mass;
         float radius = AverageRadius();
         float maxForce = curve.TorqueAt(rpm) * MathF.Abs(ratio) * 0.9f / radius;
@@ -331,7 +331,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         bool governed = input.Creep || throttle < CreepBand;
         if (governed)
         {
-            float wanted = creepSpeed * (input.Creep ? MathF.Min(1f, throttle / 0.5f) : throttle / CreepBand);
+            float wanted = CreepSpeed * (input.Creep ? MathF.Min(1f, throttle / 0.5f) : throttle / CreepBand);
             float error = wanted - along;
             if (error < -0.05f) governorBrake = -error * mass / 0.3f;
             return direction * Math.Clamp(error * mass / 0.3f, 0f, maxForce);
@@ -350,20 +350,20 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         var gravity = new Vector3(0f, -Gravity, 0f);
         int drivenGrounded = 0;
         foreach (var w in wheels) if (w.Grounded && IsDriven(w)) drivenGrounded++;
-        float lock_ = SteerLock(MathF.Abs(Speed));
-        float steer = input.Steer * lock_;
+        float steerDegrees = SteerLock(MathF.Abs(Speed));
+        float steer = input.Steer * steerDegrees;
         bool coasting = throttle <= 0.001f;
         bool hold = coasting && MathF.Abs(Speed) < HoldSpeed;
         Holding = hold;
         float skid = 0f;
-        float brakePerWheel = brake * brakeDeceleration * mass / MathF.Max(1, wheels.Length);
+        float brakePerWheel = brake * BrakeDeceleration * mass / MathF.Max(1, wheels.Length);
         // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly.
         float crawl = MathF.Abs(Speed) < 2f ? 1.2f : 0f;
-        float engineBraking = mass * (0.6f + 1.8f * rpm / MathF.Max(1f, redline) + crawl);
+        float engineBraking = mass * (0.6f + 1.8f * rpm / MathF.Max(1f, Redline) + crawl);
 
         foreach (var w in wheels)
         {
-            w.SteerAngle = w.steers ? steer : 0f;
+            w.SteerAngle = w.Steers ? steer : 0f;
             if (!w.Grounded || totalLoad <= 0f)
             {
                 w.SpinSlip *= 0.9f;
@@ -385,16 +385,16 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
             float massShare = mass * share;
             float stopLong = -massShare * (vLong / dt + Vector3.Dot(gravity, wheelForward));
             float stopLat = -massShare * (vLat / dt + Vector3.Dot(gravity, wheelSide));
-            float limit = grip * w.Load;
+            float limit = Grip * w.Load;
 
             float driveHere = IsDriven(w) && drivenGrounded > 0 ? driveForce / drivenGrounded : 0f;
             // Traction control: the engine never asks a tyre for more than it can grip.
-            driveHere = Math.Clamp(driveHere, -limit * tractionLimit, limit * tractionLimit);
+            driveHere = Math.Clamp(driveHere, -limit * TractionLimit, limit * TractionLimit);
             float resist = brakePerWheel + 0.012f * w.Load + governorBrake * share;
-            if (coasting && engineRunning && gearbox.Direction != 0 && IsDriven(w) && drivenGrounded > 0)
+            if (coasting && EngineRunning && gearbox.Direction != 0 && IsDriven(w) && drivenGrounded > 0)
                 resist += engineBraking / drivenGrounded;
-            bool locked = w.handbrake && input.Handbrake && canControl;
-            float lateralGrip = w.steers ? 1f : rearGripBias;
+            bool locked = w.Handbrake && input.Handbrake && CanControl;
+            float lateralGrip = w.Steers ? 1f : RearGripBias;
             if (locked)
             {
                 resist += limit;
@@ -406,7 +406,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
             var (lon, lat, excess) = TyreModel.Solve(limit, lateralGrip, slipAngle, stopLong, stopLat, driveHere, resist);
             var force = wheelForward * lon + wheelSide * lat;
             // Tyre forces act a little above the road so the car leans less in corners.
-            var at = w.ContactPoint + up * (centreOfMassHeight * 0.35f);
+            var at = w.ContactPoint + up * (CentreOfMassHeight * 0.35f);
             body.AddForceAtPosition(force, at);
 
             float sliding = MathF.Abs(vLong) > 2f || MathF.Abs(vLat) > 1f
@@ -420,47 +420,47 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         SkidAmount = skid;
     }
 
-    private bool IsDriven(VehicleWheel w) => drive switch
+    private bool IsDriven(VehicleWheel w) => Drive switch
     {
         DriveLayout.All => true,
-        DriveLayout.Front => w.steers,
-        _ => !w.steers,
-    } || w.driven;
+        DriveLayout.Front => w.Steers,
+        _ => !w.Steers,
+    } || w.Driven;
 
-    /// <summary>Full lock at a standstill, narrowing to <see cref="highSpeedSteerAngle"/> at speed.</summary>
+    /// <summary>Full lock at a standstill, narrowing to <see cref="HighSpeedSteerAngle"/> at speed.</summary>
     public float SteerLock(float speed)
     {
-        float t = Math.Clamp(speed / MathF.Max(1f, steerNarrowSpeed), 0f, 1f);
+        float t = Math.Clamp(speed / MathF.Max(1f, SteerNarrowSpeed), 0f, 1f);
         t = MathF.Sqrt(t);
-        return maxSteerAngle + (highSpeedSteerAngle - maxSteerAngle) * t;
+        return MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * t;
     }
 
     private void UpdateSounds()
     {
-        if (engineSound is not null && engineRunning)
+        if (EngineSound is not null && EngineRunning)
         {
-            float revs = Math.Clamp((rpm - idleRpm) / MathF.Max(1f, redline - idleRpm), 0f, 1f);
-            engineSound.Pitch = 0.6f + 1.5f * revs;
-            engineSound.Volume = 0.35f + 0.45f * throttle;
+            float revs = Math.Clamp((rpm - IdleRpm) / MathF.Max(1f, Redline - IdleRpm), 0f, 1f);
+            EngineSound.Pitch = 0.6f + 1.5f * revs;
+            EngineSound.Volume = 0.35f + 0.45f * throttle;
         }
-        if (skidSound is not null)
+        if (SkidSound is not null)
         {
             if (SkidAmount > 0.15f)
             {
-                skidSound.Volume = Math.Clamp(SkidAmount, 0f, 1f) * 0.8f;
-                if (!skidSound.IsPlaying)
+                SkidSound.Volume = Math.Clamp(SkidAmount, 0f, 1f) * 0.8f;
+                if (!SkidSound.IsPlaying)
                 {
-                    skidSound.Loop = true;
-                    skidSound.Play();
+                    SkidSound.Loop = true;
+                    SkidSound.Play();
                 }
             }
-            else if (skidSound.IsPlaying) skidSound.Stop();
+            else if (SkidSound.IsPlaying) SkidSound.Stop();
         }
     }
 
     protected override void OnDisable()
     {
         input.Clear();
-        skidSound?.Stop();
+        SkidSound?.Stop();
     }
 }

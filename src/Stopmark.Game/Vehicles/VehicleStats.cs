@@ -9,12 +9,12 @@ namespace Stopmark.Game.Vehicles;
 public sealed class VehicleStats : Component
 {
     /// <summary>km/h.</summary>
-    public float topSpeed;
+    public float TopSpeed;
     /// <summary>Seconds from rest to 100 km/h.</summary>
-    public float zeroToHundred;
+    public float ZeroToHundred;
     /// <summary>Steady cornering grip, in g.</summary>
-    public float cornering;
-    public float speedBar;
-    public float accelerationBar;
-    public float handlingBar;
+    public float Cornering;
+    public float SpeedBar;
+    public float AccelerationBar;
+    public float HandlingBar;
 }

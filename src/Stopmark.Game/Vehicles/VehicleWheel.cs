@@ -11,23 +11,23 @@ namespace Stopmark.Game.Vehicles;
 /// </summary>
 public sealed class VehicleWheel : Component
 {
-    public float radius = 0.32f;
+    public float Radius = 0.32f;
     /// <summary>Spring length when unloaded, metres.</summary>
-    public float suspensionTravel = 0.18f;
+    public float SuspensionTravel = 0.18f;
     /// <summary>Newtons per metre of compression.</summary>
-    public float springRate = 35000f;
+    public float SpringRate = 35000f;
     /// <summary>Newtons per metre per second of compression speed.</summary>
-    public float damperRate = 3000f;
-    public bool steers;
-    public bool driven;
-    public bool handbrake;
-    public GameObject? visual;
+    public float DamperRate = 3000f;
+    public bool Steers;
+    public bool Driven;
+    public bool Handbrake;
+    public GameObject? Visual;
 
     // ---- state the controller writes each step ----
     public bool Grounded { get; internal set; }
-    /// <summary>How far the spring is squeezed, 0 … <see cref="suspensionTravel"/>.</summary>
+    /// <summary>How far the spring is squeezed, 0 … <see cref="SuspensionTravel"/>.</summary>
     public float Compression { get; internal set; }
-    public float SpringLength => suspensionTravel - Compression;
+    public float SpringLength => SuspensionTravel - Compression;
     public Vector3 ContactPoint { get; internal set; }
     public Vector3 ContactNormal { get; internal set; } = Vector3.UnitY;
     /// <summary>Force pressing the tyre on the road, newtons.</summary>
@@ -46,15 +46,15 @@ public sealed class VehicleWheel : Component
 
     protected override void Awake()
     {
-        visual ??= Transform.Find("Visual")?.GameObject;
+        Visual ??= Transform.Find("Visual")?.GameObject;
     }
 
     protected override void LateUpdate()
     {
-        if (visual is null) return;
+        if (Visual is null) return;
         float dt = Time.DeltaTime;
-        spinDegrees = (spinDegrees + (RollingSpeed + SpinSlip) / MathF.Max(0.05f, radius) * dt * EulerMath.Rad2Deg) % 360f;
-        var t = visual.Transform;
+        spinDegrees = (spinDegrees + (RollingSpeed + SpinSlip) / MathF.Max(0.05f, Radius) * dt * EulerMath.Rad2Deg) % 360f;
+        var t = Visual.Transform;
         t.LocalPosition = new Vector3(0f, -SpringLength, 0f);
         // Forward is -Z, so rolling forward turns the top of the wheel towards -Z: a negative turn about X.
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerAngle * EulerMath.Deg2Rad);

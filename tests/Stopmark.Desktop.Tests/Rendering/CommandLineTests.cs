@@ -74,7 +74,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void HeadlessRunsTheFramesAsked_AndAnUnknownSceneIsABadValue()
+    public void HeadlessRunsTheFramesAskedAndAnUnknownSceneIsABadValue()
     {
         var dir = Path.Combine(Path.GetTempPath(), "stopmark-cli-" + Guid.NewGuid().ToString("N"));
         var output = new StringWriter();

@@ -114,7 +114,8 @@ public class SubMeshTests
         Assert.Equal([a, b, b], Enumerable.Range(0, 3).Select(two.MaterialFor));
         Assert.Null(bare.MaterialFor(0));
         string Show(RenderPart p) => $"{p.Renderer.Transform.Position.X}:{p.Part}:{p.Material.Name}";
-        Assert.Equal(new[] { "0:0:a", "0:1:a", "0:2:a", "-6:0:a", "-6:1:b", "-6:2:b", "6:0:b" }.Order(StringComparer.Ordinal),
+        string[] opaque = ["0:0:a", "0:1:a", "0:2:a", "-6:0:a", "-6:1:b", "-6:2:b", "6:0:b"];
+        Assert.Equal(opaque.Order(StringComparer.Ordinal),
             queue.OpaqueParts.Select(Show).Order(StringComparer.Ordinal));
         Assert.Equal(["6:1:glass", "6:2:glass"], Enumerable.Range(0, queue.TransparentCount).Select(i => Show(queue.Transparent(i))));
         Assert.DoesNotContain(bare, queue.Opaque);

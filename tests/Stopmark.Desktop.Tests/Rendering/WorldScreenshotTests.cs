@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Stopmark.Desktop.Tests.Smoke;
 
@@ -47,7 +48,7 @@ public class WorldScreenshotTests
     private static unsafe (int W, int H, Color[] Px) Shoot(VirtualDisplay display, string dir, int quality)
     {
         var png = Path.Combine(dir, $"q{quality}.png");
-        var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--scene", "showcase", "--quality", quality.ToString(),
+        var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--scene", "showcase", "--quality", quality.ToString(CultureInfo.InvariantCulture),
             "--screenshot", png, "--frames", "4", "--size", "960x540", "--data-dir", Path.Combine(dir, "data"));
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         Assert.DoesNotContain(" failed: ", run.Output);

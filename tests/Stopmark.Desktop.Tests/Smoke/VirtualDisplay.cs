@@ -44,12 +44,14 @@ internal sealed class VirtualDisplay : IDisposable
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
+#pragma warning disable RS0030 // a test fixture starting a server: waiting for its display number, with a time limit, is the point
         if (!line.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(line.Result))
         {
             try { p.Kill(); } catch (InvalidOperationException) { }
             throw new InvalidOperationException("Xvfb did not report a display within 30 s");
         }
         return new VirtualDisplay(":" + line.Result.Trim(), p);
+#pragma warning restore RS0030
     }
 
     private static string? FindOnPath(string name)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Content;
@@ -36,6 +37,7 @@ public sealed class Gauge : Component
     public Material? material;
     public GameEvent onHit = new();
     public float Power { get; set; }
+    [SuppressMessage("Performance", "CA1822", Justification = "A read-only instance property is what the binding test needs")]
     public int ReadOnly => 7;
 
     public readonly List<string> Heard = new();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
@@ -10,6 +11,7 @@ public class GameEventTests
 {
     private sealed class Thrower : Component
     {
+        [SuppressMessage("Performance", "CA1822", Justification = "Bound by name as an instance method, like a scene file binds it")]
         public void Boom() => throw new InvalidOperationException("boom");
     }
 

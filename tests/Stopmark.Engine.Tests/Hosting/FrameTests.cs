@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
@@ -30,7 +31,7 @@ public class FrameTests
             log.Add("BeforeUpdate");
             if (Throw) throw new InvalidOperationException("bad system");
         }
-        public void FixedStep(float dt) => log.Add("FixedStep " + dt.ToString("0.00"));
+        public void FixedStep(float dt) => log.Add("FixedStep " + dt.ToString("0.00", CultureInfo.InvariantCulture));
         public void EndFrame() => log.Add("EndFrame");
     }
 

@@ -43,7 +43,7 @@ public class ActivationTests
         log.Clear();
         mid.SetActive(true);
         Assert.Equal(["mid.OnEnable", "leaf.OnEnable"], log);
-        Assert.DoesNotContain(log, l => l.StartsWith("off."));
+        Assert.DoesNotContain(log, l => l.StartsWith("off.", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class ActivationTests
         using var host = new HeadlessHost();
         var (_, _, _, off, log) = Tree();
         host.Frame();
-        Assert.DoesNotContain(log, l => l.StartsWith("off."));
+        Assert.DoesNotContain(log, l => l.StartsWith("off.", StringComparison.Ordinal));
 
         log.Clear();
         off.SetActive(true);

@@ -25,7 +25,7 @@ public class DestroyTests
 
         // Disable callbacks first, then destroy callbacks; the sleeper never woke, so it gets neither.
         Assert.Equal(["parent.OnDisable", "child.OnDisable", "parent.OnDestroy", "child.OnDestroy"],
-            log.Where(l => !l.EndsWith("Awake") && !l.EndsWith("OnEnable") && !l.EndsWith("Start") && !l.EndsWith("Update")));
+            log.Where(l => !l.EndsWith("Awake", StringComparison.Ordinal) && !l.EndsWith("OnEnable", StringComparison.Ordinal) && !l.EndsWith("Start", StringComparison.Ordinal) && !l.EndsWith("Update", StringComparison.Ordinal)));
         Assert.True(parent.IsDestroyed && child.IsDestroyed && sleeper.IsDestroyed);
         Assert.DoesNotContain(parent, host.Loop.Scenes.ActiveScene.RootObjects);
         Assert.Null(GameObject.Find("child"));

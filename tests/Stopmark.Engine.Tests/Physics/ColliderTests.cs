@@ -4,7 +4,6 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
-using Queries = Stopmark.Engine.Physics.Physics;
 
 namespace Stopmark.Engine.Tests.Physics;
 
@@ -61,7 +60,7 @@ public class ColliderTests
         // A wedge rising from y = 0 at x = 0 to y = 2 at x = 4, 4 wide.
         wedge.Points = [new(0, 0, -2), new(0, 0, 2), new(4, 0, -2), new(4, 0, 2), new(4, 2, -2), new(4, 2, 2)];
         Near(new Vector3(2, 1, 0), wedge.Bounds.Center);
-        Assert.True(Queries.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(wedge, hit.Collider);
         Assert.Equal(1.5f, hit.Point.Y, 3);
         Assert.True(hit.Normal.X < -0.3f && hit.Normal.Y > 0.8f, $"the slope faces up and back, {hit.Normal}");
@@ -79,7 +78,7 @@ public class ColliderTests
             flat.Points = [new(2, 0, 0), new(4, 0, 0), new(2, 0, 2), new(4, 0, 2)]; // no volume
             host.RunFrames(2);
             Assert.Contains(lines, l => l.Contains("Flat") && l.Contains("no volume"));
-            Assert.True(Queries.Raycast(new Vector3(3, 5, 1), -Vector3.UnitY, out var hit));
+            Assert.True(PhysicsQuery.Raycast(new Vector3(3, 5, 1), -Vector3.UnitY, out var hit));
             Assert.Same(flat, hit.Collider);
         }
         finally
@@ -156,13 +155,13 @@ public class ColliderTests
     {
         using var host = new HeadlessHost(0.02f);
         var box = Box("Grower", Vector3.Zero).GetComponent<BoxCollider>()!;
-        Assert.False(Queries.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out _));
+        Assert.False(PhysicsQuery.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out _));
         box.Size = new Vector3(8, 1, 1);
-        Assert.True(Queries.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Equal(0.5f, hit.Point.Y, 3);
         box.Transform.LocalScale = new Vector3(1, 4, 1); // scale is taken in at the next step
         host.Frame();
-        Assert.True(Queries.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out hit));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out hit));
         Assert.Equal(2f, hit.Point.Y, 3);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Physics;
 using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
-using Queries = Stopmark.Engine.Physics.Physics;
 
 namespace Stopmark.Engine.Tests.Physics;
 
@@ -22,7 +21,7 @@ public class PhysicsAllocationTests
             for (int i = 0; i < frames; i++)
             {
                 crate.AddForceAtPosition(new Vector3(2, 0, 1), crate.Transform.Position + Vector3.UnitY);
-                Queries.Raycast(crate.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out _, 5f, crate);
+                PhysicsQuery.Raycast(crate.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out _, 5f, crate);
                 host.Frame();
             }
         }

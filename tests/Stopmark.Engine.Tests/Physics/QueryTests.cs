@@ -3,7 +3,6 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
-using Queries = Stopmark.Engine.Physics.Physics;
 
 namespace Stopmark.Engine.Tests.Physics;
 
@@ -37,7 +36,7 @@ public class QueryTests
     {
         using var host = new HeadlessHost(0.02f);
         var (car, _, _, _) = Stack();
-        bool hit = Queries.Raycast(new Vector3(0.5f, 10, 0.5f), new Vector3(0, -2, 0), out var h, maxDistance,
+        bool hit = PhysicsQuery.Raycast(new Vector3(0.5f, 10, 0.5f), new Vector3(0, -2, 0), out var h, maxDistance,
             ignoreCar ? car : null, hitTriggers);
         Assert.True(hit == (expected is not null), name);
         if (expected is null) return;
@@ -54,11 +53,11 @@ public class QueryTests
         using var host = new HeadlessHost(0.02f);
         var (car, _, _, floor) = Stack();
         var wheel = new Vector3(0.8f, 2.8f, 1.5f); // inside the car's box
-        Assert.True(Queries.Raycast(wheel, -Vector3.UnitY, out var hit, 5f));
+        Assert.True(PhysicsQuery.Raycast(wheel, -Vector3.UnitY, out var hit, 5f));
         Assert.Same(floor, hit.Collider);
         Assert.Equal(2.8f, hit.Distance, 3);
-        Assert.False(Queries.Raycast(wheel, -Vector3.UnitY, 2f, car));
-        Assert.False(Queries.Raycast(wheel, Vector3.Zero, out _)); // no direction
+        Assert.False(PhysicsQuery.Raycast(wheel, -Vector3.UnitY, 2f, car));
+        Assert.False(PhysicsQuery.Raycast(wheel, Vector3.Zero, out _)); // no direction
     }
 
     [Fact]
@@ -67,15 +66,15 @@ public class QueryTests
         using var host = new HeadlessHost(0.02f);
         var post = Box("Post", new Vector3(0, 0, 0));
         post.Transform.Position = new Vector3(5, 0, 0);
-        Assert.False(Queries.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _));
-        Queries.SyncTransforms();
-        Assert.True(Queries.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _));
+        Assert.False(PhysicsQuery.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _));
+        PhysicsQuery.SyncTransforms();
+        Assert.True(PhysicsQuery.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _));
         post.Transform.Position = new Vector3(-5, 0, 0);
         host.Frame();
-        Assert.True(Queries.Raycast(new Vector3(-5, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(-5, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(post.GetComponent<BoxCollider>(), hit.Collider);
         post.SetActive(false);
-        Assert.False(Queries.Raycast(new Vector3(-5, 10, 0), -Vector3.UnitY, out _));
+        Assert.False(PhysicsQuery.Raycast(new Vector3(-5, 10, 0), -Vector3.UnitY, out _));
     }
 
     [Fact]
@@ -83,12 +82,12 @@ public class QueryTests
     {
         using var host = new HeadlessHost(0.02f);
         var (_, trigger, carBox, floor) = Stack();
-        Assert.Equal([carBox], Queries.OverlapSphere(new Vector3(0, 4, 0), 0.6f));
+        Assert.Equal([carBox], PhysicsQuery.OverlapSphere(new Vector3(0, 4, 0), 0.6f));
         var found = new List<Collider>();
-        Assert.Equal(2, Queries.OverlapSphere(new Vector3(0, 5, 0), 1.6f, found, hitTriggers: true));
+        Assert.Equal(2, PhysicsQuery.OverlapSphere(new Vector3(0, 5, 0), 1.6f, found, hitTriggers: true));
         Assert.Contains(trigger, found);
         Assert.Contains(carBox, found);
         Assert.DoesNotContain(floor, found);
-        Assert.Empty(Queries.OverlapSphere(new Vector3(3, 1.5f, 3), 0.5f)); // in the gap, clear of the car's corner
+        Assert.Empty(PhysicsQuery.OverlapSphere(new Vector3(3, 1.5f, 3), 0.5f)); // in the gap, clear of the car's corner
     }
 }

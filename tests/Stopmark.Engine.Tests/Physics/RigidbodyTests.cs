@@ -2,7 +2,6 @@ using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Physics;
 using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
-using Queries = Stopmark.Engine.Physics.Physics;
 
 namespace Stopmark.Engine.Tests.Physics;
 
@@ -154,7 +153,7 @@ public class RigidbodyTests
         Assert.Equal(10f, rb.Transform.Position.X, 3);
         Assert.Equal(5f, rb.Transform.Position.Z, 3);
         Assert.Equal(90f, rb.Transform.EulerAngles.Y, 1);
-        Assert.True(Queries.Raycast(new Vector3(10, 5, 5), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(10, 5, 5), -Vector3.UnitY, out var hit));
         Assert.Same(rb, hit.Rigidbody);
 
         // A move followed by a change of the body's make-up in the same frame is not lost.

@@ -68,7 +68,7 @@ public class TriggerCallbackTests
         Assert.Equal(10, s.CarLog.Count("stay Area"));
         Assert.Equal(["tenter Area", "stay Area", "stay Area", "stay Area", "stay Area", "stay Area", "texit Area"], s.SensorLog.Log);
         Assert.Empty(s.CarLog.Collisions);
-        Assert.DoesNotContain(s.CarLog.Log, e => e.StartsWith("enter"));
+        Assert.DoesNotContain(s.CarLog.Log, e => e.StartsWith("enter", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class TriggerCallbackTests
             default: GameObject.Destroy(s.Car.GameObject); break;
         }
         host.RunFrames(2);
-        if (how.EndsWith("area"))
+        if (how.EndsWith("area", StringComparison.Ordinal))
         {
             Assert.Equal(1, s.SensorLog.Count("texit Area"));
             Assert.Equal(2, s.CarLog.Count("texit Area")); // through the sensor and the body collider

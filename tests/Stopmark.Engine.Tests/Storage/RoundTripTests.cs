@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stopmark.Engine.Storage;
 
 namespace Stopmark.Engine.Tests.Storage;
@@ -60,7 +61,7 @@ public class RoundTripTests
 
         var back = SettingsStore.Open(folder.Path);
         for (int i = 0; i < bits.Length; i++)
-            Assert.Equal(bits[i].ToString("X8"), BitConverter.SingleToInt32Bits(back.GetFloat("f" + i)).ToString("X8"));
+            Assert.Equal(bits[i].ToString("X8", CultureInfo.InvariantCulture), BitConverter.SingleToInt32Bits(back.GetFloat("f" + i)).ToString("X8", CultureInfo.InvariantCulture));
         Assert.Equal(int.MinValue, back.GetInt("min"));
         Assert.Equal(int.MaxValue, back.GetInt("max"));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
@@ -28,7 +29,7 @@ public class RoutineTests
         yield return null;
         log.Add("frame " + Time.FrameCount);
         yield return new WaitForSeconds(0.25f);
-        log.Add("waited " + Time.GameTime.ToString("0.00"));
+        log.Add("waited " + Time.GameTime.ToString("0.00", CultureInfo.InvariantCulture));
         yield return Inner(log);
         yield return new WaitUntil(() => Time.FrameCount >= 20);
         log.Add("until " + Time.FrameCount);
@@ -81,7 +82,7 @@ public class RoutineTests
         }
         host.Frame();
         int steps = r.Steps;
-        if (how.StartsWith("deactivate")) { go.SetActive(true); parent.SetActive(true); }
+        if (how.StartsWith("deactivate", StringComparison.Ordinal)) { go.SetActive(true); parent.SetActive(true); }
         host.RunFrames(3);
         Assert.Equal(steps, r.Steps);
         Assert.False(co.IsRunning);

@@ -27,7 +27,7 @@ public class HitTestTests
         using var ui = new UiFixture();
         Canvas main;
         Canvas? other = null;
-        if (arrangement.StartsWith("on a canvas sorted above"))
+        if (arrangement.StartsWith("on a canvas sorted above", StringComparison.Ordinal))
         {
             other = UiFixture.NewCanvas("Overlay", sortOrder: 5);
             main = UiFixture.NewCanvas("Main");
@@ -35,7 +35,7 @@ public class HitTestTests
         else
         {
             main = UiFixture.NewCanvas("Main");
-            if (arrangement.StartsWith("on a canvas sorted below")) other = UiFixture.NewCanvas("Under", sortOrder: -1);
+            if (arrangement.StartsWith("on a canvas sorted below", StringComparison.Ordinal)) other = UiFixture.NewCanvas("Under", sortOrder: -1);
             if (arrangement == "on a disabled canvas") other = UiFixture.NewCanvas("Hidden", sortOrder: 5);
         }
         GameObject panel;

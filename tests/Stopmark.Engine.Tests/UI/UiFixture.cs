@@ -15,7 +15,7 @@ internal sealed class UiFixture : IDisposable
     public UiFixture(float width = 1280, float height = 720)
     {
         Pointer.ScreenSize = new Vector2(width, height);
-        Engine.Input.Input.Source = Pointer;
+        GameInput.Source = Pointer;
     }
 
     public static Canvas NewCanvas(string name = "Canvas", int sortOrder = 0)

@@ -26,7 +26,7 @@ public class CarPrefabTests
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void Every_garage_car_loads_with_the_parts_the_game_relies_on(string name)
+    public void EveryGarageCarLoadsWithThePartsTheGameReliesOn(string name)
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
@@ -39,8 +39,8 @@ public class CarPrefabTests
 
         var wheels = car.GetComponentsInChildren<VehicleWheel>();
         Assert.Equal(4, wheels.Length);
-        Assert.Equal(2, wheels.Count(w => w.steers));
-        Assert.All(wheels, w => Assert.NotNull(w.visual));
+        Assert.Equal(2, wheels.Count(w => w.Steers));
+        Assert.All(wheels, w => Assert.NotNull(w.Visual));
 
         var colliders = car.Transform.Find("Colliders");
         Assert.NotNull(colliders);
@@ -72,19 +72,19 @@ public class CarPrefabTests
 
         var stats = car.GetComponent<VehicleStats>();
         Assert.NotNull(stats);
-        Assert.All(new[] { stats.speedBar, stats.accelerationBar, stats.handlingBar }, v => Assert.InRange(v, 0.05f, 1f));
+        Assert.All(new[] { stats.SpeedBar, stats.AccelerationBar, stats.HandlingBar }, v => Assert.InRange(v, 0.05f, 1f));
 
         Assert.All(car.GetComponentsInChildren<MeshFilter>(), f => Assert.NotNull(f.Mesh));
     }
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void Every_garage_car_settles_on_its_wheels_and_drives_off(string name)
+    public void EveryGarageCarSettlesOnItsWheelsAndDrivesOff(string name)
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = Spawn(name, new Vector3(0f, 0.05f, 0f));
         var controller = car.GetComponent<VehicleController>()!;
@@ -103,20 +103,20 @@ public class CarPrefabTests
     }
 
     [Fact]
-    public void The_cars_differ_in_mass_power_and_grip()
+    public void TheCarsDifferInMassPowerAndGrip()
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
         var cars = GameConfigs.Busses.Select(n => Spawn(n)).ToArray();
         Assert.True(cars.Select(c => c.GetComponent<Rigidbody>()!.Mass).Distinct().Count() >= 10);
-        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.maxTorque).Distinct().Count() >= 12);
-        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.grip).Distinct().Count() >= 8);
+        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.MaxTorque).Distinct().Count() >= 12);
+        Assert.True(cars.Select(c => c.GetComponent<VehicleController>()!.Grip).Distinct().Count() >= 8);
         var heights = cars.Select(c => c.GetComponent<MaterialLoader>()!.busBody!.GetComponent<MeshRenderer>()!.WorldBounds.Max.Y).ToArray();
         Assert.True(heights.Max() - heights.Min() > 0.3f, "the jeep and the supercars should not share a height");
     }
 
     [Fact]
-    public void A_cars_parking_sensor_beeps_faster_as_a_wall_comes_closer_to_its_nose()
+    public void ACarsParkingSensorBeepsFasterAsAWallComesCloserToItsNose()
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();

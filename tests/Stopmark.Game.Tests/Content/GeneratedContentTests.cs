@@ -6,7 +6,7 @@ namespace Stopmark.Game.Tests.Content;
 public class GeneratedContentTests
 {
     [Fact]
-    public void Committed_car_prefabs_and_drive_lot_are_what_the_generator_makes_today()
+    public void CommittedCarPrefabsAndDriveLotAreWhatTheGeneratorMakesToday()
     {
         var stale = new List<string>();
         foreach (var (relative, text) in ContentGenerator.Files())
@@ -19,7 +19,7 @@ public class GeneratedContentTests
     }
 
     [Fact]
-    public void The_generator_makes_one_prefab_per_garage_car_under_its_exact_name()
+    public void TheGeneratorMakesOnePrefabPerGarageCarUnderItsExactName()
     {
         var prefabs = ContentGenerator.Files().Keys.Where(k => k.StartsWith("prefabs/", StringComparison.Ordinal))
             .Select(k => k["prefabs/".Length..^".json".Length]).Order(StringComparer.Ordinal);

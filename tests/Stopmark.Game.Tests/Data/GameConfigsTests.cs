@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stopmark.Game.Data;
 
 namespace Stopmark.Game.Tests.Data;
@@ -42,7 +43,7 @@ public class GameConfigsTests
         Assert.Equal(19, GameConfigs.BusPrices.Length);
         Assert.Equal(19, GameConfigs.BusPearlPrices.Length);
         Assert.Equal([4, 7, 11, 13, 18], Enumerable.Range(0, 19).Where(i => GameConfigs.BusPearlPrices[i] != 0));
-        Assert.Equal(Enumerable.Range(1, 70).Select(i => i.ToString()), GameConfigs.Levels);
+        Assert.Equal(Enumerable.Range(1, 70).Select(i => i.ToString(CultureInfo.InvariantCulture)), GameConfigs.Levels);
         Assert.Equal(["1", "FunMap1", "FunMap4"], GameConfigs.DontOpenWithNext);
         Assert.Equal("0-MENU", GameConfigs.MainMenuScene);
     }

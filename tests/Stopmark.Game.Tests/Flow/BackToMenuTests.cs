@@ -14,7 +14,7 @@ public class BackToMenuTests
     {
         using var host = new HeadlessHost(1f / 60f);
         var keys = new ScriptedInput();
-        Engine.Input.Input.Source = keys;
+        GameInput.Source = keys;
         int menuLoads = 0;
         var scenes = host.Loop.Scenes;
         scenes.AddToBuild("practice", new CodeSceneSource(_ => new GameObject("Back").AddComponent<BackToMenu>()));

@@ -12,11 +12,11 @@ public class LoadErrorNoticeTests
         GameObject.FindObjectsOfType<LoadErrorNotice>().FirstOrDefault();
 
     [Fact]
-    public void A_broken_scene_file_is_named_on_screen_and_the_game_goes_on_from_its_first_scene()
+    public void ABrokenSceneFileIsNamedOnScreenAndTheGameGoesOnFromItsFirstScene()
     {
         using var host = new HeadlessHost(1f / 60f);
         var scenes = host.Loop.Scenes;
-        scenes.AddToBuild("splash", new CodeSceneSource(_ => new GameObject("SplashThing")));
+        scenes.AddToBuild("splash", new CodeSceneSource(scene => _ = new GameObject("SplashThing")));
         scenes.AddToBuild("drive", new JsonSceneSource("{ \"name\": \"drive\", \"roots\": [ {{ ] }", "scenes/drive.json"));
         LoadErrorNotice.Watch(scenes);
 

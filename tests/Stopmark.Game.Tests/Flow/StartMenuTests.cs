@@ -26,10 +26,10 @@ public class StartMenuTests
             using var host = new HeadlessHost(1f / 60f);
             GameRegistry.RegisterAll();
             var pointer = new ScriptedInput();
-            Engine.Input.Input.Source = pointer;
+            GameInput.Source = pointer;
             var scenes = host.Loop.Scenes;
             BuildList.Install(scenes);
-            if (withShowcase) scenes.AddToBuild("showcase", new CodeSceneSource(_ => new GameObject("Street")));
+            if (withShowcase) scenes.AddToBuild("showcase", new CodeSceneSource(scene => _ = new GameObject("Street")));
             scenes.LoadScene(BuildList.MainMenu);
             host.Frame();
 

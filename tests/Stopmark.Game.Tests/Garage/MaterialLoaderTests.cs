@@ -49,7 +49,7 @@ public class MaterialLoaderTests
     [InlineData(false, 2, "colour2")]
     [InlineData(true, 1, "texture1")]
     [InlineData(false, 0, "colour0")]
-    public void Chosen_material_goes_on_body_and_every_door(bool isTexture, int index, string expected)
+    public void ChosenMaterialGoesOnBodyAndEveryDoor(bool isTexture, int index, string expected)
     {
         using var host = new HeadlessHost();
         var car = MakeCar(colours: 6, textures: 4, doors: 2);
@@ -66,7 +66,7 @@ public class MaterialLoaderTests
     [InlineData(true, 4, 6, 4)]    // one past the textures
     [InlineData(true, 0, 6, 0)]    // stored texture choice on a model without textures
     [InlineData(false, 0, 0, 4)]
-    public void Choice_outside_the_list_keeps_the_model_materials(bool isTexture, int index, int colours, int textures)
+    public void ChoiceOutsideTheListKeepsTheModelMaterials(bool isTexture, int index, int colours, int textures)
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
@@ -80,7 +80,7 @@ public class MaterialLoaderTests
     }
 
     [Fact]
-    public void Model_without_doors_paints_only_the_body()
+    public void ModelWithoutDoorsPaintsOnlyTheBody()
     {
         using var host = new HeadlessHost();
         var car = MakeCar(colours: 3, textures: 0, doors: 0);

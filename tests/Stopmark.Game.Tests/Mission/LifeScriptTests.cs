@@ -28,11 +28,11 @@ public class LifeScriptTests
     }
 
     [Fact]
-    public void Each_new_contact_of_the_body_counts_once_and_pushing_on_does_not()
+    public void EachNewContactOfTheBodyCountsOnceAndPushingOnDoesNot()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = TestCar.Make();
         var counter = new Counter();

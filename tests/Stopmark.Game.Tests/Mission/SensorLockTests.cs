@@ -8,7 +8,7 @@ namespace Stopmark.Game.Tests.Mission;
 public class SensorLockTests
 {
     [Fact]
-    public void Toggle_follows_the_stored_setting_and_switching_twice_restores_it()
+    public void ToggleFollowsTheStoredSettingAndSwitchingTwiceRestoresIt()
     {
         using var host = new HeadlessHost();
         Assert.True(Database.Instance.Sensor);

@@ -79,7 +79,7 @@ public class SensorTests
     [InlineData(1.0f, -1)]
     [InlineData(1.3f, -1)]
     [InlineData(0f, -1)]
-    public void Gap_to_the_obstacle_picks_the_beep_level(float gap, int expected)
+    public void GapToTheObstaclePicksTheBeepLevel(float gap, int expected)
     {
         using var host = new HeadlessHost();
         var rig = MakeCar();
@@ -92,7 +92,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void A_stop_area_trigger_never_makes_it_beep()
+    public void AStopAreaTriggerNeverMakesItBeep()
     {
         using var host = new HeadlessHost();
         var rig = MakeCar();
@@ -103,7 +103,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void Setting_off_or_muted_keeps_it_silent_until_a_continue()
+    public void SettingOffOrMutedKeepsItSilentUntilAContinue()
     {
         using var host = new HeadlessHost();
         var rig = MakeCar();
@@ -123,7 +123,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void Leaving_obstacle_silences_it()
+    public void LeavingObstacleSilencesIt()
     {
         using var host = new HeadlessHost();
         var rig = MakeCar();
@@ -137,7 +137,7 @@ public class SensorTests
     }
 
     [Fact]
-    public void Connector_wires_the_first_collider_under_Colliders_and_keeps_looking_without_one()
+    public void ConnectorWiresTheFirstColliderUnderCollidersAndKeepsLookingWithoutOne()
     {
         using var host = new HeadlessHost();
         var wired = MakeCar();

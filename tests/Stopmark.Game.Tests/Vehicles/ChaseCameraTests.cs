@@ -28,11 +28,11 @@ public class ChaseCameraTests
     }
 
     [Fact]
-    public void Follows_behind_the_car_and_swings_round_smoothly_when_it_turns()
+    public void FollowsBehindTheCarAndSwingsRoundSmoothlyWhenItTurns()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput { GamepadConnected = true };
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = TestCar.Make();
         car.StartEngine();
@@ -61,7 +61,7 @@ public class ChaseCameraTests
     [Theory]
     [InlineData(3f, 4.5f)]   // a tall wall: the camera comes in front of it
     [InlineData(1.2f, 3.2f)] // a lot wall lower than the camera, close behind: looking over it would hide the car's back
-    public void A_wall_behind_the_car_keeps_the_camera_in_front_of_it_with_the_back_of_the_car_in_sight(float wallHeight, float wallZ)
+    public void AWallBehindTheCarKeepsTheCameraInFrontOfItWithTheBackOfTheCarInSight(float wallHeight, float wallZ)
     {
         using var host = new HeadlessHost();
         TestCar.Ground();
@@ -76,16 +76,16 @@ public class ChaseCameraTests
         Assert.False(insideCar, $"camera inside the car at {local}");
         var rearBumper = car.Transform.TransformPoint(new Vector3(0f, 0.4f, 2.1f));
         var toBumper = rearBumper - p;
-        bool blocked = Physics.Raycast(p, Vector3.Normalize(toBumper), out var hit, toBumper.Length(), car.Body) && hit.Rigidbody is null;
+        bool blocked = PhysicsQuery.Raycast(p, Vector3.Normalize(toBumper), out var hit, toBumper.Length(), car.Body) && hit.Rigidbody is null;
         Assert.False(blocked, $"the wall hides the back of the car from the camera at {p}");
     }
 
     [Fact]
-    public void C_and_the_on_screen_button_cycle_chase_top_down_and_bumper()
+    public void CAndTheOnScreenButtonCycleChaseTopDownAndBumper()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         TestCar.Ground();
         var car = TestCar.Make();
         var cam = MakeCamera(car);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
@@ -16,7 +17,7 @@ public class DashboardTests
     private static VehicleController LoadDriveLot(HeadlessHost host, ScriptedInput input)
     {
         GameRegistry.RegisterAll();
-        Input.Source = input;
+        GameInput.Source = input;
         host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
         host.Loop.Scenes.LoadScene("drive");
         host.RunSeconds(1f);
@@ -30,11 +31,11 @@ public class DashboardTests
     {
         float before = car.Speed;
         host.Frame();
-        return ((int)Math.Round(Math.Abs(before) * 3.6, MidpointRounding.AwayFromZero)).ToString();
+        return ((int)Math.Round(Math.Abs(before) * 3.6, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture);
     }
 
     [Fact]
-    public void Speed_label_follows_the_car_in_kmh_and_the_gear_label_shows_hold_drive_and_reverse()
+    public void SpeedLabelFollowsTheCarInKmhAndTheGearLabelShowsHoldDriveAndReverse()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();
@@ -46,11 +47,11 @@ public class DashboardTests
         keys.Press(KeyCode.W);
         host.RunSeconds(2.5f);
         var expected = FrameExpectingSpeed(host, car);
-        Assert.True(int.Parse(expected) > 20, $"only {expected} km/h");
+        Assert.True(int.Parse(expected, CultureInfo.InvariantCulture) > 20, $"only {expected} km/h");
         Assert.Equal(expected, Shown(speed));
-        Assert.Equal(car.Gear.ToString(), Shown(gear));
+        Assert.Equal(car.Gear.ToString(CultureInfo.InvariantCulture), Shown(gear));
         var revs = GameObject.Find("Controls/Dashboard/Revs/Fill")!.GetComponent<Image>()!;
-        Assert.Equal(car.Rpm / car.redline, revs.FillAmount, 2);
+        Assert.Equal(car.Rpm / car.Redline, revs.FillAmount, 2);
         Assert.InRange(revs.FillAmount, 0.1f, 1f);
 
         keys.Release(KeyCode.W);
@@ -63,7 +64,7 @@ public class DashboardTests
     }
 
     [Fact]
-    public void Sensor_button_flips_the_stored_setting_and_its_look()
+    public void SensorButtonFlipsTheStoredSettingAndItsLook()
     {
         using var host = new HeadlessHost();
         var mouse = new ScriptedInput();
@@ -96,6 +97,6 @@ public class DashboardTests
     [InlineData(-1, true, "P")]
     [InlineData(3, false, "3")]
     [InlineData(12, false, "12")]
-    public void Gear_labels(int gear, bool holding, string label) =>
+    public void GearLabels(int gear, bool holding, string label) =>
         Assert.Equal(label, Dashboard.GearLabel(gear, holding));
 }

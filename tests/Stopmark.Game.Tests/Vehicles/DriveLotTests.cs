@@ -16,13 +16,13 @@ namespace Stopmark.Game.Tests.Vehicles;
 public class DriveLotTests
 {
     [Fact]
-    public void Drive_lot_spawns_the_current_car_in_its_stored_paint_and_the_camera_follows_it()
+    public void DriveLotSpawnsTheCurrentCarInItsStoredPaintAndTheCameraFollowsIt()
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         GameRegistry.RegisterAll();
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         var db = Database.Instance;
         db.CurrentBus = GameConfigs.GetBusID("mini");
         db.CurrentBusMaterialIsTexture = true;
@@ -37,7 +37,7 @@ public class DriveLotTests
         var paint = controller.GetComponent<MaterialLoader>()!;
         Assert.Same(paint.textures[2], paint.busBody!.GetComponent<MeshRenderer>()!.Material);
         Assert.Equal(GearShifting.SemiAutomatic, controller.Shifting);
-        Assert.True(controller.engineRunning);
+        Assert.True(controller.EngineRunning);
 
         var camera = GameObject.Find("Main Camera")!;
         Assert.Same(controller, camera.GetComponent<ChaseCamera>()!.target);
@@ -50,12 +50,12 @@ public class DriveLotTests
     }
 
     [Fact]
-    public void On_screen_gas_and_steer_buttons_drive_the_car_with_a_mouse()
+    public void OnScreenGasAndSteerButtonsDriveTheCarWithAMouse()
     {
         using var host = new HeadlessHost();
         GameRegistry.RegisterAll();
         var mouse = new ScriptedInput();
-        Input.Source = mouse;
+        GameInput.Source = mouse;
         host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
         host.Loop.Scenes.LoadScene("drive");
         host.RunSeconds(1f);

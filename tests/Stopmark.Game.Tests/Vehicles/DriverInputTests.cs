@@ -23,23 +23,23 @@ public class DriverInputTests
     [InlineData(0f, 0.42f)]   // never set: the default sensitivity
     [InlineData(0.5f, 0.84f)]
     [InlineData(2f, 0.21f)]
-    public void Keyboard_steering_eases_to_full_lock_at_the_stored_sensitivity(float stored, float expectedSeconds)
+    public void KeyboardSteeringEasesToFullLockAtTheStoredSensitivity(float stored, float expectedSeconds)
     {
         using var host = new HeadlessHost();
         if (stored > 0f) DriverInput.Sensitivity = stored;
         var keys = new ScriptedInput();
-        Input.Source = keys;
+        GameInput.Source = keys;
         var input = new DriverInput();
         float t = TimeToFullLock(input, keys, KeyCode.RightArrow);
         Assert.InRange(t, expectedSeconds - 0.04f, expectedSeconds + 0.04f);
     }
 
     [Fact]
-    public void Steering_returns_to_centre_after_the_key_and_the_stick_steers_directly_past_the_deadzone()
+    public void SteeringReturnsToCentreAfterTheKeyAndTheStickSteersDirectlyPastTheDeadzone()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput { GamepadConnected = true };
-        Input.Source = keys;
+        GameInput.Source = keys;
         var input = new DriverInput();
         TimeToFullLock(input, keys, KeyCode.A);
         Assert.Equal(-1f, input.Steer);
@@ -57,6 +57,6 @@ public class DriverInputTests
         keys.SetGamepadAxis(GamepadAxis.LeftX, 0.6f);
         keys.Poll();
         input.Read(1f / 60f);
-        Assert.Equal(Input.ApplyDeadzone(0.6f), input.Steer, 0.001f);
+        Assert.Equal(GameInput.ApplyDeadzone(0.6f), input.Steer, 0.001f);
     }
 }

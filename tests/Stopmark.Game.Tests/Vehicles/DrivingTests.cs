@@ -16,7 +16,7 @@ public class DrivingTests
 
         public Rig(float yaw = 0f)
         {
-            Input.Source = Keys;
+            GameInput.Source = Keys;
             TestCar.Ground();
             Car = TestCar.Make(yawDegrees: yaw);
             Car.StartEngine();
@@ -41,7 +41,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Full_throttle_reaches_10_mps_in_a_plausible_time_and_keeps_pulling_through_the_gears()
+    public void FullThrottleReaches10MpsInAPlausibleTimeAndKeepsPullingThroughTheGears()
     {
         using var rig = new Rig();
         rig.Keys.Press(KeyCode.W);
@@ -54,7 +54,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Braking_stops_the_car_in_a_plausible_distance_and_it_stays_put()
+    public void BrakingStopsTheCarInAPlausibleDistanceAndItStaysPut()
     {
         using var rig = new Rig();
         rig.Keys.Press(KeyCode.W);
@@ -72,7 +72,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Holding_the_brake_at_a_standstill_engages_reverse_and_backs_up()
+    public void HoldingTheBrakeAtAStandstillEngagesReverseAndBacksUp()
     {
         using var rig = new Rig();
         var start = rig.Position;
@@ -90,7 +90,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Turning_circle_shrinks_as_the_steering_grows()
+    public void TurningCircleShrinksAsTheSteeringGrows()
     {
         var radii = new List<float>();
         foreach (float steer in new[] { 0.3f, 0.6f, 1f })
@@ -122,7 +122,7 @@ public class DrivingTests
     [Theory]
     [InlineData("shift")]
     [InlineData("trigger")]
-    public void Creeps_at_a_walking_pace_for_as_long_as_asked(string how)
+    public void CreepsAtAWalkingPaceForAsLongAsAsked(string how)
     {
         using var rig = new Rig();
         if (how == "shift")
@@ -146,7 +146,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Brake_at_creeping_pace_stops_it_dead()
+    public void BrakeAtCreepingPaceStopsItDead()
     {
         using var rig = new Rig();
         rig.Keys.Press(KeyCode.LeftShift);
@@ -163,7 +163,7 @@ public class DrivingTests
     [Theory]
     [InlineData(0f)]
     [InlineData(37f)]
-    public void Left_alone_it_comes_to_rest_and_does_not_drift(float yaw)
+    public void LeftAloneItComesToRestAndDoesNotDrift(float yaw)
     {
         using var rig = new Rig(yaw);
         rig.Keys.Press(KeyCode.W);
@@ -179,7 +179,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Taking_control_away_brings_the_car_to_rest_and_ignores_the_keys()
+    public void TakingControlAwayBringsTheCarToRestAndIgnoresTheKeys()
     {
         using var rig = new Rig();
         rig.Keys.Press(KeyCode.W);
@@ -196,7 +196,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Handbrake_in_a_bend_swings_the_tail_round_further_than_steering_alone()
+    public void HandbrakeInABendSwingsTheTailRoundFurtherThanSteeringAlone()
     {
         var turned = new List<float>();
         foreach (bool handbrake in new[] { false, true })
@@ -223,7 +223,7 @@ public class DrivingTests
     }
 
     [Fact]
-    public void Two_runs_with_the_same_input_drive_the_same_path_step_by_step()
+    public void TwoRunsWithTheSameInputDriveTheSamePathStepByStep()
     {
         List<Vector3> Run()
         {

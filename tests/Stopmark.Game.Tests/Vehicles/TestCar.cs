@@ -47,16 +47,16 @@ internal static class TestCar
             w.Transform.LocalPosition = new Vector3(x, WheelRadius + travel - sag, z);
             var wheel = new VehicleWheel
             {
-                radius = WheelRadius, suspensionTravel = travel, springRate = spring,
-                damperRate = 2f * 0.38f * MathF.Sqrt(spring * 1300f / 4f), steers = front, handbrake = !front,
+                Radius = WheelRadius, SuspensionTravel = travel, SpringRate = spring,
+                DamperRate = 2f * 0.38f * MathF.Sqrt(spring * 1300f / 4f), Steers = front, Handbrake = !front,
             };
             w.AddComponent(wheel);
         }
 
         var controller = new VehicleController
         {
-            maxTorque = 250f, drive = DriveLayout.Front, grip = 1f, topSpeed = 56f, gearShifting = shifting,
-            centreOfMassHeight = 0.5f,
+            MaxTorque = 250f, Drive = DriveLayout.Front, Grip = 1f, TopSpeed = 56f, GearShifting = shifting,
+            CentreOfMassHeight = 0.5f,
         };
         root.AddComponent(controller);
         return controller;

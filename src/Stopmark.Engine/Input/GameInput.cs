@@ -7,12 +7,12 @@ namespace Stopmark.Engine.Input;
 /// What the player is pressing this frame. Named axes: "Horizontal" and "Vertical" (arrows and WASD, plus the
 /// gamepad's left stick beyond a small deadzone), "Mouse X" and "Mouse Y" (pointer movement).
 /// </summary>
-public static class Input
+public static class GameInput
 {
     public const float GamepadDeadzone = 0.12f;
     private static IInputSource source = new ScriptedInput();
 
-    static Input() => EngineLoop.RegisterStaticReset(() => source = new ScriptedInput());
+    static GameInput() => EngineLoop.RegisterStaticReset(() => source = new ScriptedInput());
 
     public static IInputSource Source
     {

@@ -7,7 +7,7 @@ namespace Stopmark.Engine.Physics;
 /// them (or where the physics API last put them); call <see cref="SyncTransforms"/> first to take in transforms moved
 /// by game code since.
 /// </summary>
-public static class Physics
+public static class PhysicsQuery
 {
     /// <summary>The world's gravity in units per second squared (default 9.81 downwards).</summary>
     public static Vector3 Gravity

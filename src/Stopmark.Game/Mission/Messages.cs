@@ -1,0 +1,9 @@
+namespace Stopmark.Game.Mission;
+
+/// <summary>One message the message panel knows: its title (the key) and the text shown.</summary>
+[Serializable]
+public struct Messages
+{
+    public string tittle;
+    public string message;
+}

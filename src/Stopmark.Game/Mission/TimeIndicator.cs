@@ -1,0 +1,45 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Timing;
+using Stopmark.Engine.UI;
+
+namespace Stopmark.Game.Mission;
+
+/// <summary>
+/// The mission clock: from 2 s after the start it shows the remaining time as m:ss once a second, and hides itself
+/// for good when the time first reaches zero (a mission without a time limit hides it at its first tick).
+/// </summary>
+public sealed class TimeIndicator : Component
+{
+    public Text? text;
+
+    protected override void Start() => Invoke(nameof(timer), 2f);
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
+    public void timer()
+    {
+        var mission = StartPointScript.Instance;
+        if (mission is not null)
+        {
+            float r = mission.endingTime - Time.GameTime;
+            if (r <= 0)
+            {
+                GameObject.SetActive(false);
+                return;
+            }
+            if (text is not null) text.Value = Format(r);
+        }
+        // With no mission being played there is nothing to show yet; look again at the next tick.
+        Invoke(nameof(timer), 1f);
+    }
+
+    /// <summary>Whole seconds left as minutes and two-digit seconds: 125.7 reads "2:05".</summary>
+    public static string Format(float remaining)
+    {
+        int s = (int)remaining;
+        int minutes = s / 60, seconds = s % 60;
+        return string.Concat(minutes.ToString(CultureInfo.InvariantCulture), seconds <= 9 ? ":0" : ":",
+            seconds.ToString(CultureInfo.InvariantCulture));
+    }
+}
