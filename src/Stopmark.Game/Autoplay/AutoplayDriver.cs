@@ -57,14 +57,14 @@ public sealed class AutoplayDriver : Component
     protected override void OnEnable()
     {
         if (input is not null) return;
-        replaced = Engine.Input.Input.Source;
+        replaced = GameInput.Source;
         input = new AutoplayInput(replaced);
-        Engine.Input.Input.Source = input;
+        GameInput.Source = input;
     }
 
     protected override void OnDestroy()
     {
-        if (input is not null && ReferenceEquals(Engine.Input.Input.Source, input)) Engine.Input.Input.Source = replaced ?? new ScriptedInput();
+        if (input is not null && ReferenceEquals(GameInput.Source, input)) GameInput.Source = replaced ?? new ScriptedInput();
     }
 
     protected override void Update()
@@ -112,7 +112,7 @@ public sealed class AutoplayDriver : Component
         }
     }
 
-    private VehicleController? FindObjectOfTypeOrNull() => GameObject.FindObjectOfType<VehicleController>();
+    private static VehicleController? FindObjectOfTypeOrNull() => GameObject.FindObjectOfType<VehicleController>();
 
     private void Enter(Phase next)
     {

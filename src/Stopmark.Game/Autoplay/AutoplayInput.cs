@@ -40,7 +40,7 @@ public sealed class AutoplayInput : IInputSource
     public float GetGamepadAxis(GamepadAxis axis) => axis switch
     {
         // The stick's deadzone is undone, so a small steer is not lost in it.
-        GamepadAxis.LeftX => Steer == 0f ? 0f : MathF.Sign(Steer) * (Input.GamepadDeadzone + MathF.Abs(Math.Clamp(Steer, -1f, 1f)) * (1f - Input.GamepadDeadzone)),
+        GamepadAxis.LeftX => Steer == 0f ? 0f : MathF.Sign(Steer) * (GameInput.GamepadDeadzone + MathF.Abs(Math.Clamp(Steer, -1f, 1f)) * (1f - GameInput.GamepadDeadzone)),
         GamepadAxis.RightTrigger => Math.Clamp(ForwardPedal, 0f, 1f),
         GamepadAxis.LeftTrigger => Math.Clamp(BackPedal, 0f, 1f),
         _ => 0f,

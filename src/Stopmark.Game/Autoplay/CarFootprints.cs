@@ -19,7 +19,7 @@ public static class CarFootprints
         {
             // The car's forward axis is its local -Z.
             float ahead = -t.InverseTransformPoint(w.Transform.Position).Z;
-            if (w.steers) { frontAxle += ahead; front++; }
+            if (w.Steers) { frontAxle += ahead; front++; }
             else { rearAxle += ahead; rear++; }
         }
         rearAxle = rear > 0 ? rearAxle / rear : -1.3f;

@@ -87,7 +87,7 @@ public sealed class HybridAStar
         return new DrivePlan([], expansions);
     }
 
-    private float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
+    private static float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
     {
         float rs = float.PositiveInfinity;
         foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(p, g, radius));
