@@ -30,6 +30,7 @@ public static class Program
         }
         GameRegistry.RegisterAll();
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         return options.Headless ? RunHeadless(options) : RunDesktop(options);
     }
 

@@ -30,8 +30,6 @@ public sealed record StopTarget(Vector3 Centre, float HalfX, float HalfZ, float 
         if (MathF.Abs(d.X) >= HalfX || MathF.Abs(d.Z) >= HalfZ) return false;
         float a = (carYaw - AreaYaw - 90f) % 360f;
         if (a < 0f) a += 360f;
-        float t = HeadingTolerance;
-        bool lined = a > 360f - t || a < t || (a > 180f - t && a < 180f + t);
-        return lined && speed < MaxSpeed;
+        return Mission.BusStopAreaScript.HeadingAcceptable(a, HeadingTolerance) && speed < MaxSpeed;
     }
 }
