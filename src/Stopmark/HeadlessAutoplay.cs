@@ -22,9 +22,6 @@ public static class HeadlessAutoplay
     {
         string? throwaway = o.DataDir is null ? Path.Combine(Path.GetTempPath(), "stopmark-autoplay-" + Guid.NewGuid().ToString("N")) : null;
         string dataDir = throwaway ?? o.DataDir!;
-        // The game's log goes to the error stream, so the output holds the results and nothing else.
-        var sink = Engine.Platform.Log.Sink;
-        Engine.Platform.Log.Sink = line => Console.Error.WriteLine(line);
         try
         {
             var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? LevelsOfTheCity(dataDir) : [o.Autoplay!];
@@ -49,7 +46,6 @@ public static class HeadlessAutoplay
         }
         finally
         {
-            Engine.Platform.Log.Sink = sink;
             if (throwaway is not null && Directory.Exists(throwaway)) Directory.Delete(throwaway, recursive: true);
         }
     }
