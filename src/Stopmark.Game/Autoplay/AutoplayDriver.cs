@@ -155,10 +155,12 @@ public sealed class AutoplayDriver : Component
         plan = new HybridAStar(checker, Planner).Plan(pose, goals);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Log.Write($"autoplay: plan {Plans}: {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
         if (!plan.Found)
         {
             failures++;
-            Log.Write($"autoplay: no path to the stop at {t.Centre} (try {failures})");
+            Log.Write($"autoplay: no path from {pose} to the stop at {t.Centre} (try {failures}, {plan.Expansions} nodes searched" +
+                      (checker.Collides(goals[0]) && checker.Collides(goals[1]) ? ", the car does not fit in the box)" : ")"));
             Enter(failures >= 3 ? Phase.Stuck : Phase.Stopping);
             return;
         }

@@ -80,7 +80,7 @@ public sealed class HybridAStar
                     nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si));
                     float h = Estimate(end, clearGoals, field, radius);
                     if (float.IsPositiveInfinity(h)) continue;
-                    open.Enqueue(nodes.Count - 1, cost + h);
+                    open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * h);
                 }
             }
         }

@@ -22,7 +22,9 @@ public sealed record PlannerSettings
     public float ShotRange { get; init; } = 12f;
     /// <summary>Further away, from every second such interval.</summary>
     public int ShotEvery { get; init; } = 8;
-    public int MaxExpansions { get; init; } = 40000;
+    public int MaxExpansions { get; init; } = 60000;
+    /// <summary>Weight on the cost still to go: above 1 the search heads for the goal faster and settles for a slightly longer path.</summary>
+    public float HeuristicWeight { get; init; } = 1.5f;
     /// <summary>Spacing of the samples of the finished path and of its collision checks, metres.</summary>
     public float SampleSpacing { get; init; } = 0.1f;
 }
