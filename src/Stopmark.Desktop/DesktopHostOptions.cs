@@ -1,4 +1,5 @@
 using Stopmark.Desktop.Window;
+using Stopmark.Engine.Scripting;
 
 namespace Stopmark.Desktop;
 
@@ -22,4 +23,6 @@ public sealed class DesktopHostOptions
     /// "N frames" always means the same moment of the game, on a fast machine or a slow software renderer.
     /// </summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>A play script to feed the game; the run ends when it does, with its exit code.</summary>
+    public PlayScriptRunner? Play { get; init; }
 }

@@ -24,6 +24,8 @@ public static class CommandLine
           --headless             run without a window or sound; with --frames N it reports and quits
           --autoplay LEVEL       let the bot drive level LEVEL (or every level: all) with the current car; with
                                  --headless it runs as fast as it can and prints one JSON line per level
+          --play FILE            play the steps of a script (wait, click, key, type, shot, quit) at 1/60 s of game
+                                 time per frame, in the window or with --headless; a step that cannot be done exits with 3
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched
 
         Without --windowed or --fullscreen the window opens as it was last left.
@@ -159,6 +161,13 @@ public static class CommandLine
                     o = o with { Quality = q };
                     break;
                 }
+                case "--play":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--play needs a script file"; return (null, error); }
+                    o = o with { PlayPath = v };
+                    break;
+                }
                 case "--headless":
                     if (!NoValue()) return (null, error);
                     o = o with { Headless = true };
@@ -185,6 +194,11 @@ public static class CommandLine
         if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))
         {
             error = "--headless has no window: it cannot be combined with --screenshot, --windowed, --fullscreen, --size or --bench-render";
+            return (null, error);
+        }
+        if (o.PlayPath is not null && (o.ScreenshotPath is not null || o.Frames is not null || o.BenchRender))
+        {
+            error = "--play sets its own frames: it cannot be combined with --screenshot, --frames or --bench-render (use its shot and wait steps)";
             return (null, error);
         }
         return (o, null);

@@ -19,4 +19,6 @@ public sealed record CommandLineOptions
     public int? Quality { get; init; }
     public bool Headless { get; init; }
     public bool BenchRender { get; init; }
+    /// <summary>A play script to feed the game (--play FILE).</summary>
+    public string? PlayPath { get; init; }
 }

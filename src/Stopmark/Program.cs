@@ -4,6 +4,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Scripting;
 using Stopmark.Engine.Storage;
 using Stopmark.Game;
 using Stopmark.Game.Flow;
@@ -29,9 +30,41 @@ public static class Program
             return 0;
         }
         GameRegistry.RegisterAll();
+        using var signals = ExitSignals.Listen();
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
-        return options.Headless ? RunHeadless(options) : RunDesktop(options);
+        PlayScriptRunner? play = null;
+        if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
+        int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play);
+        if (play?.Failure is { } failure) Console.Error.WriteLine("stopmark: " + failure);
+        return result;
+    }
+
+    /// <summary>Reads and checks a play script before anything starts, so a wrong line is reported at once.</summary>
+    private static bool TryReadPlayScript(string path, out PlayScriptRunner? runner, out int exitCode)
+    {
+        runner = null;
+        exitCode = 0;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"stopmark: cannot read the play script '{path}': {e.Message}");
+            exitCode = CommandLine.UsageExitCode;
+            return false;
+        }
+        var script = PlayScript.Parse(text, path, out var errors);
+        if (script is null)
+        {
+            foreach (var e in errors) Console.Error.WriteLine("stopmark: " + e);
+            exitCode = PlayScriptRunner.FailedExitCode;
+            return false;
+        }
+        runner = new PlayScriptRunner(script, Console.WriteLine);
+        return true;
     }
 
     /// <summary>Everything both hosts share, after the engine has its final loop: assets, the save, the scenes.</summary>
@@ -39,10 +72,13 @@ public static class Program
     {
         exitCode = 0;
         Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        EngineLoop.Current.AddSystem(new AutoSaver());
+        _ = Game.Data.Database.Instance; // a fresh save gets its first-run defaults now; the store writes them at once
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
         LoadErrorNotice.Watch(scenes);
+        LoadErrorNotice.ShowSaveProblem(Prefs.Store);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
         var scene = o.Scene;
         if (o.Level is not null)
@@ -72,10 +108,11 @@ public static class Program
         return true;
     }
 
-    private static int RunDesktop(CommandLineOptions o)
+    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play)
     {
         if (!Prepare(o, out int code)) return code;
-        bool shooting = o.ScreenshotPath is not null;
+        // A play script, like a screenshot, wants the same window and the same game time on every run.
+        bool shooting = o.ScreenshotPath is not null || play is not null;
         WindowPlacement? placement = null;
         if (shooting || o.Fullscreen is not null || o.Width is not null)
         {
@@ -89,22 +126,37 @@ public static class Program
         {
             Placement = placement,
             RememberPlacement = !shooting,
-            Frames = o.Frames ?? (shooting ? 30 : 0),
+            Frames = o.Frames ?? (o.ScreenshotPath is not null ? 30 : 0),
             ScreenshotPath = o.ScreenshotPath,
             WaitForSceneLoads = shooting,
-            FixedFrameTime = shooting ? 1f / 60f : null,
+            FixedFrameTime = shooting ? PlayScript.FrameTime : null,
+            Play = play,
         });
         return host.Run();
     }
 
-    private static int RunHeadless(CommandLineOptions o)
+    private static int RunHeadless(CommandLineOptions o, PlayScriptRunner? play)
     {
-        using var host = new HeadlessHost(1f / 60f);
+        using var host = new HeadlessHost(PlayScript.FrameTime);
         if (!Prepare(o, out int code)) return code;
         bool quit = false;
-        Engine.Platform.App.Services.QuitRequested += () => quit = true;
+        var services = Engine.Platform.App.Services;
+        void OnQuit() => quit = true;
+        services.QuitRequested += OnQuit;
         int frames = 0;
-        if (o.Frames is int n)
+        int result = 0;
+        if (play is not null)
+        {
+            // As fast as the machine goes: a script counts frames, not seconds of the clock on the wall.
+            while (!quit && play.BeforeFrame())
+            {
+                host.Frame();
+                frames++;
+                play.AfterFrame(null);
+            }
+            result = play.ExitCode;
+        }
+        else if (o.Frames is int n)
         {
             while (frames < n && !quit) { host.Frame(); frames++; }
         }
@@ -123,7 +175,8 @@ public static class Program
         int objects = 0;
         host.Loop.Scenes.ForEachObject(_ => objects++);
         Console.WriteLine($"ran {frames} frames ({frames * host.FrameTime:0.00} s of game time); scene '{host.Loop.Scenes.ActiveScene.Name}', {objects} objects");
+        services.QuitRequested -= OnQuit;
         Prefs.SaveIfDirty();
-        return 0;
+        return result;
     }
 }

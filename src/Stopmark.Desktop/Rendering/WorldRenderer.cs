@@ -101,7 +101,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var frustum = Frustum.For(cam, (float)rw / rh, far);
         BuildQueue(frustum, eye, far);
 
-        var sun = RenderWorld.Sun;
+        var sun = RenderWorld.Current.Sun;
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)) : SafeNormal(sun.Direction);
         var sunColour = sun is null ? Vector3.Zero : ToVec(sun.Color) * sun.Intensity;
 

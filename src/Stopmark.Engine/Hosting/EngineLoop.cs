@@ -1,6 +1,8 @@
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Physics;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Timing;
 
@@ -29,6 +31,7 @@ public sealed class EngineLoop
     private int batchDepth;
     private readonly List<Component> batchCreated = new();
     private readonly Stack<List<Component>> collectPool = new();
+    private PhysicsWorld? physicsWorld;
 
     public static EngineLoop Current => current ??= new EngineLoop();
 
@@ -36,6 +39,23 @@ public sealed class EngineLoop
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
     public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>This loop's renderers, cameras and lights.</summary>
+    public RenderWorld RenderWorld { get; } = new();
+
+    /// <summary>This loop's physics, made on first use (by a physics component or query) and stepped from then on.</summary>
+    public PhysicsWorld PhysicsWorld
+    {
+        get
+        {
+            if (physicsWorld is null)
+            {
+                physicsWorld = new PhysicsWorld();
+                AddSystem(physicsWorld);
+            }
+            return physicsWorld;
+        }
+    }
 
     /// <summary>Read once at the start of every frame (the desktop's keyboard and mouse, or a script).</summary>
     public Action? PollInput { get; set; }

@@ -7,7 +7,7 @@ namespace Stopmark.Engine.Physics;
 
 /// <summary>
 /// One body in the physics world and the colliders that make it up: a <see cref="Rigidbody"/> with the colliders of its
-/// hierarchy, or a single static collider.
+/// hierarchy, or a single static collider. Kept by the world; the components only ask the world for it.
 /// </summary>
 internal sealed class BodyProxy
 {
@@ -30,7 +30,13 @@ internal sealed class BodyProxy
     public bool IsStatic => Component is null;
     public bool IsKinematic => Component is { IsKinematic: true };
 
-    public readonly List<Collider> Colliders = new(2);
+    public readonly List<ColliderProxy> Colliders = new(2);
+
+    /// <summary>False once the body has left the simulation; its library body must not be read after that.</summary>
+    public bool InWorld = true;
+
+    /// <summary>Velocity changes from forces and impulses, applied at the start of the next step.</summary>
+    public Vector3 PendingVelocity, PendingAngularVelocity;
 
     /// <summary><see cref="Objects.Transform.Version"/> when the physics last read or wrote the transform.</summary>
     public int TransformVersion = -1;

@@ -16,22 +16,8 @@ public abstract class Collider : Component
     private bool isTrigger;
     private Vector3 center;
 
-    // Owned by the physics world.
-    internal PhysicsWorld? world;
-    internal BodyProxy? proxy;
-    /// <summary>The shape attached to the body: the plain shape for a static collider, a placed copy for a rigid body's.</summary>
-    internal RigidBodyShape? shape;
-    /// <summary>The shape in the collider's own frame (before placing on a rigid body).</summary>
-    internal RigidBodyShape? baseShape;
-    internal bool shapeIsTrigger;
-    internal bool geometryDirty = true;
-    internal Vector3 builtScale;
-    internal int transformVersion = -1;
-    /// <summary>Pose of the shape relative to the body's transform origin (rigid bodies only).</summary>
-    internal Vector3 relativePosition;
-    internal Quaternion relativeRotation = Quaternion.Identity;
-    /// <summary>Turn from the shape's own axes into the collider's (capsules along X or Z).</summary>
-    internal Quaternion shapeRotation = Quaternion.Identity;
+    // The world this collider joined when it was enabled; what the world keeps for it stays in the world.
+    private PhysicsWorld? world;
 
     /// <summary>A trigger overlaps without contacts and reports enter, stay and exit.</summary>
     public bool IsTrigger
@@ -58,7 +44,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider belongs to, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => proxy is not null ? proxy.Component : FindOwner(this);
+    public Rigidbody? AttachedRigidbody =>
+        world is not null && world.Bodies.TryGetOwner(this, out var owner) ? owner : BodyRegistry.FindOwner(this);
 
     /// <summary>The world axis-aligned box around the volume as it stands now.</summary>
     public abstract Bounds Bounds { get; }
@@ -75,33 +62,26 @@ public abstract class Collider : Component
     /// <summary>World position of the volume's centre.</summary>
     internal Vector3 WorldCenter => Transform.TransformPoint(center);
 
-    protected internal sealed override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+    /// <summary>The physics world this collider is in while enabled.</summary>
+    internal PhysicsWorld? World => world is { IsDisposed: false } ? world : null;
 
-    protected internal sealed override void OnDisable() => world?.RemoveCollider(this);
+    protected internal sealed override void OnEnable()
+    {
+        world = PhysicsWorld.Current;
+        world.Bodies.AddCollider(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        World?.Bodies.RemoveCollider(this);
+        world = null;
+    }
 
     /// <summary>Size, radius, trigger flag or points changed: the shape is rebuilt.</summary>
-    protected void GeometryChanged()
-    {
-        geometryDirty = true;
-        world?.ColliderChanged(this);
-    }
+    protected void GeometryChanged() => World?.Bodies.ColliderChanged(this, geometry: true);
 
     /// <summary>Only where the shape sits changed.</summary>
-    private void PlacementChanged() => world?.ColliderChanged(this);
-
-    /// <summary>The enabled rigid body on the collider's object or its nearest ancestor that has one.</summary>
-    internal static Rigidbody? FindOwner(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var comps = t.GameObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is Rigidbody rb && !rb.IsDestroyed && !rb.leaving && rb.IsActiveAndEnabled) return rb;
-            }
-        }
-        return null;
-    }
+    private void PlacementChanged() => World?.Bodies.ColliderChanged(this, geometry: false);
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

@@ -13,7 +13,8 @@ internal sealed class ContactTracker
 {
     private struct Pair
     {
-        public Collider A, B; // A has the lower shape id
+        public ColliderProxy A, B; // A has the lower shape id
+        public BodyProxy? ProxyA, ProxyB;
         public Rigidbody? BodyA, BodyB;
         public int Stamp;
         public Vector3 Point, NormalTowardA;
@@ -26,7 +27,7 @@ internal sealed class ContactTracker
 
     public int Count => pairs.Count;
 
-    public void Update(PhysicsWorld world, int stamp, PhysicsEventQueue events)
+    public void Update(BodyRegistry world, int stamp, PhysicsEventQueue events)
     {
         fresh.Clear();
         seen = 0;
@@ -50,9 +51,9 @@ internal sealed class ContactTracker
                     pairs.Remove(key);
                     events.Add(new PhysicsEvent
                     {
-                        Kind = PhysicsEventKind.CollisionExit, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB,
+                        Kind = PhysicsEventKind.CollisionExit, A = p.A.Collider, B = p.B.Collider, BodyA = p.BodyA, BodyB = p.BodyB,
                         Point = p.Point, NormalTowardA = p.NormalTowardA,
-                        RelativeVelocityOfA = Velocity(p.BodyA, p.Point) - Velocity(p.BodyB, p.Point),
+                        RelativeVelocityOfA = Velocity(p.ProxyA, p.Point) - Velocity(p.ProxyB, p.Point),
                     });
                 }
             }
@@ -64,19 +65,19 @@ internal sealed class ContactTracker
             foreach (var key in fresh)
             {
                 var p = pairs[key];
-                var pa = p.A.proxy;
-                var pb = p.B.proxy;
+                var pa = p.A.Body;
+                var pb = p.B.Body;
                 var rel = (pa?.PrePointVelocity(p.Point) ?? Vector3.Zero) - (pb?.PrePointVelocity(p.Point) ?? Vector3.Zero);
                 events.Add(new PhysicsEvent
                 {
-                    Kind = PhysicsEventKind.CollisionEnter, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB,
+                    Kind = PhysicsEventKind.CollisionEnter, A = p.A.Collider, B = p.B.Collider, BodyA = p.BodyA, BodyB = p.BodyB,
                     Point = p.Point, NormalTowardA = p.NormalTowardA, RelativeVelocityOfA = rel,
                 });
             }
         }
     }
 
-    private void Visit(PhysicsWorld world, Arbiter arbiter, int stamp)
+    private void Visit(BodyRegistry world, Arbiter arbiter, int stamp)
     {
         ref var data = ref arbiter.Handle.Data;
         // Low bits: contact points alive after the step; high bits: points the solver used in it. A sliding contact
@@ -88,15 +89,17 @@ internal sealed class ContactTracker
         if (exists && pair.Stamp == stamp) return; // seen from the other body
         if (!exists)
         {
-            if (!world.TryGetCollider(key.Low, out var a) || !world.TryGetCollider(key.High, out var b))
+            if (!world.TryGetByShape(key.Low, out var a) || !world.TryGetByShape(key.High, out var b))
             {
                 pairs.Remove(key);
                 return;
             }
             pair.A = a;
             pair.B = b;
-            pair.BodyA = a.proxy?.Component;
-            pair.BodyB = b.proxy?.Component;
+            pair.ProxyA = a.Body;
+            pair.ProxyB = b.Body;
+            pair.BodyA = a.Body?.Component;
+            pair.BodyB = b.Body?.Component;
             fresh.Add(key);
         }
         pair.Stamp = stamp;
@@ -113,12 +116,17 @@ internal sealed class ContactTracker
         var body1 = arbiter.Body1;
         pair.Point = (body1.Position + c.RelativePosition1).ToNumerics();
         var n = c.Normal.ToNumerics();
-        bool aIsBody1 = pair.A.proxy?.Body == body1;
+        bool aIsBody1 = pair.A.Body?.Body == body1;
         pair.NormalTowardA = aIsBody1 ? -n : n;
     }
 
-    private static Vector3 Velocity(Rigidbody? body, Vector3 point) =>
-        body is { IsDestroyed: false, proxy: not null } ? body.GetPointVelocity(point) : Vector3.Zero;
+    /// <summary>Velocity of a body's material at a point now, or zero for a static body or one that left the world.</summary>
+    private static Vector3 Velocity(BodyProxy? p, Vector3 point)
+    {
+        if (p is not { IsStatic: false, InWorld: true }) return Vector3.Zero;
+        var b = p.Body;
+        return b.Velocity.ToNumerics() + Vector3.Cross(b.AngularVelocity.ToNumerics(), point - b.Position.ToNumerics());
+    }
 
     public void Clear() => pairs.Clear();
 }

@@ -27,14 +27,12 @@ public sealed class Rigidbody : Component
     private float friction = 0.6f;
     private float bounciness;
 
-    internal PhysicsWorld? world;
-    internal BodyProxy? proxy;
-    /// <summary>Set while the body is leaving the world, so its colliders look for another owner.</summary>
-    internal bool leaving;
-    /// <summary>Velocity changes from forces and impulses, applied at the start of the next step.</summary>
-    internal Vector3 pendingVelocity, pendingAngularVelocity;
+    // The world this body joined when it was enabled; what the world keeps for it stays in the world.
+    private PhysicsWorld? world;
 
-    private JitterBody? Body => proxy is not null && world is { IsDisposed: false } ? proxy.Body : null;
+    private BodyRegistry? Registry => world is { IsDisposed: false } w ? w.Bodies : null;
+    private BodyProxy? Proxy => Registry?.BodyOf(this);
+    private JitterBody? Body => Proxy?.Body;
 
     /// <summary>Mass in kilograms (at least a gram).</summary>
     public float Mass
@@ -45,7 +43,7 @@ public sealed class Rigidbody : Component
             float m = float.IsFinite(value) ? MathF.Max(value, 1e-3f) : 1f;
             if (m == mass) return;
             mass = m;
-            world?.MassChanged(this);
+            Registry?.MassChanged(this);
         }
     }
 
@@ -67,7 +65,7 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
-            world?.MotionTypeChanged(this);
+            Registry?.MotionTypeChanged(this);
         }
     }
 
@@ -115,8 +113,8 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            if (customCenterOfMass || proxy is null) return centerOfMass;
-            world?.SyncBody(this);
+            if (customCenterOfMass || Proxy is not { } proxy) return centerOfMass;
+            Registry?.SyncBody(this);
             var s = Transform.LossyScale;
             var c = proxy.CenterOfMass;
             return new Vector3(Div(c.X, s.X), Div(c.Y, s.Y), Div(c.Z, s.Z));
@@ -125,7 +123,7 @@ public sealed class Rigidbody : Component
         {
             centerOfMass = value;
             customCenterOfMass = true;
-            world?.MassChanged(this);
+            Registry?.MassChanged(this);
         }
     }
 
@@ -136,7 +134,7 @@ public sealed class Rigidbody : Component
     {
         customCenterOfMass = false;
         centerOfMass = Vector3.Zero;
-        world?.MassChanged(this);
+        Registry?.MassChanged(this);
     }
 
     /// <summary>The centre of mass in world coordinates.</summary>
@@ -144,7 +142,7 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            world?.SyncBody(this);
+            Registry?.SyncBody(this);
             return Body is { } b ? b.Position.ToNumerics() : Transform.TransformPoint(centerOfMass);
         }
     }
@@ -194,7 +192,7 @@ public sealed class Rigidbody : Component
         {
             if (!IsFinite(value)) return;
             Transform.Position = value;
-            world?.Teleport(this);
+            Registry?.Teleport(this);
         }
     }
 
@@ -205,7 +203,7 @@ public sealed class Rigidbody : Component
         {
             if (!float.IsFinite(value.X + value.Y + value.Z + value.W)) return;
             Transform.Rotation = value;
-            world?.Teleport(this);
+            Registry?.Teleport(this);
         }
     }
 
@@ -217,15 +215,15 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (Body is not { } b || isKinematic || !IsFinite(force)) return;
-        pendingVelocity += mode switch
+        if (Proxy is not { } p || isKinematic || !IsFinite(force)) return;
+        p.PendingVelocity += mode switch
         {
             ForceMode.Force => force / mass * Time.FixedDeltaTime,
             ForceMode.Acceleration => force * Time.FixedDeltaTime,
             ForceMode.Impulse => force / mass,
             _ => force,
         };
-        b.SetActivationState(true);
+        p.Body.SetActivationState(true);
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
@@ -241,7 +239,8 @@ public sealed class Rigidbody : Component
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (Body is not { } b || isKinematic || !IsFinite(torque)) return;
+        if (Proxy is not { } p || isKinematic || !IsFinite(torque)) return;
+        var b = p.Body;
         var scaled = mode switch
         {
             ForceMode.Force => torque * Time.FixedDeltaTime,
@@ -253,11 +252,11 @@ public sealed class Rigidbody : Component
         {
             // Through the world inverse inertia, which already holds the rotation locks.
             var t = scaled.ToJ();
-            pendingAngularVelocity += JVector.Transform(t, b.Data.InverseInertiaWorld).ToNumerics();
+            p.PendingAngularVelocity += JVector.Transform(t, b.Data.InverseInertiaWorld).ToNumerics();
         }
         else
         {
-            pendingAngularVelocity += Mask(scaled, constraints, linear: false);
+            p.PendingAngularVelocity += Mask(scaled, constraints, linear: false);
         }
         b.SetActivationState(true);
     }
@@ -274,9 +273,17 @@ public sealed class Rigidbody : Component
 
     public Vector3 GetRelativePointVelocity(Vector3 localPoint) => GetPointVelocity(Transform.TransformPoint(localPoint));
 
-    protected internal override void OnEnable() => PhysicsWorld.Current.AddRigidbody(this);
+    protected internal override void OnEnable()
+    {
+        world = PhysicsWorld.Current;
+        world.Bodies.AddRigidbody(this);
+    }
 
-    protected internal override void OnDisable() => world?.RemoveRigidbody(this);
+    protected internal override void OnDisable()
+    {
+        Registry?.RemoveRigidbody(this);
+        world = null;
+    }
 
     internal void ApplySettings(JitterBody b)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -15,7 +16,7 @@ internal sealed class TriggerTracker
 {
     private struct Pair
     {
-        public Collider A, B; // A has the lower shape id
+        public ColliderProxy A, B; // A has the lower shape id
         public Rigidbody? BodyA, BodyB;
         public int Stamp;
     }
@@ -33,7 +34,7 @@ internal sealed class TriggerTracker
 
     public int Count => pairs.Count;
 
-    public void Update(PhysicsWorld world, int stamp, PhysicsEventQueue events)
+    public void Update(World simulation, BodyRegistry world, int stamp, PhysicsEventQueue events)
     {
         seen = 0;
         if (world.TriggerCount > 0)
@@ -48,8 +49,8 @@ internal sealed class TriggerTracker
                 for (int k = 0; k < colliders.Count; k++)
                 {
                     var c = colliders[k];
-                    if (c.shape is null || (!c.shapeIsTrigger && !othersHaveTriggers)) continue;
-                    Look(world, proxy, c, stamp, events);
+                    if (c.Shape is null || (!c.ShapeIsTrigger && !othersHaveTriggers)) continue;
+                    Look(simulation, world, proxy, c, stamp, events);
                 }
             }
         }
@@ -64,23 +65,23 @@ internal sealed class TriggerTracker
             {
                 var p = pairs[key];
                 pairs.Remove(key);
-                events.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerExit, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB });
+                events.Add(Event(PhysicsEventKind.TriggerExit, p));
             }
         }
     }
 
-    private void Look(PhysicsWorld world, BodyProxy proxy, Collider c, int stamp, PhysicsEventQueue events)
+    private void Look(World simulation, BodyRegistry world, BodyProxy proxy, ColliderProxy c, int stamp, PhysicsEventQueue events)
     {
-        var shape = c.shape!;
+        var shape = c.Shape!;
         candidates.Clear();
         var sink = new ProxySink { Found = candidates };
         var box = shape.WorldBoundingBox;
-        world.World.DynamicTree.Query(ref sink, in box);
+        simulation.DynamicTree.Query(ref sink, in box);
         for (int i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape other || other == shape) continue;
-            if (!world.TryGetCollider(other.ShapeId, out var o) || o.proxy is null || o.proxy == proxy) continue;
-            if (!c.shapeIsTrigger && !o.shapeIsTrigger) continue;
+            if (!world.TryGetByShape(other.ShapeId, out var o) || o.Body is null || o.Body == proxy) continue;
+            if (!c.ShapeIsTrigger && !o.ShapeIsTrigger) continue;
             var key = ShapePair.Of(shape.ShapeId, other.ShapeId);
             ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
             bool exists = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair);
@@ -89,7 +90,7 @@ internal sealed class TriggerTracker
             if (!exists)
             {
                 var (a, b) = shape.ShapeId < other.ShapeId ? (c, o) : (o, c);
-                pairs[key] = new Pair { A = a, B = b, BodyA = a.proxy?.Component, BodyB = b.proxy?.Component, Stamp = stamp };
+                pairs[key] = new Pair { A = a, B = b, BodyA = a.Body?.Component, BodyB = b.Body?.Component, Stamp = stamp };
                 pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
                 events.Add(Event(PhysicsEventKind.TriggerEnter, pair));
             }
@@ -100,7 +101,7 @@ internal sealed class TriggerTracker
     }
 
     private static PhysicsEvent Event(PhysicsEventKind kind, in Pair p) =>
-        new() { Kind = kind, A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB };
+        new() { Kind = kind, A = p.A.Collider, B = p.B.Collider, BodyA = p.BodyA, BodyB = p.BodyB };
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

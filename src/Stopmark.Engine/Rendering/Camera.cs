@@ -20,7 +20,7 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in RenderWorld.Cameras)
+            foreach (var c in RenderWorld.Current.Cameras)
                 if (c.IsActiveAndEnabled && (best is null || c.Depth > best.Depth)) best = c;
             return best;
         }
@@ -46,6 +46,6 @@ public sealed class Camera : Component
         return Matrix4x4.CreatePerspectiveFieldOfView(fov, Math.Max(1e-3f, aspect), near, f);
     }
 
-    protected internal override void OnEnable() => RenderWorld.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Remove(this);
+    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
 }

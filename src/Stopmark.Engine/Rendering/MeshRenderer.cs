@@ -12,7 +12,6 @@ namespace Stopmark.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     private Material[] materials = [];
-    internal int worldIndex = -1;
 
     public int MaterialVersion { get; private set; }
     public bool CastShadows { get; set; } = true;
@@ -51,8 +50,8 @@ public sealed class MeshRenderer : Component
 
     public MeshFilter? Filter => GameObject.GetComponent<MeshFilter>();
 
-    protected internal override void OnEnable() => RenderWorld.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Remove(this);
+    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
 
     /// <summary>World-space bounds of the mesh, or an empty box at the object when it has none.</summary>
     public Bounds WorldBounds

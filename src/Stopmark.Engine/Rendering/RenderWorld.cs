@@ -3,58 +3,54 @@ using Stopmark.Engine.Hosting;
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
-/// The renderers, cameras and lights that are enabled in the loaded scenes, kept up to date by their own
-/// enable and disable callbacks so the renderer never has to walk the object tree.
+/// The renderers, cameras and lights that are enabled in one engine loop's scenes, kept up to date by their own
+/// enable and disable callbacks so the renderer never has to walk the object tree. Owned by the loop
+/// (<see cref="EngineLoop.RenderWorld"/>); <see cref="Current"/> is the running loop's.
 /// </summary>
-public static class RenderWorld
+public sealed class RenderWorld
 {
-    private static readonly List<MeshRenderer> EnabledRenderers = new();
-    private static readonly List<Camera> EnabledCameras = new();
-    private static readonly List<Light> EnabledLights = new();
+    // One count across all worlds, so a new loop's world never repeats a version an old one had.
+    private static int versions;
 
-    static RenderWorld() => EngineLoop.RegisterStaticReset(Clear);
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly Dictionary<MeshRenderer, int> rendererIndex = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
 
-    public static IReadOnlyList<MeshRenderer> Renderers => EnabledRenderers;
-    public static IReadOnlyList<Camera> Cameras => EnabledCameras;
-    public static IReadOnlyList<Light> Lights => EnabledLights;
+    internal RenderWorld() => Version = Interlocked.Increment(ref versions);
+
+    /// <summary>The render world of the running loop.</summary>
+    public static RenderWorld Current => EngineLoop.Current.RenderWorld;
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Light> Lights => lights;
 
     /// <summary>Changes whenever a renderer is enabled or disabled.</summary>
-    public static int Version { get; private set; }
+    public int Version { get; private set; }
 
     /// <summary>The first enabled light: the sun.</summary>
-    public static Light? Sun => EnabledLights.Count > 0 ? EnabledLights[0] : null;
+    public Light? Sun => lights.Count > 0 ? lights[0] : null;
 
-    internal static void Add(MeshRenderer r)
+    internal void Add(MeshRenderer r)
     {
-        if (r.worldIndex >= 0) return;
-        r.worldIndex = EnabledRenderers.Count;
-        EnabledRenderers.Add(r);
-        Version++;
+        if (!rendererIndex.TryAdd(r, renderers.Count)) return;
+        renderers.Add(r);
+        Version = Interlocked.Increment(ref versions);
     }
 
-    internal static void Remove(MeshRenderer r)
+    internal void Remove(MeshRenderer r)
     {
-        int i = r.worldIndex;
-        if (i < 0 || i >= EnabledRenderers.Count || EnabledRenderers[i] != r) return;
-        var last = EnabledRenderers[^1];
-        EnabledRenderers[i] = last;
-        last.worldIndex = i;
-        EnabledRenderers.RemoveAt(EnabledRenderers.Count - 1);
-        r.worldIndex = -1;
-        Version++;
+        if (!rendererIndex.Remove(r, out int i)) return;
+        var last = renderers[^1];
+        renderers[i] = last;
+        if (last != r) rendererIndex[last] = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        Version = Interlocked.Increment(ref versions);
     }
 
-    internal static void Add(Camera c) { if (!EnabledCameras.Contains(c)) EnabledCameras.Add(c); }
-    internal static void Remove(Camera c) => EnabledCameras.Remove(c);
-    internal static void Add(Light l) { if (!EnabledLights.Contains(l)) EnabledLights.Add(l); }
-    internal static void Remove(Light l) => EnabledLights.Remove(l);
-
-    private static void Clear()
-    {
-        foreach (var r in EnabledRenderers) r.worldIndex = -1;
-        EnabledRenderers.Clear();
-        EnabledCameras.Clear();
-        EnabledLights.Clear();
-        Version++;
-    }
+    internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void Remove(Light l) => lights.Remove(l);
 }

@@ -112,7 +112,7 @@ public sealed class StaticBatcher
     public void Refresh()
     {
         stamp++;
-        var world = RenderWorld.Renderers;
+        var world = RenderWorld.Current.Renderers;
         individual.Clear();
         individualParts.Clear();
         if (!Enabled)
@@ -144,9 +144,9 @@ public sealed class StaticBatcher
             foreach (var s in e.Slots)
                 if (s.Group is null && s.Material is not null) individualParts.Add(new RenderPart(r, s.Part, s.Material));
         }
-        if (RenderWorld.Version != seenWorldVersion || entries.Count != world.Count)
+        if (RenderWorld.Current.Version != seenWorldVersion || entries.Count != world.Count)
         {
-            seenWorldVersion = RenderWorld.Version;
+            seenWorldVersion = RenderWorld.Current.Version;
             foreach (var (r, e) in entries)
                 if (e.Stamp != stamp) gone.Add(r);
             foreach (var r in gone)

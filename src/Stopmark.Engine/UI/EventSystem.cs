@@ -77,7 +77,10 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>The topmost active raycast target at a window point, or null.</summary>
-    public GameObject? Raycast(Vector2 screenPoint)
+    public GameObject? Raycast(Vector2 screenPoint) => Raycast(layout, screenPoint);
+
+    /// <summary>The topmost active raycast target of <paramref name="layout"/> at a window point, or null.</summary>
+    internal static GameObject? Raycast(UiLayout layout, Vector2 screenPoint)
     {
         var nodes = layout.Nodes;
         for (int i = nodes.Count - 1; i >= 0; i--)
@@ -98,7 +101,7 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>The hit object or its nearest ancestor with an enabled component of type <typeparamref name="T"/>.</summary>
-    private static GameObject? FindHandler<T>(GameObject hit) where T : class
+    internal static GameObject? FindHandler<T>(GameObject hit) where T : class
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {

@@ -9,17 +9,10 @@ public class StartupScreenshotTests
     public void SplashAndMainMenuDrawRealPictures()
     {
         using var display = VirtualDisplay.Open();
-        var dir = Directory.CreateTempSubdirectory("stopmark-smoke-");
-        try
-        {
-            var splash = Shoot(display, dir.FullName, "splash.png");
-            var menu = Shoot(display, dir.FullName, "menu.png", "--scene", BuildList.MainMenu);
-            Assert.NotEqual(splash, menu);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        using var dir = new TempFolder("stopmark-smoke-");
+        var splash = Shoot(display, dir.Path, "splash.png");
+        var menu = Shoot(display, dir.Path, "menu.png", "--scene", BuildList.MainMenu);
+        Assert.NotEqual(splash, menu);
     }
 
     /// <summary>Runs the game to a screenshot and returns the picture's colours, after checking it is no flat fill.</summary>

@@ -18,47 +18,39 @@ public class StartMenuTests
     [InlineData(true, new[] { "Drive", "Showcase", "Quit" })]
     public void ListsOnlyScenesThatExistAndItsButtonsWork(bool withShowcase, string[] shown)
     {
-        var previous = App.Services;
-        var app = new FixedAppServices();
-        App.Services = app;
-        try
+        using var game = new HeadlessGame(1f / 60f);
+        var host = game.Host;
+        var app = game.App;
+        GameRegistry.RegisterAll();
+        var pointer = new ScriptedInput();
+        GameInput.Source = pointer;
+        var scenes = host.Loop.Scenes;
+        BuildList.Install(scenes);
+        if (withShowcase) scenes.AddToBuild("showcase", new CodeSceneSource(scene => _ = new GameObject("Street")));
+        scenes.LoadScene(BuildList.MainMenu);
+        host.Frame();
+
+        var column = scenes.ActiveScene.FindByPath("Canvas/Buttons")!;
+        var visible = Enumerable.Range(0, column.Transform.ChildCount).Select(i => column.Transform.GetChild(i).GameObject)
+            .Where(g => g.ActiveSelf).Select(g => g.Name);
+        Assert.Equal(shown, visible);
+
+        void Click(Vector2 p)
         {
-            using var host = new HeadlessHost(1f / 60f);
-            GameRegistry.RegisterAll();
-            var pointer = new ScriptedInput();
-            GameInput.Source = pointer;
-            var scenes = host.Loop.Scenes;
-            BuildList.Install(scenes);
-            if (withShowcase) scenes.AddToBuild("showcase", new CodeSceneSource(scene => _ = new GameObject("Street")));
-            scenes.LoadScene(BuildList.MainMenu);
+            pointer.Pointer = p;
+            pointer.SetMouseButton(0, true);
             host.Frame();
-
-            var column = scenes.ActiveScene.FindByPath("Canvas/Buttons")!;
-            var visible = Enumerable.Range(0, column.Transform.ChildCount).Select(i => column.Transform.GetChild(i).GameObject)
-                .Where(g => g.ActiveSelf).Select(g => g.Name);
-            Assert.Equal(shown, visible);
-
-            void Click(Vector2 p)
-            {
-                pointer.Pointer = p;
-                pointer.SetMouseButton(0, true);
-                host.Frame();
-                pointer.SetMouseButton(0, false);
-                host.Frame();
-            }
-
-            Click(Entry(shown.Length - 1));
-            Assert.Equal(1, app.QuitCount);
-            if (withShowcase)
-            {
-                Click(Entry(Array.IndexOf(shown, "Showcase")));
-                host.Frame();
-                Assert.Equal("showcase", scenes.ActiveScene.Name);
-            }
+            pointer.SetMouseButton(0, false);
+            host.Frame();
         }
-        finally
+
+        Click(Entry(shown.Length - 1));
+        Assert.Equal(1, app.QuitCount);
+        if (withShowcase)
         {
-            App.Services = previous;
+            Click(Entry(Array.IndexOf(shown, "Showcase")));
+            host.Frame();
+            Assert.Equal("showcase", scenes.ActiveScene.Name);
         }
     }
 }

@@ -4,7 +4,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Engine.Tests.Rendering;
 
 public class MeshFactoryTests
 {
@@ -29,8 +29,8 @@ public class MeshFactoryTests
         double volumeLow, double volumeHigh)
     {
         var mesh = make();
-        AssertClose(centre, mesh.Bounds.Center, name + " centre");
-        AssertClose(size, mesh.Bounds.Size, name + " size");
+        Near.Equal(centre, mesh.Bounds.Center, what: name + " centre");
+        Near.Equal(size, mesh.Bounds.Size, what: name + " size");
         Assert.True(OpenEdges(mesh) == 0, $"{name}: {OpenEdges(mesh)} edges are not shared by two opposite triangles");
         AssertWindingFollowsNormals(mesh, name);
         // A closed, consistently wound surface has positive volume only when its faces point outwards.
@@ -42,8 +42,8 @@ public class MeshFactoryTests
     public void PlaneIsOneUnitSquareFacingUp()
     {
         var plane = MeshFactory.Plane();
-        AssertClose(new Vector3(1, 0, 1), plane.Bounds.Size, "plane size");
-        Assert.All(plane.Normals, n => AssertClose(Vector3.UnitY, n, "plane normal"));
+        Near.Equal(new Vector3(1, 0, 1), plane.Bounds.Size, what: "plane size");
+        Assert.All(plane.Normals, n => Near.Equal(Vector3.UnitY, n, what: "plane normal"));
         AssertWindingFollowsNormals(plane, "plane");
     }
 
@@ -79,22 +79,17 @@ public class MeshFactoryTests
     {
         using var host = new HeadlessHost();
         MeshFactory.Install();
-        var lines = new List<string>();
-        var old = Engine.Platform.Log.Sink;
-        Engine.Platform.Log.Sink = lines.Add;
-        try
-        {
-            Assert.Null(MeshFactory.Extrude([new(0, 0), new(1, 1), new(2, 2)], 1f));
-            var go = new GameObject("Flat");
-            var f = go.AddComponent<MeshFilter>();
-            f.Shape = "extrude";
-            f.Outline = [new(0, 0), new(1, 0)];
-            Assert.Null(f.ResolveMesh());
-            var g = new GameObject("Odd").AddComponent<MeshFilter>();
-            g.Shape = "teapot";
-            Assert.Null(g.ResolveMesh());
-        }
-        finally { Engine.Platform.Log.Sink = old; }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        Assert.Null(MeshFactory.Extrude([new(0, 0), new(1, 1), new(2, 2)], 1f));
+        var go = new GameObject("Flat");
+        var f = go.AddComponent<MeshFilter>();
+        f.Shape = "extrude";
+        f.Outline = [new(0, 0), new(1, 0)];
+        Assert.Null(f.ResolveMesh());
+        var g = new GameObject("Odd").AddComponent<MeshFilter>();
+        g.Shape = "teapot";
+        Assert.Null(g.ResolveMesh());
         Assert.Contains(lines, l => l.Contains("Flat") && l.Contains("three outline points"));
         Assert.Contains(lines, l => l.Contains("Odd") && l.Contains("teapot"));
     }
@@ -148,7 +143,4 @@ public class MeshFactoryTests
             Assert.True(Vector3.Dot(face, n) > 0, $"{name}: triangle {t / 3} faces away from its normals");
         }
     }
-
-    private static void AssertClose(Vector3 expected, Vector3 actual, string what) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what}: expected {expected}, got {actual}");
 }

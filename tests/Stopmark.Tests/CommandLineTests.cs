@@ -1,6 +1,6 @@
 using Stopmark.Engine.Storage;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Tests;
 
 public class CommandLineTests
 {
@@ -79,7 +79,8 @@ public class CommandLineTests
     [Fact]
     public void HeadlessRunsTheFramesAskedAndAnUnknownSceneIsABadValue()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stopmark-cli-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("stopmark-cli-");
+        var dir = temp.Path;
         var output = new StringWriter();
         var errors = new StringWriter();
         var (oldOut, oldErr) = (Console.Out, Console.Error);
@@ -96,7 +97,6 @@ public class CommandLineTests
             Console.SetOut(oldOut);
             Console.SetError(oldErr);
             Prefs.UseInMemory();
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
         Assert.Contains("ran 7 frames", output.ToString());
         Assert.Contains("there is no scene 'no such place'", errors.ToString());

@@ -3,7 +3,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Engine.Tests.Rendering;
 
 public class TextureFactoryTests
 {
@@ -48,17 +48,12 @@ public class TextureFactoryTests
     {
         using var host = new HeadlessHost();
         TextureFactory.Install();
-        var lines = new List<string>();
-        var old = Log.Sink;
-        Log.Sink = lines.Add;
-        try
-        {
-            Assert.Null(Assets.GetTexture("marble"));
-            var t = TextureFactory.Create("checks:#zz0000:#0000ff:99:red:red");
-            Assert.NotNull(t);
-            Assert.Equal(Color.FromBytes(0, 0, 255), t!.GetPixel(t.Width / 8 + 1, 1));
-        }
-        finally { Log.Sink = old; }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        Assert.Null(Assets.GetTexture("marble"));
+        var t = TextureFactory.Create("checks:#zz0000:#0000ff:99:red:red");
+        Assert.NotNull(t);
+        Assert.Equal(Color.FromBytes(0, 0, 255), t!.GetPixel(t.Width / 8 + 1, 1));
         Assert.Contains(lines, l => l.Contains("#zz0000") && l.Contains("checks:#zz0000"));
         Assert.Contains(lines, l => l.Contains("99"));
         Assert.Contains(lines, l => l.Contains("one too many"));

@@ -3,7 +3,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Engine.Tests.Rendering;
 
 public class StaticBatcherTests
 {

@@ -5,7 +5,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 
-namespace Stopmark.Desktop.Tests.Rendering;
+namespace Stopmark.Engine.Tests.Rendering;
 
 public class SubMeshTests
 {
@@ -208,26 +208,21 @@ public class SubMeshTests
         using var host = new HeadlessHost();
         MeshFactory.Install();
         CoreComponents.Register();
-        var lines = new List<string>();
-        var old = Engine.Platform.Log.Sink;
-        Engine.Platform.Log.Sink = lines.Add;
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
         GameObject first, second;
-        try
-        {
-            var prefab = JsonPrefab.Parse("Kiosk", """
-                { "name": "Kiosk", "objects": [ { "name": "Kiosk", "components": [
-                    { "type": "MeshFilter", "fields": { "Parts": [
-                        { "Shape": "box", "Position": [0, 1, 0], "Scale": [2, 2, 2] },
-                        { "MeshName": "cylinder:8", "Position": [0, 2.5, 0], "Rotation": [0, 0, 90] },
-                        { "Shape": "teapot" },
-                        { "Shape": "extrude", "Outline": [[0, 0], [1, 0], [0, 1]], "Depth": 0.5, "Position": [3, 0, 0] } ] } },
-                    { "type": "MeshRenderer", "fields": { "Materials": [
-                        { "name": "kiosk:wall", "color": "#c0a080" }, { "name": "kiosk:roof", "color": "#802020" } ] } } ] } ] }
-                """);
-            first = GameObject.Instantiate(prefab);
-            second = GameObject.Instantiate(prefab);
-        }
-        finally { Engine.Platform.Log.Sink = old; }
+        var prefab = JsonPrefab.Parse("Kiosk", """
+            { "name": "Kiosk", "objects": [ { "name": "Kiosk", "components": [
+                { "type": "MeshFilter", "fields": { "Parts": [
+                    { "Shape": "box", "Position": [0, 1, 0], "Scale": [2, 2, 2] },
+                    { "MeshName": "cylinder:8", "Position": [0, 2.5, 0], "Rotation": [0, 0, 90] },
+                    { "Shape": "teapot" },
+                    { "Shape": "extrude", "Outline": [[0, 0], [1, 0], [0, 1]], "Depth": 0.5, "Position": [3, 0, 0] } ] } },
+                { "type": "MeshRenderer", "fields": { "Materials": [
+                    { "name": "kiosk:wall", "color": "#c0a080" }, { "name": "kiosk:roof", "color": "#802020" } ] } } ] } ] }
+            """);
+        first = GameObject.Instantiate(prefab);
+        second = GameObject.Instantiate(prefab);
 
         var mesh = first.GetComponent<MeshFilter>()!.Mesh!;
         Assert.Same(mesh, second.GetComponent<MeshFilter>()!.Mesh);
