@@ -1,4 +1,11 @@
 using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
 using static Stopmark.ContentGen.City.CityLayout;
 
 namespace Stopmark.ContentGen.City;
@@ -29,7 +36,8 @@ public sealed class CityBuilder
     private readonly Props props;
     private readonly IReadOnlyList<Vector3> keepClear;
 
-    /// <param name="keepClear">Points (stops of the levels) where no parked car may stand.</param>
+    /// <param name="palette">Where the materials are defined.</param>
+    /// <param name="keepClear">Points (stops of the levels) where no parked car may stand, nor beside or behind them.</param>
     public CityBuilder(Palette palette, IReadOnlyList<Vector3> keepClear)
     {
         this.palette = palette;
@@ -235,10 +243,10 @@ public sealed class CityBuilder
         block.Children.Add(props.Barrier("BarrierE", new Vector3(25.5f, 0f, -InnerHalf + 0.6f), 0f, 6f));
         var surface = block.Child("Surface");
         surface.IsStatic = true;
-        surface.Add("MeshFilter").Set("Shape", "plane");
+        surface.Add<MeshFilter>().Set("Shape", "plane");
         surface.Scale = new Vector3(InnerHalf * 2f, 1f, InnerHalf * 2f);
         surface.Position = new Vector3(0f, 0.002f, 0f);
-        surface.Add("MeshRenderer").Set("Materials", new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
+        surface.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
     }
 
     /// <summary>A multi-storey garage: a ground floor of bays under a roof, open to the west, decks above.</summary>
@@ -281,14 +289,14 @@ public sealed class CityBuilder
         floor.IsStatic = true;
         floor.Position = new Vector3(0f, 0.002f, 0f);
         floor.Scale = new Vector3(2f * h, 1f, 2f * h);
-        floor.Add("MeshFilter").Set("Shape", "plane");
-        floor.Add("MeshRenderer").Set("Materials", new object[] { palette.Get("city:garagefloor", "#ffffff", texture: "concrete:#6f6e6a", scale: new Vector2(8f, 8f)) });
+        floor.Add<MeshFilter>().Set("Shape", "plane");
+        floor.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("city:garagefloor", "#ffffff", texture: "concrete:#6f6e6a", scale: new Vector2(8f, 8f)) });
         var drive = g.Child("Driveway");
         drive.IsStatic = true;
         drive.Position = new Vector3(-(h + InnerHalf) / 2f - 2f, 0.002f, GarageDoorZ);
         drive.Scale = new Vector3(InnerHalf - h + PavementWidth + 4f, 1f, GarageDoorHalf * 2f);
-        drive.Add("MeshFilter").Set("Shape", "plane");
-        drive.Add("MeshRenderer").Set("Materials", new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
+        drive.Add<MeshFilter>().Set("Shape", "plane");
+        drive.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
     }
 
     /// <summary>Lamps and trees along the pavements, signs at the car park entrances.</summary>
@@ -331,7 +339,7 @@ public sealed class CityBuilder
     private bool NearStop(Vector3 world)
     {
         foreach (var p in keepClear)
-            if (MathF.Abs(p.X - world.X) < 4.5f && MathF.Abs(p.Z - world.Z) < 4f) return true;
+            if (MathF.Abs(p.X - world.X) < 4.5f && MathF.Abs(p.Z - world.Z) < 6.5f) return true;
         return false;
     }
 

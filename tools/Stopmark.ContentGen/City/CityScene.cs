@@ -1,4 +1,11 @@
 using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;
 
@@ -23,6 +30,7 @@ public static class CityScene
 
     public static string Build() => Build(1, 0);
 
+    /// <summary>The scene with the district tiled and stand-in level groups added, for measuring.</summary>
     /// <param name="tiles">Copies of the district along each side (1 for the game; more to measure how it scales).</param>
     /// <param name="placeholders">Extra stand-in level groups (to measure how loading grows with levels).</param>
     public static string Build(int tiles, int placeholders)
@@ -55,7 +63,7 @@ public static class CityScene
     private static ContentNode Sun()
     {
         var sun = new ContentNode("Sun") { Euler = new Vector3(-50f, 32f, 0f) };
-        sun.Add("Light").Set("Color", "#fff2dc").Set("Intensity", 1.1f).Set("Shadows", true);
+        sun.Add<Light>().Set("Color", "#fff2dc").Set("Intensity", 1.1f).Set("Shadows", true);
         return sun;
     }
 
@@ -63,14 +71,14 @@ public static class CityScene
     private static ContentNode Camera(Palette palette)
     {
         var cam = new ContentNode(CameraPath) { Position = new Vector3(3f, 4f, 72f) };
-        cam.Add("Camera").Set("FieldOfView", 60f).Set("NearClip", 0.1f).Set("FarClip", 450f).Set("ClearColor", "#9ec4ea");
-        cam.Add("ChaseCamera");
+        cam.Add<Camera>().Set("FieldOfView", 60f).Set("NearClip", 0.1f).Set("FarClip", 450f).Set("ClearColor", "#9ec4ea");
+        cam.Add<ChaseCamera>();
         var arrow = cam.Child("arrow", new Vector3(0f, 0.78f, -3.4f));
         // Laid flat and tipped up towards the viewer, so it reads as an arrow from behind and above.
         var shape = arrow.Child("Shape", Vector3.Zero, new Vector3(50f, 0f, 90f));
         var outline = new[] { new Vector2(0.42f, 0f), new Vector2(0.05f, -0.3f), new Vector2(0.05f, -0.13f), new Vector2(-0.36f, -0.13f), new Vector2(-0.36f, 0.13f), new Vector2(0.05f, 0.13f), new Vector2(0.05f, 0.3f) };
-        shape.Add("MeshFilter").Set("Shape", "extrude").Set("Outline", outline).Set("Depth", 0.1f);
-        shape.Add("MeshRenderer").Set("Materials", new object[] { palette.Get("mission:arrow", "#ffc21a", emission: "#b07000", gloss: 0.6f) }).Set("CastShadows", false);
+        shape.Add<MeshFilter>().Set("Shape", "extrude").Set("Outline", outline).Set("Depth", 0.1f);
+        shape.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:arrow", "#ffc21a", emission: "#b07000", gloss: 0.6f) }).Set("CastShadows", false);
         return cam;
     }
 }

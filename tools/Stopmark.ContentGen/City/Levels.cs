@@ -11,6 +11,9 @@ public static class Levels
 {
     private static Vector3 P(float x, float z) => new(x, 0f, z);
 
+    /// <summary>Bays against the garage's back wall are marked a little forward, so a car in the box clears the wall.</summary>
+    private static readonly Vector3 OffWall = new(0f, 0f, 0.9f);
+
     public static readonly LevelPlan[] All =
     [
         new("1", "one stop straight ahead on the road", 90f, 100, 5, P(3f, 64f), 0f,
@@ -24,7 +27,7 @@ public static class Levels
         new("5", "reverse into a bay", 120f, 300, 4, P(3f, 66f), 0f,
             [new(CarParkBay(2, 2, 3, 4), 0f, 0.65f, 1f, 16f, 1.5f)]),
         new("6", "reverse into a bay inside the garage", 150f, 350, 4, P(83f, -10f), 0f,
-            [new(GarageBay(3, 1, 0, 3), 0f, 0.6f, 0.95f, 15f, 1.5f)]),
+            [new(GarageBay(3, 1, 0, 3) + OffWall, 0f, 0.6f, 0.95f, 15f, 1.5f)]),
         new("7", "a route of three stops ending in a car park", 180f, 400, 3, P(-3f, -66f), 180f,
         [
             new(P(-3f, -30f), 180f, 0.9f, 1.5f, 18f, 2f), new(P(-40f, -3f), 90f, 0.9f, 1.5f, 18f, 2f),
@@ -32,7 +35,7 @@ public static class Levels
         ]),
         new("8", "a road stop, the garage, and out again", 200f, 450, 3, P(-30f, -77f), 270f,
         [
-            new(P(30f, -77f), 270f, 0.9f, 1.5f, 18f, 2f), new(GarageBay(3, 1, 0, 6), 0f, 0.6f, 0.95f, 15f, 1.5f),
+            new(P(30f, -77f), 270f, 0.9f, 1.5f, 18f, 2f), new(GarageBay(3, 1, 0, 6) + OffWall, 0f, 0.6f, 0.95f, 15f, 1.5f),
             new(P(77f, -20f), 180f, 0.9f, 1.5f, 18f, 2f),
         ]),
         new("9", "across town: two car parks and a street", 220f, 500, 3, P(-77f, 140f), 0f,

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;
 
@@ -17,7 +24,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
     public ContentNode Build(IReadOnlyList<LevelPlan> levels, SceneRefs refs, int placeholders = 0)
     {
         var root = new ContentNode(Root);
-        root.Add("LevelSelector");
+        root.Add<LevelSelector>();
         foreach (var level in levels) root.Children.Add(Level(level, refs));
         foreach (var shared in Shared()) root.Children.Add(shared);
         for (int i = 0; i < placeholders; i++) root.Children.Add(Placeholder(levels.Count + i + 1));
@@ -28,15 +35,15 @@ public sealed class MissionBuilder(Palette palette, Props props)
     {
         var group = new ContentNode(level.Name);
         var start = group.Child("StartPoint", level.Start + new Vector3(0f, 0.05f, 0f), new Vector3(0f, level.StartYaw, 0f));
-        start.Add("MeshFilter").Set("Shape", "box");
-        start.Add("MeshRenderer").Set("Materials", new object[] { palette.Get("mission:start", "#3fa0ff") });
+        start.Add<MeshFilter>().Set("Shape", "box");
+        start.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:start", "#3fa0ff") });
         var stops = new List<ObjectRef>();
         for (int s = 0; s < level.Stops.Length; s++)
         {
             group.Children.Add(Stop($"Stop{s + 1}", level.Stops[s]));
             stops.Add(new ObjectRef($"{Root}/{level.Name}/Stop{s + 1}"));
         }
-        start.Add("StartPointScript")
+        start.Add<StartPointScript>()
             .Set("time", level.Time)
             .Set("gain", level.Gain)
             .Set("life", level.Life)
@@ -59,10 +66,10 @@ public sealed class MissionBuilder(Palette palette, Props props)
     private ContentNode Stop(string name, StopPlan plan)
     {
         var stop = new ContentNode(name) { Position = plan.At, Euler = new Vector3(0f, plan.AreaYaw, 0f) };
-        stop.Add("BusStopScript");
+        stop.Add<BusStopScript>();
         var bay = plan.Bay;
         var area = stop.Child("Area");
-        area.Add("BusStopAreaScript")
+        area.Add<BusStopAreaScript>()
             .Set("tolarance", plan.Tolerance)
             .Set("maxSpeed", plan.MaxSpeed)
             .Set("areaFriction", 0.015f)
@@ -73,14 +80,14 @@ public sealed class MissionBuilder(Palette palette, Props props)
             .Set("exitcolor", "#ffffff")
             .Set("markerEffectHeight", 0.35f)
             .Set("markerEffectSpeed", 0.9f);
-        area.Add("BoxCollider").Set("Center", new Vector3(0f, 1.25f, 0f)).Set("Size", new Vector3(bay.X + 1f, 2.5f, bay.Y + 1f)).Set("IsTrigger", true);
-        area.Add("MeshFilter").Set("Parts", new[] { Part("plane", new Vector3(0f, 0.015f, 0f), new Vector3(bay.X, 1f, bay.Y)) });
-        area.Add("MeshRenderer").Set("Materials", new object[] { palette.Get("mission:fill", "#ffd23c30") }).Set("CastShadows", false);
+        area.Add<BoxCollider>().Set("Center", new Vector3(0f, 1.25f, 0f)).Set("Size", new Vector3(bay.X + 1f, 2.5f, bay.Y + 1f)).Set("IsTrigger", true);
+        area.Add<MeshFilter>().Set("Parts", new[] { Part("plane", new Vector3(0f, 0.015f, 0f), new Vector3(bay.X, 1f, bay.Y)) });
+        area.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:fill", "#ffd23c30") }).Set("CastShadows", false);
 
         const float line = 0.16f;
         float hx = bay.X / 2f, hz = bay.Y / 2f;
         var outline = area.Child("Outline");
-        outline.Add("MeshFilter").Set("Parts", new[]
+        outline.Add<MeshFilter>().Set("Parts", new[]
         {
             Part("box", new Vector3(-hx, 0.02f, 0f), new Vector3(line, 0.02f, bay.Y + line)),
             Part("box", new Vector3(hx, 0.02f, 0f), new Vector3(line, 0.02f, bay.Y + line)),
@@ -88,23 +95,23 @@ public sealed class MissionBuilder(Palette palette, Props props)
             Part("box", new Vector3(0f, 0.02f, hz), new Vector3(bay.X, 0.02f, line)),
         });
         var paint = palette.Get("mission:outline", "#ffffff", emission: "#202020");
-        outline.Add("MeshRenderer").Set("Materials", new object[] { paint }).Set("CastShadows", false);
-        outline.Add("StopAreaOutline");
+        outline.Add<MeshRenderer>().Set("Materials", new object[] { paint }).Set("CastShadows", false);
+        outline.Add<StopAreaOutline>();
 
         var marker = area.Child("BusStopMarker", new Vector3(0f, 2.8f, 0f));
         var arrow = new[] { new Vector2(-0.35f, 0.55f), new Vector2(0.35f, 0.55f), new Vector2(0.35f, 0.05f), new Vector2(0.7f, 0.05f), new Vector2(0f, -0.7f), new Vector2(-0.7f, 0.05f), new Vector2(-0.35f, 0.05f) };
-        marker.Add("MeshFilter").Set("Parts", new[]
+        marker.Add<MeshFilter>().Set("Parts", new[]
         {
             ExtrudedPart(arrow, 0.18f, Vector3.Zero),
             ExtrudedPart(arrow, 0.18f, new Vector3(0f, 90f, 0f)),
         });
         var glow = palette.Get("mission:marker", "#ffc21a", emission: "#a06000", gloss: 0.6f);
-        marker.Add("MeshRenderer").Set("Materials", new object[] { glow });
+        marker.Add<MeshRenderer>().Set("Materials", new object[] { glow });
 
         var cube = area.Child("Cube", new Vector3(hx - 0.7f, 0.025f, 0f));
         cube.Scale = new Vector3(0.8f, 0.02f, MathF.Min(1.6f, bay.Y - 0.6f));
-        cube.Add("MeshFilter").Set("Shape", "box");
-        cube.Add("MeshRenderer").Set("Materials", new object[] { palette.Get("mission:cube", "#ffffff", emission: "#181818") }).Set("CastShadows", false);
+        cube.Add<MeshFilter>().Set("Shape", "box");
+        cube.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:cube", "#ffffff", emission: "#181818") }).Set("CastShadows", false);
         return stop;
     }
 

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;
 
@@ -32,7 +39,7 @@ public sealed class Palette
     public ContentNode Holder()
     {
         var holder = new ContentNode("Palette") { Active = false };
-        holder.Add("MeshRenderer").Set("Materials", defined.ToArray());
+        holder.Add<MeshRenderer>().Set("Materials", defined.ToArray());
         return holder;
     }
 }

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;
 
@@ -23,8 +30,8 @@ public static class Shapes
             d["Scale"] = p.Scale;
             list.Add(d);
         }
-        node.Add("MeshFilter").Set("Parts", list.ToArray());
-        node.Add("MeshRenderer").Set("Materials", parts.Select(p => (object)p.Material).ToArray());
+        node.Add<MeshFilter>().Set("Parts", list.ToArray());
+        node.Add<MeshRenderer>().Set("Materials", parts.Select(p => (object)p.Material).ToArray());
         return node;
     }
 
@@ -33,10 +40,10 @@ public static class Shapes
     {
         var node = new ContentNode(name) { Position = centre, Euler = new Vector3(0f, yaw, 0f), Scale = size, IsStatic = true };
         int colon = shape.IndexOf(':');
-        var filter = node.Add("MeshFilter").Set("Shape", colon < 0 ? shape : shape[..colon]);
+        var filter = node.Add<MeshFilter>().Set("Shape", colon < 0 ? shape : shape[..colon]);
         if (colon >= 0) filter.Set("Segments", int.Parse(shape[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        node.Add("MeshRenderer").Set("Materials", new object[] { material });
-        if (collide) node.Add("BoxCollider").Set("Size", Vector3.One);
+        node.Add<MeshRenderer>().Set("Materials", new object[] { material });
+        if (collide) node.Add<BoxCollider>().Set("Size", Vector3.One);
         return node;
     }
 
@@ -45,5 +52,5 @@ public static class Shapes
         Box(name, centre, new Vector3(size.X, 1f, size.Y), material, yaw, shape: "plane");
 
     public static void Collider(ContentNode node, Vector3 centre, Vector3 size) =>
-        node.Add("BoxCollider").Set("Center", centre).Set("Size", size);
+        node.Add<BoxCollider>().Set("Center", centre).Set("Size", size);
 }
