@@ -98,7 +98,7 @@ public sealed class HybridAStar
 
     private bool ArcClear(Pose2 from, float length, float curvature, out Pose2 end)
     {
-        int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.25f));
+        int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f));
         end = from;
         for (int i = 1; i <= samples; i++)
         {
@@ -117,7 +117,7 @@ public sealed class HybridAStar
             var path = ReedsShepp.Shortest(from, g, radius);
             if (path is null || (best is not null && path.Length >= best.Length)) continue;
             scratch.Clear();
-            path.Sample(settings.SampleSpacing * 2f, scratch);
+            path.Sample(settings.SampleSpacing, scratch);
             if (!checker.Collides(scratch)) best = path;
         }
         return best;

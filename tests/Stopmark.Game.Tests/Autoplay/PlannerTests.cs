@@ -15,10 +15,11 @@ public class PlannerTests
         return grid;
     }
 
+    /// <summary>The plan, and a checker that tells whether the body ever comes within 10 cm of an obstacle on it.</summary>
     private static (DrivePlan Plan, CollisionChecker Checker) Plan(OccupancyGrid grid, Pose2 start, params Pose2[] goals)
     {
-        var checker = new CollisionChecker(grid, Car);
-        return (new HybridAStar(checker).Plan(start, goals), checker);
+        var plan = new HybridAStar(new CollisionChecker(grid, Car)).Plan(start, goals);
+        return (plan, new CollisionChecker(grid, Car with { Margin = 0.1f }));
     }
 
     [Fact]
