@@ -73,6 +73,7 @@ public static class HeadlessAutoplay
 
     private static void Start(string level, string dataDir)
     {
+        Game.GameRegistry.RegisterAll();
         Prefs.Open(dataDir);
         var scenes = EngineLoop.Current.Scenes;
         BuildList.Install(scenes);

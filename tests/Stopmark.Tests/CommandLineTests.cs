@@ -18,6 +18,7 @@ public class CommandLineTests
         { ["--level", "3", "--headless"], new CommandLineOptions { Level = "3", Headless = true } },
         { ["--headless", "--frames=3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
+        { ["--headless", "--autoplay", "all"], new CommandLineOptions { Headless = true, Autoplay = "all" } },
     };
 
     [Theory]
@@ -53,6 +54,8 @@ public class CommandLineTests
         { ["--help=yes"], "takes no value" },
         { ["--level"], "--level needs a level name" },
         { ["--level", "2", "--scene", "drive"], "cannot be combined with --scene" },
+        { ["--autoplay"], "--autoplay needs a level name" },
+        { ["--autoplay", "3", "--level", "4"], "--autoplay starts its own levels" },
     };
 
     [Theory]
