@@ -1,3 +1,4 @@
+using Stopmark.Game.Autoplay;
 using Stopmark.Testing;
 
 namespace Stopmark.Tests;
@@ -11,7 +12,7 @@ public class AutoplayTests
     public void TheBotWinsTheLevel(string level)
     {
         using var save = new TempFolder();
-        var result = HeadlessAutoplay.Play(level, save.Path);
+        var result = AutoplaySession.Play(level, save.Path);
 
         Assert.NotNull(result);
         Assert.True(result.Won, result.ToJson());
@@ -24,13 +25,31 @@ public class AutoplayTests
     {
         using var first = new TempFolder();
         using var second = new TempFolder();
-        Assert.Equal(HeadlessAutoplay.Play("3", first.Path)!.ToJson(), HeadlessAutoplay.Play("3", second.Path)!.ToJson());
+        Assert.Equal(AutoplaySession.Play("3", first.Path)!.ToJson(), AutoplaySession.Play("3", second.Path)!.ToJson());
+    }
+
+    [Fact]
+    public void TheCommandLinePrintsOneJsonLinePerLevelAndKeepsTheSaveItIsGiven()
+    {
+        using var save = new TempFolder();
+        var output = new StringWriter();
+        var old = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(["--headless", "--autoplay", "1", "--data-dir", save.Path]); }
+        finally { Console.SetOut(old); }
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches("""^\{"level":"1","result":"won","reason":null,"stops":1,"seconds":[0-9]+\.[0-9],"lives":[0-9]+,"gold":[1-9][0-9]*\}$""", line.TrimEnd());
+        // The win was saved: the gold and the unlocked level are on disk.
+        Assert.True(File.Exists(save.SaveFile));
     }
 
     [Fact]
     public void ALevelTheSceneDoesNotHaveHasNoResult()
     {
         using var save = new TempFolder();
-        Assert.Null(HeadlessAutoplay.Play("no such level", save.Path));
+        Assert.Null(AutoplaySession.Play("no such level", save.Path));
     }
 }
