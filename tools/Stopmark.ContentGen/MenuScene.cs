@@ -40,9 +40,10 @@ public static class MenuScene
 
     private static readonly string[] StartsTrue = ["IsMainMenuOpen"];
 
-    public static string Build()
+    /// <param name="figures">Each car's measured garage figures, for its stat bars.</param>
+    public static string Build(IReadOnlyDictionary<string, GarageFigures> figures)
     {
-        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(), FirstScreen() };
+        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen() };
         return ContentWriter.File(Name, roots);
     }
 
@@ -169,7 +170,7 @@ public static class MenuScene
 
     // ---- the menu's canvas ----
 
-    private static ContentNode MainCanvas()
+    private static ContentNode MainCanvas(IReadOnlyDictionary<string, GarageFigures> figures)
     {
         var canvas = new ContentNode("Canvas");
         canvas.Add<Canvas>().Set(nameof(Canvas.Enabled), false).Set(nameof(Canvas.ReferenceResolution), new Vector2(1280f, 720f));
@@ -201,7 +202,7 @@ public static class MenuScene
             .Set(nameof(MenuBack.levelMenu), new ObjectRef(LevelPath))
             .Set(nameof(MenuBack.materialPanel), new ObjectRef(GaragePath + "/Paints"));
         canvas.Children.Add(MainMenuPanel());
-        canvas.Children.Add(GaragePanel());
+        canvas.Children.Add(GaragePanel(figures));
         canvas.Children.Add(LevelMenuPanel());
         canvas.Children.Add(TopBar());
         canvas.Children.Add(OptionsPanel());
@@ -270,7 +271,7 @@ public static class MenuScene
 
     // ---- the garage ----
 
-    private static ContentNode GaragePanel()
+    private static ContentNode GaragePanel(IReadOnlyDictionary<string, GarageFigures> figures)
     {
         var panel = Fill(new ContentNode("Garage"));
         panel.Active = false;
@@ -296,7 +297,7 @@ public static class MenuScene
             names.Children.Add(holder);
         }
         card.Children.Add(names);
-        card.Children.Add(Stats());
+        card.Children.Add(Stats(figures));
         panel.Children.Add(PricePanel());
         panel.Children.Add(Positions());
         panel.Children.Add(Actions());
@@ -329,7 +330,7 @@ public static class MenuScene
             : w is "bmw" or "bmw2" ? "BMW" : char.ToUpperInvariant(w[0]) + w[1..]));
     }
 
-    private static ContentNode Stats()
+    private static ContentNode Stats(IReadOnlyDictionary<string, GarageFigures> measured)
     {
         var stats = Place(new ContentNode("Stats"), TopLeft, new Vector2(24f, 86f), new Vector2(372f, 180f));
         string[] rows = ["Speed", "Acceleration", "Handling"];
@@ -338,10 +339,10 @@ public static class MenuScene
             var bars = Place(new ContentNode(rows[r]), TopLeft, new Vector2(0f, r * 62f), new Vector2(372f, 52f));
             foreach (var car in CarCatalog.All)
             {
-                var figures = VehicleFigures.For(car);
+                var figures = measured[car.Name];
                 var (fill, figure) = r switch
                 {
-                    0 => (figures.SpeedBar, figures.TopSpeedKmh.ToString("0", CultureInfo.InvariantCulture) + " km/h"),
+                    0 => (figures.SpeedBar, figures.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h"),
                     1 => (figures.AccelerationBar, figures.ZeroToHundred.ToString("0.0", CultureInfo.InvariantCulture) + " s to 100"),
                     _ => (figures.HandlingBar, figures.Cornering.ToString("0.00", CultureInfo.InvariantCulture) + " g"),
                 };
@@ -680,7 +681,7 @@ public static class MenuScene
         Label(card, "Text", "Your progress is saved.", 19, TopCentre, new Vector2(0f, 80f), new Vector2(460f, 30f), Muted);
         Button(card, "Stay", "STAY", BottomCentre, new Vector2(-110f, -28f), new Vector2(200f, 56f),
             [Call(CanvasPath + "/QuitQuestion", "GameObject", "SetActive", false)], primary: true);
-        Button(card, "Leave", "QUIT", BottomCentre, new Vector2(110f, -28f), new Vector2(200f, 56f),
+        Button(card, "Leave", "LEAVE", BottomCentre, new Vector2(110f, -28f), new Vector2(200f, 56f),
             [Call(CanvasPath, nameof(ApplicationKit), nameof(ApplicationKit.ExitApplication))]);
         return overlay;
     }

@@ -37,14 +37,21 @@ public static class GameConfigs
     /// <summary>Scene of <c>Levels[i]</c> for the launcher that opens levels by position.</summary>
     public static readonly string[] Scenes = [];
 
-    // Free maps: parallel tables, one position per free map.
-    public static readonly string[] FreeMaps = [];
-    public static readonly string[] FreeMapScenes = [];
-    public static readonly string[] FreeMapOpenLevel = [];
+    // Free maps: parallel tables, one position per free map. The game ships them empty.
+
+    /// <summary>The free maps' names.</summary>
+    public static string[] FreeMaps { get; private set; } = [];
+
+    /// <summary>The scene that plays each free map.</summary>
+    public static string[] FreeMapScenes { get; private set; } = [];
+
+    /// <summary>The level that must be unlocked before each free map can be bought.</summary>
+    public static string[] FreeMapOpenLevel { get; private set; } = [];
+
+    /// <summary>Each free map's price in gold.</summary>
+    public static int[] FreeMapPrices { get; private set; } = [];
 
     public static readonly string MainMenuScene = "0-MENU";
-
-    public static readonly int[] FreeMapPrices = [];
 
     /// <summary>A paint costs the vehicle's gold price times this.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
@@ -59,6 +66,15 @@ public static class GameConfigs
     public static int GetLevelID(string? name) => IndexOf(Levels, name);
 
     public static int GetFreeMapID(string? name) => IndexOf(FreeMaps, name);
+
+    /// <summary>Replaces the four free-map tables at once (tests fill them; the shipped game leaves them empty).</summary>
+    internal static void SetFreeMaps(string[] names, string[] scenes, string[] openLevels, int[] prices)
+    {
+        FreeMaps = names;
+        FreeMapScenes = scenes;
+        FreeMapOpenLevel = openLevels;
+        FreeMapPrices = prices;
+    }
 
     private static int IndexOf(string[] table, string? name)
     {

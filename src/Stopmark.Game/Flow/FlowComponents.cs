@@ -14,6 +14,8 @@ public static class FlowComponents
         ComponentRegistry.Register<LevelMenuController>();
         ComponentRegistry.Register<LevelLock>();
         ComponentRegistry.Register<FunMapSeller>();
+        ComponentRegistry.Register<PauseMenu>();
+        ComponentRegistry.Register<LevelButton>();
         SplashArt.Register();
     }
 }

@@ -11,26 +11,19 @@ public class WorldScreenshotTests
     public void TheStreetIsDrawnWithSkyGroundAndPresetDependentShadows()
     {
         using var display = VirtualDisplay.Open();
-        var dir = Directory.CreateTempSubdirectory("stopmark-world-");
-        try
+        using var dir = new TempFolder("stopmark-world-");
+        var fast = Shoot(display, dir.Path, 1); // full resolution, no shadows
+        var shadowed = Shoot(display, dir.Path, 2); // the same with sun shadows
+        foreach (var (w, h, px) in new[] { fast, shadowed })
         {
-            var fast = Shoot(display, dir.FullName, 1); // full resolution, no shadows
-            var shadowed = Shoot(display, dir.FullName, 2); // the same with sun shadows
-            foreach (var (w, h, px) in new[] { fast, shadowed })
-            {
-                var sky = px[8 * w + w - 40];
-                Assert.True(sky.B > 180 && sky.B > sky.R + 30, $"the top right corner should be sky blue, is {sky.R},{sky.G},{sky.B}");
-                var road = px[h * 4 / 5 * w + w / 10];
-                Assert.True(Math.Abs(road.R - road.B) < 40 && road.R < 140, $"the road near the camera should be dark grey, is {road.R},{road.G},{road.B}");
-            }
-            // The car and the ball cast shadows onto the road only with shadows on: patches of it get darker.
-            int darker = DarkerPixels(fast, shadowed);
-            Assert.True(darker > fast.W * fast.H / 400, $"only {darker} pixels are in shadow");
+            var sky = px[8 * w + w - 40];
+            Assert.True(sky.B > 180 && sky.B > sky.R + 30, $"the top right corner should be sky blue, is {sky.R},{sky.G},{sky.B}");
+            var road = px[h * 4 / 5 * w + w / 10];
+            Assert.True(Math.Abs(road.R - road.B) < 40 && road.R < 140, $"the road near the camera should be dark grey, is {road.R},{road.G},{road.B}");
         }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        // The car and the ball cast shadows onto the road only with shadows on: patches of it get darker.
+        int darker = DarkerPixels(fast, shadowed);
+        Assert.True(darker > fast.W * fast.H / 400, $"only {darker} pixels are in shadow");
     }
 
     private static int DarkerPixels((int W, int H, Color[] Px) plain, (int W, int H, Color[] Px) shaded)

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Stopmark.Game.Flow;
 
 namespace Stopmark.Desktop.Tests.Smoke;
@@ -9,17 +8,10 @@ public class StartupScreenshotTests
     public void SplashAndMainMenuDrawRealPictures()
     {
         using var display = VirtualDisplay.Open();
-        var dir = Directory.CreateTempSubdirectory("stopmark-smoke-");
-        try
-        {
-            var splash = Shoot(display, dir.FullName, "splash.png");
-            var menu = Shoot(display, dir.FullName, "menu.png", "--scene", BuildList.MainMenu);
-            Assert.NotEqual(splash, menu);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
+        using var dir = new TempFolder("stopmark-smoke-");
+        var splash = Shoot(display, dir.Path, "splash.png");
+        var menu = Shoot(display, dir.Path, "menu.png", "--scene", BuildList.MainMenu);
+        Assert.NotEqual(splash, menu);
     }
 
     /// <summary>Runs the game to a screenshot and returns the picture's colours, after checking it is no flat fill.</summary>
@@ -32,30 +24,8 @@ public class StartupScreenshotTests
         Assert.DoesNotContain("Unhandled exception", run.Output);
         Assert.DoesNotContain(" failed: ", run.Output);
         Assert.True(File.Exists(png), "no screenshot was written:\n" + run.Output);
-        var colours = Colours(png);
+        var colours = PngColours.Of(png);
         Assert.True(colours.Count >= 200, $"{file} has only {colours.Count} colours; a drawn screen has hundreds");
         return colours;
-    }
-
-    private static unsafe HashSet<uint> Colours(string png)
-    {
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.True(image.Width > 0 && image.Height > 0, png + " could not be read");
-            var pixels = Raylib.LoadImageColors(image);
-            var set = new HashSet<uint>();
-            for (int i = 0, n = image.Width * image.Height; i < n; i++)
-            {
-                var c = pixels[i];
-                set.Add((uint)(c.R << 16 | c.G << 8 | c.B));
-            }
-            Raylib.UnloadImageColors(pixels);
-            return set;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }

@@ -24,7 +24,12 @@ public class ContentErrorTests
         { SceneWith("\"count\": 2.5"), "Car", "Gauge", "count", "expected a whole number" },
         { SceneWith("\"mode\": \"Fly\""), "Car", "Gauge", "mode", "expected one of Idle, Run, Park" },
         { SceneWith("\"mode\": 7"), "Car", "Gauge", "mode", "expected one of Idle, Run, Park (or its number), found the number 7" },
-        { SceneWith("\"offset\": [1, 2]"), "Car", "Gauge", "offset", "expected [number, number, number]" },
+        { SceneWith("\"offset\": [1, 2]"), "Car", "Gauge", "offset", "expected [number, number, number], found a list of 2 values" },
+        { SceneWith("\"offset\": [1e400, 0.05, 30]"), "Car", "Gauge", "offset", "found a list whose element 1 is 1e400, outside the range of a number" },
+        { SceneWith("\"offset\": [0, \"NaN\", 30]"), "Car", "Gauge", "offset", "found a list whose element 2 is the text \"NaN\", not a number" },
+        { SceneWith("\"offset\": \"NaN\""), "Car", "Gauge", "offset", "found the text \"NaN\"" },
+        { """{ "name": "s", "objects": [ { "name": "A", "transform": { "position": [0, 1, -1e39] } } ] }""", "A", null, "transform.position",
+            "found a list whose element 3 is -1e39, outside the range of a number" },
         { SceneWith("\"tint\": \"#12\""), "Car", "Gauge", "tint", "expected a colour" },
         { SceneWith("\"target\": \"Canvas/Pane\""), "Car", "Gauge", "target", "no object at 'Canvas/Pane' in the scene" },
         { SceneWith("\"stops\": [\"Car\", \"Bus\"]"), "Car", "Gauge", "stops[1]", "no object at 'Bus'" },
@@ -76,33 +81,29 @@ public class ContentErrorTests
         using var host = new HeadlessHost();
         using var content = new ContentFixtures.TempContent();
         ContentFixtures.Register();
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            content.Scene("good", """{ "name": "good", "objects": [ { "name": "Keeper" } ] }""");
-            content.Scene("bad", SceneWith("\"count\": true"));
-            host.Loop.Scenes.AddToBuild("good", FileSceneSource.Named("good"));
-            host.Loop.Scenes.AddToBuild("bad", FileSceneSource.Named("bad"));
-            host.Loop.Scenes.AddToBuild("missing", FileSceneSource.Named("missing"));
-            host.Loop.Scenes.LoadScene("good");
-            host.Frame();
-            log.Clear();
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        content.Scene("good", """{ "name": "good", "objects": [ { "name": "Keeper" } ] }""");
+        content.Scene("bad", SceneWith("\"count\": true"));
+        host.Loop.Scenes.AddToBuild("good", FileSceneSource.Named("good"));
+        host.Loop.Scenes.AddToBuild("bad", FileSceneSource.Named("bad"));
+        host.Loop.Scenes.AddToBuild("missing", FileSceneSource.Named("missing"));
+        host.Loop.Scenes.LoadScene("good");
+        host.Frame();
+        log.Clear();
 
-            var op = host.Loop.Scenes.LoadSceneAsync("bad")!;
-            host.Frame();
-            Assert.True(op.IsDone);
-            Assert.Contains("content/scenes/bad.json, object 'Car', component 'Gauge', field 'count'", op.Error);
-            Assert.Equal("good", host.Loop.Scenes.ActiveScene.Name);
-            Assert.NotNull(GameObject.Find("Keeper"));
+        var op = host.Loop.Scenes.LoadSceneAsync("bad")!;
+        host.Frame();
+        Assert.True(op.IsDone);
+        Assert.Contains("content/scenes/bad.json, object 'Car', component 'Gauge', field 'count'", op.Error);
+        Assert.Equal("good", host.Loop.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("Keeper"));
 
-            host.Loop.Scenes.LoadScene("missing");
-            host.Frame();
-            Assert.Equal(2, log.Count);
-            Assert.Contains("Scene 'bad' could not be loaded: content/scenes/bad.json", log[0]);
-            Assert.Contains("content/scenes/missing.json: the file does not exist", log[1]);
-            Assert.NotNull(GameObject.Find("Keeper"));
-        }
-        finally { Log.Sink = null!; }
+        host.Loop.Scenes.LoadScene("missing");
+        host.Frame();
+        Assert.Equal(2, log.Count);
+        Assert.Contains("Scene 'bad' could not be loaded: content/scenes/bad.json", log[0]);
+        Assert.Contains("content/scenes/missing.json: the file does not exist", log[1]);
+        Assert.NotNull(GameObject.Find("Keeper"));
     }
 }

@@ -73,12 +73,11 @@ internal static class ContentFixtures
     public sealed class TempContent : IDisposable
     {
         private readonly string? previous;
-        private readonly string top;
+        private readonly TempFolder top = new("stopmark-content-");
 
         public TempContent()
         {
-            top = Path.Combine(Path.GetTempPath(), "stopmark-" + Guid.NewGuid().ToString("N"));
-            Root = Path.Combine(top, "content");
+            Root = top.File("content");
             Directory.CreateDirectory(Path.Combine(Root, "scenes"));
             Directory.CreateDirectory(Path.Combine(Root, "prefabs"));
             previous = ContentPaths.Root;
@@ -99,7 +98,7 @@ internal static class ContentFixtures
         public void Dispose()
         {
             ContentPaths.Root = previous!;
-            try { Directory.Delete(top, true); } catch (IOException) { }
+            top.Dispose();
         }
     }
 }

@@ -19,32 +19,28 @@ public class GameEventTests
     public void CallsRunInOrderAndOneThatFailsIsLoggedWhileTheRestRun()
     {
         using var host = new HeadlessHost();
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            var go = new GameObject("G");
-            var g = go.AddComponent<Gauge>();
-            go.AddComponent<Thrower>();
-            var panel = new GameObject("Panel");
-            var e = new GameEvent();
-            e.AddCall(go, "Add", 1);
-            e.AddCall(go, "Boom");
-            e.AddListener(() => g.Heard.Add("lambda"));
-            e.AddCall(go, "Scale", 0.5f, typeof(Gauge));
-            e.AddCall(panel, "SetActive", false);
-            e.Invoke();
-            Assert.Equal(["add 1", "lambda", "scale 0.5"], g.Heard);
-            Assert.False(panel.ActiveSelf);
-            Assert.Contains("boom", Assert.Single(log));
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        var go = new GameObject("G");
+        var g = go.AddComponent<Gauge>();
+        go.AddComponent<Thrower>();
+        var panel = new GameObject("Panel");
+        var e = new GameEvent();
+        e.AddCall(go, "Add", 1);
+        e.AddCall(go, "Boom");
+        e.AddListener(() => g.Heard.Add("lambda"));
+        e.AddCall(go, "Scale", 0.5f, typeof(Gauge));
+        e.AddCall(panel, "SetActive", false);
+        e.Invoke();
+        Assert.Equal(["add 1", "lambda", "scale 0.5"], g.Heard);
+        Assert.False(panel.ActiveSelf);
+        Assert.Contains("boom", Assert.Single(log));
 
-            GameObject.Destroy(go);
-            host.Frame();
-            log.Clear();
-            e.Invoke();
-            Assert.Equal(3, log.Count(l => l.Contains("skipped: its target 'G' is destroyed")));
-        }
-        finally { Log.Sink = null!; }
+        GameObject.Destroy(go);
+        host.Frame();
+        log.Clear();
+        e.Invoke();
+        Assert.Equal(3, log.Count(l => l.Contains("skipped: its target 'G' is destroyed")));
     }
 
     [Fact]
@@ -75,9 +71,7 @@ public class GameEventTests
                   { "target": "Popup", "component": "GameObject", "operation": "SetActive", "argument": false } ] } } ] }
             ] }
             """;
-        host.Loop.Scenes.AddToBuild("menu", new JsonSceneSource(json));
-        host.Loop.Scenes.LoadScene("menu");
-        host.Frame();
+        host.LoadJsonScene(json, "menu");
         GameObject.Find("Play")!.GetComponent<Button>()!.Click();
         Assert.Equal(["say play"], GameObject.Find("Logic")!.GetComponent<Gauge>()!.Heard);
         Assert.Null(GameObject.Find("Popup"));

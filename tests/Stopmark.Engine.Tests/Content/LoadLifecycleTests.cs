@@ -20,9 +20,7 @@ public class LoadLifecycleTests
         using var host = new HeadlessHost();
         ContentFixtures.Register();
         Recorder.Calls.Clear();
-        host.Loop.Scenes.AddToBuild("pair", new JsonSceneSource(Pair));
-        host.Loop.Scenes.LoadScene("pair");
-        host.Frame();
+        host.LoadJsonScene(Pair, "pair");
         Assert.Equal(["A.Awake(peer B)", "B.Awake(peer A)", "A.OnEnable", "B.OnEnable", "A.Start", "B.Start"], Recorder.Calls);
 
         Recorder.Calls.Clear();

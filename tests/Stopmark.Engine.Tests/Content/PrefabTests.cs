@@ -67,9 +67,7 @@ public class PrefabTests
                   "target": "Player/Body/Door", "other": "Depot/Spare", "stops": ["Player/Roof"] } } ] }
             ] }
             """;
-        host.Loop.Scenes.AddToBuild("city", new JsonSceneSource(json, "city.json"));
-        host.Loop.Scenes.LoadScene("city");
-        host.Frame();
+        host.LoadJsonScene(json, "city", label: "city.json");
 
         var player = GameObject.Find("Player")!;
         Assert.Equal(new Vector3(5, 0, 0), player.Transform.Position);
@@ -93,14 +91,10 @@ public class PrefabTests
         using var content = new ContentFixtures.TempContent();
         content.Prefab("A", """{ "name": "A", "objects": [ { "name": "A", "children": [ { "prefab": "B" } ] } ] }""");
         content.Prefab("B", """{ "name": "B", "objects": [ { "name": "B", "children": [ { "prefab": "A" } ] } ] }""");
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            Assert.Null(Resources.Load("A"));
-            Assert.Equal("Resources.Load(\"A\"): content/prefabs/B.json, object 'B': prefab 'A' contains itself (A > B > A)", Assert.Single(log));
-        }
-        finally { Log.Sink = null!; }
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        Assert.Null(Resources.Load("A"));
+        Assert.Equal("Resources.Load(\"A\"): content/prefabs/B.json, object 'B': prefab 'A' contains itself (A > B > A)", Assert.Single(log));
     }
 
     [Theory]
@@ -111,14 +105,10 @@ public class PrefabTests
     {
         using var host = new HeadlessHost();
         using var content = new ContentFixtures.TempContent();
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            Assert.Null(Resources.Load(name));
-            Assert.Contains(expected, Assert.Single(log));
-        }
-        finally { Log.Sink = null!; }
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        Assert.Null(Resources.Load(name));
+        Assert.Contains(expected, Assert.Single(log));
     }
 
     [Fact]
@@ -140,9 +130,7 @@ public class PrefabTests
                   { "name": "Hud", "components": [ { "type": "Gauge", "fields": { "target": "T1/Wheel", "other": "T1/Wheel" } } ] }
                 ] }
                 """;
-            host.Loop.Scenes.AddToBuild("s", new JsonSceneSource(json));
-            host.Loop.Scenes.LoadScene("s");
-            host.Frame();
+            host.LoadJsonScene(json, "s");
             var wheel = GameObject.Find("T1/Wheel")!;
             Assert.Equal(new Vector3(0, 0, 4), wheel.Transform.Position);
             var hud = GameObject.Find("Hud")!.GetComponent<Gauge>()!;
@@ -152,9 +140,8 @@ public class PrefabTests
         }
         using (new HeadlessHost())
         {
-            Log.Sink = _ => { };
-            try { Assert.Null(Resources.Load("Truck")); }
-            finally { Log.Sink = null!; }
+            using var quiet = new LogCapture();
+            Assert.Null(Resources.Load("Truck"));
         }
     }
 }

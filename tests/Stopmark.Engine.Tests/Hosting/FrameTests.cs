@@ -73,23 +73,19 @@ public class FrameTests
     public void FailingCallbacksAndSystemsAreLoggedAndTheFrameGoesOn()
     {
         using var host = new HeadlessHost(0.02f);
-        var lines = new List<string>();
-        Log.Sink = lines.Add;
-        try
-        {
-            var log = new List<string>();
-            host.Loop.AddSystem(new System(log) { Throw = true });
-            var bad = new GameObject("bad").AddComponent<Stepper>();
-            bad.Throw = true;
-            var good = new GameObject("good").AddComponent<Stepper>();
-            good.Log = new List<string>();
-            host.RunFrames(3);
-            Assert.Equal(3, good.Log.Count(l => l == "Update"));
-            Assert.Equal(3, log.Count(l => l == "EndFrame"));
-            Assert.Equal(3, lines.Count(l => l.Contains("bad (Stepper): Update failed") && l.Contains("bad update")));
-            Assert.Equal(3, lines.Count(l => l.Contains("frame system failed") && l.Contains("bad system")));
-        }
-        finally { Log.Sink = null!; }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        var log = new List<string>();
+        host.Loop.AddSystem(new System(log) { Throw = true });
+        var bad = new GameObject("bad").AddComponent<Stepper>();
+        bad.Throw = true;
+        var good = new GameObject("good").AddComponent<Stepper>();
+        good.Log = new List<string>();
+        host.RunFrames(3);
+        Assert.Equal(3, good.Log.Count(l => l == "Update"));
+        Assert.Equal(3, log.Count(l => l == "EndFrame"));
+        Assert.Equal(3, lines.Count(l => l.Contains("bad (Stepper): Update failed") && l.Contains("bad update")));
+        Assert.Equal(3, lines.Count(l => l.Contains("frame system failed") && l.Contains("bad system")));
     }
 
     [Fact]

@@ -8,9 +8,6 @@ public class TransformTests
 {
     private const float Eps = 1e-4f;
 
-    private static void Near(Vector3 expected, Vector3 actual, float eps = Eps) =>
-        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
-
     private static (Transform Parent, Transform Child) RotatedScaledPair()
     {
         var parent = new GameObject("P").Transform;
@@ -29,16 +26,16 @@ public class TransformTests
         using var host = new HeadlessHost();
         var (parent, child) = RotatedScaledPair();
         // Yaw +90 turns local -Z (forward) to world -X; scale 2 doubles the offset.
-        Near(new Vector3(8, 0, 0), child.Position);
-        Near(new Vector3(-1, 0, 0), child.Forward);
-        Near(new Vector3(8, 0, 0), parent.TransformPoint(new Vector3(0, 0, -1)));
-        Near(new Vector3(0, 0, -1), parent.InverseTransformPoint(child.Position));
+        Near.Equal(new Vector3(8, 0, 0), child.Position);
+        Near.Equal(new Vector3(-1, 0, 0), child.Forward);
+        Near.Equal(new Vector3(8, 0, 0), parent.TransformPoint(new Vector3(0, 0, -1)));
+        Near.Equal(new Vector3(0, 0, -1), parent.InverseTransformPoint(child.Position));
 
         child.Position = new Vector3(10, 4, 0);
-        Near(new Vector3(0, 2, 0), child.LocalPosition);
+        Near.Equal(new Vector3(0, 2, 0), child.LocalPosition);
         child.Rotation = Quaternion.Identity;
-        Near(Vector3.Zero, EulerMath.ToDegrees(child.Rotation));
-        Near(new Vector3(0, 270, 0), child.LocalEulerAngles);
+        Near.Equal(Vector3.Zero, EulerMath.ToDegrees(child.Rotation));
+        Near.Equal(new Vector3(0, 270, 0), child.LocalEulerAngles);
     }
 
     [Theory]
@@ -54,15 +51,15 @@ public class TransformTests
         t.SetParent(parent, worldPositionStays);
         if (worldPositionStays)
         {
-            Near(new Vector3(1, 2, 3), t.Position);
-            Near(new Vector3(0, 30, 0), t.EulerAngles, 1e-3f);
-            Near(Vector3.One, t.LossyScale);
+            Near.Equal(new Vector3(1, 2, 3), t.Position);
+            Near.Equal(new Vector3(0, 30, 0), t.EulerAngles, 1e-3f);
+            Near.Equal(Vector3.One, t.LossyScale);
         }
         else
         {
-            Near(new Vector3(1, 2, 3), t.LocalPosition);
-            Near(parent.TransformPoint(new Vector3(1, 2, 3)), t.Position);
-            Near(new Vector3(2, 2, 2), t.LossyScale);
+            Near.Equal(new Vector3(1, 2, 3), t.LocalPosition);
+            Near.Equal(parent.TransformPoint(new Vector3(1, 2, 3)), t.Position);
+            Near.Equal(new Vector3(2, 2, 2), t.LossyScale);
         }
         Assert.Same(parent, t.Parent);
         Assert.DoesNotContain(t.GameObject, host.Loop.Scenes.ActiveScene.RootObjects);
@@ -101,9 +98,9 @@ public class TransformTests
     {
         // Pitch 90 tips forward (-Z) up to +Y; a yaw afterwards cannot move a vector pointing straight up.
         var q = EulerMath.FromDegrees(90, 45, 0);
-        Near(new Vector3(0, 1, 0), Vector3.Transform(-Vector3.UnitZ, q));
+        Near.Equal(new Vector3(0, 1, 0), Vector3.Transform(-Vector3.UnitZ, q));
         // Yaw 90 alone turns forward to -X.
-        Near(new Vector3(-1, 0, 0), Vector3.Transform(-Vector3.UnitZ, EulerMath.FromDegrees(0, 90, 0)));
+        Near.Equal(new Vector3(-1, 0, 0), Vector3.Transform(-Vector3.UnitZ, EulerMath.FromDegrees(0, 90, 0)));
     }
 
     [Theory]
@@ -118,7 +115,7 @@ public class TransformTests
         t.Position = new Vector3(1, 1, 1);
         var target = new Vector3(1 + x, 1 + y, 1 + z);
         t.LookAt(target);
-        Near(Vector3.Normalize(target - t.Position), t.Forward);
+        Near.Equal(Vector3.Normalize(target - t.Position), t.Forward);
         Assert.True(MathF.Abs(Vector3.Dot(t.Right, Vector3.UnitY)) < Eps, "right stays level");
         var before = t.Rotation;
         t.LookAt(t.Position);
@@ -139,6 +136,6 @@ public class TransformTests
             parent.Position += Vector3.UnitX;
             Assert.True(child.Version != c && grandchild.Version != g, $"move {i}");
         }
-        Near(new Vector3(13, 0, 0) + new Vector3(-2, 0, 0), child.Position);
+        Near.Equal(new Vector3(13, 0, 0) + new Vector3(-2, 0, 0), child.Position);
     }
 }

@@ -9,9 +9,6 @@ namespace Stopmark.Engine.Tests.Physics;
 
 public class ColliderTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void BoundsFollowCentreRotationAndScale()
     {
@@ -24,19 +21,19 @@ public class ColliderTests
         box.Size = new Vector3(1, 2, 3);
         box.Center = new Vector3(1, 0, 0);
         var b = box.Bounds;
-        Near(go.Transform.TransformPoint(new Vector3(1, 0, 0)), b.Center);
-        Near(new Vector3(1.5f, 1f, 1f), b.Extents); // z: 1 × 2 / 2, x: 3 / 2
+        Near.Equal(go.Transform.TransformPoint(new Vector3(1, 0, 0)), b.Center);
+        Near.Equal(new Vector3(1.5f, 1f, 1f), b.Extents); // z: 1 × 2 / 2, x: 3 / 2
 
         var sphere = Box("Ball", new Vector3(0, 5, 0)).AddComponent<SphereCollider>();
         sphere.Transform.LocalScale = new Vector3(1, 3, 2);
         sphere.Radius = 0.5f;
-        Near(new Vector3(1.5f), sphere.Bounds.Extents); // stays round: the largest axis counts
+        Near.Equal(new Vector3(1.5f), sphere.Bounds.Extents); // stays round: the largest axis counts
 
         var capsule = new GameObject("Pill").AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
         capsule.Height = 3;
         capsule.Direction = CapsuleDirection.Z;
-        Near(new Vector3(0.5f, 0.5f, 1.5f), capsule.Bounds.Extents);
+        Near.Equal(new Vector3(0.5f, 0.5f, 1.5f), capsule.Bounds.Extents);
     }
 
     [Fact]
@@ -46,8 +43,8 @@ public class ColliderTests
         var box = Box("Wall", new Vector3(0, 1, 0), new Vector3(2, 2, 2)).GetComponent<BoxCollider>()!;
         var inside = new Vector3(0.3f, 1.2f, -0.4f);
         Assert.Equal(inside, box.ClosestPointOnBounds(inside));
-        Near(new Vector3(1, 2, 0), box.ClosestPointOnBounds(new Vector3(5, 7, 0)));
-        Near(new Vector3(-1, 0, 1), box.ClosestPointOnBounds(new Vector3(-3, -3, 3)));
+        Near.Equal(new Vector3(1, 2, 0), box.ClosestPointOnBounds(new Vector3(5, 7, 0)));
+        Near.Equal(new Vector3(-1, 0, 1), box.ClosestPointOnBounds(new Vector3(-3, -3, 3)));
     }
 
     [Fact]
@@ -59,7 +56,7 @@ public class ColliderTests
         var wedge = ramp.AddComponent<ConvexCollider>();
         // A wedge rising from y = 0 at x = 0 to y = 2 at x = 4, 4 wide.
         wedge.Points = [new(0, 0, -2), new(0, 0, 2), new(4, 0, -2), new(4, 0, 2), new(4, 2, -2), new(4, 2, 2)];
-        Near(new Vector3(2, 1, 0), wedge.Bounds.Center);
+        Near.Equal(new Vector3(2, 1, 0), wedge.Bounds.Center);
         Assert.True(PhysicsQuery.Raycast(new Vector3(3, 10, 0), -Vector3.UnitY, out var hit));
         Assert.Same(wedge, hit.Collider);
         Assert.Equal(1.5f, hit.Point.Y, 3);
@@ -70,21 +67,14 @@ public class ColliderTests
     public void DegenerateConvexPointsFallBackToABoxAroundThem()
     {
         using var host = new HeadlessHost(0.02f);
-        var lines = new List<string>();
-        Stopmark.Engine.Platform.Log.Sink = lines.Add;
-        try
-        {
-            var flat = new GameObject("Flat").AddComponent<ConvexCollider>();
-            flat.Points = [new(2, 0, 0), new(4, 0, 0), new(2, 0, 2), new(4, 0, 2)]; // no volume
-            host.RunFrames(2);
-            Assert.Contains(lines, l => l.Contains("Flat") && l.Contains("no volume"));
-            Assert.True(PhysicsQuery.Raycast(new Vector3(3, 5, 1), -Vector3.UnitY, out var hit));
-            Assert.Same(flat, hit.Collider);
-        }
-        finally
-        {
-            Stopmark.Engine.Platform.Log.Sink = null!;
-        }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        var flat = new GameObject("Flat").AddComponent<ConvexCollider>();
+        flat.Points = [new(2, 0, 0), new(4, 0, 0), new(2, 0, 2), new(4, 0, 2)]; // no volume
+        host.RunFrames(2);
+        Assert.Contains(lines, l => l.Contains("Flat") && l.Contains("no volume"));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(3, 5, 1), -Vector3.UnitY, out var hit));
+        Assert.Same(flat, hit.Collider);
     }
 
     [Fact]
@@ -104,7 +94,7 @@ public class ColliderTests
         }
         var left = root.Transform.Find("Left")!.GameObject.GetComponent<BoxCollider>()!;
         Assert.Same(rb, left.AttachedRigidbody);
-        Near(Vector3.Zero, rb.CenterOfMass);
+        Near.Equal(Vector3.Zero, rb.CenterOfMass);
 
         // A third, heavier-by-volume box on the right shifts the centre of mass that way.
         var weight = Box("Weight", Vector3.Zero, new Vector3(1, 1, 2));

@@ -125,22 +125,15 @@ public class CollisionCallbackTests
     public void AThrowingHandlerIsLoggedAndOthersStillHear()
     {
         using var host = new HeadlessHost(0.02f);
-        var lines = new List<string>();
-        Stopmark.Engine.Platform.Log.Sink = lines.Add;
-        try
-        {
-            Floor();
-            var crate = DynamicBox("Crate", new Vector3(0, 0.6f, 0));
-            crate.GameObject.AddComponent<Thrower>();
-            var log = crate.GameObject.AddComponent<CallbackRecorder>();
-            host.RunSeconds(0.5f);
-            Assert.Equal(["enter Floor"], log.Log);
-            Assert.Contains(lines, l => l.Contains("boom"));
-        }
-        finally
-        {
-            Stopmark.Engine.Platform.Log.Sink = null!;
-        }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        Floor();
+        var crate = DynamicBox("Crate", new Vector3(0, 0.6f, 0));
+        crate.GameObject.AddComponent<Thrower>();
+        var log = crate.GameObject.AddComponent<CallbackRecorder>();
+        host.RunSeconds(0.5f);
+        Assert.Equal(["enter Floor"], log.Log);
+        Assert.Contains(lines, l => l.Contains("boom"));
     }
 
     private sealed class Thrower : Component, ICollisionEnterHandler

@@ -168,26 +168,19 @@ public class RigidbodyTests
     public void ABodyWhoseTransformIsNotANumberStaysPutAndTheRestRunsOn()
     {
         using var host = new HeadlessHost(0.02f);
-        var lines = new List<string>();
-        Stopmark.Engine.Platform.Log.Sink = lines.Add;
-        try
-        {
-            Floor();
-            var broken = DynamicBox("Broken", new Vector3(5, 2, 0));
-            var fine = DynamicBox("Fine", new Vector3(0, 2, 0));
-            host.Frame();
-            broken.Transform.Position = new Vector3(float.NaN, 0, 0);
-            host.RunSeconds(2f);
-            Assert.Equal(0.5f, fine.Transform.Position.Y, 1);
-            Assert.Single(lines, l => l.Contains("Broken") && l.Contains("not a number"));
-            broken.Transform.Position = new Vector3(5, 2, 0); // mended: it takes part again
-            host.RunSeconds(2f);
-            Assert.Equal(0.5f, broken.Transform.Position.Y, 1);
-        }
-        finally
-        {
-            Stopmark.Engine.Platform.Log.Sink = null!;
-        }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        Floor();
+        var broken = DynamicBox("Broken", new Vector3(5, 2, 0));
+        var fine = DynamicBox("Fine", new Vector3(0, 2, 0));
+        host.Frame();
+        broken.Transform.Position = new Vector3(float.NaN, 0, 0);
+        host.RunSeconds(2f);
+        Assert.Equal(0.5f, fine.Transform.Position.Y, 1);
+        Assert.Single(lines, l => l.Contains("Broken") && l.Contains("not a number"));
+        broken.Transform.Position = new Vector3(5, 2, 0); // mended: it takes part again
+        host.RunSeconds(2f);
+        Assert.Equal(0.5f, broken.Transform.Position.Y, 1);
     }
 
     [Fact]

@@ -104,36 +104,28 @@ public class SceneLoadTests
     {
         using var host = new HeadlessHost();
         AddScenes(host);
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            host.Loop.Scenes.LoadScene("menu");
-            host.Frame();
-            Assert.Null(host.Loop.Scenes.LoadSceneAsync("nowhere"));
-            Assert.Null(host.Loop.Scenes.LoadSceneAsync(7));
-            host.Frame();
-            Assert.Equal(2, log.Count);
-            Assert.Equal("menu", host.Loop.Scenes.ActiveScene.Name);
-        }
-        finally { Log.Sink = null!; }
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        host.Loop.Scenes.LoadScene("menu");
+        host.Frame();
+        Assert.Null(host.Loop.Scenes.LoadSceneAsync("nowhere"));
+        Assert.Null(host.Loop.Scenes.LoadSceneAsync(7));
+        host.Frame();
+        Assert.Equal(2, log.Count);
+        Assert.Equal("menu", host.Loop.Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void SceneWhosePopulateThrowsIsLoggedAndTheGameGoesOn()
     {
         using var host = new HeadlessHost();
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            host.Loop.Scenes.AddToBuild("bad", new CodeSceneSource(_ => throw new InvalidOperationException("no ground")));
-            var op = host.Loop.Scenes.LoadSceneAsync("bad")!;
-            host.RunFrames(2);
-            Assert.True(op.IsDone);
-            Assert.Equal("no ground", op.Error);
-            Assert.Contains("Scene 'bad' could not be loaded: no ground", Assert.Single(log));
-        }
-        finally { Log.Sink = null!; }
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        host.Loop.Scenes.AddToBuild("bad", new CodeSceneSource(_ => throw new InvalidOperationException("no ground")));
+        var op = host.Loop.Scenes.LoadSceneAsync("bad")!;
+        host.RunFrames(2);
+        Assert.True(op.IsDone);
+        Assert.Equal("no ground", op.Error);
+        Assert.Contains("Scene 'bad' could not be loaded: no ground", Assert.Single(log));
     }
 }

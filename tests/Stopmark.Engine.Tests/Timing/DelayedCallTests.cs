@@ -103,25 +103,21 @@ public class DelayedCallTests
     public void CallsDieWithTheirComponentAndUnknownNamesAreLogged()
     {
         using var host = new HeadlessHost(0.1f);
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            var c = Make();
-            c.InvokeRepeating("Tick", 0.1f, 0.1f);
-            host.RunFrames(2);
-            GameObject.Destroy(c.GameObject);
-            host.Frame();
-            int calls = c.Calls.Count;
-            host.RunFrames(5);
-            Assert.Equal(calls, c.Calls.Count);
-            Assert.Equal(0, host.Loop.Scheduler.PendingTimerCount);
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        var c = Make();
+        c.InvokeRepeating("Tick", 0.1f, 0.1f);
+        host.RunFrames(2);
+        GameObject.Destroy(c.GameObject);
+        host.Frame();
+        int calls = c.Calls.Count;
+        host.RunFrames(5);
+        Assert.Equal(calls, c.Calls.Count);
+        Assert.Equal(0, host.Loop.Scheduler.PendingTimerCount);
 
-            var d = Make();
-            var h = d.Invoke("Nope", 0.1f);
-            Assert.False(h.IsPending);
-            Assert.Contains("'Clocked' has no operation 'Nope'", Assert.Single(log));
-        }
-        finally { Log.Sink = null!; }
+        var d = Make();
+        var h = d.Invoke("Nope", 0.1f);
+        Assert.False(h.IsPending);
+        Assert.Contains("'Clocked' has no operation 'Nope'", Assert.Single(log));
     }
 }

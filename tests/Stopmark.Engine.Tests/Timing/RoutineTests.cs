@@ -110,23 +110,19 @@ public class RoutineTests
     public void RoutineThatThrowsIsLoggedAndStoppedWhileTheFrameGoesOn()
     {
         using var host = new HeadlessHost();
-        var log = new List<string>();
-        Log.Sink = log.Add;
-        try
-        {
-            var r = new GameObject("r").AddComponent<Runner>();
-            var steps = new List<string>();
-            var bad = r.StartCoroutine(Throws(steps));
-            r.StartCoroutine(r.Count());
-            host.RunFrames(3);
-            Assert.False(bad.IsRunning);
-            Assert.Equal(["before"], steps);
-            var line = Assert.Single(log);
-            Assert.Contains("routine failed and was stopped", line);
-            Assert.Contains("broken step", line);
-            Assert.Equal(4, r.Steps);
-        }
-        finally { Log.Sink = null!; }
+        using var capture = new LogCapture();
+        var log = capture.Lines;
+        var r = new GameObject("r").AddComponent<Runner>();
+        var steps = new List<string>();
+        var bad = r.StartCoroutine(Throws(steps));
+        r.StartCoroutine(r.Count());
+        host.RunFrames(3);
+        Assert.False(bad.IsRunning);
+        Assert.Equal(["before"], steps);
+        var line = Assert.Single(log);
+        Assert.Contains("routine failed and was stopped", line);
+        Assert.Contains("broken step", line);
+        Assert.Equal(4, r.Steps);
     }
 
     [Fact]

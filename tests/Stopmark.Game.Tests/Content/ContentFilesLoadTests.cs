@@ -19,21 +19,17 @@ public class ContentFilesLoadTests
     [MemberData(nameof(SceneFiles))]
     public void SceneLoadsAndRunsWithoutErrors(string name)
     {
-        var lines = new List<string>();
         using var host = new HeadlessHost(1f / 60f);
         GameRegistry.RegisterAll();
-        Log.Sink = lines.Add;
-        try
-        {
-            host.Loop.Scenes.AddToBuild(name, FileSceneSource.Named(name));
-            host.Loop.Scenes.LoadScene(name);
-            host.RunSeconds(1f);
-            Assert.Equal(name, host.Loop.Scenes.ActiveScene.Name);
-            Assert.DoesNotContain(lines, l => l.Contains("could not", StringComparison.OrdinalIgnoreCase)
-                                              || l.Contains("failed", StringComparison.OrdinalIgnoreCase)
-                                              || l.Contains("Exception", StringComparison.Ordinal));
-        }
-        finally { Log.Sink = null!; }
+        using var capture = new LogCapture();
+        var lines = capture.Lines;
+        host.Loop.Scenes.AddToBuild(name, FileSceneSource.Named(name));
+        host.Loop.Scenes.LoadScene(name);
+        host.RunSeconds(1f);
+        Assert.Equal(name, host.Loop.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(lines, l => l.Contains("could not", StringComparison.OrdinalIgnoreCase)
+                                          || l.Contains("failed", StringComparison.OrdinalIgnoreCase)
+                                          || l.Contains("Exception", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Stopmark.Game.Tests.Data;
 
 public class DBManagerTests
 {
-    private static DBManager Started(DataFixture fx)
+    private static DBManager Started(HeadlessGame fx)
     {
         var manager = new GameObject("dev panel").AddComponent<DBManager>();
         fx.Host.Frame();
@@ -16,7 +16,7 @@ public class DBManagerTests
     [Fact]
     public void TheManagerThatStartedLastIsTheInstanceAndEachTestStartsWithoutOne()
     {
-        using (var fx = new DataFixture())
+        using (var fx = new HeadlessGame(0.1f))
         {
             Assert.Null(DBManager.instance);
             var first = new GameObject("a").AddComponent<DBManager>();
@@ -26,7 +26,7 @@ public class DBManagerTests
             var second = Started(fx);
             Assert.Same(second, DBManager.instance);
         }
-        using (new DataFixture())
+        using (new HeadlessGame(0.1f))
         {
             Assert.Null(DBManager.instance);
         }
@@ -35,7 +35,7 @@ public class DBManagerTests
     [Fact]
     public void OpenAllCarsAppendsTheMissingVehiclesInTableOrder()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var manager = Started(fx);
         Database.Instance.addBus("jeep");
         manager.OpenAllCars();
@@ -48,7 +48,7 @@ public class DBManagerTests
     [Fact]
     public void OpenAllLevelsAppendsOneToSeventyAfterWhatIsUnlocked()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var manager = Started(fx);
         manager.AddLevel("5");
         manager.AddLevel("5");
@@ -62,7 +62,7 @@ public class DBManagerTests
     [Fact]
     public void GiveGoldAddsAndMayLeaveANegativeBalance()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var manager = Started(fx);
         manager.GiveGold(500);
         manager.GiveGold(500);
@@ -74,7 +74,7 @@ public class DBManagerTests
     [Fact]
     public void ResetWritesTheDefaultsAndKeepsBoughtPaints()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var manager = Started(fx);
         manager.OpenAllCars();
         manager.GiveGold(1);

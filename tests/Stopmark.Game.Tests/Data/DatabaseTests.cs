@@ -9,7 +9,7 @@ public class DatabaseTests
     [Fact]
     public void TheFirstUseOfAFreshStoreWritesEveryDefault()
     {
-        using var fx = new DataFixture(now: new DateTime(2024, 1, 1, 23, 59, 0), version: "3.1.0");
+        using var fx = new HeadlessGame(0.1f, now: new DateTime(2024, 1, 1, 23, 59, 0), version: "3.1.0");
         var db = Database.Instance;
 
         Assert.Same(db, Database.Instance);
@@ -36,32 +36,26 @@ public class DatabaseTests
     [Fact]
     public void ALaterStartWritesNothingEvenWhenKeysWereDeleted()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stopmark-db-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder("stopmark-db-");
+        var folder = temp.Path;
+        using (var fx = new HeadlessGame(0.1f))
         {
-            using (var fx = new DataFixture())
-            {
-                Prefs.Open(folder);
-                Database.Instance.Gold = 1234;
-                Database.Instance.Save();
-            }
-            using (var fx = new DataFixture())
-            {
-                var store = Prefs.Open(folder);
-                store.DeleteKey("Pearl");
-                store.DeleteKey("Busses_count");
-                store.Save();
-
-                var db = Database.Instance;
-                Assert.False(store.IsDirty);
-                Assert.Equal(1234, db.Gold);
-                Assert.Equal(0, db.Pearl);
-                Assert.Empty(db.Busses);
-            }
+            Prefs.Open(folder);
+            Database.Instance.Gold = 1234;
+            Database.Instance.Save();
         }
-        finally
+        using (var fx = new HeadlessGame(0.1f))
         {
-            Directory.Delete(folder, recursive: true);
+            var store = Prefs.Open(folder);
+            store.DeleteKey("Pearl");
+            store.DeleteKey("Busses_count");
+            store.Save();
+
+            var db = Database.Instance;
+            Assert.False(store.IsDirty);
+            Assert.Equal(1234, db.Gold);
+            Assert.Equal(0, db.Pearl);
+            Assert.Empty(db.Busses);
         }
     }
 
@@ -69,12 +63,12 @@ public class DatabaseTests
     public void EachTestAndEachOpenedStoreGetsItsOwnDatabase()
     {
         Database first;
-        using (var fx = new DataFixture())
+        using (var fx = new HeadlessGame(0.1f))
         {
             first = Database.Instance;
             first.Gold = 5;
         }
-        using (var fx = new DataFixture())
+        using (var fx = new HeadlessGame(0.1f))
         {
             Assert.NotSame(first, Database.Instance);
             Assert.Equal(2000, Database.Instance.Gold);
@@ -89,7 +83,7 @@ public class DatabaseTests
     [Fact]
     public void AppendingAddsOnlyMissingNames()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         Assert.False(db.addBus("golf"));
         Assert.Equal(["golf", "subaru"], db.Busses);
@@ -109,7 +103,7 @@ public class DatabaseTests
     [Fact]
     public void AppendingOverDamagedListsDoesNotThrow()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         Prefs.SetInt("Levels_count", -4);
         Assert.False(db.CheckLevel("FunMap1"));
@@ -123,7 +117,7 @@ public class DatabaseTests
     [Fact]
     public void PaintsAreOwnedOneKeyEach()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         db.BuyBusMaterial(3, true, 5);
         Assert.Equal(1, Prefs.GetInt("BusMaterial3-1-5"));
@@ -137,7 +131,7 @@ public class DatabaseTests
     [Fact]
     public void ResetRestoresDefaultsButKeepsPaintsTheRewardDateAndTheMark()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         db.addBus("mini");
         db.addLevel("1");
@@ -166,7 +160,7 @@ public class DatabaseTests
     [Fact]
     public void NoFreeMapCanBeOpenedOrBoughtWithTheShippedTables()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         db.Gold = 1_000_000;
         foreach (var name in new[] { "FunMap1", "1", "", "anything" })
@@ -186,7 +180,7 @@ public class DatabaseTests
     [InlineData(0, false)]
     public void BooleansReadTrueForAnyNonZeroInteger(int stored, bool expected)
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         foreach (var key in new[] { "Sensor", "Mute", "first", "CurrentBusMaterialIsTexture" }) Prefs.SetInt(key, stored);
         Assert.Equal(expected, db.Sensor);
@@ -198,7 +192,7 @@ public class DatabaseTests
     [Fact]
     public void BooleanSettersStoreOneOrZero()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         db.Sensor = false;
         db.CurrentBusMaterialIsTexture = true;
@@ -215,35 +209,29 @@ public class DatabaseTests
     public void DayNumbersCountWholeLocalDaysFromYearOne(int y, int m, int d, int h, int min, int expected)
     {
         Assert.Equal(expected, Database.DayNumber(new DateTime(y, m, d, h, min, 0)));
-        using var fx = new DataFixture(now: new DateTime(y, m, d, h, min, 0));
+        using var fx = new HeadlessGame(0.1f, now: new DateTime(y, m, d, h, min, 0));
         Assert.Equal(expected, Database.Today);
     }
 
     [Fact]
     public void SaveMakesChangesPermanent()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stopmark-db-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder("stopmark-db-");
+        var folder = temp.Path;
+        using (var fx = new HeadlessGame(0.1f))
         {
-            using (var fx = new DataFixture())
-            {
-                Prefs.Open(folder);
-                Database.Instance.addBus("jeep");
-                Database.Instance.Pearl = -3;
-                Assert.False(File.Exists(Path.Combine(folder, SettingsStore.FileName)));
-                Database.Instance.Save();
-                Prefs.UseInMemory();
-            }
-            using (var fx = new DataFixture())
-            {
-                Prefs.Open(folder);
-                Assert.Equal(["golf", "subaru", "jeep"], Database.Instance.Busses);
-                Assert.Equal(-3, Database.Instance.Pearl);
-            }
+            Prefs.Open(folder);
+            Database.Instance.addBus("jeep");
+            Database.Instance.Pearl = -3;
+            Assert.False(File.Exists(Path.Combine(folder, SettingsStore.FileName)));
+            Database.Instance.Save();
+            Prefs.UseInMemory();
         }
-        finally
+        using (var fx = new HeadlessGame(0.1f))
         {
-            Directory.Delete(folder, recursive: true);
+            Prefs.Open(folder);
+            Assert.Equal(["golf", "subaru", "jeep"], Database.Instance.Busses);
+            Assert.Equal(-3, Database.Instance.Pearl);
         }
     }
 }

@@ -29,7 +29,7 @@ public class LODMaterialTests
     [InlineData(5, "high")]
     public void TheQualitySetterPicksLowOrHighForEveryActiveLodMaterial(int level, string expected)
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         var (lod, renderer) = MakeObject();
         var (_, hiddenRenderer) = MakeObject(active: false);
@@ -45,7 +45,7 @@ public class LODMaterialTests
     [Fact]
     public void EnablingChecksAgainstTheStoredLevel()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         Database.Instance.QualityLevel = 3;
         var (lod, renderer) = MakeObject(active: false);
         lod.i_high = 4;
@@ -61,7 +61,7 @@ public class LODMaterialTests
     [Fact]
     public void ACheckDuringTheFirstRunDefaultsIsRetriedFiveSecondsLater()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         // The object is in the scene before anything has used the database; its first check is that first use.
         var (lod, renderer) = MakeObject();
         Assert.NotNull(Database.Available);
@@ -79,7 +79,7 @@ public class LODMaterialTests
     [Fact]
     public void ALodMaterialAlreadyInTheSceneWhenTheDatabaseIsFirstUsedRetriesToo()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var (lod, renderer) = MakeObject(active: false);
         lod.Enabled = false;
         lod.GameObject.SetActive(true);
@@ -95,7 +95,7 @@ public class LODMaterialTests
     [Fact]
     public void WithoutMaterialsOrARendererNothingBreaks()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         Database.Instance.QualityLevel = 1;
         var bare = new GameObject("bare").AddComponent<LODMaterial>();
         var go = new GameObject("unset");

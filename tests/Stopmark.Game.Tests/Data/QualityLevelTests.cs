@@ -13,7 +13,7 @@ public class QualityLevelTests
     [InlineData(0, false)]
     public void TheCameraLensDirtIsOnOnlyAtTheFinestLevel(int level, bool lensOn)
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         var camera = new GameObject("Camera");
         var lens = camera.AddComponent<LensDirtEffect>();
@@ -31,7 +31,7 @@ public class QualityLevelTests
     [Fact]
     public void WithoutAnActiveCameraTheLevelIsStillStoredAndApplied()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         var hidden = new GameObject("Camera");
         var lens = hidden.AddComponent<LensDirtEffect>();
@@ -50,7 +50,7 @@ public class QualityLevelTests
     [Fact]
     public void ACameraWithoutTheEffectIsReported()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         var db = Database.Instance;
         new GameObject("Camera").AddComponent<Camera>();
         fx.Lines.Clear();
@@ -64,7 +64,7 @@ public class QualityLevelTests
     [Fact]
     public void FirstRunDefaultsApplyPresetZeroToTheLoadedScene()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         QualitySettings.SetQualityLevel(4);
         var lens = new GameObject("Camera").AddComponent<LensDirtEffect>();
         Prefs.SetInt("QualityLevel", 5);

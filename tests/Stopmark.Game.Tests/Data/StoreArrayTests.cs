@@ -8,7 +8,7 @@ public class StoreArrayTests
     [Fact]
     public void ListsSpreadOverACountKeyAndOneKeyPerElement()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         StoreArray.SetString("Busses", [.. Enumerable.Range(0, 11).Select(i => "car" + i)]);
         Assert.Equal(11, Prefs.GetInt("Busses_count"));
         Assert.Equal("car0", Prefs.GetString("Busses_0"));
@@ -24,7 +24,7 @@ public class StoreArrayTests
     [Fact]
     public void AShorterListLeavesOldElementsButReadsOnlyUpToTheCount()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         StoreArray.SetString("Levels", ["1", "2", "3"]);
         StoreArray.SetString("Levels", ["1"]);
         Assert.Equal("2", Prefs.GetString("Levels_1"));
@@ -35,7 +35,7 @@ public class StoreArrayTests
     [Fact]
     public void EmptyAndNeverWrittenListsReadEmpty()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         Assert.Empty(StoreArray.GetString("never"));
         Assert.Empty(StoreArray.GetFloat("never"));
         StoreArray.SetInt("empty", []);
@@ -47,7 +47,7 @@ public class StoreArrayTests
     [Fact]
     public void AMissingElementReadsAsTheDefault()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         StoreArray.SetString("s", ["a", "b", "c"]);
         StoreArray.SetInt("i", [1, 2, 3]);
         Prefs.DeleteKey("s_2");
@@ -59,7 +59,7 @@ public class StoreArrayTests
     [Fact]
     public void AGetReturnsACopyTheCallerOwns()
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         StoreArray.SetString("s", ["a"]);
         var copy = StoreArray.GetString("s");
         copy[0] = "changed";
@@ -72,7 +72,7 @@ public class StoreArrayTests
     [InlineData(int.MaxValue)]
     public void ADamagedCountNeitherThrowsNorMakesAHugeList(int count)
     {
-        using var fx = new DataFixture();
+        using var fx = new HeadlessGame(0.1f);
         StoreArray.SetString("Busses", ["golf", "subaru"]);
         Prefs.SetInt("Busses_count", count);
         var read = StoreArray.GetString("Busses");

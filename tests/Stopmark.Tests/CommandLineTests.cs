@@ -1,0 +1,114 @@
+using Stopmark.Engine.Storage;
+
+namespace Stopmark.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], CommandLineOptions> Good => new()
+    {
+        { [], new CommandLineOptions() },
+        { ["--help"], new CommandLineOptions { Help = true } },
+        { ["-h"], new CommandLineOptions { Help = true } },
+        { ["--windowed", "--size", "1600x900"], new CommandLineOptions { Fullscreen = false, Width = 1600, Height = 900 } },
+        { ["--fullscreen"], new CommandLineOptions { Fullscreen = true } },
+        { ["--size=640x360"], new CommandLineOptions { Width = 640, Height = 360 } },
+        { ["--data-dir", "saves/one", "--scene", "1-Main Scene"], new CommandLineOptions { DataDir = "saves/one", Scene = "1-Main Scene" } },
+        { ["--screenshot", "out/shot.PNG", "--frames", "12"], new CommandLineOptions { ScreenshotPath = "out/shot.PNG", Frames = 12 } },
+        { ["--quality", "5", "--scene", "showcase"], new CommandLineOptions { Quality = 5, Scene = "showcase" } },
+        { ["--level", "3", "--headless"], new CommandLineOptions { Level = "3", Headless = true } },
+        { ["--headless", "--frames=3"], new CommandLineOptions { Headless = true, Frames = 3 } },
+        { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
+        { ["--play", "menu.play", "--headless"], new CommandLineOptions { PlayPath = "menu.play", Headless = true } },
+        { ["--play=s.play", "--scene", "drive"], new CommandLineOptions { PlayPath = "s.play", Scene = "drive" } },
+        { ["--headless", "--autoplay", "all"], new CommandLineOptions { Headless = true, Autoplay = "all" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void ReadsWhatWasAskedFor(string[] args, CommandLineOptions expected)
+    {
+        var parsed = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, parsed);
+    }
+
+    public static TheoryData<string[], string> Bad => new()
+    {
+        { ["--turbo"], "unknown option '--turbo'" },
+        { ["level3"], "unexpected argument 'level3'" },
+        { ["--size", "big"], "--size 'big'" },
+        { ["--size", "1280x"], "--size '1280x'" },
+        { ["--size", "320x200"], "--size '320x200'" },
+        { ["--size"], "--size needs a value" },
+        { ["--frames", "0"], "--frames '0'" },
+        { ["--frames", "-5"], "--frames '-5'" },
+        { ["--frames"], "--frames needs a number" },
+        { ["--frames", "ten"], "--frames 'ten'" },
+        { ["--quality", "6"], "--quality '6'" },
+        { ["--scene"], "--scene needs a scene name" },
+        { ["--scene", "--windowed"], "--scene needs a scene name" },
+        { ["--data-dir", ""], "--data-dir needs a folder" },
+        { ["--screenshot", "shot.jpg"], "must end in .png" },
+        { ["--windowed", "--fullscreen"], "cannot be used together" },
+        { ["--frames", "2", "--frames", "3"], "more than once" },
+        { ["--headless", "--screenshot", "a.png"], "--headless has no window" },
+        { ["--headless", "--size", "800x600"], "--headless has no window" },
+        { ["--help=yes"], "takes no value" },
+        { ["--play"], "--play needs a script file" },
+        { ["--play", "a.play", "--frames", "10"], "--play sets its own frames" },
+        { ["--play", "a.play", "--screenshot", "a.png"], "--play sets its own frames" },
+        { ["--level"], "--level needs a level name" },
+        { ["--level", "2", "--scene", "drive"], "cannot be combined with --scene" },
+        { ["--autoplay"], "--autoplay needs a level name" },
+        { ["--autoplay", "3", "--level", "4"], "--autoplay starts its own levels" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bad))]
+    public void RefusesBadInputWithAReason(string[] args, string reason)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--frames", "x")]
+    public void TheProgramPrintsUsageAndExitsWithTwoOnBadInput(params string[] args)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(args)); }
+        finally { Console.SetError(old); }
+        Assert.Contains("Usage: stopmark", err.ToString());
+    }
+
+    [Fact]
+    public void HeadlessRunsTheFramesAskedAndAnUnknownSceneIsABadValue()
+    {
+        using var temp = new TempFolder("stopmark-cli-");
+        var dir = temp.Path;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "7", "--data-dir", dir]));
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--scene", "no such place", "--data-dir", dir]));
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", dir]));
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+            Prefs.UseInMemory();
+        }
+        Assert.Contains("ran 7 frames", output.ToString());
+        Assert.Contains("there is no scene 'no such place'", errors.ToString());
+        Assert.Contains("'showcase'", errors.ToString());
+        Assert.Contains("level 'FunMap2' plays in the scene 'MEGA UPDATE'", errors.ToString());
+    }
+}
