@@ -668,7 +668,7 @@ public static class MenuScene
     {
         var (overlay, card) = Modal("NoMoney", new Vector2(520f, 260f));
         Label(card, "Title", "NOT ENOUGH MONEY", 28, TopCentre, new Vector2(0f, 28f), new Vector2(460f, 40f), Accent, bold: true);
-        Label(card, "Text", "Win levels to earn more gold, then come back.", 19, TopCentre, new Vector2(0f, 84f), new Vector2(460f, 60f));
+        Label(card, "Text", "Win levels to earn more gold and pearls, then come back.", 19, TopCentre, new Vector2(0f, 84f), new Vector2(460f, 60f));
         Button(card, "Ok", "OK", BottomCentre, new Vector2(0f, -28f), new Vector2(200f, 56f),
             [Call(CanvasPath + "/NoMoney", "GameObject", "SetActive", false)], primary: true);
         return overlay;
