@@ -27,7 +27,10 @@ public sealed class DesktopHost
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Runs until the window closes; 0 on a clean end, 1 when no window could be opened or the screenshot failed.</summary>
+    /// <summary>
+    /// Runs until the window closes, the game quits or a play script ends; 0 on a clean end, 1 when no window could be
+    /// opened or the screenshot failed, the play script's exit code when one stops at a step it cannot do.
+    /// </summary>
     public int Run()
     {
         var placement = options.Placement ?? WindowPlacement.Load();
