@@ -20,6 +20,7 @@ public class CommandLineTests
         { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
         { ["--play", "menu.play", "--headless"], new CommandLineOptions { PlayPath = "menu.play", Headless = true } },
         { ["--play=s.play", "--scene", "drive"], new CommandLineOptions { PlayPath = "s.play", Scene = "drive" } },
+        { ["--headless", "--autoplay", "all"], new CommandLineOptions { Headless = true, Autoplay = "all" } },
     };
 
     [Theory]
@@ -58,6 +59,8 @@ public class CommandLineTests
         { ["--play", "a.play", "--screenshot", "a.png"], "--play sets its own frames" },
         { ["--level"], "--level needs a level name" },
         { ["--level", "2", "--scene", "drive"], "cannot be combined with --scene" },
+        { ["--autoplay"], "--autoplay needs a level name" },
+        { ["--autoplay", "3", "--level", "4"], "--autoplay starts its own levels" },
     };
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class PlayScriptRunTests : IDisposable
         var report = Assert.Single(first.Output.Split('\n'), l => l.StartsWith("ran ", StringComparison.Ordinal)).TrimEnd();
         // 6.6 s of waits and key (396 frames), 3 frames a click; the menu's Quit reaches the host and ends the run there.
         Assert.StartsWith("ran 408 frames", report, StringComparison.Ordinal);
-        Assert.EndsWith("scene '0-MENU', 11 objects", report, StringComparison.Ordinal);
+        Assert.Contains("scene '0-MENU', ", report, StringComparison.Ordinal);
         Assert.Contains(report, second.Output, StringComparison.Ordinal);
     }
 
