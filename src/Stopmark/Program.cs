@@ -30,6 +30,7 @@ public static class Program
             return 0;
         }
         GameRegistry.RegisterAll();
+        if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         PlayScriptRunner? play = null;
         if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
