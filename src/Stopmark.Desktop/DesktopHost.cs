@@ -27,20 +27,33 @@ public sealed class DesktopHost
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Runs until the window closes; 0 on a clean end, 1 when no window could be opened or the screenshot failed.</summary>
+    /// <summary>The exit status when there is no display to open a window on.</summary>
+    public const int NoDisplayExitCode = 4;
+
+    /// <summary>
+    /// Runs until the window closes; 0 on a clean end, 1 when the screenshot failed,
+    /// <see cref="NoDisplayExitCode"/> when no window could be opened.
+    /// </summary>
     public int Run()
     {
+        var noDisplay = DisplayCheck.WhyNoDisplay();
+        if (noDisplay is not null)
+        {
+            Log.Write($"could not open a window: no display ({noDisplay}); try --headless");
+            return NoDisplayExitCode;
+        }
         var placement = options.Placement ?? WindowPlacement.Load();
         var preset = QualitySettings.Current;
         using var window = new GameWindow(placement, options.Title, options.VSync, msaa: preset.Msaa > 0);
         if (!window.IsOpen)
         {
-            Log.Write("could not open a window (is there a display?); try --headless");
-            return 1;
+            Log.Write("could not open a window on this display; try --headless");
+            return NoDisplayExitCode;
         }
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
-        GameInput.Source = new RaylibInputSource();
+        using var input = new RaylibInputSource();
+        GameInput.Source = input;
         var play = options.Play;
         play?.Attach();
         var audio = RaylibAudioBackend.TryCreate();
@@ -60,6 +73,8 @@ public sealed class DesktopHost
                     result = play.ExitCode;
                     break;
                 }
+                // Into the store as it changes, so the self-saving store keeps it even if the process is killed.
+                if (options.RememberPlacement) window.Placement.Save();
                 float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;

@@ -30,8 +30,10 @@ public static class Program
             return 0;
         }
         GameRegistry.RegisterAll();
+        using var signals = ExitSignals.Listen();
         if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         PlayScriptRunner? play = null;
         if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
         int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play);
@@ -71,10 +73,13 @@ public static class Program
     {
         exitCode = 0;
         Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        EngineLoop.Current.AddSystem(new AutoSaver());
+        _ = Game.Data.Database.Instance; // a fresh save gets its first-run defaults now; the store writes them at once
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
         LoadErrorNotice.Watch(scenes);
+        LoadErrorNotice.ShowSaveProblem(Prefs.Store);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
         var scene = o.Scene;
         if (o.Level is not null)

@@ -8,19 +8,19 @@ namespace Stopmark.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad of the window, read once per frame in <see cref="Poll"/> so that every
-/// query in a frame agrees. A key tapped and released between two frames still counts as pressed in the next one.
+/// query in a frame agrees. A key or mouse button pressed and released between two frames still counts as a
+/// press (and a click): keys come from the window's queue of key presses too, mouse buttons from the X server's
+/// raw button events where there is one (see <see cref="PressTracker"/>).
 /// Sticks read -1 … 1 with up positive; triggers 0 … 1.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const int Pad = 0;
     private readonly KeyboardKey[] keys = KeyMap.ByCode;
-    private readonly bool[] held;
-    private readonly bool[] down;
-    private readonly bool[] up;
-    private readonly bool[] mouseHeld = new bool[3];
-    private readonly bool[] mouseDown = new bool[3];
-    private readonly bool[] mouseUp = new bool[3];
+    private readonly int[] codeOfKey;
+    private readonly PressTracker keyPresses;
+    private readonly PressTracker mouse = new(3);
+    private readonly RawMouseButtons? rawMouse = RawMouseButtons.TryOpen();
     private readonly bool[] padHeld = new bool[KeyMap.Buttons.Length];
     private readonly bool[] padDown = new bool[KeyMap.Buttons.Length];
     private readonly float[] axes = new float[6];
@@ -28,9 +28,12 @@ public sealed class RaylibInputSource : IInputSource
 
     public RaylibInputSource()
     {
-        held = new bool[keys.Length];
-        down = new bool[keys.Length];
-        up = new bool[keys.Length];
+        keyPresses = new PressTracker(keys.Length);
+        int top = 0;
+        foreach (var k in keys) top = Math.Max(top, (int)k);
+        codeOfKey = new int[top + 1];
+        for (int i = 1; i < keys.Length; i++)
+            if (keys[i] != KeyboardKey.Null) codeOfKey[(int)keys[i]] = i;
     }
 
     public Vector2 PointerPosition { get; private set; }
@@ -41,26 +44,20 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Poll()
     {
+        for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
+            if ((uint)k < (uint)codeOfKey.Length && codeOfKey[k] != 0) keyPresses.Queue(codeOfKey[k]);
         for (int i = 1; i < keys.Length; i++)
         {
             var k = keys[i];
             if (k == KeyboardKey.Null) continue;
-            bool now = Raylib.IsKeyDown(k);
-            bool pressed = Raylib.IsKeyPressed(k);
-            bool released = Raylib.IsKeyReleased(k);
-            down[i] = pressed || (now && !held[i]);
-            up[i] = released || (!now && held[i]);
-            held[i] = now || pressed;
+            keyPresses.Step(i, Raylib.IsKeyDown(k), Raylib.IsKeyPressed(k), Raylib.IsKeyReleased(k));
         }
+        // A raw press counts for the game only when the pointer is over its window.
+        rawMouse?.Drain(mouse, Raylib.IsCursorOnScreen());
         for (int b = 0; b < 3; b++)
         {
             var mb = (MouseButton)b;
-            bool now = Raylib.IsMouseButtonDown(mb);
-            bool pressed = Raylib.IsMouseButtonPressed(mb);
-            bool released = Raylib.IsMouseButtonReleased(mb);
-            mouseDown[b] = pressed || (now && !mouseHeld[b]);
-            mouseUp[b] = released || (!now && mouseHeld[b]);
-            mouseHeld[b] = now;
+            mouse.Step(b, Raylib.IsMouseButtonDown(mb), Raylib.IsMouseButtonPressed(mb), Raylib.IsMouseButtonReleased(mb));
         }
         PointerPosition = Raylib.GetMousePosition();
         PointerDelta = Raylib.GetMouseDelta();
@@ -94,15 +91,16 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Triggers rest at -1 and go to +1 on most pads; some report 0 until first pressed.</summary>
     private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 
-    public bool GetKey(KeyCode key) => Index(key) is int i && held[i];
-    public bool GetKeyDown(KeyCode key) => Index(key) is int i && down[i];
-    public bool GetKeyUp(KeyCode key) => Index(key) is int i && up[i];
+    public bool GetKey(KeyCode key) => (int)key > 0 && keyPresses.Held((int)key);
+    public bool GetKeyDown(KeyCode key) => (int)key > 0 && keyPresses.Down((int)key);
+    public bool GetKeyUp(KeyCode key) => (int)key > 0 && keyPresses.Up((int)key);
 
-    private int? Index(KeyCode key) => (int)key > 0 && (int)key < keys.Length ? (int)key : null;
+    public bool GetMouseButton(int button) => mouse.Held(button);
+    public bool GetMouseButtonDown(int button) => mouse.Down(button);
+    public bool GetMouseButtonUp(int button) => mouse.Up(button);
 
-    public bool GetMouseButton(int button) => (uint)button < 3 && mouseHeld[button];
-    public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouseDown[button];
-    public bool GetMouseButtonUp(int button) => (uint)button < 3 && mouseUp[button];
+    /// <summary>Closes the connection for raw mouse events.</summary>
+    public void Dispose() => rawMouse?.Dispose();
 
     public float GetGamepadAxis(GamepadAxis axis) => (uint)axis < (uint)axes.Length ? axes[(int)axis] : 0f;
     public bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)padHeld.Length && padHeld[(int)button];

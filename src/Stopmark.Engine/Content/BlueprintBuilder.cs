@@ -163,7 +163,7 @@ internal sealed class BlueprintBuilder : IObjectPaths
     private Vector3 ReadVector(JsonElement v, Span<float> f, int node, string field, string what)
     {
         if (!ValueReaders.TryReadFloats(v, f))
-            throw Site(node, null, field).Fail($"expected {what}, found {ValueReader.Kind(v)}");
+            throw Site(node, null, field).Fail($"expected {what}, found {ValueReaders.DescribeFloats(v, f.Length)}");
         return new Vector3(f[0], f[1], f[2]);
     }
 

@@ -26,6 +26,9 @@ public static class Resources
         return p;
     }
 
+    /// <summary>The prefab of this name, or null with <paramref name="error"/> saying why (the file and the place).</summary>
+    public static Prefab? TryLoad(string name, out string? error) => Find(name, out error);
+
     /// <summary>Makes a prefab available under its name, in front of any file of that name.</summary>
     public static void Register(Prefab prefab)
     {

@@ -135,7 +135,7 @@ internal static class ValueReaders
         {
             Span<float> f = stackalloc float[4];
             if (TryReadFloats(e, f[..count])) return new ConstantTemplate(make(f));
-            throw site.Fail($"expected {what}[{string.Join(", ", Enumerable.Repeat("number", count))}], found {Kind(e)}");
+            throw site.Fail($"expected {what}[{string.Join(", ", Enumerable.Repeat("number", count))}], found {DescribeFloats(e, count)}");
         }
     }
 
@@ -150,6 +150,26 @@ internal static class ValueReaders
             i++;
         }
         return true;
+    }
+
+    /// <summary>
+    /// What <paramref name="e"/> is, for a message after "found", when it is not a list of <paramref name="count"/>
+    /// finite numbers: a list says its length or its first bad element, by position and value.
+    /// </summary>
+    public static string DescribeFloats(JsonElement e, int count)
+    {
+        if (e.ValueKind != JsonValueKind.Array) return ValueReader.Kind(e);
+        int n = e.GetArrayLength();
+        if (n != count) return n == 1 ? "a list of 1 value" : $"a list of {n} values";
+        int i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            i++;
+            if (item.ValueKind != JsonValueKind.Number) return $"a list whose element {i} is {ValueReader.Kind(item)}, not a number";
+            if (!item.TryGetSingle(out var f) || !float.IsFinite(f))
+                return $"a list whose element {i} is {item.GetRawText()}, outside the range of a number";
+        }
+        return "a list";
     }
 
     private sealed class ColorReader : ValueReader

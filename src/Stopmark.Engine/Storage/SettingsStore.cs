@@ -8,20 +8,30 @@ namespace Stopmark.Engine.Storage;
 /// so does a key read as a type other than the one last written under it. Writes stay in memory until
 /// <see cref="Save"/>, which replaces the whole file atomically: a crash or a full disk leaves the previous save.
 /// A file that cannot be read is kept under a new name and the store starts empty; opening never throws.
+/// The store is used from the main thread; only the file write of a <see cref="TakeSnapshot"/> may run elsewhere,
+/// one at a time (see <see cref="AutoSaver"/>).
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
     private readonly Dictionary<string, StoredValue> values;
-    private readonly string? blockedReason;
+    private readonly object writeGate = new();
+    private string? blockedReason;
+    private long changeCount;
+    private long savedCount;
+    private bool blockedSaid;
 
-    private SettingsStore(string? directory, Dictionary<string, StoredValue> values, string? blockedReason)
+    private SettingsStore(string? directory, Dictionary<string, StoredValue> values, string? blockedReason, bool onDisk)
     {
         Directory = directory;
         FilePath = directory is null ? null : System.IO.Path.Combine(directory, FileName);
         this.values = values;
         this.blockedReason = blockedReason;
+        IsOnDisk = onDisk;
+        if (blockedReason is null) return;
+        Log.Write($"settings: this run's progress will not be kept: {blockedReason}");
+        blockedSaid = true;
     }
 
     /// <summary>The folder the store saves into, or null for a store that lives only in memory.</summary>
@@ -31,14 +41,23 @@ public sealed class SettingsStore
     public string? FilePath { get; }
 
     /// <summary>True when there are changes that <see cref="Save"/> has not yet written.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty => changeCount != Volatile.Read(ref savedCount);
+
+    /// <summary>True once the save file exists: it was there when opened, or a save has written it.</summary>
+    public bool IsOnDisk { get; private set; }
+
+    /// <summary>
+    /// Why this store's progress cannot be kept (its folder or file refuses to be written), or null when it can.
+    /// Set when opening finds it so; a store that cannot save never tries again and says so once.
+    /// </summary>
+    public string? CannotSaveReason => blockedReason;
 
     public int Count => values.Count;
 
     /// <summary>Called after the temporary file is written and flushed, before it replaces the save (crash tests).</summary>
     internal static Action<string>? AfterTempWritten { get; set; }
 
-    public static SettingsStore InMemory() => new(null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), null);
+    public static SettingsStore InMemory() => new(null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, false);
 
     /// <summary>Opens the store saved in <paramref name="directory"/>; a missing file gives an empty store.</summary>
     public static SettingsStore Open(string directory)
@@ -52,7 +71,7 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new SettingsStore(directory, Empty(), null);
+            if (!File.Exists(path)) return new SettingsStore(directory, Empty(), ProbeWritable(directory, path), false);
             if (new FileInfo(path).Length > SettingsFile.MaxFileBytes)
                 return SetAside(directory, path, "it is too large to be a settings file");
             bytes = File.ReadAllBytes(path);
@@ -63,7 +82,7 @@ public sealed class SettingsStore
         }
 
         if (!SettingsFile.TryParse(bytes, out var loaded, out var reason)) return SetAside(directory, path, reason);
-        return new SettingsStore(directory, loaded, null);
+        return new SettingsStore(directory, loaded, ProbeWritable(directory, path), true);
     }
 
     // ---- reads: one dictionary lookup, no allocation ----
@@ -89,14 +108,14 @@ public sealed class SettingsStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) IsDirty = true;
+        if (values.Remove(key)) changeCount++;
     }
 
     public void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
-        IsDirty = true;
+        changeCount++;
     }
 
     private void Put(string key, StoredValue value)
@@ -104,7 +123,7 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
         values[key] = value;
-        IsDirty = true;
+        changeCount++;
     }
 
     // ---- saving ----
@@ -114,36 +133,55 @@ public sealed class SettingsStore
     {
         if (FilePath is null || Directory is null)
         {
-            IsDirty = false;
+            savedCount = changeCount;
             return true;
         }
-        if (blockedReason is not null)
-        {
-            Log.Write($"settings: not saving to \"{FilePath}\": {blockedReason}");
-            return false;
-        }
+        return Write(TakeSnapshot());
+    }
 
-        var temp = TempPath(FilePath);
-        try
+    /// <summary>The whole store as file bytes, taken on the main thread; <see cref="Write"/> may then run on any thread.</summary>
+    public StoreSnapshot TakeSnapshot() => new(SettingsFile.Serialize(values), changeCount);
+
+    /// <summary>
+    /// Writes a snapshot atomically (temporary file, flush, rename, folder flush); true when it is safely on disk.
+    /// Writes never overlap: a second one waits for the first. An older snapshot never replaces a newer one.
+    /// </summary>
+    public bool Write(StoreSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        if (FilePath is null || Directory is null) return true;
+        lock (writeGate)
         {
-            var bytes = SettingsFile.Serialize(values);
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (snapshot.Changes < savedCount) return true;
+            if (blockedReason is not null)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                if (!blockedSaid) Log.Write($"settings: not saving to \"{FilePath}\": {blockedReason}; this run's progress is not kept");
+                blockedSaid = true;
+                return false;
             }
-            AfterTempWritten?.Invoke(temp);
-            File.Move(temp, FilePath, overwrite: true);
-            DirectorySync.TryFlush(Directory);
-            IsDirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Write($"settings: could not save \"{FilePath}\" ({e.Message}); the previous save is kept");
-            TryDelete(temp);
-            return false;
+            var temp = TempPath(FilePath);
+            try
+            {
+                System.IO.Directory.CreateDirectory(Directory);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(snapshot.Bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                AfterTempWritten?.Invoke(temp);
+                File.Move(temp, FilePath, overwrite: true);
+                DirectorySync.TryFlush(Directory);
+                IsOnDisk = true;
+                if (snapshot.Changes > savedCount) Volatile.Write(ref savedCount, snapshot.Changes);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                string kept = IsOnDisk ? "the previous save is kept" : "there is no earlier save";
+                Log.Write($"settings: could not save \"{FilePath}\" ({e.Message}); {kept}");
+                TryDelete(temp);
+                return false;
+            }
         }
     }
 
@@ -152,6 +190,33 @@ public sealed class SettingsStore
     // ---- opening ----
 
     private static Dictionary<string, StoredValue> Empty() => new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Tries, at opening, what a save will do: make the folder, write and remove the temporary file, and find
+    /// no folder where the save file goes. Null when a save can be written; else why not, for the player.
+    /// </summary>
+    private static string? ProbeWritable(string directory, string path)
+    {
+        var temp = TempPath(path);
+        try
+        {
+            if (File.Exists(directory)) return $"\"{directory}\" is a file, not a folder";
+            if (System.IO.Directory.Exists(path)) return $"\"{path}\" is a folder, not a file";
+            System.IO.Directory.CreateDirectory(directory);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
+            }
+            File.Delete(temp);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(temp);
+            return $"the save folder \"{directory}\" cannot be written ({e.Message})";
+        }
+    }
 
     internal static string TempPath(string path) => path + ".tmp";
 
@@ -190,13 +255,13 @@ public sealed class SettingsStore
         {
             File.Move(path, aside);
             Log.Write($"settings: \"{path}\" could not be loaded ({reason}); kept it as \"{aside}\" and started a fresh game");
-            return new SettingsStore(directory, Empty(), null);
+            return new SettingsStore(directory, Empty(), ProbeWritable(directory, path), false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"settings: \"{path}\" could not be loaded ({reason}) nor moved aside ({e.Message}); " +
                       "started a fresh game that will not be saved over it");
-            return new SettingsStore(directory, Empty(), "the damaged save there could not be moved aside");
+            return new SettingsStore(directory, Empty(), "the damaged save there could not be moved aside", true);
         }
     }
 

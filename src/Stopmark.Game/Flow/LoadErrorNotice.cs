@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Storage;
 using Stopmark.Engine.Timing;
 using Stopmark.Engine.UI;
 
@@ -35,15 +36,29 @@ public sealed class LoadErrorNotice : Component
         };
     }
 
-    /// <summary>Shows <paramref name="message"/>, reusing the banner if one exists.</summary>
+    /// <summary>
+    /// Shows <paramref name="message"/>, reusing the banner if one exists; a banner still showing another message
+    /// keeps it and adds this one below, so one problem does not hide another.
+    /// </summary>
     public static LoadErrorNotice Show(string message)
     {
         var found = GameObject.FindObjectsOfType<LoadErrorNotice>(true);
         var notice = found.Length > 0 ? found[0] : Create();
-        notice.text!.Value = message;
+        var shown = notice.text!.Value;
+        bool showing = notice.GameObject.ActiveSelf && Time.UnscaledTime < notice.until && shown.Length > 0;
+        if (showing && !shown.Split('\n').Contains(message, StringComparer.Ordinal)) message = shown + "\n" + message;
+        else if (showing) message = shown;
+        notice.text.Value = message;
         notice.until = Time.UnscaledTime + ShowSeconds;
         notice.GameObject.SetActive(true);
         return notice;
+    }
+
+    /// <summary>Says on screen when the settings store cannot keep this run's progress, and why.</summary>
+    public static void ShowSaveProblem(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (store.CannotSaveReason is string why) Show($"Progress will not be kept: {why}.");
     }
 
     protected override void Update()

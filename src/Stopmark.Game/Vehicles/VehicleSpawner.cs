@@ -1,14 +1,17 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Content;
+using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
+using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 
 namespace Stopmark.Game.Vehicles;
 
 /// <summary>
 /// Puts the player's current car, in its stored paint, where this object stands, starts it and hands it to the
-/// chase camera. A stored car index outside the garage falls back to the first car.
+/// chase camera. A stored car index outside the garage falls back to the first car. A car whose model cannot be
+/// loaded is named in the on-screen error banner, and the first garage car that does load takes its place.
 /// </summary>
 public sealed class VehicleSpawner : Component
 {
@@ -21,13 +24,8 @@ public sealed class VehicleSpawner : Component
         var db = Database.Instance;
         int index = db.CurrentBus;
         if ((uint)index >= (uint)GameConfigs.Busses.Length) index = 0;
-        var name = GameConfigs.Busses[index];
-        var prefab = Resources.Load(name);
-        if (prefab is null)
-        {
-            Log.Write($"Vehicle '{name}' could not be loaded");
-            return;
-        }
+        var prefab = LoadCar(index);
+        if (prefab is null) return;
         var car = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);
         Spawned = car;
         var paint = car.GetComponent<MaterialLoader>();
@@ -47,5 +45,21 @@ public sealed class VehicleSpawner : Component
             chaseCamera.Enable();
             chaseCamera.SetTarget(controller);
         }
+    }
+
+    /// <summary>The car at <paramref name="wanted"/>, else the first of the garage that loads; null when none does.</summary>
+    private static Prefab? LoadCar(int wanted)
+    {
+        var cars = GameConfigs.Busses;
+        for (int n = 0; n <= cars.Length; n++)
+        {
+            int index = n == 0 ? wanted : n - 1;
+            if (n > 0 && index == wanted) continue;
+            var prefab = Resources.TryLoad(cars[index], out var error);
+            if (prefab is not null) return prefab;
+            Log.Write($"Vehicle '{cars[index]}' could not be loaded: {error}");
+            if (n == 0) LoadErrorNotice.Show($"The car '{cars[index]}' could not be loaded: {error}");
+        }
+        return null;
     }
 }

@@ -3,6 +3,8 @@ using Stopmark.Engine.Content;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
 
 namespace Stopmark.Showcase;
 
@@ -16,7 +18,7 @@ public static class ShowcaseScene
 
     public static void Build(Scene scene)
     {
-        new GameObject("Back to menu").AddComponent<Stopmark.Game.Flow.BackToMenu>();
+        MenuButton();
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(-40f, -60f, 0f);
         sun.AddComponent<Light>().Intensity = 1.05f;
@@ -66,6 +68,32 @@ public static class ShowcaseScene
         ball.Transform.Position = new Vector3(-4, 0.6f, 5);
         ball.Transform.LocalScale = new Vector3(1.2f);
         Renderer(ball, "sphere", Mat("ball", "stripes:#f4d020:#d01c1c:6", Vector2.One, gloss: 0.8f));
+    }
+
+    /// <summary>"MENU (Esc)" in the top left corner, as in the drive lot: a click or Escape goes back to the menu.</summary>
+    private static void MenuButton()
+    {
+        var root = new GameObject("Controls");
+        root.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280f, 720f);
+        root.AddComponent<RectTransform>().Stretch();
+
+        var button = new GameObject("MenuButton");
+        button.Transform.SetParent(root.Transform, false);
+        button.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(24f, 24f), new Vector2(150f, 56f));
+        var back = button.AddComponent<Image>();
+        back.Color = Color.FromBytes(0x10, 0x14, 0x1e, 0xcc);
+        back.CornerRadius = 14f;
+        var leave = button.AddComponent<BackToMenu>();
+        button.AddComponent<Button>().OnClick.AddListener(leave.GoToMenu);
+
+        var label = new GameObject("Label");
+        label.Transform.SetParent(button.Transform, false);
+        label.AddComponent<RectTransform>().Stretch();
+        var text = label.AddComponent<Text>();
+        text.Value = "MENU (Esc)";
+        text.FontSize = 20;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.FromBytes(0xff, 0xff, 0xff, 0xee);
     }
 
     private static void BuildCar(Vector3 at, float yaw)

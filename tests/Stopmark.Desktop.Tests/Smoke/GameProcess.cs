@@ -8,7 +8,68 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(string display, TimeSpan timeout, params string[] args)
+    public static Result Run(string display, TimeSpan timeout, params string[] args) =>
+        Run(new Dictionary<string, string?> { ["DISPLAY"] = display }, timeout, args);
+
+    /// <summary>Runs with the given environment variables set (a null value removes the variable).</summary>
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args)
+    {
+        using var running = Running.Start(environment, args);
+        if (!running.Process.WaitForExit(timeout))
+        {
+            running.Process.Kill(entireProcessTree: true);
+            running.Process.WaitForExit();
+            return new Result(-1, $"(killed after {timeout.TotalSeconds:0} s)\n" + running.Output);
+        }
+        running.Process.WaitForExit();
+        return new Result(running.Process.ExitCode, running.Output);
+    }
+
+    /// <summary>A game process started and left running, its output collected as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly StringBuilder output = new();
+
+        private Running(Process process) => Process = process;
+
+        public Process Process { get; }
+
+        public string Output
+        {
+            get { lock (output) return output.ToString(); }
+        }
+
+        public static Running Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+        {
+            var p = new Process { StartInfo = StartInfo(environment, args) };
+            var running = new Running(p);
+            p.OutputDataReceived += (_, e) => running.Append(e.Data);
+            p.ErrorDataReceived += (_, e) => running.Append(e.Data);
+            p.Start();
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            return running;
+        }
+
+        private void Append(string? line)
+        {
+            if (line is null) return;
+            lock (output) output.AppendLine(line);
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+            catch (InvalidOperationException) { }
+            Process.Dispose();
+        }
+    }
+
+    private static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -19,22 +80,12 @@ internal static class GameProcess
         };
         psi.ArgumentList.Add(GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        var output = new StringBuilder();
-        using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(timeout))
+        foreach (var (name, value) in environment)
         {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            lock (output) return new Result(-1, $"(killed after {timeout.TotalSeconds:0} s)\n" + output);
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
         }
-        p.WaitForExit();
-        lock (output) return new Result(p.ExitCode, output.ToString());
+        return psi;
     }
 
     private static string DotnetHost()

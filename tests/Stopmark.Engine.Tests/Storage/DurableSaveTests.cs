@@ -102,9 +102,9 @@ public class DurableSaveTests
         using var folder = new TempFolder();
         var blocker = Path.Combine(folder.Path, "not-a-folder");
         File.WriteAllText(blocker, "x");
+        using var log = new LogCapture();
         var store = SettingsStore.Open(Path.Combine(blocker, "stopmark"));
         store.SetInt("Gold", 1);
-        using var log = new LogCapture();
         Assert.False(store.Save());
         Assert.Single(log.Lines);
         Assert.Equal("x", File.ReadAllText(blocker));

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Stopmark.Desktop.Tests.Smoke;
+
+/// <summary>A headless game running until it is stopped from outside: what it saved must be on disk and whole.</summary>
+public partial class KilledGameSaveTests
+{
+    private const int SigHup = 1, SigInt = 2, SigKill = 9, SigTerm = 15;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    public static TheoryData<int, string> Signals => new()
+    {
+        { SigTerm, "SIGTERM" },
+        { SigHup, "SIGHUP" },
+        { SigInt, "SIGINT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Signals))]
+    public void ASignalSavesAndQuitsCleanly(int signal, string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new Folder();
+        using var game = StartHeadless(data.Path);
+        WaitForSave(game, data.SaveFile);
+
+        Assert.Equal(0, kill(game.Process.Id, signal));
+        Assert.True(game.Process.WaitForExit(Patience), "the game did not quit on " + name + ":\n" + game.Output);
+        Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode} on {name}:\n{game.Output}");
+        Assert.Contains($"{name}: saving and quitting", game.Output);
+        Assert.Contains("ran ", game.Output);
+        AssertFirstRunSave(data);
+    }
+
+    [Fact]
+    public void AKilledGameHasItsFirstRunSaveOnDisk()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new Folder();
+        using var game = StartHeadless(data.Path);
+        WaitForSave(game, data.SaveFile);
+
+        Assert.Equal(0, kill(game.Process.Id, SigKill));
+        Assert.True(game.Process.WaitForExit(Patience));
+        AssertFirstRunSave(data);
+    }
+
+    private static GameProcess.Running StartHeadless(string dataDir) =>
+        GameProcess.Running.Start(new Dictionary<string, string?>(), "--headless", "--data-dir", dataDir);
+
+    /// <summary>Waits (bounded) for the game to have written its save while it keeps running.</summary>
+    private static void WaitForSave(GameProcess.Running game, string file)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(file))
+        {
+            Assert.False(game.Process.HasExited, "the game ended early:\n" + game.Output);
+            Assert.True(clock.Elapsed < Patience, $"no save within {Patience.TotalSeconds:0} s of play:\n{game.Output}");
+            Thread.Sleep(20);
+        }
+        Assert.False(game.Process.HasExited, "the game ended early:\n" + game.Output);
+    }
+
+    private static void AssertFirstRunSave(Folder data)
+    {
+        Assert.False(File.Exists(data.SaveFile + ".tmp"), "a temporary file was left");
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(data.SaveFile));
+        var entries = doc.RootElement.GetProperty("entries").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("key").GetString()!, e => e.Clone(), StringComparer.Ordinal);
+        Assert.Equal(1, entries["DatabaseCreated"].GetProperty("int").GetInt32());
+        Assert.Equal(2000, entries["Gold"].GetProperty("int").GetInt32());
+    }
+
+    private sealed class Folder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("stopmark-killed-").FullName;
+        public string SaveFile => System.IO.Path.Combine(Path, "settings.json");
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}

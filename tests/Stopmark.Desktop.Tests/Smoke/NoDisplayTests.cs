@@ -1,0 +1,29 @@
+namespace Stopmark.Desktop.Tests.Smoke;
+
+public class NoDisplayTests
+{
+    public static TheoryData<string?, string> Displays => new()
+    {
+        { null, "DISPLAY is not set" },
+        { "", "DISPLAY is not set" },
+        { ":187", "the X display \":187\" cannot be opened" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Displays))]
+    public void WithoutADisplayTheGameSaysSoAndEndsWithItsOwnStatus(string? display, string reason)
+    {
+        var data = Directory.CreateTempSubdirectory("stopmark-nodisplay-");
+        try
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+            var run = GameProcess.Run(env, TimeSpan.FromMinutes(1), "--windowed", "--data-dir", data.FullName);
+            Assert.True(run.ExitCode == DesktopHost.NoDisplayExitCode, $"exit {run.ExitCode}:\n{run.Output}");
+            Assert.Contains($"could not open a window: no display ({reason}); try --headless", run.Output);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Stopmark.Game.Flow;
+
+namespace Stopmark.Desktop.Tests.Smoke;
+
+public class QuickClickTests
+{
+    /// <summary>
+    /// The main menu's Quit in a real window, clicked the way a fast hand or a touchpad tap does: press and
+    /// release reach the window together, between two of its frames. Each try clicks once more (the menu takes a
+    /// moment to appear); a game that loses such clicks never quits.
+    /// </summary>
+    [XdotoolFact]
+    public void AClickPressedAndReleasedWithinOneFrameStillClicks()
+    {
+        using var display = VirtualDisplay.Open();
+        var data = Directory.CreateTempSubdirectory("stopmark-click-");
+        try
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+            using var game = GameProcess.Running.Start(env, "--scene", BuildList.MainMenu, "--windowed", "--size", "1280x720",
+                "--data-dir", data.FullName);
+            var window = Xdotool(display.Name, "search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            Assert.False(string.IsNullOrEmpty(window), "no window:\n" + game.Output);
+            var clock = Stopwatch.StartNew();
+            int clicks = 0;
+            while (!game.Process.WaitForExit(400))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"{clicks} quick clicks on Quit did not quit:\n{game.Output}");
+                // Quit is the third entry of the menu column (Drive, Showcase, Quit) at the reference size.
+                Xdotool(display.Name, "mousemove", "--window", window, "640", "522", "click", "1");
+                clicks++;
+            }
+            Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode}:\n{game.Output}");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+}
