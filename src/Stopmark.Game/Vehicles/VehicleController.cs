@@ -359,17 +359,19 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         governorBrake = 0f;
         float ratio = gearbox.Ratio;
         float wheelEngineRpm = MathF.Abs(wheelRpm * ratio);
+        bool governed = input.Creep || throttle < CreepBand;
+        // Creeping needs little of the engine, so it turns over just above idle however far the pedal is down.
+        float revPedal = governed ? MathF.Min(throttle, 0.1f) : throttle;
         float target;
-        if (direction == 0) target = IdleRpm + throttle * (Redline - IdleRpm) * 0.7f;
+        if (direction == 0) target = IdleRpm + revPedal * (Redline - IdleRpm) * 0.7f;
         else
         {
             float launch = MathF.Min(Redline * 0.45f, PeakRpm);
-            target = MathF.Max(wheelEngineRpm, IdleRpm + throttle * (launch - IdleRpm));
+            target = MathF.Max(wheelEngineRpm, IdleRpm + revPedal * (launch - IdleRpm));
         }
         if (!EngineRunning) target = crankTimer >= 0f ? 300f : 0f;
         rpm += (target - rpm) * MathF.Min(1f, dt * 12f);
 
-        bool governed = input.Creep || throttle < CreepBand;
         if (!EngineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f || !governed) creepIntegral = 0f;
         if (!EngineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f) return 0f;
         float mass = body!.Mass;
