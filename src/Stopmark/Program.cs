@@ -50,12 +50,15 @@ public static class Program
         string dataDir = o.DataDir ?? throwaway!;
         try
         {
-            var tour = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
-            if (tour.Count == 0)
+            var levels = AutoplaySession.LevelsOfTheCity(dataDir);
+            bool all = string.Equals(o.Autoplay, "all", StringComparison.Ordinal);
+            if (levels.Count == 0 || (!all && !levels.Contains(o.Autoplay!, StringComparer.Ordinal)))
             {
-                Console.Error.WriteLine($"stopmark: the scene '{BuildList.MainScene}' has no levels to play");
-                return 1;
+                Console.Error.WriteLine(levels.Count == 0 ? $"stopmark: the scene '{BuildList.MainScene}' has no levels to play"
+                    : $"stopmark: there is no level '{o.Autoplay}'; the levels are: {string.Join(", ", levels)}");
+                return CommandLine.UsageExitCode;
             }
+            IReadOnlyList<string> tour = all ? levels : [o.Autoplay!];
             return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour);
         }
         finally
