@@ -68,7 +68,7 @@ public sealed class DesktopHost
         {
             while (!quitRequested && !window.CloseRequested)
             {
-                window.Update();
+                window.Update(input);
                 if (play is not null && !play.BeforeFrame())
                 {
                     result = play.ExitCode;
