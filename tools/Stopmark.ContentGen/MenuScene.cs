@@ -450,9 +450,11 @@ public static class MenuScene
         string[] tabNames = ["Page1", "Page2", "Page3", "FreeMode"];
         string[] tabCaptions = ["1 – 24", "25 – 48", "49 – 70", "FUN MAPS"];
         string[] ops = [nameof(LevelMenuController.ShowMissions), nameof(LevelMenuController.ShowMissions2), nameof(LevelMenuController.ShowMissions3), nameof(LevelMenuController.ShowFreemode)];
+        string[] pageNames = ["Missions", "Missions2", "Missions3", "FreeMode"];
         for (int i = 0; i < 4; i++)
             Button(tabs, tabNames[i], tabCaptions[i], TopLeft, new Vector2(i * 176f, 0f), new Vector2(168f, 44f),
-                [Call(LevelPath, nameof(LevelMenuController), ops[i])], fontSize: 19);
+                [Call(LevelPath, nameof(LevelMenuController), ops[i])], fontSize: 19)
+                .Add<TabHighlight>().Set(nameof(TabHighlight.page), new ObjectRef($"{LevelPath}/Card/{pageNames[i]}"));
         card.Children.Add(tabs);
 
         var levelButtons = new List<ObjectRef>();
@@ -545,8 +547,8 @@ public static class MenuScene
             .Set(nameof(OptionsMenuController.driving), new ObjectRef(path + "/Driving"))
             .Set(nameof(OptionsMenuController.ses), new ObjectRef(path + "/General/Sound/Value/State"));
         // Two tab pairs side by side, each over its own half of the card.
-        TabPair(card, path, 28f, "GRAPHICS", "LANGUAGE", nameof(OptionsMenuController.OpenGraphics), nameof(OptionsMenuController.OpenLanguages));
-        TabPair(card, path, 332f, "GENERAL", "DRIVING", nameof(OptionsMenuController.OpenGeneral), nameof(OptionsMenuController.OpenDriving));
+        TabPair(card, path, 28f, "GRAPHICS", "LANGUAGE", nameof(OptionsMenuController.OpenGraphics), nameof(OptionsMenuController.OpenLanguages), "Graphics", "Languages");
+        TabPair(card, path, 332f, "GENERAL", "DRIVING", nameof(OptionsMenuController.OpenGeneral), nameof(OptionsMenuController.OpenDriving), "General", "Driving");
 
         var graphics = Place(new ContentNode("Graphics"), TopLeft, new Vector2(28f, 140f), new Vector2(280f, 350f));
         Label(graphics, "Caption", "QUALITY", 15, TopLeft, Vector2.Zero, new Vector2(280f, 20f), Muted, bold: true, align: "MiddleLeft");
@@ -610,12 +612,15 @@ public static class MenuScene
         return panel;
     }
 
-    private static void TabPair(ContentNode card, string path, float x, string first, string second, string firstOp, string secondOp)
+    private static void TabPair(ContentNode card, string path, float x, string first, string second, string firstOp, string secondOp,
+        string firstPage, string secondPage)
     {
         Button(card, first[..1] + first[1..].ToLowerInvariant() + "Tab", first, TopLeft, new Vector2(x, 80f), new Vector2(136f, 42f),
-            [Call(path, nameof(OptionsMenuController), firstOp)], fontSize: 17);
+            [Call(path, nameof(OptionsMenuController), firstOp)], fontSize: 17)
+            .Add<TabHighlight>().Set(nameof(TabHighlight.page), new ObjectRef(path + "/" + firstPage));
         Button(card, second[..1] + second[1..].ToLowerInvariant() + "Tab", second, TopLeft, new Vector2(x + 144f, 80f), new Vector2(136f, 42f),
-            [Call(path, nameof(OptionsMenuController), secondOp)], fontSize: 17);
+            [Call(path, nameof(OptionsMenuController), secondOp)], fontSize: 17)
+            .Add<TabHighlight>().Set(nameof(TabHighlight.page), new ObjectRef(path + "/" + secondPage));
     }
 
     /// <summary>A setting row: its caption on the left and a button showing its state on the right.</summary>
