@@ -276,7 +276,8 @@ public static class MenuScene
         var panel = Fill(new ContentNode("Garage"));
         panel.Active = false;
         const string m = ShowroomPath;
-        panel.Add<GarageKeys>().Set(nameof(GarageKeys.marketing), new ObjectRef(m)).Set(nameof(GarageKeys.paints), new ObjectRef(GaragePath + "/Paints"));
+        panel.Add<GarageKeys>().Set(nameof(GarageKeys.marketing), new ObjectRef(m)).Set(nameof(GarageKeys.paints), new ObjectRef(GaragePath + "/Paints"))
+            .Set(nameof(GarageKeys.browseButtons), new[] { new ObjectRef(GaragePath + "/Previous"), new ObjectRef(GaragePath + "/Next"), new ObjectRef(GaragePath + "/Back") });
         Button(panel, "Previous", "◀", BottomLeft, new Vector2(250f, -32f), new Vector2(96f, 60f),
             [Call(m, nameof(Marketing), nameof(Marketing.BackBus))], pivot: BottomLeft, fontSize: 28);
         Button(panel, "Next", "▶", BottomLeft, new Vector2(494f, -32f), new Vector2(96f, 60f),
