@@ -298,6 +298,11 @@ public static class MenuScene
             names.Children.Add(holder);
         }
         card.Children.Add(names);
+        var badge = Place(new ContentNode("InUse"), TopRight, new Vector2(-20f, 26f), new Vector2(96f, 30f));
+        badge.Add<CurrentCarBadge>().Set(nameof(CurrentCarBadge.marketing), new ObjectRef(m));
+        var pill = Box(badge, "Pill", TopLeft, Vector2.Zero, new Vector2(96f, 30f), "#2fbf71", 15f);
+        Caption(pill, "IN USE", 15, "#ffffff");
+        card.Children.Add(badge);
         card.Children.Add(Stats(figures));
         panel.Children.Add(PricePanel());
         panel.Children.Add(Positions());
