@@ -420,8 +420,9 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         float bias = steering == 0 ? 0f : fixedWheels == 0 ? 1f : BrakeBias;
         float frontBrake = steering > 0 ? brakeForce * bias / steering : 0f;
         float rearBrake = fixedWheels > 0 ? brakeForce * (1f - bias) / fixedWheels : 0f;
-        // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly.
-        float crawl = MathF.Abs(Speed) < 2f ? 2.5f : 0f;
+        // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly;
+        // letting go of the gas while creeping stops the car almost on the spot.
+        float crawl = MathF.Abs(Speed) < CrawlSpeed ? (input.Creep && CanControl ? 4.5f : 2.5f) : 0f;
         float onTheMove = Math.Clamp((MathF.Abs(Speed) - CrawlSpeed) / CrawlSpeed, 0f, 1f);
         float lowHeight = CentreOfMassHeight;
         float engineBraking = mass * (0.6f + 1.8f * rpm / MathF.Max(1f, Redline) + crawl);
