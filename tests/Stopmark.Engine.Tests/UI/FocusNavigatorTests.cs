@@ -71,7 +71,7 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void ADialogOverTheButtonsKeepsTheFocusInside()
+    public void ADialogOverTheButtonsKeepsTheFocusInsideAndHandsItBackWhenItCloses()
     {
         var (ui, _, _) = Grid();
         using (ui)
@@ -87,7 +87,7 @@ public class FocusNavigatorTests
             Assert.Equal([ok], navigator.Reachable);
             dialog.GameObject.SetActive(false);
             ui.Host.Frame();
-            Assert.Null(navigator.Focused);
+            Assert.Equal("A", navigator.Focused?.Name);
         }
     }
 

@@ -22,21 +22,30 @@ public class KeyboardOnlyTests
         {
             foreach (var key in keys) menu.Press(key);
         }
+        void KeysUntil(KeyCode key, string button)
+        {
+            for (int i = 0; i < 20 && focus.Focused?.Name != button; i++) menu.Press(key);
+            Assert.Equal(button, focus.Focused?.Name);
+        }
 
         Keys(KeyCode.Enter);
         Assert.Equal("Start", focus.Focused?.Name);
         Keys(KeyCode.Enter);
         menu.Run(0.5f);
         Assert.True(menu.Shown("Canvas/MainMenu"));
+        Assert.Equal("Play", focus.Focused?.Name);
 
-        Keys(KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.Enter);
+        Keys(KeyCode.DownArrow, KeyCode.Enter);
         menu.Run(1.2f);
         Assert.True(menu.Shown("Canvas/Garage"));
-        Keys(KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.RightArrow);
+        Assert.Equal("Back", focus.Focused?.Name);
+        Keys(KeyCode.DownArrow, KeyCode.RightArrow);
         Assert.Equal(("Previous", 1), (focus.Focused?.Name, menu.Garage.selectedBusIndex));
         Keys(KeyCode.LeftArrow, KeyCode.DownArrow);
         Assert.Equal(("Colours", 0), (focus.Focused?.Name, menu.Garage.selectedBusIndex));
-        Keys(KeyCode.Enter, KeyCode.DownArrow, KeyCode.RightArrow, KeyCode.RightArrow);
+        Keys(KeyCode.Enter);
+        Assert.Equal("Back", focus.Focused?.Name);
+        Keys(KeyCode.RightArrow, KeyCode.RightArrow);
         Assert.Equal("Swatch2", focus.Focused?.Name);
         Keys(KeyCode.Enter, KeyCode.DownArrow);
         Assert.Equal("Buy", focus.Focused?.Name);
@@ -45,21 +54,18 @@ public class KeyboardOnlyTests
 
         Keys(KeyCode.Escape);
         menu.Run(1.2f);
-        Keys(KeyCode.DownArrow);
-        while (focus.Focused?.Name != "Options") Keys(KeyCode.DownArrow);
-        Keys(KeyCode.Enter, KeyCode.DownArrow);
-        while (focus.Focused?.Name != "Q2") Keys(KeyCode.DownArrow);
+        KeysUntil(KeyCode.DownArrow, "Options");
+        Keys(KeyCode.Enter);
+        KeysUntil(KeyCode.DownArrow, "Q2");
         Keys(KeyCode.Enter);
         Assert.Equal(2, QualitySettings.Level);
 
         Keys(KeyCode.Escape);
         Assert.False(menu.Shown("Canvas/Options"));
-        Keys(KeyCode.DownArrow);
-        while (focus.Focused?.Name != "Play") Keys(KeyCode.UpArrow);
+        KeysUntil(KeyCode.UpArrow, "Play");
         Keys(KeyCode.Enter);
         menu.Run(1.2f);
-        Keys(KeyCode.DownArrow);
-        while (focus.Focused?.Name != "Level1") Keys(KeyCode.DownArrow);
+        KeysUntil(KeyCode.DownArrow, "Level1");
         Keys(KeyCode.Enter);
         menu.Run(0.2f);
         Assert.Equal(BuildList.MainScene, menu.Host.Loop.Scenes.ActiveScene.Name);
