@@ -17,16 +17,21 @@ public static class CommandLine
           --size WxH             window size, e.g. 1600x900 (at least 640x360)
           --data-dir DIR         keep the save in DIR instead of the user's data folder
           --scene NAME           start in the scene NAME instead of the first one
+          --level NAME           start the mission of level NAME (for example 3) in its city scene
           --quality N            start at graphics quality N, 0 (fastest) to 5 (finest), until the game sets its own
           --frames N             run N frames, then quit
           --screenshot FILE.png  draw the frames (30 unless --frames says) at 1/60 s of game time each, save the last one as a PNG, quit
           --headless             run without a window or sound; with --frames N it reports and quits
+          --autoplay LEVEL       let the bot drive level LEVEL (or every level: all) with the current car; with
+                                 --headless it runs as fast as it can and prints one JSON line per level
           --play FILE            play the steps of a script (wait, click, key, type, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched
 
         Without --windowed or --fullscreen the window opens as it was last left.
         The save folder can also be set with the environment variable STOPMARK_DATA_DIR.
+        --autoplay keeps its save in a throwaway folder unless --data-dir names one; headless, it exits with 0 when
+        every level was won and 1 otherwise.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -112,6 +117,20 @@ public static class CommandLine
                     o = o with { Scene = v };
                     break;
                 }
+                case "--level":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--level needs a level name, such as 3"; return (null, error); }
+                    o = o with { Level = v };
+                    break;
+                }
+                case "--autoplay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--autoplay needs a level name, such as 3, or all"; return (null, error); }
+                    o = o with { Autoplay = v };
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();
@@ -161,6 +180,16 @@ public static class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return (null, error);
             }
+        }
+        if (o.Level is not null && o.Scene is not null)
+        {
+            error = "--level chooses its own scene: it cannot be combined with --scene";
+            return (null, error);
+        }
+        if (o.Autoplay is not null && (o.Level is not null || o.Scene is not null || o.ScreenshotPath is not null))
+        {
+            error = "--autoplay starts its own levels: it cannot be combined with --level, --scene or --screenshot";
+            return (null, error);
         }
         if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))
         {

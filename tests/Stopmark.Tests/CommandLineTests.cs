@@ -15,8 +15,12 @@ public class CommandLineTests
         { ["--data-dir", "saves/one", "--scene", "1-Main Scene"], new CommandLineOptions { DataDir = "saves/one", Scene = "1-Main Scene" } },
         { ["--screenshot", "out/shot.PNG", "--frames", "12"], new CommandLineOptions { ScreenshotPath = "out/shot.PNG", Frames = 12 } },
         { ["--quality", "5", "--scene", "showcase"], new CommandLineOptions { Quality = 5, Scene = "showcase" } },
+        { ["--level", "3", "--headless"], new CommandLineOptions { Level = "3", Headless = true } },
         { ["--headless", "--frames=3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
+        { ["--play", "menu.play", "--headless"], new CommandLineOptions { PlayPath = "menu.play", Headless = true } },
+        { ["--play=s.play", "--scene", "drive"], new CommandLineOptions { PlayPath = "s.play", Scene = "drive" } },
+        { ["--headless", "--autoplay", "all"], new CommandLineOptions { Headless = true, Autoplay = "all" } },
     };
 
     [Theory]
@@ -50,6 +54,13 @@ public class CommandLineTests
         { ["--headless", "--screenshot", "a.png"], "--headless has no window" },
         { ["--headless", "--size", "800x600"], "--headless has no window" },
         { ["--help=yes"], "takes no value" },
+        { ["--play"], "--play needs a script file" },
+        { ["--play", "a.play", "--frames", "10"], "--play sets its own frames" },
+        { ["--play", "a.play", "--screenshot", "a.png"], "--play sets its own frames" },
+        { ["--level"], "--level needs a level name" },
+        { ["--level", "2", "--scene", "drive"], "cannot be combined with --scene" },
+        { ["--autoplay"], "--autoplay needs a level name" },
+        { ["--autoplay", "3", "--level", "4"], "--autoplay starts its own levels" },
     };
 
     [Theory]
@@ -87,6 +98,7 @@ public class CommandLineTests
         {
             Assert.Equal(0, Program.Main(["--headless", "--frames", "7", "--data-dir", dir]));
             Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--scene", "no such place", "--data-dir", dir]));
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", dir]));
         }
         finally
         {
@@ -97,5 +109,6 @@ public class CommandLineTests
         Assert.Contains("ran 7 frames", output.ToString());
         Assert.Contains("there is no scene 'no such place'", errors.ToString());
         Assert.Contains("'showcase'", errors.ToString());
+        Assert.Contains("level 'FunMap2' plays in the scene 'MEGA UPDATE'", errors.ToString());
     }
 }
