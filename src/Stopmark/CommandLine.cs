@@ -17,6 +17,7 @@ public static class CommandLine
           --size WxH             window size, e.g. 1600x900 (at least 640x360)
           --data-dir DIR         keep the save in DIR instead of the user's data folder
           --scene NAME           start in the scene NAME instead of the first one
+          --level NAME           start the mission of level NAME (for example 3) in its city scene
           --quality N            start at graphics quality N, 0 (fastest) to 5 (finest), until the game sets its own
           --frames N             run N frames, then quit
           --screenshot FILE.png  draw the frames (30 unless --frames says) at 1/60 s of game time each, save the last one as a PNG, quit
@@ -112,6 +113,13 @@ public static class CommandLine
                     o = o with { Scene = v };
                     break;
                 }
+                case "--level":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--level needs a level name, such as 3"; return (null, error); }
+                    o = o with { Level = v };
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();
@@ -161,6 +169,11 @@ public static class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return (null, error);
             }
+        }
+        if (o.Level is not null && o.Scene is not null)
+        {
+            error = "--level chooses its own scene: it cannot be combined with --scene";
+            return (null, error);
         }
         if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))
         {

@@ -10,6 +10,8 @@ public sealed record CommandLineOptions
     public int? Height { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
+    /// <summary>A level to start directly: its name goes under "LoadingLevel" and its mission scene is loaded.</summary>
+    public string? Level { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public int? Quality { get; init; }

@@ -79,19 +79,31 @@ public static class Program
         LoadErrorNotice.Watch(scenes);
         LoadErrorNotice.ShowSaveProblem(Prefs.Store);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
-        if (o.Scene is null)
+        var scene = o.Scene;
+        if (o.Level is not null)
+        {
+            scene = BuildList.SceneForLevel(o.Level);
+            if (scenes.GetEntry(scene) is null)
+            {
+                Console.Error.WriteLine($"stopmark: level '{o.Level}' plays in the scene '{scene}', which this build does not have");
+                exitCode = CommandLine.UsageExitCode;
+                return false;
+            }
+            Prefs.SetString(BuildList.LoadingLevelKey, o.Level);
+        }
+        if (scene is null)
         {
             scenes.LoadScene(0);
             return true;
         }
-        if (scenes.GetEntry(o.Scene) is null)
+        if (scenes.GetEntry(scene) is null)
         {
-            Console.Error.WriteLine($"stopmark: there is no scene '{o.Scene}'; the scenes are: " +
+            Console.Error.WriteLine($"stopmark: there is no scene '{scene}'; the scenes are: " +
                                     string.Join(", ", scenes.BuildList.Select(e => "'" + e.Name + "'")));
             exitCode = CommandLine.UsageExitCode;
             return false;
         }
-        scenes.LoadScene(o.Scene);
+        scenes.LoadScene(scene);
         return true;
     }
 

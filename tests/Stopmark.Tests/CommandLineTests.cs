@@ -15,6 +15,7 @@ public class CommandLineTests
         { ["--data-dir", "saves/one", "--scene", "1-Main Scene"], new CommandLineOptions { DataDir = "saves/one", Scene = "1-Main Scene" } },
         { ["--screenshot", "out/shot.PNG", "--frames", "12"], new CommandLineOptions { ScreenshotPath = "out/shot.PNG", Frames = 12 } },
         { ["--quality", "5", "--scene", "showcase"], new CommandLineOptions { Quality = 5, Scene = "showcase" } },
+        { ["--level", "3", "--headless"], new CommandLineOptions { Level = "3", Headless = true } },
         { ["--headless", "--frames=3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
     };
@@ -50,6 +51,8 @@ public class CommandLineTests
         { ["--headless", "--screenshot", "a.png"], "--headless has no window" },
         { ["--headless", "--size", "800x600"], "--headless has no window" },
         { ["--help=yes"], "takes no value" },
+        { ["--level"], "--level needs a level name" },
+        { ["--level", "2", "--scene", "drive"], "cannot be combined with --scene" },
     };
 
     [Theory]
@@ -87,6 +90,7 @@ public class CommandLineTests
         {
             Assert.Equal(0, Program.Main(["--headless", "--frames", "7", "--data-dir", dir]));
             Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--scene", "no such place", "--data-dir", dir]));
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", dir]));
         }
         finally
         {
@@ -97,5 +101,6 @@ public class CommandLineTests
         Assert.Contains("ran 7 frames", output.ToString());
         Assert.Contains("there is no scene 'no such place'", errors.ToString());
         Assert.Contains("'showcase'", errors.ToString());
+        Assert.Contains("level 'FunMap2' plays in the scene 'MEGA UPDATE'", errors.ToString());
     }
 }

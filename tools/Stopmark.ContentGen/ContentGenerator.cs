@@ -13,6 +13,7 @@ public static class ContentGenerator
             files[$"prefabs/{car.Name}.json"] = ContentWriter.Prefab(CarBuilder.Build(car));
         }
         files["scenes/drive.json"] = DriveScene.Build();
+        files[$"scenes/{City.CityScene.Name}.json"] = City.CityScene.Build();
         return files;
     }
 }

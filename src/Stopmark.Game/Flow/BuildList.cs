@@ -16,6 +16,13 @@ public static class BuildList
     public const string MegaUpdate = "MEGA UPDATE";
     public const string Drive = "drive";
 
+    /// <summary>The settings-store key naming the level being launched or played.</summary>
+    public const string LoadingLevelKey = "LoadingLevel";
+
+    /// <summary>The mission scene that plays a level: "MEGA UPDATE" for names containing "FunMap", else "1-Main Scene".</summary>
+    public static string SceneForLevel(string level) =>
+        level.Contains("FunMap", StringComparison.Ordinal) ? MegaUpdate : MainScene;
+
     /// <summary>The scenes after the first two, in build order.</summary>
     public static readonly IReadOnlyList<string> Later = [MainScene, MegaUpdate, Drive];
 

@@ -12,6 +12,8 @@ public static class FlowComponents
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();
+        ComponentRegistry.Register<PauseMenu>();
+        ComponentRegistry.Register<LevelButton>();
         SplashArt.Register();
     }
 }

@@ -1,34 +1,32 @@
-using System.Collections;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Timing;
 
 namespace Stopmark.Game.Mission;
 
-/// <summary>A chaser: lights one object of a row at a time, 0.4 s each, round and round.</summary>
+/// <summary>A chaser: lights one object of a row at a time, 0.4 s each, round and round, for the life of its object.</summary>
 public sealed class Arrowanimation : Component
 {
     /// <summary>Seconds each object stays lit.</summary>
     public const float StepSeconds = 0.4f;
-
-    private static readonly WaitForSeconds Step = new(StepSeconds);
 
     public GameObject[] arrows = [];
     public int current;
 
     protected override void Start() => AnimateArrows();
 
+    /// <summary>Lights the current object alone and schedules the next step.</summary>
     public void AnimateArrows()
     {
         if (arrows.Length == 0) return;
         if (current >= arrows.Length || current < 0) current = 0;
         foreach (var arrow in arrows) arrow?.SetActive(false);
         arrows[current]?.SetActive(true);
-        StartCoroutine(Example());
+        // A delayed call rather than a routine: the step allocates nothing, however long the loop runs.
+        Invoke(nameof(Example), StepSeconds);
     }
 
-    public IEnumerator Example()
+    /// <summary>The step after the wait: on to the next object.</summary>
+    public void Example()
     {
-        yield return Step;
         current++;
         AnimateArrows();
     }

@@ -72,8 +72,11 @@ public sealed class SkidSmoke : Component
         if (car is null || !car.IsActiveAndEnabled) return;
         sinceLast += dt;
         if (sinceLast < interval) return;
-        foreach (var wheel in car.Wheels)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var wheels = car.Wheels;
+        for (int w = 0; w < wheels.Count; w++)
         {
+            var wheel = wheels[w];
             if (!wheel.Grounded || wheel.Skid < threshold) continue;
             Emit(wheel.ContactPoint + new Vector3(0f, wheel.Radius * 0.5f, 0f), wheel.Radius * 1.6f * wheel.Skid);
             sinceLast = 0f;

@@ -1,0 +1,42 @@
+using Stopmark.Engine.Input;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Timing;
+
+namespace Stopmark.Game.Flow;
+
+/// <summary>
+/// Pauses a mission: the game clock stops and <see cref="panel"/> shows until <see cref="Resume"/>. Esc (or the
+/// gamepad's start button) toggles it. Leaving the scene while paused lets the next scene run at full speed.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public GameObject? panel;
+
+    public bool Paused { get; private set; }
+
+    public void Pause()
+    {
+        Paused = true;
+        Time.TimeScale = 0f;
+        panel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        Paused = false;
+        Time.TimeScale = 1f;
+        panel?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!GameInput.GetKeyDown(KeyCode.Escape) && !GameInput.GetGamepadButtonDown(GamepadButton.Start)) return;
+        if (Paused) Resume();
+        else Pause();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Paused) Time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Physics;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+using Stopmark.Game.Vehicles;
+
+namespace Stopmark.ContentGen.City;
+
+/// <summary>
+/// The level-specific part of the city scene: under the level selector one group per level (its start point and
+/// stops) and the groups of props that several levels share, tagged "mekan" and named by their levels.
+/// </summary>
+public sealed class MissionBuilder(Palette palette, Props props)
+{
+    public const string Root = "Levels";
+
+    /// <summary>What every level's controller points at: the camera, the screens and their labels.</summary>
+    public sealed record SceneRefs(string Camera, string Canvas, string LifeText, string WinScreen, string LoseScreen,
+        string WinGain, string NewLevel);
+
+    public ContentNode Build(IReadOnlyList<LevelPlan> levels, SceneRefs refs, int placeholders = 0)
+    {
+        var root = new ContentNode(Root);
+        root.Add<LevelSelector>();
+        foreach (var level in levels) root.Children.Add(Level(level, refs));
+        foreach (var shared in Shared()) root.Children.Add(shared);
+        for (int i = 0; i < placeholders; i++) root.Children.Add(Placeholder(levels.Count + i + 1));
+        return root;
+    }
+
+    private ContentNode Level(LevelPlan level, SceneRefs refs)
+    {
+        var group = new ContentNode(level.Name);
+        var start = group.Child("StartPoint", level.Start + new Vector3(0f, 0.05f, 0f), new Vector3(0f, level.StartYaw, 0f));
+        start.Add<MeshFilter>().Set("Shape", "box");
+        start.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:start", "#3fa0ff") });
+        var stops = new List<ObjectRef>();
+        for (int s = 0; s < level.Stops.Length; s++)
+        {
+            group.Children.Add(Stop($"Stop{s + 1}", level.Stops[s]));
+            stops.Add(new ObjectRef($"{Root}/{level.Name}/Stop{s + 1}"));
+        }
+        start.Add<StartPointScript>()
+            .Set("time", level.Time)
+            .Set("gain", level.Gain)
+            .Set("life", level.Life)
+            .Set("lifetext", new ObjectRef(refs.LifeText))
+            .Set("camera", new ObjectRef(refs.Camera))
+            .Set("canvas", new ObjectRef(refs.Canvas))
+            .Set("busStops", stops.ToArray())
+            .Set("loseScreen", new ObjectRef(refs.LoseScreen))
+            .Set("winScreen", new ObjectRef(refs.WinScreen))
+            .Set("winScreenGainText", new ObjectRef(refs.WinGain))
+            .Set("newLevel", new ObjectRef(refs.NewLevel));
+        return group;
+    }
+
+    /// <summary>
+    /// A stop: a painted bay the size of the largest car plus the tolerance, its outline tinted by how the car sits,
+    /// a translucent fill, a bobbing marker above it and a square at its head that lights when something enters.
+    /// The area's own x axis runs along the car.
+    /// </summary>
+    private ContentNode Stop(string name, StopPlan plan)
+    {
+        var stop = new ContentNode(name) { Position = plan.At, Euler = new Vector3(0f, plan.AreaYaw, 0f) };
+        stop.Add<BusStopScript>();
+        var bay = plan.Bay;
+        var area = stop.Child("Area");
+        area.Add<BusStopAreaScript>()
+            .Set("tolarance", plan.Tolerance)
+            .Set("maxSpeed", plan.MaxSpeed)
+            .Set("areaFriction", 0.015f)
+            .Set("tolaranceAreaFriction", 0.25f)
+            .Set("angleDifferenceTolarance", plan.Angle)
+            .Set("showOnEnter", true)
+            .Set("entercolor", "#ffd23c")
+            .Set("exitcolor", "#ffffff")
+            .Set("markerEffectHeight", 0.35f)
+            .Set("markerEffectSpeed", 0.9f);
+        area.Add<BoxCollider>().Set("Center", new Vector3(0f, 1.25f, 0f)).Set("Size", new Vector3(bay.X + 1f, 2.5f, bay.Y + 1f)).Set("IsTrigger", true);
+        area.Add<MeshFilter>().Set("Parts", new[] { Part("plane", new Vector3(0f, 0.015f, 0f), new Vector3(bay.X, 1f, bay.Y)) });
+        area.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:fill", "#ffd23c30") }).Set("CastShadows", false);
+
+        const float line = 0.16f;
+        float hx = bay.X / 2f, hz = bay.Y / 2f;
+        var outline = area.Child("Outline");
+        outline.Add<MeshFilter>().Set("Parts", new[]
+        {
+            Part("box", new Vector3(-hx, 0.02f, 0f), new Vector3(line, 0.02f, bay.Y + line)),
+            Part("box", new Vector3(hx, 0.02f, 0f), new Vector3(line, 0.02f, bay.Y + line)),
+            Part("box", new Vector3(0f, 0.02f, -hz), new Vector3(bay.X, 0.02f, line)),
+            Part("box", new Vector3(0f, 0.02f, hz), new Vector3(bay.X, 0.02f, line)),
+        });
+        var paint = palette.Get("mission:outline", "#ffffff", emission: "#202020");
+        outline.Add<MeshRenderer>().Set("Materials", new object[] { paint }).Set("CastShadows", false);
+        outline.Add<StopAreaOutline>();
+
+        var marker = area.Child("BusStopMarker", new Vector3(0f, 2.8f, 0f));
+        var arrow = new[] { new Vector2(-0.35f, 0.55f), new Vector2(0.35f, 0.55f), new Vector2(0.35f, 0.05f), new Vector2(0.7f, 0.05f), new Vector2(0f, -0.7f), new Vector2(-0.7f, 0.05f), new Vector2(-0.35f, 0.05f) };
+        marker.Add<MeshFilter>().Set("Parts", new[]
+        {
+            ExtrudedPart(arrow, 0.18f, Vector3.Zero),
+            ExtrudedPart(arrow, 0.18f, new Vector3(0f, 90f, 0f)),
+        });
+        var glow = palette.Get("mission:marker", "#ffc21a", emission: "#a06000", gloss: 0.6f);
+        marker.Add<MeshRenderer>().Set("Materials", new object[] { glow });
+
+        var cube = area.Child("Cube", new Vector3(hx - 0.7f, 0.025f, 0f));
+        cube.Scale = new Vector3(0.8f, 0.02f, MathF.Min(1.6f, bay.Y - 0.6f));
+        cube.Add<MeshFilter>().Set("Shape", "box");
+        cube.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:cube", "#ffffff", emission: "#181818") }).Set("CastShadows", false);
+        return stop;
+    }
+
+    /// <summary>Props that several levels share: road works on a quiet street and cones at the garage door.</summary>
+    private IEnumerable<ContentNode> Shared()
+    {
+        var works = new ContentNode("4,5,6,7,8,9,10") { Tag = "mekan" };
+        works.Children.Add(props.Barrier("BarrierA", new Vector3(30f, 0f, 77f), 0f, 5f));
+        works.Children.Add(props.Barrier("BarrierB", new Vector3(42f, 0f, 77f), 0f, 5f));
+        for (int i = 0; i < 5; i++) works.Children.Add(props.Cone($"Cone{i + 1}", new Vector3(31f + i * 2.5f, 0f, 74.8f)));
+        yield return works;
+
+        var door = new ContentNode("6,8,10") { Tag = "mekan" };
+        int n = 0;
+        foreach (float z in new[] { CityLayout.GarageDoorZ - CityLayout.GarageDoorHalf - 0.6f, CityLayout.GarageDoorZ + CityLayout.GarageDoorHalf + 0.6f })
+            foreach (float x in new[] { 91f, 94f })
+                door.Children.Add(props.Cone($"Cone{++n}", new Vector3(x, 0f, CityLayout.BlockCentre(3, 1).Y + z)));
+        yield return door;
+    }
+
+    /// <summary>A stand-in level group, for measuring how the scene grows with more levels.</summary>
+    private ContentNode Placeholder(int index)
+    {
+        var plan = new LevelPlan(index.ToString(System.Globalization.CultureInfo.InvariantCulture), "placeholder", 120f, 100, 3,
+            new Vector3(3f, 0f, 64f), 0f, [new StopPlan(new Vector3(3f, 0f, 30f), 0f, 1f, 1.5f), new StopPlan(new Vector3(3f, 0f, -30f), 0f, 1f, 1.5f)]);
+        var refs = new SceneRefs(CityScene.CameraPath, CityScene.ScreensPath, CityScene.LifeTextPath, CityScene.WinPath,
+            CityScene.LosePath, CityScene.WinGainPath, CityScene.NewLevelPath);
+        return Level(plan, refs);
+    }
+
+    private static Dictionary<string, object?> Part(string shape, Vector3 position, Vector3 scale) =>
+        new() { ["Shape"] = shape, ["Position"] = position, ["Scale"] = scale };
+
+    private static Dictionary<string, object?> ExtrudedPart(Vector2[] outline, float depth, Vector3 euler)
+    {
+        var d = new Dictionary<string, object?> { ["Shape"] = "extrude", ["Outline"] = outline, ["Depth"] = depth };
+        if (euler != Vector3.Zero) d["Rotation"] = euler;
+        return d;
+    }
+}
