@@ -28,5 +28,6 @@ public static class GameRegistry
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
         Mission.MissionComponents.Register();
+        Ads.AdsComponents.Register();
     }
 }
