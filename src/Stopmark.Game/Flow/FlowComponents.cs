@@ -14,6 +14,13 @@ public static class FlowComponents
         ComponentRegistry.Register<BackToMenu>();
         ComponentRegistry.Register<PauseMenu>();
         ComponentRegistry.Register<LevelButton>();
+        ComponentRegistry.Register<LevelLoader>();
+        ComponentRegistry.Register<LevelEngine>();
+        ComponentRegistry.Register<LoadingScript>();
+        ComponentRegistry.Register<GameOverMenuController>();
+        ComponentRegistry.Register<LevelResumer>();
+        ComponentRegistry.Register<LevelSkipper>();
+        ComponentRegistry.Register<VideoLevelResume>();
         SplashArt.Register();
     }
 }
