@@ -21,6 +21,9 @@ public static class FlowComponents
         ComponentRegistry.Register<LevelResumer>();
         ComponentRegistry.Register<LevelSkipper>();
         ComponentRegistry.Register<VideoLevelResume>();
+        ComponentRegistry.Register<ScreenDim>();
+        ComponentRegistry.Register<PearlCounter>();
+        ComponentRegistry.Register<LoadingSpinner>();
         SplashArt.Register();
     }
 }

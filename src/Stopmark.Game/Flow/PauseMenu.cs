@@ -38,8 +38,6 @@ public sealed class PauseMenu : Component
     public Text? controlsKeys;
     public Text? controlsNames;
 
-    private bool dimWasShown;
-
     public bool Paused { get; private set; }
 
     protected override void Start()
@@ -72,7 +70,6 @@ public sealed class PauseMenu : Component
     {
         if (!CanPause) return;
         Paused = true;
-        dimWasShown = dim is { ActiveSelf: true };
         dim?.SetActive(true);
         panel?.SetActive(true);
         loader!.Pause();
@@ -84,7 +81,6 @@ public sealed class PauseMenu : Component
         if (!Paused) return;
         Paused = false;
         panel?.SetActive(false);
-        if (!dimWasShown) dim?.SetActive(false);
         loader?.Resume();
     }
 
