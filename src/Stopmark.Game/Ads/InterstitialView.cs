@@ -20,7 +20,7 @@ internal sealed class InterstitialView
         card = new PromoCard("Interstitial", parent);
         close = AdWidgets.Button("AdClose", card.Card, new Vector2(1f, 0f), new Vector2(-20f, 18f), new Vector2(170f, 52f), "CLOSE",
             Color.FromBytes(255, 255, 255, 40), Color.White, onClose);
-        closeLabel = close.GetComponentInChildren<Text>()!;
+        closeLabel = close.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 
     public bool Shown => card.Root.ActiveSelf;
