@@ -45,6 +45,7 @@ public sealed class DesktopHost
         var placement = options.Placement ?? WindowPlacement.Load();
         var preset = QualitySettings.Current;
         using var window = new GameWindow(placement, options.Title, options.VSync, msaa: preset.Msaa > 0);
+        DisplayCheck.ReleaseProbe();
         if (!window.IsOpen)
         {
             Log.Write("could not open a window on this display; try --headless");

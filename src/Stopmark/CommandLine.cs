@@ -22,12 +22,16 @@ public static class CommandLine
           --frames N             run N frames, then quit
           --screenshot FILE.png  draw the frames (30 unless --frames says) at 1/60 s of game time each, save the last one as a PNG, quit
           --headless             run without a window or sound; with --frames N it reports and quits
+          --autoplay LEVEL       let the bot drive level LEVEL (or every level: all) with the current car; with
+                                 --headless it runs as fast as it can and prints one JSON line per level
           --play FILE            play the steps of a script (wait, click, key, type, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched
 
         Without --windowed or --fullscreen the window opens as it was last left.
         The save folder can also be set with the environment variable STOPMARK_DATA_DIR.
+        --autoplay keeps its save in a throwaway folder unless --data-dir names one; headless, it exits with 0 when
+        every level was won and 1 otherwise.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -120,6 +124,13 @@ public static class CommandLine
                     o = o with { Level = v };
                     break;
                 }
+                case "--autoplay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--autoplay needs a level name, such as 3, or all"; return (null, error); }
+                    o = o with { Autoplay = v };
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();
@@ -173,6 +184,11 @@ public static class CommandLine
         if (o.Level is not null && o.Scene is not null)
         {
             error = "--level chooses its own scene: it cannot be combined with --scene";
+            return (null, error);
+        }
+        if (o.Autoplay is not null && (o.Level is not null || o.Scene is not null || o.ScreenshotPath is not null))
+        {
+            error = "--autoplay starts its own levels: it cannot be combined with --level, --scene or --screenshot";
             return (null, error);
         }
         if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))

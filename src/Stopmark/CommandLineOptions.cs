@@ -12,6 +12,8 @@ public sealed record CommandLineOptions
     public string? Scene { get; init; }
     /// <summary>A level to start directly: its name goes under "LoadingLevel" and its mission scene is loaded.</summary>
     public string? Level { get; init; }
+    /// <summary>A level for the bot to drive, or "all".</summary>
+    public string? Autoplay { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public int? Quality { get; init; }

@@ -32,6 +32,7 @@ public static class Program
         GameRegistry.RegisterAll();
         using var signals = ExitSignals.Listen();
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         PlayScriptRunner? play = null;
         if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
         int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play);

@@ -18,6 +18,9 @@ public class CommandLineTests
         { ["--level", "3", "--headless"], new CommandLineOptions { Level = "3", Headless = true } },
         { ["--headless", "--frames=3"], new CommandLineOptions { Headless = true, Frames = 3 } },
         { ["--bench-render", "--frames", "100"], new CommandLineOptions { BenchRender = true, Frames = 100 } },
+        { ["--play", "menu.play", "--headless"], new CommandLineOptions { PlayPath = "menu.play", Headless = true } },
+        { ["--play=s.play", "--scene", "drive"], new CommandLineOptions { PlayPath = "s.play", Scene = "drive" } },
+        { ["--headless", "--autoplay", "all"], new CommandLineOptions { Headless = true, Autoplay = "all" } },
     };
 
     [Theory]
@@ -51,8 +54,13 @@ public class CommandLineTests
         { ["--headless", "--screenshot", "a.png"], "--headless has no window" },
         { ["--headless", "--size", "800x600"], "--headless has no window" },
         { ["--help=yes"], "takes no value" },
+        { ["--play"], "--play needs a script file" },
+        { ["--play", "a.play", "--frames", "10"], "--play sets its own frames" },
+        { ["--play", "a.play", "--screenshot", "a.png"], "--play sets its own frames" },
         { ["--level"], "--level needs a level name" },
         { ["--level", "2", "--scene", "drive"], "cannot be combined with --scene" },
+        { ["--autoplay"], "--autoplay needs a level name" },
+        { ["--autoplay", "3", "--level", "4"], "--autoplay starts its own levels" },
     };
 
     [Theory]

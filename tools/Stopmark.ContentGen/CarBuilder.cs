@@ -27,29 +27,38 @@ public static class CarBuilder
     private const string Plate = "car:plate";
     private const string Indicator = "car:indicator";
 
-    public static ContentNode Build(CarDesign s)
+    /// <param name="s">The car.</param>
+    /// <param name="figures">What the car measured on the trial (see <see cref="CarTrial"/>), shown by the garage.</param>
+    public static ContentNode Build(CarDesign s, GarageFigures figures)
     {
         var shape = new CarShape(s);
         var root = new ContentNode(s.Name);
         float w = s.Width;
         var paint = Paints.Color(s.Colors[0]);
+        var gear = new RunningGear(s);
 
         // ---- physics and driving ----
         root.Add<Rigidbody>().Set(nameof(Rigidbody.Mass), s.Mass).Set(nameof(Rigidbody.Drag), 0f).Set(nameof(Rigidbody.AngularDrag), 0.05f)
-            .Set(nameof(Rigidbody.CenterOfMass), new Vector3(0f, CentreOfMassHeight(s), 0f));
+            .Set(nameof(Rigidbody.CenterOfMass), new Vector3(0f, gear.CentreOfMassHeight, MathF.Round(s.Wheelbase * (s.RearWeight - 0.5f), 3)));
         // Off until a mission or the drive lot enables it, so a car on the garage stand stays put.
         var controller = root.Add<VehicleController>();
-        controller.Set(nameof(VehicleController.Enabled), false).Set(nameof(VehicleController.MaxTorque), s.Torque).Set(nameof(VehicleController.PeakRpm), s.PeakRpm).Set(nameof(VehicleController.Redline), s.Redline)
-            .Set(nameof(VehicleController.GearRatios), s.Gears).Set(nameof(VehicleController.FinalDrive), s.FinalDrive).Set(nameof(VehicleController.Drive), s.Drive.ToString())
-            .Set(nameof(VehicleController.TopSpeed), s.TopSpeed).Set(nameof(VehicleController.Grip), s.Grip).Set(nameof(VehicleController.BrakeDeceleration), MathF.Round(8.2f * s.Grip, 2))
-            .Set(nameof(VehicleController.MaxSteerAngle), s.MaxSteer).Set(nameof(VehicleController.CentreOfMassHeight), CentreOfMassHeight(s))
+        controller.Set(nameof(VehicleController.Enabled), false).Set(nameof(VehicleController.MaxTorque), s.Torque)
+            .Set(nameof(VehicleController.PeakRpm), s.PeakRpm).Set(nameof(VehicleController.Redline), s.Redline)
+            .Set(nameof(VehicleController.GearRatios), s.Gears).Set(nameof(VehicleController.FinalDrive), s.FinalDrive)
+            .Set(nameof(VehicleController.Drive), s.Drive.ToString()).Set(nameof(VehicleController.TopSpeed), s.TopSpeed)
+            .Set(nameof(VehicleController.Grip), s.Grip).Set(nameof(VehicleController.LongitudinalGrip), RunningGear.LongitudinalGrip)
+            .Set(nameof(VehicleController.BrakeDeceleration), gear.BrakeDeceleration)
+            .Set(nameof(VehicleController.MaxSteerAngle), gear.MaxSteerAngle)
+            .Set(nameof(VehicleController.CentreOfMassHeight), gear.CentreOfMassHeight).Set(nameof(VehicleController.RearWeight), s.RearWeight)
+            .Set(nameof(VehicleController.RollCentreHeight), gear.RollCentreHeight)
+            .Set(nameof(VehicleController.PitchCentreHeight), gear.PitchCentreHeight).Set(nameof(VehicleController.AntiRoll), gear.AntiRoll)
             .Set(nameof(VehicleController.EngineSound), new ObjectRef("EngineSound", nameof(AudioSource)))
             .Set(nameof(VehicleController.SkidSound), new ObjectRef("SkidSound", nameof(AudioSource)));
         root.Add<SkidSmoke>();
-        var stats = VehicleFigures.For(s);
-        root.Add<VehicleStats>().Set(nameof(VehicleStats.TopSpeed), stats.TopSpeedKmh).Set(nameof(VehicleStats.ZeroToHundred), stats.ZeroToHundred)
-            .Set(nameof(VehicleStats.Cornering), stats.Cornering).Set(nameof(VehicleStats.SpeedBar), stats.SpeedBar)
-            .Set(nameof(VehicleStats.AccelerationBar), stats.AccelerationBar).Set(nameof(VehicleStats.HandlingBar), stats.HandlingBar);
+        root.Add<VehicleStats>().Set(nameof(VehicleStats.TopSpeed), figures.TopSpeed).Set(nameof(VehicleStats.ZeroToHundred), figures.ZeroToHundred)
+            .Set(nameof(VehicleStats.BrakingDistance), figures.BrakingDistance).Set(nameof(VehicleStats.TurningCircle), figures.TurningCircle)
+            .Set(nameof(VehicleStats.Cornering), figures.Cornering).Set(nameof(VehicleStats.SpeedBar), figures.SpeedBar)
+            .Set(nameof(VehicleStats.AccelerationBar), figures.AccelerationBar).Set(nameof(VehicleStats.HandlingBar), figures.HandlingBar);
 
         // ---- body ----
         var body = root.Child("Body");
@@ -82,7 +91,7 @@ public static class CarBuilder
         var wheels = root.Child("Wheels");
         float track = w / 2f - s.WheelWidth / 2f - 0.012f;
         foreach (var (name, front, right) in new[] { ("WheelFL", true, false), ("WheelFR", true, true), ("WheelRL", false, false), ("WheelRR", false, true) })
-            AddWheel(wheels, name, s, front ? shape.FrontAxle : shape.RearAxle, right ? track : -track, front, right);
+            AddWheel(wheels, name, s, gear, front ? shape.FrontAxle : shape.RearAxle, right ? track : -track, front, right);
 
         // ---- colliders ----
         var colliders = root.Child("Colliders");
@@ -106,8 +115,6 @@ public static class CarBuilder
         return root;
     }
 
-    public static float CentreOfMassHeight(CarDesign s) => MathF.Round(s.Clearance + (s.Height - s.Clearance) * 0.3f, 3);
-
     private static IEnumerable<Vector3> HullPoints(CarShape shape)
     {
         foreach (var (p, half) in shape.HullPoints())
@@ -117,13 +124,11 @@ public static class CarBuilder
         }
     }
 
-    private static void AddWheel(ContentNode parent, string name, CarDesign s, float axleU, float x, bool front, bool right)
+    private static void AddWheel(ContentNode parent, string name, CarDesign s, RunningGear gear, float axleU, float x, bool front, bool right)
     {
-        float quarterMass = s.Mass / 4f;
-        float omega = 2f * MathF.PI * s.SpringHz;
-        float spring = MathF.Round(quarterMass * omega * omega, 0);
-        float damper = MathF.Round(2f * 0.38f * MathF.Sqrt(spring * quarterMass), 0);
-        float sag = quarterMass * 9.81f / spring;
+        float spring = front ? gear.FrontSpringRate : gear.RearSpringRate;
+        float damper = front ? gear.FrontDamperRate : gear.RearDamperRate;
+        float sag = gear.Sag;
         float mountHeight = s.WheelRadius + s.SuspensionTravel - sag;
         var wheel = parent.Child(name, Round(new Vector3(x, mountHeight, -axleU)));
         wheel.Add<VehicleWheel>().Set(nameof(VehicleWheel.Radius), s.WheelRadius).Set(nameof(VehicleWheel.SuspensionTravel), s.SuspensionTravel)

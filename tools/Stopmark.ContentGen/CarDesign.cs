@@ -56,11 +56,24 @@ public sealed record CarDesign
     public required float[] Gears { get; init; }
     public float FinalDrive { get; init; } = 3.9f;
     public required DriveLayout Drive { get; init; }
+    /// <summary>Share of the weight on the rear axle: above 0.5 for engines behind the driver.</summary>
+    public float RearWeight { get; init; } = 0.5f;
     /// <summary>Tyre friction coefficient.</summary>
     public required float Grip { get; init; }
     /// <summary>Top speed in m/s, set by the drag figure.</summary>
     public required float TopSpeed { get; init; }
-    public float MaxSteer { get; init; } = 36f;
+    /// <summary>Kerb-to-kerb turning circle at full lock, metres; by default the class's own.</summary>
+    public float TurningCircle
+    {
+        get => turningCircle ?? Style switch
+        {
+            BodyStyle.Hatchback => 10.9f,
+            BodyStyle.Saloon or BodyStyle.Coupe => 11.3f,
+            BodyStyle.Jeep => 11.2f,
+            _ => 11.7f,
+        };
+        init => turningCircle = value;
+    }
     public float SuspensionTravel { get; init; } = 0.18f;
     /// <summary>Natural frequency of the springs, hertz (soft SUV ~1.3, stiff supercar ~2).</summary>
     public float SpringHz { get; init; } = 1.6f;
@@ -68,4 +81,6 @@ public sealed record CarDesign
     // ---- paint shop ----
     public required string[] Colors { get; init; }
     public required string[] Patterns { get; init; }
+
+    private readonly float? turningCircle;
 }

@@ -3,14 +3,18 @@ namespace Stopmark.ContentGen;
 /// <summary>Every file this tool makes, by its path under the content folder.</summary>
 public static class ContentGenerator
 {
-    public static IReadOnlyDictionary<string, string> Files()
+    /// <param name="figures">Each car's measured garage figures; by default the committed <see cref="MeasuredFigures"/>.</param>
+    public static IReadOnlyDictionary<string, string> Files(IReadOnlyDictionary<string, GarageFigures>? figures = null)
     {
+        figures ??= MeasuredFigures.ByCar;
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var car in CarCatalog.All)
         {
             if (car.Name.IndexOfAny(['/', '\\']) >= 0 || car.Name.Contains("..") || car.Name.Trim() != car.Name)
                 throw new InvalidOperationException($"'{car.Name}' cannot be a file name");
-            files[$"prefabs/{car.Name}.json"] = ContentWriter.Prefab(CarBuilder.Build(car));
+            if (!figures.TryGetValue(car.Name, out var measured))
+                throw new InvalidOperationException($"'{car.Name}' has no measured figures: run the generator with --measure");
+            files[$"prefabs/{car.Name}.json"] = ContentWriter.Prefab(CarBuilder.Build(car, measured));
         }
         files["scenes/drive.json"] = DriveScene.Build();
         files[$"scenes/{City.CityScene.Name}.json"] = City.CityScene.Build();

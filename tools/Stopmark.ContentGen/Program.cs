@@ -1,22 +1,52 @@
+using Stopmark.Engine.Content;
+
 namespace Stopmark.ContentGen;
 
 /// <summary>
 /// Writes the generated content (the car prefabs and the drive lot) into the content folder.
-/// Usage: Stopmark.ContentGen [content folder] [--check]; --check only reports files that differ.
+/// Usage: Stopmark.ContentGen [content folder] [--check | --measure | --trial [car …]]
+/// <list type="bullet">
+/// <item>--check only reports files that differ;</item>
+/// <item>--measure drives every car on the trial, writes what it measured into MeasuredFigures.cs beside this
+/// tool's sources and the content with those figures (run it after changing a car or the driving physics);</item>
+/// <item>--trial drives the named cars (all by default) and prints everything the trial measures.</item>
+/// </list>
 /// </summary>
 public static class Program
 {
+    private static readonly GarageFigures Unmeasured = new(0f, 0f, 0f, 0f, 0f);
+
     public static int Main(string[] args)
     {
-        bool check = args.Contains("--check");
-        var folder = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? FindContent();
+        var plain = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+        if (args.Contains("--trial")) return Trial(plain);
+        var root = FindRoot();
+        var folder = plain.FirstOrDefault() ?? (root is null ? null : Path.Combine(root, "content"));
         if (folder is null)
         {
             Console.Error.WriteLine("content folder not found; pass it as the first argument");
             return 2;
         }
+        IReadOnlyDictionary<string, GarageFigures>? figures = null;
+        if (args.Contains("--measure"))
+        {
+            if (root is null)
+            {
+                Console.Error.WriteLine("the repository was not found, so MeasuredFigures.cs has nowhere to go");
+                return 2;
+            }
+            figures = Measure();
+            var source = Path.Combine(root, "tools", "Stopmark.ContentGen", "MeasuredFigures.cs");
+            File.WriteAllText(source, MeasuredFiguresSource.Write(figures));
+            Console.WriteLine("wrote " + source);
+        }
+        return Write(folder, args.Contains("--check"), figures);
+    }
+
+    private static int Write(string folder, bool check, IReadOnlyDictionary<string, GarageFigures>? figures)
+    {
         int differing = 0;
-        foreach (var (relative, text) in ContentGenerator.Files())
+        foreach (var (relative, text) in ContentGenerator.Files(figures))
         {
             var path = Path.Combine(folder, relative);
             bool same = File.Exists(path) && File.ReadAllText(path) == text;
@@ -35,10 +65,43 @@ public static class Program
         return check && differing > 0 ? 1 : 0;
     }
 
-    private static string? FindContent()
+    private static SortedDictionary<string, GarageFigures> Measure()
+    {
+        var figures = new SortedDictionary<string, GarageFigures>(StringComparer.Ordinal);
+        foreach (var car in CarCatalog.All)
+        {
+            var m = Drive(car);
+            figures[car.Name] = GarageFigures.From(m);
+            Console.WriteLine(CarTrialTable.Row(m));
+        }
+        return figures;
+    }
+
+    private static int Trial(string[] names)
+    {
+        var unknown = names.Where(n => CarCatalog.All.All(c => c.Name != n)).ToArray();
+        if (unknown.Length > 0)
+        {
+            Console.Error.WriteLine("no such car: " + string.Join(", ", unknown));
+            return 2;
+        }
+        Console.WriteLine(CarTrialTable.Header);
+        foreach (var car in CarCatalog.All.Where(c => names.Length == 0 || names.Contains(c.Name)))
+            Console.WriteLine(CarTrialTable.Row(Drive(car)));
+        return 0;
+    }
+
+    /// <summary>Measures the car as the generator builds it now (the garage figures do not change how it drives).</summary>
+    private static CarMeasurement Drive(CarDesign car)
+    {
+        var prefab = JsonPrefab.Parse(car.Name, ContentWriter.Prefab(CarBuilder.Build(car, Unmeasured)));
+        return CarTrial.Measure(car.Name, () => prefab);
+    }
+
+    private static string? FindRoot()
     {
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Stopmark.slnx"))) return Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, "Stopmark.slnx"))) return dir.FullName;
         return null;
     }
 }

@@ -8,6 +8,18 @@ namespace Stopmark.Desktop.Window;
 /// </summary>
 public static class DisplayCheck
 {
+    // The probe's connection stays open until the window is up: closing it just before the window library opens
+    // its own made that open fail now and then (and the library then ends the process).
+    private static IntPtr probe;
+
+    /// <summary>Closes the probe's connection; call once the window is open (or could not be).</summary>
+    public static void ReleaseProbe()
+    {
+        if (probe == IntPtr.Zero) return;
+        _ = X11.XCloseDisplay(probe);
+        probe = IntPtr.Zero;
+    }
+
     /// <summary>Null when a window can be tried; else what stands in the way, for a sentence after "no display".</summary>
     public static string? WhyNoDisplay() => WhyNoDisplay(Environment.GetEnvironmentVariable);
 
@@ -26,7 +38,8 @@ public static class DisplayCheck
         {
             var connection = X11.XOpenDisplay(display);
             if (connection == IntPtr.Zero) return $"the X display \"{display}\" cannot be opened";
-            _ = X11.XCloseDisplay(connection);
+            ReleaseProbe();
+            probe = connection;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -20,8 +20,12 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in RenderWorld.Current.Cameras)
+            var cameras = RenderWorld.Current.Cameras;
+            for (int i = 0; i < cameras.Count; i++) // by index: a foreach over the list would allocate every frame
+            {
+                var c = cameras[i];
                 if (c.IsActiveAndEnabled && (best is null || c.Depth > best.Depth)) best = c;
+            }
             return best;
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Numerics;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
@@ -77,6 +78,9 @@ public sealed class StartPointScript : Component, ICollisionCounter
 
     /// <summary>Running, won or lost.</summary>
     public MissionState State { get; private set; }
+
+    /// <summary>The cause of the last loss (<see cref="reason"/> goes back to a collision loss once it is shown).</summary>
+    public LoseReason.Reason LostBy { get; private set; }
 
     /// <summary>The vehicle controller of <see cref="bus"/>, once set up.</summary>
     public VehicleController? Vehicle => controller;
@@ -192,7 +196,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
     {
         if (arrow is null || (uint)busStopIndex >= (uint)busStops.Length || busStops[busStopIndex] is not { } stop) return;
         var target = stop.Transform.Position;
-        bool show = System.Numerics.Vector3.Distance(arrow.Transform.Position, target) > arrow_dist;
+        bool show = Vector3.Distance(arrow.Transform.Position, target) > arrow_dist;
         arrow.SetActive(show);
         if (show) arrow.Transform.LookAt(target);
     }
@@ -264,9 +268,13 @@ public sealed class StartPointScript : Component, ICollisionCounter
                 do busStopIndex = App.RandomRange(0, count);
                 while (busStopIndex == stop.id);
             }
-            float now = Time.GameTime;
-            time = endingTime - now + timeGain;
-            endingTime = now + time;
+            // Only a timed mission gains time: an untimed one has no countdown to extend (its ending time stays 0).
+            if (endingTime != 0)
+            {
+                float now = Time.GameTime;
+                time = endingTime - now + timeGain;
+                endingTime = now + time;
+            }
             gain += firstGain;
             var db = Database.Instance;
             db.Gold += firstGain * db.GoldRate;
@@ -334,11 +342,12 @@ public sealed class StartPointScript : Component, ICollisionCounter
         if (State != MissionState.Running) return;
         State = MissionState.Lost;
         var body = controller?.Body ?? bus?.GetComponent<Rigidbody>();
-        if (body is not null) body.Velocity = System.Numerics.Vector3.Zero;
+        if (body is not null) body.Velocity = Vector3.Zero;
         if (sensor is not null) sensor.mute = true;
         canvas?.SetActive(true);
         loseScreen?.SetActive(true);
         foreach (var group in GameObject.FindObjectsOfType<LoseReason>()) group.Set(reason);
+        LostBy = reason;
         reason = LoseReason.Reason.lose;
         if (loseScreenGainText is not null) SetLabel(loseScreenGainText, gain.ToString(CultureInfo.InvariantCulture));
         Log.Write("kaybettin");

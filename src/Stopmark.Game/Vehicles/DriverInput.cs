@@ -7,13 +7,20 @@ namespace Stopmark.Game.Vehicles;
 /// Turns the keyboard (arrows and WASD, Space handbrake, Shift to creep), the gamepad (left stick, triggers,
 /// south button handbrake) and the held on-screen buttons into steering and pedals. Keys and buttons are on or
 /// off, so steering from them eases towards full lock and back, at a rate set by the stored sensitivity;
-/// the stick steers directly.
+/// the stick steers directly. The ease is the same smooth lag both ways, so a flick one way and an equal flick back
+/// leave the car pointing where it started.
 /// </summary>
 public sealed class DriverInput
 {
     public const string SensitivityKey = "SteeringSensitivity";
-    private const float EaseIn = 2.4f;
-    private const float EaseBack = 3.6f;
+    public const string ParkingPaceKey = "ParkingPace";
+    public const float DefaultParkingPace = 5f;
+    public const float SlowestParkingPace = 3f;
+    public const float FastestParkingPace = 8f;
+    /// <summary>Time constant of the key steering at sensitivity 1, seconds: within 2 % of the target in about 0.3 s.</summary>
+    private const float SteerLag = 0.08f;
+    /// <summary>Close enough to the target to land on it.</summary>
+    private const float SteerSnap = 0.02f;
     private const float PedalRise = 3f;
     private const float PedalFall = 12f;
     private const float BrakeRise = 12f;
@@ -43,6 +50,17 @@ public sealed class DriverInput
         set => Prefs.SetFloat(SensitivityKey, Math.Clamp(value, 0.3f, 2f));
     }
 
+    /// <summary>The stored parking pace, the speed the creep key holds: 3 … 8 km/h (5 when never set).</summary>
+    public static float ParkingPace
+    {
+        get
+        {
+            float pace = Prefs.GetFloat(ParkingPaceKey, DefaultParkingPace);
+            return pace > 0f && float.IsFinite(pace) ? Math.Clamp(pace, SlowestParkingPace, FastestParkingPace) : DefaultParkingPace;
+        }
+        set => Prefs.SetFloat(ParkingPaceKey, float.IsFinite(value) ? Math.Clamp(value, SlowestParkingPace, FastestParkingPace) : DefaultParkingPace);
+    }
+
     public void Clear()
     {
         digitalSteer = digitalForward = digitalBack = 0f;
@@ -59,10 +77,10 @@ public sealed class DriverInput
         bool brake = GameInput.GetKey(KeyCode.DownArrow) || GameInput.GetKey(KeyCode.S) || OnScreenButtons.IsHeld(OnScreenControl.Brake);
 
         float target = (right ? 1f : 0f) - (left ? 1f : 0f);
-        float sensitivity = Sensitivity;
-        bool returning = target == 0f || MathF.Sign(target) != MathF.Sign(digitalSteer);
-        float rate = (returning ? EaseBack : EaseIn) * sensitivity;
-        digitalSteer = Toward(digitalSteer, target, rate * dt);
+        // A first-order lag: linear, so the steering's sum over a manoeuvre equals the keys' sum.
+        float ease = 1f - MathF.Exp(-dt * Sensitivity / SteerLag);
+        digitalSteer += (target - digitalSteer) * ease;
+        if (MathF.Abs(target - digitalSteer) < SteerSnap) digitalSteer = target;
         digitalForward = Toward(digitalForward, gas ? 1f : 0f, (gas ? PedalRise : PedalFall) * dt);
         digitalBack = Toward(digitalBack, brake ? 1f : 0f, (brake ? BrakeRise : PedalFall) * dt);
 

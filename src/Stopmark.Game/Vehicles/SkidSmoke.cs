@@ -72,9 +72,8 @@ public sealed class SkidSmoke : Component
         if (car is null || !car.IsActiveAndEnabled) return;
         sinceLast += dt;
         if (sinceLast < interval) return;
-        // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var wheels = car.Wheels;
-        for (int w = 0; w < wheels.Count; w++)
+        for (int w = 0; w < wheels.Count; w++) // by index: a foreach over the list would allocate every frame
         {
             var wheel = wheels[w];
             if (!wheel.Grounded || wheel.Skid < threshold) continue;

@@ -27,33 +27,34 @@ public static class TyreModel
         MathF.Atan2(lateralSpeed, MathF.Max(MathF.Abs(rollingSpeed), SlipSpeedFloor));
 
     /// <summary>
-    /// Solves one contact.
+    /// Solves one contact. Along and across the wheel the tyre has its own limit, and together the two forces stay
+    /// inside the ellipse those limits span.
     /// </summary>
-    /// <param name="grip">Friction limit, newtons (coefficient × load).</param>
-    /// <param name="lateralGrip">Share of <paramref name="grip"/> available across the wheel (lower for a locked wheel).</param>
-    /// <param name="slipAngle">Angle between where the wheel points and where it moves, radians.</param>
+    /// <param name="gripAlong">Friction limit along the wheel, newtons (coefficient × load).</param>
+    /// <param name="gripAcross">Friction limit across the wheel, newtons (lower for a locked wheel).</param>
+    /// <param name="slipAngle">Angle between the wheel and its path, radians.</param>
     /// <param name="stopLong">Force along the wheel that would stop the contact within the step.</param>
     /// <param name="stopLat">Force across the wheel that would stop the contact within the step.</param>
     /// <param name="drive">Engine force along the wheel.</param>
     /// <param name="resist">Most force the brakes, rolling and the engine may oppose motion with (≥ 0).</param>
     /// <returns>Force along and across the wheel, and how far the demand went past the grip (0 when gripping).</returns>
-    public static (float Long, float Lat, float Excess) Solve(float grip, float lateralGrip, float slipAngle,
+    public static (float Long, float Lat, float Excess) Solve(float gripAlong, float gripAcross, float slipAngle,
         float stopLong, float stopLat, float drive, float resist)
     {
-        if (grip <= 0f) return (0f, 0f, 0f);
-        float latLimit = grip * lateralGrip * LateralShare(slipAngle);
+        if (gripAlong <= 0f || gripAcross <= 0f) return (0f, 0f, 0f);
+        float latLimit = gripAcross * LateralShare(slipAngle);
         float lat = Math.Clamp(stopLat, -latLimit, latLimit);
         float res = Math.Clamp(stopLong - drive, -resist, resist);
         float lon = drive + res;
-        var demand = new Vector2(lon, lat);
-        float total = demand.Length();
+        float alongShare = lon / gripAlong;
+        float acrossShare = lat / gripAcross;
+        float used = MathF.Sqrt(alongShare * alongShare + acrossShare * acrossShare);
         float excess = 0f;
-        if (total > grip)
+        if (used > 1f)
         {
-            excess = total / grip - 1f;
-            float k = grip / total;
-            lon *= k;
-            lat *= k;
+            excess = used - 1f;
+            lon /= used;
+            lat /= used;
         }
         return (lon, lat, excess);
     }

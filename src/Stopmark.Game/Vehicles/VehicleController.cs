@@ -21,6 +21,9 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     private const float CreepBand = 0.2f;
     private const float ReverseTopSpeed = 7f;
     private const float CrankTime = 0.5f;
+    private const float CrawlSpeed = 2f;
+    private const float CreepProportionalGain = 3.3f;
+    private const float CreepIntegralGain = 3f;
 
     // ---- engine and gearbox ----
     public float MaxTorque = 250f;
@@ -36,17 +39,34 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     public float TopSpeed = 55f;
 
     // ---- tyres, brakes, steering ----
+    /// <summary>Tyre friction coefficient across the wheel.</summary>
     public float Grip = 1f;
-    /// <summary>Braking with every wheel at full pedal, as a deceleration in m/s².</summary>
-    public float BrakeDeceleration = 9f;
+    /// <summary>Friction along the wheel as a share of <see cref="Grip"/>: tyres hold a little more braking than cornering.</summary>
+    public float LongitudinalGrip = 1.1f;
+    /// <summary>
+    /// What the brakes can apply at full pedal, as a deceleration of the whole car in m/s². Set above what the tyres
+    /// hold, so a full pedal brakes every wheel up to its tyre's limit without locking it.
+    /// </summary>
+    public float BrakeDeceleration = 14f;
+    /// <summary>Share of the braking done by the front (steering) wheels.</summary>
+    public float BrakeBias = 0.65f;
+    /// <summary>Full lock of the road wheels, degrees, kept up to <see cref="SteerNarrowSpeed"/>.</summary>
     public float MaxSteerAngle = 36f;
-    /// <summary>Lock left at and above <see cref="SteerNarrowSpeed"/>, degrees.</summary>
-    public float HighSpeedSteerAngle = 7f;
-    public float SteerNarrowSpeed = 30f;
-    /// <summary>Walking pace the pedal asks for while creeping, m/s.</summary>
-    public float CreepSpeed = 0.4f;
+    /// <summary>The narrowest the lock gets at speed, degrees.</summary>
+    public float HighSpeedSteerAngle = 2.5f;
+    /// <summary>Speed up to which the full lock is kept, m/s; above it the lock narrows with the square of the speed.</summary>
+    public float SteerNarrowSpeed = 8.5f;
     /// <summary>Height of the centre of mass above the road, metres.</summary>
     public float CentreOfMassHeight = 0.5f;
+    /// <summary>Share of the weight on the rear axle at rest: 0.5 puts the centre of mass midway between the axles.</summary>
+    public float RearWeight = 0.5f;
+    /// <summary>
+    /// Height above the road at which the tyres' driving and braking forces act on the body, metres: above 0 the
+    /// suspension's geometry holds the nose up under the brakes and the tail under power.
+    /// </summary>
+    public float PitchCentreHeight;
+    /// <summary>Height above the road at which the tyres' sideways forces act on the body (the roll centre), metres.</summary>
+    public float RollCentreHeight = 0.15f;
     /// <summary>Anti-roll bar stiffness as a share of the spring rate.</summary>
     public float AntiRoll = 0.6f;
     /// <summary>Share of a driven tyre's grip the engine may use; above 1 lets the wheels spin.</summary>
@@ -72,6 +92,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     private float dragCoefficient;
     private float rpm;
     private float crankTimer = -1f;
+    private float creepIntegral;
     private float throttle;
     private float brake;
 
@@ -96,7 +117,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         gearbox = new Gearbox { Ratios = GearRatios.Length > 0 ? GearRatios : [1f], ReverseRatio = ReverseRatio, FinalDrive = FinalDrive, Mode = GearShifting };
         dragCoefficient = curve.PeakPower * 0.85f / MathF.Pow(MathF.Max(5f, TopSpeed), 3f);
         rpm = IdleRpm;
-        if (body is not null) body.CenterOfMass = new Vector3(0f, CentreOfMassHeight, 0f);
+        if (body is not null) body.CenterOfMass = new Vector3(0f, CentreOfMassHeight, CentreOfMassAlong());
     }
 
     protected override void Start()
@@ -233,6 +254,31 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         if (crankTimer >= CrankTime) StartEngine();
     }
 
+    /// <summary>Where <see cref="RearWeight"/> puts the centre of mass between the front and rear wheels, along the car.</summary>
+    private float CentreOfMassAlong()
+    {
+        float front = 0f, rear = 0f;
+        int fronts = 0, rears = 0;
+        foreach (var w in wheels)
+        {
+            float z = w.Transform.LocalPosition.Z;
+            if (w.Steers)
+            {
+                front += z;
+                fronts++;
+            }
+            else
+            {
+                rear += z;
+                rears++;
+            }
+        }
+        if (fronts == 0 || rears == 0) return 0f;
+        front /= fronts;
+        rear /= rears;
+        return front + (rear - front) * Math.Clamp(RearWeight, 0f, 1f);
+    }
+
     private float AverageRadius()
     {
         if (wheels.Length == 0) return 0.3f;
@@ -270,9 +316,10 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
             force = MathF.Max(0f, force);
             w.Load = force;
             total += force;
-            body!.AddForceAtPosition(up * force, origin);
+            // The road pushes back square to itself, so a leaning body is not pushed sideways by its own springs.
+            body!.AddForceAtPosition(hit.Normal * force, origin);
         }
-        ApplyAntiRoll(up);
+        ApplyAntiRoll();
         return total;
     }
 
@@ -282,7 +329,7 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
     }
 
     /// <summary>Pairs the wheels left and right of each axle and pushes the squeezed side up, the other down.</summary>
-    private void ApplyAntiRoll(Vector3 up)
+    private void ApplyAntiRoll()
     {
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -296,8 +343,8 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
                 if (posB.X <= 0f || MathF.Abs(posB.Z - posA.Z) > 0.05f) continue;
                 float k = AntiRoll * 0.5f * (a.SpringRate + b.SpringRate);
                 float f = (a.Compression - b.Compression) * k;
-                if (a.Grounded) body!.AddForceAtPosition(up * f, a.Transform.Position);
-                if (b.Grounded) body!.AddForceAtPosition(-up * f, b.Transform.Position);
+                if (a.Grounded) body!.AddForceAtPosition(a.ContactNormal * f, a.Transform.Position);
+                if (b.Grounded) body!.AddForceAtPosition(-b.ContactNormal * f, b.Transform.Position);
             }
         }
     }
@@ -322,19 +369,26 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         if (!EngineRunning) target = crankTimer >= 0f ? 300f : 0f;
         rpm += (target - rpm) * MathF.Min(1f, dt * 12f);
 
+        bool governed = input.Creep || throttle < CreepBand;
+        if (!EngineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f || !governed) creepIntegral = 0f;
         if (!EngineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f) return 0f;
         float mass = body!.Mass;
         float radius = AverageRadius();
         float maxForce = curve.TorqueAt(rpm) * MathF.Abs(ratio) * 0.9f / radius;
         float along = Speed * direction;
 
-        bool governed = input.Creep || throttle < CreepBand;
         if (governed)
         {
-            float wanted = CreepSpeed * (input.Creep ? MathF.Min(1f, throttle / 0.5f) : throttle / CreepBand);
+            // A proportional and integral hold on the pace: the integral carries rolling resistance and slopes, so
+            // the car creeps at the pace asked for rather than a little under it.
+            float pace = DriverInput.ParkingPace / 3.6f;
+            float wanted = pace * (input.Creep ? MathF.Min(1f, throttle / 0.5f) : throttle / CreepBand);
             float error = wanted - along;
-            if (error < -0.05f) governorBrake = -error * mass / 0.3f;
-            return direction * Math.Clamp(error * mass / 0.3f, 0f, maxForce);
+            float limit = maxForce / mass / CreepIntegralGain;
+            creepIntegral = Math.Clamp(creepIntegral + error * dt, -limit, limit);
+            float push = mass * (error * CreepProportionalGain + creepIntegral * CreepIntegralGain);
+            if (error < -0.05f && push < 0f) governorBrake = -push;
+            return direction * Math.Clamp(push, 0f, maxForce);
         }
 
         float pedal = (throttle - CreepBand) / (1f - CreepBand);
@@ -356,9 +410,18 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         bool hold = coasting && MathF.Abs(Speed) < HoldSpeed;
         Holding = hold;
         float skid = 0f;
-        float brakePerWheel = brake * BrakeDeceleration * mass / MathF.Max(1, wheels.Length);
+        int steering = 0;
+        foreach (var w in wheels) if (w.Steers) steering++;
+        int fixedWheels = wheels.Length - steering;
+        // The brakes' reach at this pedal, shared front-heavy between the axles; each tyre then passes on what it can.
+        float brakeForce = brake * BrakeDeceleration * mass;
+        float bias = steering == 0 ? 0f : fixedWheels == 0 ? 1f : BrakeBias;
+        float frontBrake = steering > 0 ? brakeForce * bias / steering : 0f;
+        float rearBrake = fixedWheels > 0 ? brakeForce * (1f - bias) / fixedWheels : 0f;
         // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly.
-        float crawl = MathF.Abs(Speed) < 2f ? 1.2f : 0f;
+        float crawl = MathF.Abs(Speed) < 2f ? 2.5f : 0f;
+        float onTheMove = Math.Clamp((MathF.Abs(Speed) - CrawlSpeed) / CrawlSpeed, 0f, 1f);
+        float lowHeight = CentreOfMassHeight;
         float engineBraking = mass * (0.6f + 1.8f * rpm / MathF.Max(1f, Redline) + crawl);
 
         foreach (var w in wheels)
@@ -389,25 +452,29 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
 
             float driveHere = IsDriven(w) && drivenGrounded > 0 ? driveForce / drivenGrounded : 0f;
             // Traction control: the engine never asks a tyre for more than it can grip.
-            driveHere = Math.Clamp(driveHere, -limit * TractionLimit, limit * TractionLimit);
-            float resist = brakePerWheel + 0.012f * w.Load + governorBrake * share;
+            float alongLimit = limit * LongitudinalGrip;
+            driveHere = Math.Clamp(driveHere, -alongLimit * TractionLimit, alongLimit * TractionLimit);
+            float resist = (w.Steers ? frontBrake : rearBrake) + 0.012f * w.Load + governorBrake * share;
             if (coasting && EngineRunning && gearbox.Direction != 0 && IsDriven(w) && drivenGrounded > 0)
                 resist += engineBraking / drivenGrounded;
             bool locked = w.Handbrake && input.Handbrake && CanControl;
-            float lateralGrip = w.Steers ? 1f : RearGripBias;
+            float across = limit * (w.Steers ? 1f : RearGripBias);
             if (locked)
             {
                 resist += limit;
-                lateralGrip = 0.45f;
+                across = limit * 0.45f;
+                alongLimit = limit;
             }
-            if (hold) resist += limit;
+            if (hold) resist += alongLimit;
 
             float slipAngle = TyreModel.SlipAngle(vLat, vLong);
-            var (lon, lat, excess) = TyreModel.Solve(limit, lateralGrip, slipAngle, stopLong, stopLat, driveHere, resist);
-            var force = wheelForward * lon + wheelSide * lat;
-            // Tyre forces act a little above the road so the car leans less in corners.
-            var at = w.ContactPoint + up * (CentreOfMassHeight * 0.35f);
-            body.AddForceAtPosition(force, at);
+            var (lon, lat, excess) = TyreModel.Solve(alongLimit, across, slipAngle, stopLong, stopLat, driveHere, resist);
+            // On the move, driving and braking act at the road, so the nose dips under the brakes and squats under
+            // power, and the sideways pull acts at the roll centre, which sets how far the body leans in a bend.
+            // At a crawl the tyres stop the contact outright within the step; acting at the height of the centre of
+            // mass they then stop the body without rocking it, so it comes to rest instead of trembling.
+            body.AddForceAtPosition(wheelForward * lon, w.ContactPoint + up * (lowHeight + (PitchCentreHeight - lowHeight) * onTheMove));
+            body.AddForceAtPosition(wheelSide * lat, w.ContactPoint + up * (lowHeight + (RollCentreHeight - lowHeight) * onTheMove));
 
             float sliding = MathF.Abs(vLong) > 2f || MathF.Abs(vLat) > 1f
                 ? Math.Clamp((MathF.Abs(slipAngle) - TyreModel.PeakSlipAngle) / 0.35f, 0f, 1f) : 0f;
@@ -427,12 +494,17 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         _ => !w.Steers,
     } || w.Driven;
 
-    /// <summary>Full lock at a standstill, narrowing to <see cref="HighSpeedSteerAngle"/> at speed.</summary>
+    /// <summary>
+    /// Full lock up to <see cref="SteerNarrowSpeed"/>, for parking and town corners; above it the lock narrows with the
+    /// square of the speed, which keeps a full turn of the wheel near what the tyres can hold, down to
+    /// <see cref="HighSpeedSteerAngle"/>.
+    /// </summary>
     public float SteerLock(float speed)
     {
-        float t = Math.Clamp(speed / MathF.Max(1f, SteerNarrowSpeed), 0f, 1f);
-        t = MathF.Sqrt(t);
-        return MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * t;
+        float from = MathF.Max(0.5f, SteerNarrowSpeed);
+        if (speed <= from) return MaxSteerAngle;
+        float ratio = from / speed;
+        return MathF.Max(MathF.Min(HighSpeedSteerAngle, MaxSteerAngle), MaxSteerAngle * ratio * ratio);
     }
 
     private void UpdateSounds()

@@ -3,8 +3,9 @@ using Stopmark.Engine.Objects;
 namespace Stopmark.Game.Vehicles;
 
 /// <summary>
-/// A car's figures for the garage's bars: top speed, acceleration and handling, each also as a 0 … 1 bar length
-/// on one scale for every car.
+/// A car's figures for the garage, measured by driving the car on the real physics: top speed, acceleration,
+/// braking, turning circle and cornering grip, and the garage's three bars (speed, acceleration, handling) as
+/// 0 … 1 lengths on one scale for every car.
 /// </summary>
 public sealed class VehicleStats : Component
 {
@@ -12,6 +13,10 @@ public sealed class VehicleStats : Component
     public float TopSpeed;
     /// <summary>Seconds from rest to 100 km/h.</summary>
     public float ZeroToHundred;
+    /// <summary>Metres from 100 km/h to a standstill under full braking.</summary>
+    public float BrakingDistance;
+    /// <summary>Kerb-to-kerb turning circle at full lock, metres.</summary>
+    public float TurningCircle;
     /// <summary>Steady cornering grip, in g.</summary>
     public float Cornering;
     public float SpeedBar;

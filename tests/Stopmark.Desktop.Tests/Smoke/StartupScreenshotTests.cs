@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Stopmark.Game.Flow;
 
 namespace Stopmark.Desktop.Tests.Smoke;
@@ -25,30 +24,8 @@ public class StartupScreenshotTests
         Assert.DoesNotContain("Unhandled exception", run.Output);
         Assert.DoesNotContain(" failed: ", run.Output);
         Assert.True(File.Exists(png), "no screenshot was written:\n" + run.Output);
-        var colours = Colours(png);
+        var colours = PngColours.Of(png);
         Assert.True(colours.Count >= 200, $"{file} has only {colours.Count} colours; a drawn screen has hundreds");
         return colours;
-    }
-
-    private static unsafe HashSet<uint> Colours(string png)
-    {
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.True(image.Width > 0 && image.Height > 0, png + " could not be read");
-            var pixels = Raylib.LoadImageColors(image);
-            var set = new HashSet<uint>();
-            for (int i = 0, n = image.Width * image.Height; i < n; i++)
-            {
-                var c = pixels[i];
-                set.Add((uint)(c.R << 16 | c.G << 8 | c.B));
-            }
-            Raylib.UnloadImageColors(pixels);
-            return set;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }

@@ -60,6 +60,7 @@ public class MissionControllerTests
         Assert.False(rig.Shown("Canvas/LoseScreen/Crash/CrashText"));
         Assert.Contains("Suren bitti yavrum  ", rig.Lines);
         // The reason goes back to a collision loss for the next one.
+        Assert.Equal(LoseReason.Reason.timesup, rig.Mission.LostBy);
         Assert.Equal(LoseReason.Reason.lose, rig.Mission.reason);
     }
 

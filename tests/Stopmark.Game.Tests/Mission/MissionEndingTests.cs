@@ -129,4 +129,19 @@ public class MissionEndingTests
         rig.Mission.Lose();
         Assert.Equal("400", rig.Label("Canvas/LoseScreen/Gain"));
     }
+
+    [Fact]
+    public void AnUntimedFreeRoamingMissionStaysUntimedThroughItsStopsAndAContinue()
+    {
+        using var rig = new MissionRig(new MissionSetup { Stops = 2, FreeMap = true, Gain = 50, TimeGain = 20, Life = 1 });
+        rig.RunUntil(2f);
+        rig.Reach(rig.Mission.busStopIndex);
+        rig.Reach(rig.Mission.busStopIndex);
+        Assert.Equal(0f, rig.Mission.endingTime);
+        rig.Mission.collide();
+        rig.Mission.ResetGame();
+        rig.RunUntil(120f);
+        Assert.Equal(MissionState.Running, rig.Mission.State);
+        Assert.Equal(100, rig.Mission.gain);
+    }
 }

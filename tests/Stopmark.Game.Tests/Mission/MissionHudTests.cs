@@ -130,9 +130,11 @@ public class MissionHudTests
     }
 
     [Fact]
-    public void TheHornSoundsFromTheStartWhileTheButtonIsHeld()
+    public void TheHornSoundsWhileTheButtonOrItsKeyIsHeldAndStopsWhenTheButtonGoesAway()
     {
         using var host = new HeadlessHost();
+        var keys = new ScriptedInput();
+        GameInput.Source = keys;
         var button = new GameObject("Horn");
         var sound = button.AddComponent<AudioSource>();
         var horn = button.AddComponent<Korna>();
@@ -142,6 +144,20 @@ public class MissionHudTests
         Assert.True(sound.IsPlaying);
         Assert.Equal(0f, sound.PlaybackTime);
         horn.OnPointerUp(new PointerEventData());
+        Assert.False(sound.IsPlaying);
+
+        keys.Press(KeyCode.H);
+        host.Frame();
+        Assert.True(sound.IsPlaying);
+        horn.OnPointerDown(new PointerEventData());
+        horn.OnPointerUp(new PointerEventData());
+        Assert.True(sound.IsPlaying);
+        keys.Release(KeyCode.H);
+        host.Frame();
+        Assert.False(sound.IsPlaying);
+
+        horn.OnPointerDown(new PointerEventData());
+        button.SetActive(false);
         Assert.False(sound.IsPlaying);
     }
 

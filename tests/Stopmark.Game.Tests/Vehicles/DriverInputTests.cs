@@ -20,9 +20,9 @@ public class DriverInputTests
     }
 
     [Theory]
-    [InlineData(0f, 0.42f)]   // never set: the default sensitivity
-    [InlineData(0.5f, 0.84f)]
-    [InlineData(2f, 0.21f)]
+    [InlineData(0f, 0.31f)]   // never set: the default sensitivity
+    [InlineData(0.5f, 0.63f)]
+    [InlineData(2f, 0.16f)]
     public void KeyboardSteeringEasesToFullLockAtTheStoredSensitivity(float stored, float expectedSeconds)
     {
         using var host = new HeadlessHost();
@@ -58,5 +58,40 @@ public class DriverInputTests
         keys.Poll();
         input.Read(1f / 60f);
         Assert.Equal(GameInput.ApplyDeadzone(0.6f), input.Steer, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.5f)]
+    [InlineData(1.2f)]
+    public void AKeyFlickOneWayAndAnEqualFlickBackSteerEquallyBothWays(float seconds)
+    {
+        using var host = new HeadlessHost();
+        var keys = new ScriptedInput();
+        GameInput.Source = keys;
+        var input = new DriverInput();
+        const float dt = 1f / 60f;
+        int frames = (int)MathF.Round(seconds / dt);
+        float left = 0f, right = 0f;
+        void Run(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                keys.Poll();
+                input.Read(dt);
+                if (input.Steer < 0f) left -= input.Steer * dt;
+                else right += input.Steer * dt;
+            }
+        }
+        keys.Press(KeyCode.A);
+        Run(frames);
+        keys.Release(KeyCode.A);
+        keys.Press(KeyCode.D);
+        Run(frames);
+        keys.Release(KeyCode.D);
+        Run(60);
+        Assert.Equal(0f, input.Steer);
+        // What the wheel turned one way it turns back the other, so the car ends pointing where it started.
+        Assert.InRange(right - left, -0.01f * seconds, 0.01f * seconds);
     }
 }

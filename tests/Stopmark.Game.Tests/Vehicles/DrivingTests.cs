@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Input;
+using Stopmark.Engine.Storage;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Tests.Vehicles;
@@ -120,33 +121,39 @@ public class DrivingTests
     }
 
     [Theory]
-    [InlineData("shift")]
-    [InlineData("trigger")]
-    public void CreepsAtAWalkingPaceForAsLongAsAsked(string how)
+    [InlineData("shift", 0f, 5f)] // never set: the default pace
+    [InlineData("shift", 3f, 3f)]
+    [InlineData("shift", 8f, 8f)]
+    [InlineData("shift", 20f, 8f)] // stored out of range: the fastest pace
+    [InlineData("trigger", 0f, 3f)] // a light trigger asks for its share of the pace
+    public void CreepsAtTheStoredParkingPaceWithoutFallingShort(string how, float stored, float expectedKmh)
     {
         using var rig = new Rig();
+        if (stored > 0f) Prefs.SetFloat(DriverInput.ParkingPaceKey, stored);
         if (how == "shift")
         {
             rig.Keys.Press(KeyCode.LeftShift);
             rig.Keys.Press(KeyCode.W);
         }
         else rig.Keys.SetGamepadAxis(GamepadAxis.RightTrigger, 0.12f);
-        rig.Host.RunSeconds(1.5f);
-        var from = rig.Position;
-        float fastest = 0f, slowest = float.MaxValue;
-        for (int i = 0; i < 360; i++)
+        rig.Host.RunSeconds(2.5f);
+        float sum = 0f, fastest = 0f, slowest = float.MaxValue;
+        const int frames = 240;
+        for (int i = 0; i < frames; i++)
         {
             rig.Host.Frame();
+            sum += rig.Speed;
             fastest = MathF.Max(fastest, rig.Speed);
             slowest = MathF.Min(slowest, rig.Speed);
         }
-        Assert.True(fastest < 0.5f, $"crept at up to {fastest} m/s");
-        Assert.True(slowest > 0.1f, $"stalled at {slowest} m/s");
-        Assert.True(from.Z - rig.Position.Z > 0.8f, $"moved {from - rig.Position}");
+        float expected = expectedKmh / 3.6f;
+        Assert.InRange(sum / frames, expected * 0.98f, expected * 1.02f);
+        Assert.InRange(slowest, expected * 0.9f, fastest);
+        Assert.InRange(fastest, slowest, expected * 1.1f);
     }
 
     [Fact]
-    public void BrakeAtCreepingPaceStopsItDead()
+    public void BrakeAtCreepingPaceStopsItDeadAndItStandsStill()
     {
         using var rig = new Rig();
         rig.Keys.Press(KeyCode.LeftShift);
@@ -155,9 +162,15 @@ public class DrivingTests
         rig.Keys.Release(KeyCode.W);
         rig.Keys.Press(KeyCode.S);
         var from = rig.Position;
-        rig.Host.RunSeconds(0.15f);
-        Assert.True(MathF.Abs(rig.Speed) < 0.02f, $"still at {rig.Speed} m/s");
-        Assert.True(Vector3.Distance(from, rig.Position) < 0.05f);
+        float t = rig.RunUntil(() => MathF.Abs(rig.Speed) < 0.02f, 2f);
+        rig.Keys.ReleaseAll();
+        Assert.True(t < 0.3f, $"took {t} s to stop");
+        Assert.True(Vector3.Distance(from, rig.Position) < 0.2f, $"slid {Vector3.Distance(from, rig.Position)} m");
+        rig.Host.RunSeconds(0.5f);
+        var stopped = rig.Position;
+        rig.Host.RunSeconds(10f);
+        Assert.True(Vector3.Distance(stopped, rig.Position) <= 0.001f, $"crept {Vector3.Distance(stopped, rig.Position)} m");
+        Assert.True(rig.Car.Body!.Velocity.Length() < 0.001f, $"still moving at {rig.Car.Body.Velocity.Length()} m/s");
     }
 
     [Theory]

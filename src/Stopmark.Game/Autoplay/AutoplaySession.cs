@@ -1,0 +1,95 @@
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Storage;
+using Stopmark.Game.Data;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+
+namespace Stopmark.Game.Autoplay;
+
+/// <summary>
+/// One level of the city played by the bot without a window, in a fresh engine so that the same level always goes
+/// the same way: the mission scene is loaded with the level's name under "LoadingLevel" and set up, then
+/// <see cref="RunToEnd"/> drives frames, unpaced, until the mission is won or lost.
+/// </summary>
+public sealed class AutoplaySession : IDisposable
+{
+    /// <summary>Mission seconds the bot gets on a level without a clock before it counts as lost on time.</summary>
+    public const float UntimedLimit = 600f;
+    private const int SetUpFrames = 300;
+
+    private AutoplayResult? result;
+
+    public AutoplaySession(string level, string dataDir, float frameTime = 1f / 60f)
+    {
+        Host = new HeadlessHost(frameTime);
+        Load(level, dataDir);
+        Director = AutoplayDirector.Create(level);
+        Director.Finished += r => result = r;
+        for (int i = 0; i < SetUpFrames && Director.Mission is null; i++) Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+    public AutoplayDirector Director { get; }
+    /// <summary>False when the scene has no mission for the level.</summary>
+    public bool HasMission => Director.Mission is not null;
+    public AutoplayResult? Result => result;
+
+    /// <summary>Drives the mission to its end; null when there is no mission to drive.</summary>
+    public AutoplayResult? RunToEnd()
+    {
+        if (!HasMission) return null;
+        float limit = Director.Mission!.time > 0f ? Director.Mission.time + 5f : UntimedLimit;
+        while (result is null)
+        {
+            Host.Frame();
+            if (result is null && Director.Elapsed > limit) Director.GiveUp();
+        }
+        Prefs.SaveIfDirty();
+        return result;
+    }
+
+    /// <summary>Plays <paramref name="level"/> start to end; null when the scene has no mission for it.</summary>
+    public static AutoplayResult? Play(string level, string dataDir)
+    {
+        using var session = new AutoplaySession(level, dataDir);
+        return session.RunToEnd();
+    }
+
+    /// <summary>The level parts of the city scene that hold a mission, in the order of the level table.</summary>
+    public static IReadOnlyList<string> LevelsOfTheCity(string dataDir)
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        Load("", dataDir);
+        host.RunFrames(3);
+        var names = new List<string>();
+        var selector = GameObject.FindObjectOfType<LevelSelector>(includeInactive: true);
+        if (selector is null) return names;
+        var t = selector.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var part = t.GetChild(i).GameObject;
+            if (part.CompareTag(LevelSelector.SharedTag)) continue;
+            if (part.GetComponentsInChildren<StartPointScript>(includeInactive: true).Length > 0) names.Add(part.Name);
+        }
+        return names.OrderBy(Order).ThenBy(n => n, StringComparer.Ordinal).ToList();
+    }
+
+    private static void Load(string level, string dataDir)
+    {
+        GameRegistry.RegisterAll();
+        Prefs.Open(dataDir);
+        var scenes = EngineLoop.Current.Scenes;
+        BuildList.Install(scenes);
+        Prefs.SetString(BuildList.LoadingLevelKey, level);
+        scenes.LoadScene(BuildList.MainScene);
+    }
+
+    private static int Order(string level)
+    {
+        int id = GameConfigs.GetLevelID(level);
+        return id < 0 ? int.MaxValue : id;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,155 @@
+namespace Stopmark.Game.Autoplay;
+
+/// <summary>
+/// Finds a drivable path for the car from a pose to any of several goal poses among the obstacles of a grid. A* over
+/// cells of (position, heading, direction) in which every node keeps its exact pose; each expansion drives a short
+/// arc at a few steering angles, forwards and backwards, with costs for reversing, for changing direction and for
+/// steering. The cost still to go is the larger of the obstacle-free shortest path (Reeds–Shepp) and the distance
+/// around the obstacles; near the goal a direct shortest path is tried and, when it is clear, ends the search.
+/// </summary>
+public sealed class HybridAStar
+{
+    private readonly CollisionChecker checker;
+    private readonly PlannerSettings settings;
+    private readonly List<Node> nodes = new();
+    private readonly Dictionary<long, float> bestCost = new();
+    private readonly PriorityQueue<int, float> open = new();
+    private readonly List<PathPoint> scratch = new();
+
+    public HybridAStar(CollisionChecker checker, PlannerSettings? settings = null)
+    {
+        this.checker = checker;
+        this.settings = settings ?? new PlannerSettings();
+    }
+
+    public PlannerSettings Settings => settings;
+
+    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer);
+
+    /// <summary>A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none was found.</summary>
+    public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals)
+    {
+        nodes.Clear();
+        bestCost.Clear();
+        open.Clear();
+        var clearGoals = new List<Pose2>();
+        foreach (var g in goals) if (!checker.Collides(g)) clearGoals.Add(g);
+        if (clearGoals.Count == 0) return new DrivePlan([], 0);
+
+        var car = checker.Car;
+        var field = new HolonomicField(checker.Grid, settings.CellSize, car.HalfWidth * 0.7f, clearGoals);
+        float radius = car.TurnRadius;
+        float maxCurvature = 1f / radius;
+
+        if (!field.ReachableNear(start.X, start.Y, 2.5f)) return new DrivePlan([], 0);
+        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2));
+        open.Enqueue(0, Estimate(start, clearGoals, field, radius));
+        int expansions = 0;
+        while (open.TryDequeue(out int index, out _))
+        {
+            var node = nodes[index];
+            long key = Key(node.Pose, node.Direction);
+            if (bestCost.TryGetValue(key, out float known) && node.Cost > known + 1e-4f) continue;
+            expansions++;
+            if (expansions > settings.MaxExpansions) break;
+
+            float straightLine = float.PositiveInfinity;
+            foreach (var g in clearGoals) straightLine = MathF.Min(straightLine, node.Pose.DistanceTo(g));
+            // Shots cost a few hundred collision checks, so they are tried more often the nearer the goal is.
+            int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
+            if (expansions % every == 0 || expansions == 1)
+            {
+                var shot = Shot(node.Pose, clearGoals, radius);
+                if (shot is not null) return new DrivePlan(Assemble(index, shot), expansions);
+            }
+
+            for (int si = 0; si < settings.SteerShares.Length; si++)
+            {
+                float k = settings.SteerShares[si] * maxCurvature;
+                for (int d = 0; d < 2; d++)
+                {
+                    float dir = d == 0 ? 1f : -1f;
+                    if (!ArcClear(node.Pose, dir * settings.StepLength, k, out var end)) continue;
+                    float cost = node.Cost + settings.StepLength * (dir < 0 ? settings.ReverseFactor : 1f)
+                                 + settings.StepLength * settings.SteerCost * MathF.Abs(settings.SteerShares[si])
+                                 + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
+                    if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
+                    long childKey = Key(end, dir);
+                    if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
+                    bestCost[childKey] = cost;
+                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si));
+                    float h = Estimate(end, clearGoals, field, radius);
+                    if (float.IsPositiveInfinity(h)) continue;
+                    open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * h);
+                }
+            }
+        }
+        return new DrivePlan([], expansions);
+    }
+
+    private static float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
+    {
+        float rs = float.PositiveInfinity;
+        foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(p, g, radius));
+        float around = field.DistanceAt(p.X, p.Y);
+        // Off the flood (hugging a wall, where the coarse cells count as shut) the way on is likely long.
+        return float.IsPositiveInfinity(around) ? rs + 20f : MathF.Max(rs, around);
+    }
+
+    private bool ArcClear(Pose2 from, float length, float curvature, out Pose2 end)
+    {
+        int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f));
+        end = from;
+        for (int i = 1; i <= samples; i++)
+        {
+            var p = from.Advance(length * i / samples, curvature);
+            if (checker.Collides(p)) return false;
+            end = p;
+        }
+        return true;
+    }
+
+    private ReedsSheppPath? Shot(Pose2 from, List<Pose2> goals, float radius)
+    {
+        ReedsSheppPath? best = null;
+        foreach (var g in goals)
+        {
+            var path = ReedsShepp.Shortest(from, g, radius);
+            if (path is null || (best is not null && path.Length >= best.Length)) continue;
+            scratch.Clear();
+            path.Sample(settings.SampleSpacing, scratch);
+            if (!checker.Collides(scratch)) best = path;
+        }
+        return best;
+    }
+
+    private List<PathPoint> Assemble(int last, ReedsSheppPath shot)
+    {
+        var chain = new List<int>();
+        for (int i = last; i >= 0; i = nodes[i].Parent) chain.Add(i);
+        chain.Reverse();
+        var points = new List<PathPoint>();
+        for (int c = 1; c < chain.Count; c++)
+        {
+            var n = nodes[chain[c]];
+            var from = nodes[n.Parent].Pose;
+            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(n.Length) / settings.SampleSpacing));
+            if (points.Count == 0 || points[^1].Direction != n.Direction) points.Add(new PathPoint(from, n.Direction, n.Curvature));
+            for (int s = 1; s <= steps; s++) points.Add(new PathPoint(from.Advance(n.Length * s / steps, n.Curvature), n.Direction, n.Curvature));
+        }
+        shot.Sample(settings.SampleSpacing, points);
+        if (points.Count == 0) points.Add(new PathPoint(shot.Start, 1f, 0f));
+        return points;
+    }
+
+    private long Key(Pose2 p, float direction)
+    {
+        var grid = checker.Grid;
+        long cx = (long)MathF.Floor((p.X - grid.MinX) / settings.CellSize);
+        long cy = (long)MathF.Floor((p.Y - grid.MinY) / settings.CellSize);
+        float t = p.Theta % MathF.Tau;
+        if (t < 0) t += MathF.Tau;
+        long h = (long)(t / MathF.Tau * settings.HeadingBins) % settings.HeadingBins;
+        return (((cx & 0xFFFF) * 65536 + (cy & 0xFFFF)) * settings.HeadingBins + h) * 2 + (direction < 0 ? 1 : 0);
+    }
+}

@@ -1,0 +1,27 @@
+using Stopmark.Game.Mission;
+
+namespace Stopmark.Game.Autoplay;
+
+/// <summary>The stops of the mission being played: the current stop's area once it is shown and armed, until the mission ends.</summary>
+public sealed class MissionStops : IStopSource
+{
+    private readonly StartPointScript mission;
+
+    public MissionStops(StartPointScript mission) => this.mission = mission;
+
+    public bool Finished => mission.IsDestroyed || mission.State != MissionState.Running;
+
+    public StopTarget? Current
+    {
+        get
+        {
+            if (Finished) return null;
+            var area = mission.CurrentStop?.area;
+            if (area is null || area.closed || !area.GameObject.ActiveInHierarchy) return null;
+            return StopTargetOf(area);
+        }
+    }
+
+    public static StopTarget StopTargetOf(BusStopAreaScript area) =>
+        new(area.Transform.Position, area.tolarance.X, area.tolarance.Y, area.Transform.EulerAngles.Y, area.angleDifferenceTolarance, area.maxSpeed);
+}

@@ -1,0 +1,130 @@
+namespace Stopmark.Game.Autoplay;
+
+/// <summary>
+/// The ground seen from above as square cells, each free or blocked, with every cell's clearance: the distance to
+/// the nearest blocked cell. Rasterised once from the obstacles, then read by the planner. Outside the grid counts
+/// as blocked. Coordinates are the world x and z.
+/// </summary>
+public sealed class OccupancyGrid
+{
+    private const float Diagonal = 1.41421356f;
+    private readonly bool[] blocked;
+    private float[] clearance = [];
+
+    public OccupancyGrid(float minX, float minY, float sizeX, float sizeY, float cellSize)
+    {
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize));
+        MinX = minX;
+        MinY = minY;
+        CellSize = cellSize;
+        Width = Math.Max(1, (int)MathF.Ceiling(sizeX / cellSize));
+        Height = Math.Max(1, (int)MathF.Ceiling(sizeY / cellSize));
+        blocked = new bool[Width * Height];
+    }
+
+    public float MinX { get; }
+    public float MinY { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public float MaxX => MinX + Width * CellSize;
+    public float MaxY => MinY + Height * CellSize;
+
+    public int CellX(float x) => (int)MathF.Floor((x - MinX) / CellSize);
+    public int CellY(float y) => (int)MathF.Floor((y - MinY) / CellSize);
+    public float CentreX(int cx) => MinX + (cx + 0.5f) * CellSize;
+    public float CentreY(int cy) => MinY + (cy + 0.5f) * CellSize;
+
+    public bool Inside(int cx, int cy) => (uint)cx < (uint)Width && (uint)cy < (uint)Height;
+
+    public bool IsBlocked(int cx, int cy) => !Inside(cx, cy) || blocked[cy * Width + cx];
+
+    public bool IsBlocked(float x, float y) => IsBlocked(CellX(x), CellY(y));
+
+    /// <summary>Metres from this point's cell to the nearest blocked cell (0 inside one); read after <see cref="Finish"/>.</summary>
+    public float Clearance(float x, float y)
+    {
+        int cx = CellX(x), cy = CellY(y);
+        return Inside(cx, cy) ? clearance[cy * Width + cx] : 0f;
+    }
+
+    /// <summary>Blocks every cell that touches the rectangle of half sizes <paramref name="halfX"/> by <paramref name="halfY"/>, turned by <paramref name="angle"/> radians about its centre.</summary>
+    public void BlockRectangle(float centreX, float centreY, float halfX, float halfY, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        float extentX = MathF.Abs(c) * halfX + MathF.Abs(s) * halfY;
+        float extentY = MathF.Abs(s) * halfX + MathF.Abs(c) * halfY;
+        // A cell touches the rectangle when its centre lies within half a cell's diagonal of it.
+        float pad = CellSize * 0.5f * Diagonal;
+        int x0 = Math.Max(0, CellX(centreX - extentX - pad)), x1 = Math.Min(Width - 1, CellX(centreX + extentX + pad));
+        int y0 = Math.Max(0, CellY(centreY - extentY - pad)), y1 = Math.Min(Height - 1, CellY(centreY + extentY + pad));
+        for (int cy = y0; cy <= y1; cy++)
+        {
+            float dy = CentreY(cy) - centreY;
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                float dx = CentreX(cx) - centreX;
+                float along = dx * c + dy * s, across = -dx * s + dy * c;
+                if (MathF.Abs(along) <= halfX + pad && MathF.Abs(across) <= halfY + pad) blocked[cy * Width + cx] = true;
+            }
+        }
+    }
+
+    /// <summary>Works out every cell's clearance (an eight-way chamfer distance, never shorter than the true one).</summary>
+    public void Finish()
+    {
+        int n = Width * Height;
+        clearance = new float[n];
+        float inf = float.MaxValue / 4f, d1 = CellSize, d2 = CellSize * Diagonal;
+        for (int i = 0; i < n; i++) clearance[i] = blocked[i] ? 0f : inf;
+        // Cells beyond the edge are blocked too.
+        for (int cy = 0; cy < Height; cy++)
+        {
+            Edge(0, cy);
+            Edge(Width - 1, cy);
+        }
+        for (int cx = 0; cx < Width; cx++)
+        {
+            Edge(cx, 0);
+            Edge(cx, Height - 1);
+        }
+        for (int cy = 0; cy < Height; cy++)
+        {
+            for (int cx = 0; cx < Width; cx++)
+            {
+                int i = cy * Width + cx;
+                float v = clearance[i];
+                if (cx > 0) v = MathF.Min(v, clearance[i - 1] + d1);
+                if (cy > 0)
+                {
+                    v = MathF.Min(v, clearance[i - Width] + d1);
+                    if (cx > 0) v = MathF.Min(v, clearance[i - Width - 1] + d2);
+                    if (cx < Width - 1) v = MathF.Min(v, clearance[i - Width + 1] + d2);
+                }
+                clearance[i] = v;
+            }
+        }
+        for (int cy = Height - 1; cy >= 0; cy--)
+        {
+            for (int cx = Width - 1; cx >= 0; cx--)
+            {
+                int i = cy * Width + cx;
+                float v = clearance[i];
+                if (cx < Width - 1) v = MathF.Min(v, clearance[i + 1] + d1);
+                if (cy < Height - 1)
+                {
+                    v = MathF.Min(v, clearance[i + Width] + d1);
+                    if (cx < Width - 1) v = MathF.Min(v, clearance[i + Width + 1] + d2);
+                    if (cx > 0) v = MathF.Min(v, clearance[i + Width - 1] + d2);
+                }
+                clearance[i] = v;
+            }
+        }
+
+        void Edge(int cx, int cy)
+        {
+            int i = cy * Width + cx;
+            clearance[i] = MathF.Min(clearance[i], blocked[i] ? 0f : d1 * 0.5f);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Stopmark.Game.Autoplay;
+
+/// <summary>The knobs of the path search; the defaults suit a car at parking pace in city streets.</summary>
+public sealed record PlannerSettings
+{
+    /// <summary>Metres driven by one expansion.</summary>
+    public float StepLength { get; init; } = 0.8f;
+    /// <summary>Side of the search's position cells, metres.</summary>
+    public float CellSize { get; init; } = 0.5f;
+    public int HeadingBins { get; init; } = 72;
+    /// <summary>Steering of the expansions as shares of full lock.</summary>
+    public float[] SteerShares { get; init; } = [-1f, -0.5f, 0f, 0.5f, 1f];
+    /// <summary>Cost of a metre backwards against one forwards.</summary>
+    public float ReverseFactor { get; init; } = 1.6f;
+    /// <summary>Cost of stopping to change between forwards and backwards, in metres.</summary>
+    public float SwitchCost { get; init; } = 4f;
+    /// <summary>Extra cost per metre on full lock (keeps paths straight where they can be).</summary>
+    public float SteerCost { get; init; } = 0.1f;
+    /// <summary>Extra cost for turning the wheel from one expansion to the next, per full lock.</summary>
+    public float SteerChangeCost { get; init; } = 0.2f;
+    /// <summary>Within this many metres of the goal, direct shortest-path shots are tried often: from every node at the goal, thinning out to every <see cref="ShotEvery"/>-th at this range.</summary>
+    public float ShotRange { get; init; } = 12f;
+    /// <summary>Further away, from every second such interval.</summary>
+    public int ShotEvery { get; init; } = 8;
+    public int MaxExpansions { get; init; } = 60000;
+    /// <summary>Weight on the cost still to go: above 1 the search heads for the goal faster and settles for a slightly longer path.</summary>
+    public float HeuristicWeight { get; init; } = 1.5f;
+    /// <summary>Spacing of the samples of the finished path and of its collision checks, metres.</summary>
+    public float SampleSpacing { get; init; } = 0.1f;
+}

@@ -1,0 +1,44 @@
+using Stopmark.Game.Autoplay;
+using Stopmark.Game.Flow;
+
+namespace Stopmark;
+
+/// <summary>
+/// --headless --autoplay: the bot plays one level or every level of the city without a window, unpaced, each in a
+/// fresh engine, and prints one line of JSON per level.
+/// </summary>
+public static class HeadlessAutoplay
+{
+    public static int Run(CommandLineOptions o)
+    {
+        // Unless a save folder is named, the bot plays on a throwaway save and never touches the player's.
+        string? throwaway = o.DataDir is null ? Path.Combine(Path.GetTempPath(), "stopmark-autoplay-" + Guid.NewGuid().ToString("N")) : null;
+        string dataDir = throwaway ?? o.DataDir!;
+        try
+        {
+            var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
+            if (levels.Count == 0)
+            {
+                Console.Error.WriteLine($"stopmark: the scene '{BuildList.MainScene}' has no levels to play");
+                return 1;
+            }
+            bool allWon = true;
+            foreach (var level in levels)
+            {
+                var result = AutoplaySession.Play(level, dataDir);
+                if (result is null)
+                {
+                    Console.Error.WriteLine($"stopmark: level '{level}' has no mission in '{BuildList.MainScene}'");
+                    return CommandLine.UsageExitCode;
+                }
+                Console.WriteLine(result.ToJson());
+                allWon &= result.Won;
+            }
+            return allWon ? 0 : 1;
+        }
+        finally
+        {
+            if (throwaway is not null && Directory.Exists(throwaway)) Directory.Delete(throwaway, recursive: true);
+        }
+    }
+}

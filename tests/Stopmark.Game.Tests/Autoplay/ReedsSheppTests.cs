@@ -1,0 +1,57 @@
+using Stopmark.Game.Autoplay;
+
+namespace Stopmark.Game.Tests.Autoplay;
+
+public class ReedsSheppTests
+{
+    [Fact]
+    public void EveryShortestPathEndsAtItsGoal()
+    {
+        var random = new Random(7);
+        int found = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            var from = new Pose2(Next(random, 20f), Next(random, 20f), Next(random, MathF.PI));
+            var to = new Pose2(Next(random, 20f), Next(random, 20f), Next(random, MathF.PI));
+            var path = ReedsShepp.Shortest(from, to, 4f);
+            Assert.NotNull(path);
+            found++;
+            var end = path.End;
+            Assert.True(end.DistanceTo(to) < 0.02f && MathF.Abs(Pose2.WrapAngle(end.Theta - to.Theta)) < 0.01f,
+                $"from {from} to {to} ended at {end}");
+            Assert.True(path.Length >= from.DistanceTo(to) - 1e-3f);
+        }
+        Assert.Equal(2000, found);
+    }
+
+    public static TheoryData<float, float, float, float, bool> KnownCases => new()
+    {
+        // goal x, y, heading, the length expected, whether some piece is driven backwards
+        { 6f, 0f, 0f, 6f, false },
+        { -6f, 0f, 0f, 6f, true },
+        // A quarter turn on full lock to the left.
+        { 4f, 4f, MathF.PI / 2, MathF.PI * 2f, false },
+        // The same quarter turn done backwards.
+        { -4f, 4f, -MathF.PI / 2, MathF.PI * 2f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnownCases))]
+    public void KnownGoalsGetTheirShortestPath(float x, float y, float heading, float length, bool backwards)
+    {
+        var path = ReedsShepp.Shortest(new Pose2(0f, 0f, 0f), new Pose2(x, y, heading), 4f)!;
+        Assert.Equal(length, path.Length, 0.01f);
+        Assert.Equal(backwards, path.Lengths.Any(l => l < -1e-4f));
+    }
+
+    [Fact]
+    public void ASidewaysShiftNeedsACusp()
+    {
+        // One car width to the side, same heading: no single-direction path exists, so the shortest one backs up.
+        var path = ReedsShepp.Shortest(new Pose2(0f, 0f, 0f), new Pose2(0f, 2f, 0f), 4f)!;
+        Assert.Contains(path.Lengths, l => l < -1e-3f);
+        Assert.Contains(path.Lengths, l => l > 1e-3f);
+    }
+
+    private static float Next(Random r, float range) => (float)(r.NextDouble() * 2 - 1) * range;
+}
