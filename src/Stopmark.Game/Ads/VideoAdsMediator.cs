@@ -114,7 +114,9 @@ public sealed class VideoAdsMediator : Component
     {
         ArgumentNullException.ThrowIfNull(placement);
         Heard(string.Concat("rewarded video rewarded: ", placement.RewardAmount.ToString(CultureInfo.InvariantCulture), " ", placement.RewardName));
-        if (StartPointScript.activeScript is { IsDestroyed: false, State: MissionState.Lost } mission) mission.ResetGame();
+        if (StartPointScript.activeScript is not { IsDestroyed: false, State: MissionState.Lost } mission) return;
+        mission.ResetGame();
+        Flow.MissionClock.ShowAgain();
     }
 
     public void RewardedVideoAdShowFailedEvent(AdError error)

@@ -5,5 +5,9 @@ public sealed class LevelResumer : PearlPrice
 {
     public LevelResumer() : base(1) { }
 
-    protected override void Act(Mission.StartPointScript mission) => mission.ResetGame();
+    protected override void Act(Mission.StartPointScript mission)
+    {
+        mission.ResetGame();
+        MissionClock.ShowAgain();
+    }
 }

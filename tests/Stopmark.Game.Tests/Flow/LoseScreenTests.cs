@@ -36,8 +36,11 @@ public class LoseScreenTests
         Assert.False(flow.Shown("Screens/Dim"));
         Assert.Equal(1f, Time.TimeScale);
         Assert.InRange(flow.Mission.getRemainingTime(), 29.9f, 30f);
+        Assert.True(flow.Shown("HUD/Clock"));
+        Assert.Equal("0:30", flow.Find("HUD/Clock/Value").GetComponent<Engine.UI.Text>()!.Value);
 
         flow.Game.RunSeconds(20f);
+        Assert.True(flow.Shown("HUD/Clock"));
         Assert.Equal(MissionState.Running, flow.Mission.State);
         flow.Mission.Win();
         flow.Game.Frame();
@@ -113,6 +116,7 @@ public class LoseScreenTests
         Assert.False(flow.Mediation.Playing);
         Assert.False(flow.Shown(Lose));
         Assert.InRange(flow.Mission.getRemainingTime(), 29f, 30f);
+        Assert.True(flow.Shown("HUD/Clock"));
 
         flow.RunUntil(() => flow.Mediation.Available, 2f, "a video is ready again");
         flow.LoseByTime();

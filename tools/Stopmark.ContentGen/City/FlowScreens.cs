@@ -83,11 +83,11 @@ public static class FlowScreens
         SetField(title, "RectTransform", "AnchorMax", new Vector2(1f, 0.2f));
 
         var pearls = Ui.Box("Pearls", new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(120f, 40f), "#8fd8ff22", 20f);
-        var count = Ui.Rect(new ContentNode("Count"), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(92f, 40f), new Vector2(0f, 0.5f));
-        count.Add<Text>().Set("Value", "0").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleRight").Set("Color", Pearl);
+        var count = Ui.Rect(new ContentNode("Count"), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(72f, 40f), new Vector2(0f, 0.5f));
+        count.Add<Text>().Set("Value", "0").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleLeft").Set("Color", Pearl);
         count.Add<PearlCounter>();
         pearls.Children.Add(count);
-        pearls.Children.Add(PearlIcon(new Vector2(0f, 0.5f), new Vector2(10f, 0f), 18f));
+        pearls.Children.Add(PearlIcon(new Vector2(0f, 0.5f), new Vector2(22f, 0f), 18f));
         lose.Children.Add(pearls);
 
         const string path = "Screens/LoseScreen";
