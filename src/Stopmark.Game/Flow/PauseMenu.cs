@@ -31,7 +31,7 @@ public sealed class PauseMenu : Component
     private static readonly string[] QualityLabels = MakeQualityLabels();
 
     public GameObject? panel;
-    public GameObject? dim;
+    public GameObject? backdrop;
     public LevelLoader? loader;
     public Text? soundText;
     public Text? qualityText;
@@ -70,7 +70,7 @@ public sealed class PauseMenu : Component
     {
         if (!CanPause) return;
         Paused = true;
-        dim?.SetActive(true);
+        backdrop?.SetActive(true);
         panel?.SetActive(true);
         loader!.Pause();
         Refresh();

@@ -48,7 +48,7 @@ public static class FlowScreens
         dim.Add<ScreenDim>().Set("screens", new[] { new ObjectRef("Screens/WinScreen"), new ObjectRef("Screens/LoseScreen"), new ObjectRef("Screens/Paused") });
         var pause = screens.Components.First(c => c.Type == "PauseMenu");
         pause.Fields.Clear();
-        pause.Set("panel", new ObjectRef("Screens/Paused")).Set("dim", new ObjectRef("Screens/Dim")).Set("loader", new ObjectRef(LoaderPath))
+        pause.Set("panel", new ObjectRef("Screens/Paused")).Set("backdrop", new ObjectRef("Screens/Dim")).Set("loader", new ObjectRef(LoaderPath))
             .Set("soundText", new ObjectRef("Screens/Paused/Sound/Label")).Set("qualityText", new ObjectRef("Screens/Paused/Quality/Label"))
             .Set("controlsNames", new ObjectRef("Screens/Paused/Controls/Names")).Set("controlsKeys", new ObjectRef("Screens/Paused/Controls/Keys"));
         BindWin(screens.Children.First(c => c.Name == "WinScreen"));
@@ -154,7 +154,7 @@ public static class FlowScreens
 
     private static ContentNode Paused()
     {
-        var paused = Ui.Box("Paused", Centre, Vector2.Zero, new Vector2(780f, 500f), "#121824fa", 28f, blocks: true);
+        var paused = Ui.Box("Paused", Centre, Vector2.Zero, new Vector2(780f, 500f), Ui.Sheet, 28f, blocks: true);
         paused.Active = false;
         paused.Children.Add(Ui.Band("Title", "PAUSED", 46, "#ffffff", 0.03f, 0.17f));
         var left = new Vector2(0f, 0f);
