@@ -81,6 +81,8 @@ public sealed class PauseMenu : Component
         if (!Paused) return;
         Paused = false;
         panel?.SetActive(false);
+        if (backdrop?.GetComponent<ScreenDim>() is { } shade) shade.Refresh();
+        else backdrop?.SetActive(false);
         loader?.Resume();
     }
 

@@ -10,7 +10,10 @@ public sealed class ScreenDim : Component
 {
     public GameObject[] screens = [];
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Refresh();
+
+    /// <summary>Takes the shade away at once when no screen is shown.</summary>
+    public void Refresh()
     {
         foreach (var screen in screens)
             if (screen is { IsDestroyed: false, ActiveSelf: true }) return;
