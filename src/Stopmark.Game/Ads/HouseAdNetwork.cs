@@ -33,6 +33,11 @@ public sealed class HouseAdNetwork : Component
     /// <summary>Seconds a rewarded video plays before it pays.</summary>
     public float videoSeconds = 5f;
 
+    /// <summary>Seconds a banner shows one promotion before it turns to the next.</summary>
+    public float bannerTurn = 30f;
+
+    private float bannerTurnAt;
+
     private float bannerReadyAt, interstitialReadyAt, videoReadyAt;
     private float lastInterstitialShown = float.NegativeInfinity;
     private float shownAt;
@@ -174,6 +179,12 @@ public sealed class HouseAdNetwork : Component
         {
             BannerState = failLoads ? AdState.None : AdState.Ready;
             if (BannerState == AdState.Ready && bannerWanted) banner?.Root.SetActive(true);
+            bannerTurnAt = now + bannerTurn;
+        }
+        else if (BannerState == AdState.Ready && bannerTurn > 0f && now >= bannerTurnAt)
+        {
+            bannerTurnAt = now + bannerTurn;
+            banner?.Fill(HousePromotion.For(promotions++));
         }
         if (InterstitialState == AdState.Loading && now >= interstitialReadyAt)
             InterstitialState = failLoads ? AdState.None : AdState.Ready;
