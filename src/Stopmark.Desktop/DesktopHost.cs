@@ -77,8 +77,7 @@ public sealed class DesktopHost
                 }
                 // Into the store as it changes, so the self-saving store keeps it even if the process is killed.
                 if (options.RememberPlacement) window.Placement.Save();
-                // A scripted or fixed-step run plays the same whatever the window manager does with the focus.
-                if (options.FixedFrameTime is null) AppFocus.Set(Raylib.IsWindowFocused());
+                if (options.TrackFocus && options.FixedFrameTime is null) AppFocus.Set(Raylib.IsWindowFocused());
                 float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;
