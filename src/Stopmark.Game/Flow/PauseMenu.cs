@@ -26,6 +26,7 @@ public sealed class PauseMenu : Component
         "Creep into a bay\tShift (hold)\n" +
         "Gear down / up\tQ / E\n" +
         "Camera\tC\n" +
+        "Horn\tH\n" +
         "Pause\tEsc";
 
     private static readonly string[] QualityLabels = MakeQualityLabels();

@@ -170,10 +170,10 @@ public static class FlowScreens
         var controls = Ui.Box("Controls", new Vector2(1f, 0f), new Vector2(-40f, 104f), new Vector2(380f, 346f), "#ffffff0f", 18f);
         controls.Children.Add(Ui.Band("Heading", "CONTROLS", 20, Ui.Accent, 0.02f, 0.14f));
         var namesText = Ui.Rect(new ContentNode("Names"), Vector2.Zero, new Vector2(22f, 54f), new Vector2(170f, 276f));
-        namesText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("Alignment", "UpperLeft").Set("Color", "#ffffffb0").Set("LineSpacing", 1.9f);
+        namesText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("Alignment", "UpperLeft").Set("Color", "#ffffffb0").Set("LineSpacing", 1.7f);
         controls.Children.Add(namesText);
         var keysText = Ui.Rect(new ContentNode("Keys"), new Vector2(1f, 0f), new Vector2(-22f, 54f), new Vector2(190f, 276f));
-        keysText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("FontStyle", "Bold").Set("Alignment", "UpperRight").Set("Color", "#ffffff").Set("LineSpacing", 1.9f);
+        keysText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("FontStyle", "Bold").Set("Alignment", "UpperRight").Set("Color", "#ffffff").Set("LineSpacing", 1.7f);
         controls.Children.Add(keysText);
         paused.Children.Add(controls);
         return paused;
