@@ -36,6 +36,17 @@ public class LevelLoaderTests
         Assert.True(seen.Count > 2, "the bar was shown filling");
     }
 
+    [Fact]
+    public void AMenuLevelButtonLaunchesThroughTheScenesLoadingScreen()
+    {
+        using var rig = new LoaderRig("1");
+        rig.Find("Level7").GetComponent<LevelButton>()!.Open();
+        Assert.True(rig.LoadingShown);
+        Assert.Equal("7", LoadingLevel.Current);
+        rig.Game.RunFrames(5);
+        Assert.Equal(BuildList.MainScene, rig.SceneName);
+    }
+
     [Theory]
     [InlineData(0f, "0")]
     [InlineData(0.25f, "25")]

@@ -20,6 +20,7 @@ internal sealed class LoaderRig : IDisposable
             "children": [ { "name": "Screen", "active": false, "children": [
               { "name": "Bar", "components": [ { "type": "Image" } ] },
               { "name": "Percent", "components": [ { "type": "Text" } ] } ] } ] },
+          { "name": "Level7", "components": [ { "type": "LevelButton", "fields": { "level": "7" } } ] },
           { "name": "Engine", "components": [
               { "type": "LevelEngine", "fields": { "LoadingPanel": "Engine/Panel", "loadingScript": "Engine" } },
               { "type": "LoadingScript", "fields": { "loadingBar": "Engine/Panel/Bar", "percent": "Engine/Panel/Percent" } },
