@@ -29,5 +29,7 @@ public static class GameRegistry
         Vehicles.VehicleComponents.Register();
         Mission.MissionComponents.Register();
         Ads.AdsComponents.Register();
+        Garage.GarageComponents.Register();
+        Menus.MenuComponents.Register();
     }
 }
