@@ -179,8 +179,8 @@ public static class FlowScreens
         return paused;
     }
 
-    /// <summary>The loading screen over everything but the ads, and the loader that runs it.</summary>
-    private static ContentNode Loading()
+    /// <summary>The loading screen over everything but the ads, and the loader that runs it (the menu carries one too).</summary>
+    public static ContentNode Loading()
     {
         var root = Ui.Canvas(LoaderPath);
         root.Components[0].Set("SortOrder", 800);
