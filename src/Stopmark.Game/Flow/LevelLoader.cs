@@ -56,7 +56,16 @@ public sealed class LevelLoader : Component
 
     protected override void Update()
     {
-        if (LoadingScreen is null || !LoadingScreen.ActiveSelf || sceneLoadingOperation is null) return;
+        if (sceneLoadingOperation is null) return;
+        if (sceneLoadingOperation.Error is not null)
+        {
+            // The scene could not be made (the error banner says why): the player gets this scene back.
+            LoadingScreen?.SetActive(false);
+            sceneLoadingOperation = null;
+            return;
+        }
+        // Without a loading screen to show the bar, the scene comes in as soon as it is ready.
+        if (LoadingScreen is not null && !LoadingScreen.ActiveSelf) return;
         if (LoadingProgress.Step(sceneLoadingOperation, loadingBar, percent)) sceneLoadingOperation.AllowSceneActivation = true;
     }
 

@@ -129,4 +129,19 @@ public class LevelLoaderTests
         Assert.Equal("3", LoadingLevel.Current);
         Assert.Equal("launcher", rig.SceneName);
     }
+
+    [Fact]
+    public void ASceneThatCannotBeLoadedGivesThePlayerTheCurrentSceneBack()
+    {
+        using var rig = new LoaderRig("2", brokenMainScene: true);
+        rig.Loader.OpenLevel("2");
+        rig.Game.RunFrames(6);
+        Assert.Equal("launcher", rig.SceneName);
+        Assert.False(rig.LoadingShown);
+        Assert.False(rig.Loader.Loading);
+        Assert.Contains(rig.Game.Lines, l => l.Contains("could not be loaded", StringComparison.Ordinal));
+        rig.Loader.GoToMainMenu();
+        rig.Game.RunFrames(6);
+        Assert.Equal(BuildList.MainMenu, rig.SceneName);
+    }
 }

@@ -30,7 +30,7 @@ internal sealed class LoaderRig : IDisposable
               { "name": "Percent", "components": [ { "type": "Text" } ] } ] } ] } ] }
         """;
 
-    public LoaderRig(string level = "5", string[]? unlocked = null, bool megaUpdate = true)
+    public LoaderRig(string level = "5", string[]? unlocked = null, bool megaUpdate = true, bool brokenMainScene = false)
     {
         Game = new HeadlessGame();
         GameRegistry.RegisterAll();
@@ -41,7 +41,12 @@ internal sealed class LoaderRig : IDisposable
         var scenes = Game.Loop.Scenes;
         scenes.AddToBuild("launcher", new JsonSceneSource(Launcher));
         foreach (var name in megaUpdate ? [BuildList.MainMenu, BuildList.MainScene, BuildList.MegaUpdate] : new[] { BuildList.MainMenu, BuildList.MainScene })
-            scenes.AddToBuild(name, new JsonSceneSource($$"""{ "name": "{{name}}", "objects": [] }"""));
+        {
+            var text = brokenMainScene && name == BuildList.MainScene
+                ? """{ "name": "broken", "objects": [ { "name": "X", "components": [ { "type": "NoSuchThing" } ] } ] }"""
+                : $$"""{ "name": "{{name}}", "objects": [] }""";
+            scenes.AddToBuild(name, new JsonSceneSource(text));
+        }
         scenes.LoadScene("launcher");
         Game.Frame();
     }
