@@ -12,6 +12,12 @@ public sealed class LevelEngine : Component
     public GameObject? LoadingPanel;
     public LoadingScript? loadingScript;
 
+    /// <summary>The panel goes away again when its load could not be made.</summary>
+    protected override void Update()
+    {
+        if (LoadingPanel is { ActiveSelf: true } && loadingScript is { OnLoad: false }) LoadingPanel.SetActive(false);
+    }
+
     public void OpenLevel(int index)
     {
         if (loadingScript is null || !LoadingScript.Loadable(LoadingScript.LevelScene(index))) return;

@@ -66,6 +66,15 @@ public sealed class LoadingScript : Component
     protected override void Update()
     {
         if (!OnLoad) return;
+        if (sceneLoadingOperation?.Error is not null)
+        {
+            // The scene could not be made (the error banner says why): back to idle, so another launch can start.
+            OnLoad = false;
+            sceneLoadingOperation = null;
+            wait_limit = 0f;
+            if (loadingBar is not null) loadingBar.FillAmount = 0f;
+            return;
+        }
         if (!LoadingProgress.Step(sceneLoadingOperation, loadingBar, percent)) return;
         wait_limit += Time.UnscaledDeltaTime;
         if (wait_limit > HoldSeconds && sceneLoadingOperation is not null) sceneLoadingOperation.AllowSceneActivation = true;

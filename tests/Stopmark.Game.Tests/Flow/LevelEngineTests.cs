@@ -90,4 +90,17 @@ public class LevelEngineTests
         Assert.Equal(BuildList.MainMenu, rig.SceneName);
         Assert.Equal(0f, Time.TimeScale);
     }
+
+    [Fact]
+    public void ALevelWhoseSceneCannotBeLoadedTakesThePanelAwayAndCanBeLaunchedAgain()
+    {
+        using var rig = new LoaderRig("1", ["2"], brokenMainScene: true);
+        rig.Engine.OpenLevel(2);
+        rig.Game.RunSeconds(9f);
+        Assert.Equal("launcher", rig.SceneName);
+        Assert.False(rig.PanelShown);
+        Assert.False(rig.Script.OnLoad);
+        rig.Engine.OpenLevel(2);
+        Assert.True(rig.Script.OnLoad);
+    }
 }
