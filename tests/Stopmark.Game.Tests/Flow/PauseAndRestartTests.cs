@@ -50,6 +50,31 @@ public class PauseAndRestartTests
     }
 
     [Fact]
+    public void EscPausesAndTheKeyboardAloneResumes()
+    {
+        using var flow = new CityFlow("1");
+        var keys = new Engine.Input.ScriptedInput();
+        Engine.Input.GameInput.Source = keys;
+        flow.Game.RunSeconds(1f);
+        void Tap(Engine.Input.KeyCode key)
+        {
+            keys.Press(key);
+            flow.Game.Frame();
+            keys.Release(key);
+            flow.Game.Frame();
+        }
+        Tap(Engine.Input.KeyCode.Escape);
+        Assert.True(flow.Shown(Paused));
+        Tap(Engine.Input.KeyCode.Enter); // shows where the focus is
+        Tap(Engine.Input.KeyCode.Enter); // presses it: RESUME comes first
+        Assert.False(flow.Shown(Paused));
+        Assert.Equal(1f, Time.TimeScale);
+        Tap(Engine.Input.KeyCode.Escape);
+        Tap(Engine.Input.KeyCode.Escape);
+        Assert.False(flow.Shown(Paused));
+    }
+
+    [Fact]
     public void LosingTheWindowFocusPausesARunningMissionButNotAnEndedOne()
     {
         using var flow = new CityFlow("1");
