@@ -56,11 +56,16 @@ public sealed class AutoplaySession : IDisposable
         return session.RunToEnd();
     }
 
-    /// <summary>The level parts of the city scene that hold a mission, in the order of the level table.</summary>
-    public static IReadOnlyList<string> LevelsOfTheCity(string dataDir)
+    /// <summary>The level parts of the city scene that hold a mission, in the order of the level table, then the fun maps.</summary>
+    public static IReadOnlyList<string> LevelsOfTheCity(string dataDir) =>
+        [.. LevelsOfScene("", dataDir), .. LevelsOfScene("FunMap", dataDir)];
+
+    /// <summary>The level parts that hold a mission in the scene that plays levels named like <paramref name="like"/>.</summary>
+    private static List<string> LevelsOfScene(string like, string dataDir)
     {
+        if (!File.Exists(Engine.Content.FileSceneSource.Named(BuildList.SceneForLevel(like)).Path)) return [];
         using var host = new HeadlessHost(1f / 60f);
-        Load("", dataDir);
+        Load(like, dataDir);
         host.RunFrames(3);
         var names = new List<string>();
         var selector = GameObject.FindObjectOfType<LevelSelector>(includeInactive: true);
@@ -82,7 +87,7 @@ public sealed class AutoplaySession : IDisposable
         var scenes = EngineLoop.Current.Scenes;
         BuildList.Install(scenes);
         Prefs.SetString(BuildList.LoadingLevelKey, level);
-        scenes.LoadScene(BuildList.MainScene);
+        scenes.LoadScene(BuildList.SceneForLevel(level));
     }
 
     private static int Order(string level)

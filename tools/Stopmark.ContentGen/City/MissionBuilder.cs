@@ -27,6 +27,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
         root.Add<LevelSelector>();
         foreach (var level in levels) root.Children.Add(Level(level, refs));
         foreach (var shared in Shared()) root.Children.Add(shared);
+        foreach (var place in new PlaceBuilder(palette, props).Build(LevelsAhead.Uses)) root.Children.Add(place);
         for (int i = 0; i < placeholders; i++) root.Children.Add(Placeholder(levels.Count + i + 1));
         return root;
     }
