@@ -39,11 +39,15 @@ public sealed class AutoplaySession : IDisposable
     public AutoplayResult? RunToEnd()
     {
         if (!HasMission) return null;
-        float limit = Director.Mission!.time > 0f ? Director.Mission.time + 5f : UntimedLimit;
+        var mission = Director.Mission!;
+        bool timed = mission.time > 0f;
         while (result is null)
         {
             Host.Frame();
-            if (result is null && Director.Elapsed > limit) Director.GiveUp();
+            // A timed mission ends by its own clock, which a free-roaming one moves on at every stop; the bot only
+            // steps in when that clock failed to end it.
+            bool over = timed ? mission.getRemainingTime() < -5f || Director.Elapsed > UntimedLimit * 3f : Director.Elapsed > UntimedLimit;
+            if (result is null && over) Director.GiveUp();
         }
         Prefs.SaveIfDirty();
         return result;

@@ -32,7 +32,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
         return root;
     }
 
-    private ContentNode Level(LevelPlan level, SceneRefs refs)
+    public ContentNode Level(LevelPlan level, SceneRefs refs)
     {
         var group = new ContentNode(level.Name);
         var start = group.Child("StartPoint", level.Start + new Vector3(0f, 0.05f, 0f), new Vector3(0f, level.StartYaw, 0f));
@@ -44,7 +44,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
             group.Children.Add(Stop($"Stop{s + 1}", level.Stops[s]));
             stops.Add(new ObjectRef($"{Root}/{level.Name}/Stop{s + 1}"));
         }
-        start.Add<StartPointScript>()
+        var script = start.Add<StartPointScript>()
             .Set("time", level.Time)
             .Set("gain", level.Gain)
             .Set("life", level.Life)
@@ -56,6 +56,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
             .Set("winScreen", new ObjectRef(refs.WinScreen))
             .Set("winScreenGainText", new ObjectRef(refs.WinGain))
             .Set("newLevel", new ObjectRef(refs.NewLevel));
+        if (level.FreeMap) script.Set("isFreeMap", true).Set("timeGain", level.TimeGain);
         return group;
     }
 
