@@ -9,6 +9,7 @@ public class AutoplayTests
     [Theory]
     [InlineData("1")]
     [InlineData("10")]
+    [InlineData("70")]
     public void TheBotWinsTheLevel(string level)
     {
         using var save = new TempFolder();
@@ -18,6 +19,18 @@ public class AutoplayTests
         Assert.True(result.Won, result.ToJson());
         Assert.Null(result.Reason);
         Assert.True(result.Stops >= 1 && result.Gold > 0, result.ToJson());
+    }
+
+    [Fact]
+    public void OnAFunMapTheBotMakesStopAfterStopEachPayingAtOnce()
+    {
+        using var save = new TempFolder();
+        var result = AutoplaySession.Play("FunMap2", save.Path);
+
+        Assert.NotNull(result);
+        Assert.True(result.Stops >= 5, result.ToJson());
+        // Each stop of a free-roaming map pays its gold when it is made, though the map is never won.
+        Assert.Equal(result.Stops * 60, result.Gold);
     }
 
     [Fact]

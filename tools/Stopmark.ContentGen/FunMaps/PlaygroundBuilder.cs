@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
+using Stopmark.Game.Conditional;
 using static Stopmark.ContentGen.FunMaps.FunPark;
 
 namespace Stopmark.ContentGen.FunMaps;
@@ -32,6 +33,8 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
         node.Children.Add(Shapes.Flat("Surface", new Vector3(0f, 0.004f, 0f), new Vector2(2f * HalfSide, 2f * HalfSide),
             palette.Get("fun:floor:" + floor, "#ffffff", texture: floor, scale: new Vector2(16f, 16f))));
         Fence(node);
+        node.Children.Add(Banner(g));
+        node.Children.Add(Flags(g));
         switch (g.Theme)
         {
             case Theme.Ramps: Ramps(node); break;
@@ -42,6 +45,42 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
             case Theme.SkidPad: SkidPad(node); break;
         }
         return node;
+    }
+
+    /// <summary>An arch over the north fence, up only while this playground's own fun map is played.</summary>
+    private ContentNode Banner(Ground g)
+    {
+        var banner = new ContentNode("Banner");
+        banner.Add<IfLevelIs>().Set("level", g.Level);
+        var cloth = palette.Get("fun:banner", "#ffc21a", emission: "#805000", gloss: 0.4f);
+        var post = palette.Get("fun:bannerpost", "#2a2c30", gloss: 0.5f);
+        var arch = Shapes.Parts("Arch", new Vector3(0f, 0f, -HalfSide - 0.3f), 0f,
+        [
+            new("box", new Vector3(-6f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f), post),
+            new("box", new Vector3(6f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f), post),
+            new("box", new Vector3(0f, 4.4f, 0f), new Vector3(12f, 1.2f, 0.12f), cloth),
+        ]);
+        banner.Children.Add(arch);
+        return banner;
+    }
+
+    /// <summary>Flags along the south fence that fly on some visits and not on others.</summary>
+    private ContentNode Flags(Ground g)
+    {
+        var flags = new ContentNode("Flags");
+        flags.Add<ShowChance>().Set("chancePercent", 50f);
+        var pole = palette.Get("fun:flagpole", "#d8d8d4", gloss: 0.5f);
+        string[] colours = ["#e04040", "#3070d0", "#30a050", "#f0c020"];
+        for (int i = 0; i < 4; i++)
+        {
+            var cloth = palette.Get("fun:flag:" + colours[i], colours[i], gloss: 0.2f);
+            flags.Children.Add(Shapes.Parts($"Flag{i + 1}", new Vector3(-24f + i * 16f, 0f, HalfSide + 0.8f), 0f,
+            [
+                new("cylinder:6", new Vector3(0f, 3f, 0f), new Vector3(0.1f, 6f, 0.1f), pole),
+                new("box", new Vector3(0.8f, 5.4f, 0f), new Vector3(1.5f, 1f, 0.04f), cloth),
+            ]));
+        }
+        return flags;
     }
 
     private void Fence(ContentNode node)
