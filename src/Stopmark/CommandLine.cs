@@ -187,9 +187,9 @@ public static class CommandLine
             error = "--level chooses its own scene: it cannot be combined with --scene";
             return (null, error);
         }
-        if (o.Autoplay is not null && (o.Level is not null || o.Scene is not null || o.ScreenshotPath is not null))
+        if (o.Autoplay is not null && (o.Level is not null || o.Scene is not null))
         {
-            error = "--autoplay starts its own levels: it cannot be combined with --level, --scene or --screenshot";
+            error = "--autoplay starts its own levels: it cannot be combined with --level or --scene";
             return (null, error);
         }
         if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))

@@ -42,9 +42,10 @@ public static class LevelRenderBenchmark
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
         var update = new Stopwatch();
+        var noKeys = new Stopmark.Engine.Input.ScriptedInput();
         void Frame()
         {
-            window.Update();
+            window.Update(noKeys);
             update.Start();
             host.Frame();
             update.Stop();

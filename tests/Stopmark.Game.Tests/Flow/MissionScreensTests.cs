@@ -78,7 +78,9 @@ public class MissionScreensTests
         game.RunSeconds(2f);
         Assert.Equal(left, mission.getRemainingTime());
         Assert.True(scenes.ActiveScene.FindByPath("Screens/Paused")!.ActiveInHierarchy);
+        Assert.True(scenes.ActiveScene.FindByPath("Screens/Dim")!.ActiveInHierarchy);
         pause.Resume();
+        Assert.False(scenes.ActiveScene.FindByPath("Screens/Dim")!.ActiveInHierarchy);
         game.RunSeconds(1f);
         Assert.True(mission.getRemainingTime() < left - 0.9f);
 

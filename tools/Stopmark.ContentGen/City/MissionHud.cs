@@ -130,7 +130,7 @@ public static class MissionHud
     public static ContentNode Screens(string mainScene, string menuScene)
     {
         var screens = Ui.Canvas("Screens");
-        screens.Add<PauseMenu>().Set("panel", new ObjectRef("Screens/Paused"));
+        screens.Add<PauseMenu>().Set("panel", new ObjectRef("Screens/Paused")).Set("backdrop", new ObjectRef("Screens/Dim"));
         var dim = Ui.Fill(new ContentNode("Dim"));
         dim.Add<Image>().Set("Color", "#05080ca0").Set("RaycastTarget", true);
         dim.Active = false;
