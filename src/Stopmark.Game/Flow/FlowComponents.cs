@@ -8,10 +8,12 @@ public static class FlowComponents
     public static void Register()
     {
         ComponentRegistry.Register<SplashScreen>();
-        ComponentRegistry.Register<StartMenu>();
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();
+        ComponentRegistry.Register<LevelMenuController>();
+        ComponentRegistry.Register<LevelLock>();
+        ComponentRegistry.Register<FunMapSeller>();
         ComponentRegistry.Register<PauseMenu>();
         ComponentRegistry.Register<LevelButton>();
         SplashArt.Register();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
 using Stopmark.Game.Flow;
-using static Stopmark.ContentGen.FunMaps.FunPark;
+using static Stopmark.ContentGen.Playgrounds.FunPark;
 
-namespace Stopmark.ContentGen.FunMaps;
+namespace Stopmark.ContentGen.Playgrounds;
 
 /// <summary>
 /// The fun-map scene "MEGA UPDATE": six fenced playgrounds on a lawn, each the free-roaming mission of one fun map

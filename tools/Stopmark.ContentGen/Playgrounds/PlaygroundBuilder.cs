@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
 using Stopmark.Game.Conditional;
-using static Stopmark.ContentGen.FunMaps.FunPark;
+using static Stopmark.ContentGen.Playgrounds.FunPark;
 
-namespace Stopmark.ContentGen.FunMaps;
+namespace Stopmark.ContentGen.Playgrounds;
 
 /// <summary>Builds the lawn of the fun park and each playground: its floor, its fence and what its theme puts in it.</summary>
 public sealed class PlaygroundBuilder(Palette palette, Props props)

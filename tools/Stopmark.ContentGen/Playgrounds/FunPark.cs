@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
 
-namespace Stopmark.ContentGen.FunMaps;
+namespace Stopmark.ContentGen.Playgrounds;
 
 /// <summary>
 /// The playgrounds of the fun park, one per fun map, each a fenced square of its own: where it lies, what stands in
