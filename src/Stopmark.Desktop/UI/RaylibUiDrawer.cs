@@ -245,6 +245,8 @@ public sealed unsafe class RaylibUiDrawer
         Rlgl.CheckRenderBatchLimit(tris * 3);
         Rlgl.SetTexture(texId);
         Rlgl.Begin(DrawMode.Triangles);
+        // Starting triangles after quads opens a new batch entry on the default texture, so name ours again.
+        Rlgl.SetTexture(texId);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
         for (int i = 0; i < tris; i++)
         {

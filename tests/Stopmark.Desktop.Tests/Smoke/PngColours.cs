@@ -26,4 +26,28 @@ internal static class PngColours
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>The colours of a rectangle of a PNG, row by row, as 0xRRGGBB.</summary>
+    public static unsafe List<uint> In(string png, int x, int y, int width, int height)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(image.Width >= x + width && image.Height >= y + height, $"{png} is {image.Width} x {image.Height}, too small");
+            var pixels = Raylib.LoadImageColors(image);
+            var list = new List<uint>();
+            for (int row = y; row < y + height; row++)
+                for (int col = x; col < x + width; col++)
+                {
+                    var c = pixels[row * image.Width + col];
+                    list.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                }
+            Raylib.UnloadImageColors(pixels);
+            return list;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }
