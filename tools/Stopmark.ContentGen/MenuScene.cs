@@ -451,7 +451,7 @@ public static class MenuScene
         var card = Box(panel, "Card", Centre, new Vector2(0f, 30f), new Vector2(760f, 560f), "#121722", 24f, blocks: true);
         Label(card, "Title", "CHOOSE A LEVEL", 30, TopLeft, new Vector2(28f, 18f), new Vector2(400f, 44f), bold: true, align: "MiddleLeft");
         Button(panel, "Back", "◀  MENU", TopLeft, new Vector2(32f, 24f), new Vector2(150f, 52f),
-            [Call(CanvasPath, nameof(MenuController), nameof(MenuController.ReturnMainMenu))], fontSize: 20);
+            [Call(CanvasPath, nameof(MenuController), nameof(MenuController.ReturnMainMenu))], fontSize: 20, colour: Panel); // dark: it sits on the bright level board
         var tabs = Place(new ContentNode("Tabs"), TopLeft, new Vector2(28f, 72f), new Vector2(704f, 44f));
         string[] tabNames = ["Page1", "Page2", "Page3", "FreeMode"];
         string[] tabCaptions = ["1 – 24", "25 – 48", "49 – 70", "FUN MAPS"];

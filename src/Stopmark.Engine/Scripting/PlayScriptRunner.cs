@@ -29,6 +29,8 @@ public sealed class PlayScriptRunner
     private int frame;
     private Vector2 clickPoint;
     private bool shotPending;
+    private KeyCode lastReleased;
+    private int keyGap;
 
     /// <param name="script">The steps to play.</param>
     /// <param name="report">Where notes are written, one line each (a failure is in <see cref="Failure"/>).</param>
@@ -119,6 +121,10 @@ public sealed class PlayScriptRunner
                 }
                 combined!.ScriptOwnsPointer = true;
                 return true;
+            case PlayStepKind.Key:
+                // The same key again straight after: let it go for a frame first, or the two would be one press.
+                keyGap = step.Key == lastReleased ? 1 : 0;
+                return true;
             case PlayStepKind.Quit:
                 Finish(index + 1);
                 App.Quit();
@@ -136,8 +142,8 @@ public sealed class PlayScriptRunner
             case PlayStepKind.Wait:
                 return frame < step.Frames;
             case PlayStepKind.Key:
-                if (frame >= step.Frames) return false;
-                input.Press(step.Key);
+                if (frame >= step.Frames + keyGap) return false;
+                if (frame >= keyGap) input.Press(step.Key);
                 return true;
             case PlayStepKind.Click:
                 // Over the button, then pressed, then released: a mouse's hover, press and release.
@@ -171,6 +177,7 @@ public sealed class PlayScriptRunner
     private void End(PlayStep step)
     {
         if (step.Kind == PlayStepKind.Key) input.Release(step.Key);
+        lastReleased = step.Kind == PlayStepKind.Key ? step.Key : KeyCode.None;
         if (step.Kind == PlayStepKind.Type) input.ReleaseAll();
         if (step.Kind == PlayStepKind.Click) input.SetMouseButton(0, false);
     }

@@ -126,6 +126,16 @@ public class PlayScriptRunnerTests
     }
 
     [Fact]
+    public void TheSameKeyTwiceInARowIsLetGoBetweenSoItIsPressedTwice()
+    {
+        using var ui = new UiFixture();
+        var keys = new GameObject("Keys").AddComponent<KeyRecorder>();
+        var runner = Play(ui, "key Return 0.02\nkey Return 0.02\nkey Up 0.02");
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(["Enter*", "", "Enter*", "UpArrow*"], keys.Frames);
+    }
+
+    [Fact]
     public void QuitGoesThroughTheServicesAndEndsTheRunThere()
     {
         var previous = App.Services;
