@@ -28,5 +28,7 @@ public static class GameRegistry
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
         Mission.MissionComponents.Register();
+        Garage.GarageComponents.Register();
+        Menus.MenuComponents.Register();
     }
 }

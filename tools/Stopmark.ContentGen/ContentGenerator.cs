@@ -18,6 +18,7 @@ public static class ContentGenerator
         }
         files["scenes/drive.json"] = DriveScene.Build();
         files[$"scenes/{City.CityScene.Name}.json"] = City.CityScene.Build();
+        files["scenes/" + MenuScene.Name + ".json"] = MenuScene.Build();
         return files;
     }
 }

@@ -8,12 +8,14 @@ public static class FlowComponents
     public static void Register()
     {
         ComponentRegistry.Register<SplashScreen>();
-        ComponentRegistry.Register<StartMenu>();
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();
         ComponentRegistry.Register<PauseMenu>();
         ComponentRegistry.Register<LevelButton>();
+        ComponentRegistry.Register<LevelMenuController>();
+        ComponentRegistry.Register<LevelLock>();
+        ComponentRegistry.Register<FunMapSeller>();
         SplashArt.Register();
     }
 }

@@ -25,5 +25,7 @@ public static class MissionComponents
         ComponentRegistry.Register<IfLevelIs>();
         ComponentRegistry.Register<ShowChance>();
         ComponentRegistry.Register<CarColor>();
+        ComponentRegistry.Register<IfCarIs>();
+        ComponentRegistry.Register<IfHasLevel>();
     }
 }

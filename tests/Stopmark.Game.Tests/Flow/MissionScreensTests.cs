@@ -3,6 +3,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
 
@@ -24,11 +25,10 @@ public class MissionScreensTests
         scenes.LoadScene(BuildList.MainMenu);
         game.Frame();
 
-        // The "3" of the missions row, at the reference window size.
-        pointer.Pointer = new Vector2(284 + 2 * 72 + 32, 648);
-        pointer.SetMouseButton(0, true);
-        game.Frame();
-        pointer.SetMouseButton(0, false);
+        // Level 3, unlocked, picked from the level menu.
+        Database.Instance.addLevel("3");
+        game.RunSeconds(1f);
+        scenes.ActiveScene.FindByPath("Canvas/LevelMenu/Card/Missions/Level3")!.GetComponent<LevelLock>()!.Click();
         game.RunSeconds(1.5f);
         Assert.Equal(BuildList.MainScene, scenes.ActiveScene.Name);
         Assert.Equal("3", Prefs.GetString(BuildList.LoadingLevelKey));
