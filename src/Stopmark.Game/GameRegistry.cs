@@ -30,5 +30,8 @@ public static class GameRegistry
         Mission.MissionComponents.Register();
         Garage.GarageComponents.Register();
         Menus.MenuComponents.Register();
+        Quiz.QuizComponents.Register();
+        Rewards.RewardComponents.Register();
+        Localisation.LocalisationComponents.Register();
     }
 }
