@@ -42,7 +42,7 @@ public static class MenuScene
 
     public static string Build()
     {
-        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(), FirstScreen() };
+        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(), FirstScreen(), MenuAdditions.Language() };
         return ContentWriter.File(Name, roots);
     }
 
@@ -209,6 +209,7 @@ public static class MenuScene
         canvas.Children.Add(FreeGoldPanel());
         canvas.Children.Add(NoMoney());
         canvas.Children.Add(QuitQuestion());
+        MenuAdditions.AddTo(canvas, QuizPanel.Pool(Engine.Content.ContentPaths.Root));
         return canvas;
     }
 

@@ -16,7 +16,17 @@ namespace Stopmark.Game.Localisation;
 /// </summary>
 public sealed class Dil : Component
 {
-    static Dil() => EngineLoop.RegisterStaticReset(static () => dictionary.Clear());
+    static Dil() => EngineLoop.RegisterStaticReset(static () =>
+    {
+        dictionary.Clear();
+        shownColumn = 0;
+        LanguageChanged = null;
+    });
+
+    private static int shownColumn;
+
+    /// <summary>Raised after <see cref="SetLang"/> has translated the texts, for texts that code sets.</summary>
+    public static event Action? LanguageChanged;
 
     /// <summary>The language table: a file of the content folder's "lang" folder.</summary>
     public string csvFile = LanguageFiles.Default;
@@ -63,6 +73,7 @@ public sealed class Dil : Component
         langId = id;
         Database.Instance.Lang = id;
         UpdateTexts();
+        LanguageChanged?.Invoke();
     }
 
     public void ProcessCSV()
@@ -93,7 +104,8 @@ public sealed class Dil : Component
         if (tableError is not null) return;
         if (langId != 0 && ShownColumn() == 0)
             Log.Write("Dil: language " + langId.ToString(CultureInfo.InvariantCulture) + " is not in the table; the texts stay as written");
-        if (ShownColumn() == 0) return;
+        shownColumn = ShownColumn();
+        if (shownColumn == 0) return;
         UpdateDictionary();
         texts.Clear();
         ReadFontScale();
@@ -134,7 +146,8 @@ public sealed class Dil : Component
     }
 
     /// <summary>The text in the language shown now, or the text itself when the table has no phrase in it.</summary>
-    public static string Translate(string text) => dictionary.TryGetValue(text, out var value) ? value : text;
+    public static string Translate(string text) =>
+        shownColumn != 0 && dictionary.TryGetValue(text, out var value) ? value : text;
 
     private string? TranslateLine(string s)
     {

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Stopmark.Engine.UI;
+using UiImage = Stopmark.Engine.UI.Image;
+using UiButton = Stopmark.Engine.UI.Button;
+using Stopmark.Game.Garage;
+using Stopmark.Game.Localisation;
+using Stopmark.Game.Menus;
+using Stopmark.Game.Quiz;
+using Stopmark.Game.Rewards;
+using static Stopmark.ContentGen.MenuUi;
+
+namespace Stopmark.ContentGen;
+
+/// <summary>
+/// What the main menu holds besides its panels' own layout: the driving test and its tile, the daily reward, the
+/// free-gold video's payout, the cross-promotion tile, the language buttons and the language component.
+/// </summary>
+public static class MenuAdditions
+{
+    /// <summary>The languages of the table's columns, each in its own name.</summary>
+    public static readonly string[] Languages = ["English", "Türkçe", "Deutsch", "Español", "Français", "Português", "Русский"];
+
+    private const string CanvasPath = "Canvas";
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 BottomRight = Vector2.One;
+
+    public static void AddTo(ContentNode canvas, IReadOnlyList<PoolQuestion> pool)
+    {
+        canvas.Add<RewardedFor>().Set(nameof(RewardedFor.Videoreward), 250).Set(nameof(RewardedFor.VideorewardPearl), 0)
+            .Set(nameof(RewardedFor.market), new ObjectRef("Showroom"));
+        var main = Find(canvas, "MainMenu");
+        main.Children.Add(QuizPanel.Launcher(BottomRight, new Vector2(-24f, -56f)));
+        main.Children.Add(Promotion());
+        FreeGoldVideo(Find(canvas, "FreeGold"));
+        LanguageButtons(Find(Find(Find(canvas, "Options"), "Card"), "Languages"));
+        int before = canvas.Children.FindIndex(c => c.Name == "NoMoney");
+        canvas.Children.Insert(before, QuizPanel.Build(pool));
+        canvas.Children.Insert(before + 1, DailyRewardPanel.Build());
+    }
+
+    /// <summary>The language component, last of the scene's objects so it translates once the others have set their texts.</summary>
+    public static ContentNode Language()
+    {
+        var node = new ContentNode("Language");
+        node.Add<Dil>().Set(nameof(Dil.csvFile), LanguageFiles.Default);
+        return node;
+    }
+
+    private static ContentNode Promotion()
+    {
+        const string path = CanvasPath + "/MainMenu/Promotion";
+        var tile = Place(new ContentNode("Promotion"), BottomRight, new Vector2(-24f, -164f), new Vector2(300f, 60f), BottomRight);
+        tile.Add<Appchecker>()
+            .Set(nameof(Appchecker.downloadbtn), new ObjectRef(path + "/Download"))
+            .Set(nameof(Appchecker.collectRewardbtn), new ObjectRef(path + "/Collect"));
+        Button(tile, "Download", "MORE GAMES", TopLeft, Vector2.Zero, new Vector2(300f, 60f),
+            [Call(path, nameof(Appchecker), nameof(Appchecker.downloadApp))], fontSize: 20);
+        var collect = Button(tile, "Collect", "COLLECT YOUR GIFT", TopLeft, Vector2.Zero, new Vector2(300f, 60f),
+            [Call(path, nameof(Appchecker), nameof(Appchecker.collectReward))], primary: true, fontSize: 20);
+        collect.Active = false;
+        return tile;
+    }
+
+    /// <summary>The free-gold panel's video pays through <see cref="RewardedFor.VideoReward"/>, and its balance follows.</summary>
+    private static void FreeGoldVideo(ContentNode panel)
+    {
+        var card = Find(panel, "Card");
+        var watch = Find(card, "Watch");
+        var button = watch.Components.Single(c => c.Type == "Button");
+        button.Fields.Clear();
+        button.Set(nameof(UiButton.OnClick), new[]
+        {
+            Call(CanvasPath, nameof(RewardedFor), nameof(RewardedFor.VideoReward)),
+            Call(CanvasPath, nameof(PanelController), nameof(PanelController.ShowVideoAds)),
+        });
+        var note = Find(card, "Note");
+        var text = note.Components.Single(c => c.Type == "Text");
+        int at = text.Fields.FindIndex(f => f.Key == nameof(Text.Value));
+        text.Fields[at] = new(nameof(Text.Value), "Each video pays 250 gold. Watch as many as you like.");
+    }
+
+    private static void LanguageButtons(ContentNode languages)
+    {
+        languages.Children.Clear();
+        var list = Place(new ContentNode("List"), TopLeft, Vector2.Zero, new Vector2(280f, 350f));
+        list.Add<LanguageChoice>();
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            var b = Button(list, "Lang" + i.ToString(CultureInfo.InvariantCulture), Languages[i], TopLeft, new Vector2(0f, i * 48f), new Vector2(280f, 42f),
+                [Call("Language", nameof(Dil), nameof(Dil.SetLang), i)], fontSize: 18);
+            var on = Fill(new ContentNode("on"));
+            Image(on, "#ffb52440", 14f);
+            on.Active = false;
+            Box(on, "Dot", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(14f, 14f), Accent, 7f, new Vector2(1f, 0.5f));
+            b.Children.Insert(0, on);
+        }
+        languages.Children.Add(list);
+    }
+
+    private static ContentNode Find(ContentNode parent, string name) =>
+        parent.Children.SingleOrDefault(c => c.Name == name) ?? throw new InvalidOperationException($"'{parent.Name}' has no child '{name}'");
+}
