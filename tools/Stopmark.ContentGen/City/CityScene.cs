@@ -50,6 +50,7 @@ public static class CityScene
         roots.Add(MissionHud.Hud());
         roots.Add(MissionHud.Screens(Name, MenuScene));
         roots.Insert(0, palette.Holder());
+        roots.Add(MenuAdditions.Language());
         return ContentWriter.File(Name, roots);
     }
 
