@@ -31,21 +31,22 @@ public sealed class DesktopHost
     public const int NoDisplayExitCode = 4;
 
     /// <summary>
-    /// Runs until the window closes; 0 on a clean end, 1 when the screenshot failed,
-    /// <see cref="NoDisplayExitCode"/> when no window could be opened.
+    /// Runs until the window closes, the game quits or a play script ends; 0 on a clean end, 1 when the screenshot
+    /// failed, <see cref="NoDisplayExitCode"/> when no window could be opened, the play script's exit code when one
+    /// stops at a step it cannot do.
     /// </summary>
     public int Run()
     {
-        var noDisplay = DisplayCheck.WhyNoDisplay();
-        if (noDisplay is not null)
+        var display = DisplayCheck.Run();
+        if (display.WhyNoDisplay is not null)
         {
-            Log.Write($"could not open a window: no display ({noDisplay}); try --headless");
+            Log.Write($"could not open a window: no display ({display.WhyNoDisplay}); try --headless");
             return NoDisplayExitCode;
         }
         var placement = options.Placement ?? WindowPlacement.Load();
         var preset = QualitySettings.Current;
         using var window = new GameWindow(placement, options.Title, options.VSync, msaa: preset.Msaa > 0);
-        DisplayCheck.ReleaseProbe();
+        display.Dispose();
         if (!window.IsOpen)
         {
             Log.Write("could not open a window on this display; try --headless");
@@ -68,7 +69,7 @@ public sealed class DesktopHost
         {
             while (!quitRequested && !window.CloseRequested)
             {
-                window.Update();
+                window.Update(input);
                 if (play is not null && !play.BeforeFrame())
                 {
                     result = play.ExitCode;

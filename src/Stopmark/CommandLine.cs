@@ -26,7 +26,8 @@ public static class CommandLine
                                  --headless it runs as fast as it can and prints one JSON line per level
           --play FILE            play the steps of a script (wait, click, key, type, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
-          --bench-render         measure drawing speed: a city of boxes drawn one by one and batched
+          --bench-render         measure drawing speed: a city of boxes drawn one by one and batched;
+                                 with --level NAME, whole frames of that level at quality 0
 
         Without --windowed or --fullscreen the window opens as it was last left.
         The save folder can also be set with the environment variable STOPMARK_DATA_DIR.
@@ -186,9 +187,9 @@ public static class CommandLine
             error = "--level chooses its own scene: it cannot be combined with --scene";
             return (null, error);
         }
-        if (o.Autoplay is not null && (o.Level is not null || o.Scene is not null || o.ScreenshotPath is not null))
+        if (o.Autoplay is not null && (o.Level is not null || o.Scene is not null))
         {
-            error = "--autoplay starts its own levels: it cannot be combined with --level, --scene or --screenshot";
+            error = "--autoplay starts its own levels: it cannot be combined with --level or --scene";
             return (null, error);
         }
         if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))

@@ -5,11 +5,15 @@ namespace Stopmark;
 
 /// <summary>
 /// Turns SIGTERM, SIGHUP and SIGINT (Ctrl+C) into the game's own quit, so the loop ends, the save is written and
-/// the process exits cleanly. A second signal while that is under way ends the process at once.
+/// the process exits cleanly. The quit is asked for again every half second until the game ends, so a signal that
+/// comes while the game is still starting (before its loop listens) is not lost. A second signal while that is
+/// under way ends the process at once.
 /// </summary>
 internal sealed class ExitSignals : IDisposable
 {
+    private static readonly TimeSpan Repeat = TimeSpan.FromSeconds(0.5);
     private readonly PosixSignalRegistration[] registrations;
+    private Timer? asking;
     private int received;
 
     private ExitSignals()
@@ -29,11 +33,12 @@ internal sealed class ExitSignals : IDisposable
         if (Interlocked.Increment(ref received) > 1) return;
         context.Cancel = true;
         Log.Write($"{context.Signal}: saving and quitting");
-        App.Services.Quit();
+        asking = new Timer(static _ => App.Services.Quit(), null, TimeSpan.Zero, Repeat);
     }
 
     public void Dispose()
     {
+        asking?.Dispose();
         foreach (var r in registrations) r.Dispose();
     }
 }

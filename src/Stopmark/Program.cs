@@ -7,6 +7,7 @@ using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Scripting;
 using Stopmark.Engine.Storage;
 using Stopmark.Game;
+using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
 using Stopmark.Showcase;
 
@@ -31,13 +32,39 @@ public static class Program
         }
         GameRegistry.RegisterAll();
         using var signals = ExitSignals.Listen();
+        if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
+        if (options.Autoplay is not null) return RunWatchedAutoplay(options);
         PlayScriptRunner? play = null;
         if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
-        int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play);
+        int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play, null);
         if (play?.Failure is { } failure) Console.Error.WriteLine("stopmark: " + failure);
         return result;
+    }
+
+    /// <summary>The bot plays in the window, level after level, on a throwaway save unless a folder is named.</summary>
+    private static int RunWatchedAutoplay(CommandLineOptions o)
+    {
+        string? throwaway = o.DataDir is null ? Directory.CreateTempSubdirectory("stopmark-autoplay-").FullName : null;
+        string dataDir = o.DataDir ?? throwaway!;
+        try
+        {
+            var levels = AutoplaySession.LevelsOfTheCity(dataDir);
+            bool all = string.Equals(o.Autoplay, "all", StringComparison.Ordinal);
+            if (levels.Count == 0 || (!all && !levels.Contains(o.Autoplay!, StringComparer.Ordinal)))
+            {
+                Console.Error.WriteLine(levels.Count == 0 ? $"stopmark: the scene '{BuildList.MainScene}' has no levels to play"
+                    : $"stopmark: there is no level '{o.Autoplay}'; the levels are: {string.Join(", ", levels)}");
+                return CommandLine.UsageExitCode;
+            }
+            IReadOnlyList<string> tour = all ? levels : [o.Autoplay!];
+            return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour);
+        }
+        finally
+        {
+            if (throwaway is not null) Directory.Delete(throwaway, recursive: true);
+        }
     }
 
     /// <summary>Reads and checks a play script before anything starts, so a wrong line is reported at once.</summary>
@@ -108,9 +135,10 @@ public static class Program
         return true;
     }
 
-    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play)
+    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour)
     {
         if (!Prepare(o, out int code)) return code;
+        if (tour is not null) AutoplayTour.Begin(tour, r => Console.WriteLine(r.ToJson()));
         // A play script, like a screenshot, wants the same window and the same game time on every run.
         bool shooting = o.ScreenshotPath is not null || play is not null;
         WindowPlacement? placement = null;

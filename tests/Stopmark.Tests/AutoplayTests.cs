@@ -1,4 +1,6 @@
+using Stopmark.Engine.Storage;
 using Stopmark.Game.Autoplay;
+using Stopmark.Game.Data;
 using Stopmark.Testing;
 
 namespace Stopmark.Tests;
@@ -7,16 +9,28 @@ namespace Stopmark.Tests;
 public class AutoplayTests
 {
     [Theory]
-    [InlineData("1")]
-    [InlineData("10")]
-    public void TheBotWinsTheLevel(string level)
+    [InlineData("1", "golf")]
+    [InlineData("10", "golf")]
+    // The biggest car in the garage on the tightest level.
+    [InlineData("10", "jeep")]
+    public void TheBotWinsTheLevelWithoutAScratch(string level, string car)
     {
         using var save = new TempFolder();
-        var result = AutoplaySession.Play(level, save.Path);
+        Prefs.Open(save.Path);
+        // The first use of the game state writes its defaults, then the garage's choice goes on top.
+        Database.Instance.CurrentBus = GameConfigs.GetBusID(car);
+        Prefs.SaveIfDirty();
+
+        using var session = new AutoplaySession(level, save.Path);
+        Assert.True(session.HasMission);
+        int lives = session.Director.Mission!.life;
+        Assert.Equal(car, session.Director.Mission.Vehicle!.GameObject.Name);
+        var result = session.RunToEnd();
 
         Assert.NotNull(result);
         Assert.True(result.Won, result.ToJson());
         Assert.Null(result.Reason);
+        Assert.Equal(lives, result.Lives);
         Assert.True(result.Stops >= 1 && result.Gold > 0, result.ToJson());
     }
 

@@ -35,6 +35,8 @@ public sealed record CarMeasurement
     public float Drift { get; init; }
     /// <summary>Body speed at the end of those 10 s, m/s.</summary>
     public float RestSpeed { get; init; }
+    /// <summary>Distance rolled to a standstill after letting go of the gas at parking pace, no brake.</summary>
+    public float CreepLetGo { get; init; }
     /// <summary>Heading left over once a key lane change at 80 km/h (left 0.5 s, right 0.5 s) has settled.</summary>
     public float LaneChangeHeading { get; init; }
     /// <summary>Sideways step the lane change made, metres.</summary>

@@ -46,6 +46,7 @@ public static class CarTrial
             CreepStop = creep.StopDistance,
             Drift = creep.Drift,
             RestSpeed = creep.RestSpeed,
+            CreepLetGo = creep.LetGo,
             LaneChangeHeading = lane.Heading,
             LaneChangeOffset = lane.Offset,
             LaneChangeSlip = lane.Slip,
@@ -145,9 +146,12 @@ public static class CarTrial
         return (best, float.IsNaN(rollAtTarget) ? rollAtBest : rollAtTarget);
     }
 
-    private readonly record struct CreepResult(float Speed, float Wobble, float StopDistance, float Drift, float RestSpeed);
+    private readonly record struct CreepResult(float Speed, float Wobble, float StopDistance, float Drift, float RestSpeed, float LetGo);
 
-    /// <summary>Creep key and gas held, then a tap of the brake key, then nothing for ten seconds.</summary>
+    /// <summary>
+    /// Creep key and gas held, then a tap of the brake key, then nothing for ten seconds; then creeping off again and
+    /// letting go of the gas alone.
+    /// </summary>
     private static CreepResult CreepAndStop(Func<Prefab> prefab)
     {
         using var run = new Run(prefab);
@@ -173,8 +177,16 @@ public static class CarTrial
         var stopped = run.Position;
         float stopDistance = Horizontal(stopped - from);
         run.Seconds(10f);
-        return new CreepResult(sum / samples * Kmh, (fastest - slowest) * Kmh, stopDistance,
-            Vector3.Distance(stopped, run.Position), run.Car.Body!.Velocity.Length());
+        float drift = Vector3.Distance(stopped, run.Position);
+        float restSpeed = run.Car.Body!.Velocity.Length();
+        run.Keys.Press(KeyCode.LeftShift);
+        run.Keys.Press(KeyCode.W);
+        run.Seconds(2f);
+        run.Keys.Release(KeyCode.W);
+        var released = run.Position;
+        run.Until(() => MathF.Abs(run.Speed) < 0.02f, 3f);
+        return new CreepResult(sum / samples * Kmh, (fastest - slowest) * Kmh, stopDistance, drift, restSpeed,
+            Horizontal(run.Position - released));
     }
 
     private readonly record struct LaneResult(float Heading, float Offset, float Slip, float Lean);

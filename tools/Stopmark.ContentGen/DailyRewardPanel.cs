@@ -28,6 +28,9 @@ public static class DailyRewardPanel
         Label(card, "Title", "DAILY REWARD", 32, TopCentre, new Vector2(0f, 24f), new Vector2(860f, 46f), Accent, bold: true);
         Label(card, "Text", "Come back every day: the rewards grow, and day 5 brings a new car!", 20, TopCentre,
             new Vector2(0f, 74f), new Vector2(860f, 32f), Muted);
+        // First among the panel's buttons, so the keyboard starts on it.
+        Button(card, "Collect", "COLLECT", BottomCentre, new Vector2(0f, -40f), new Vector2(280f, 60f),
+            [Call(Path, "GameObject", "SetActive", false)], primary: true, fontSize: 24);
         var days = Place(new ContentNode("Days"), TopCentre, new Vector2(0f, 126f), new Vector2(880f, 220f));
         var buttons = new List<ObjectRef>();
         for (int d = 1; d <= 5; d++)
@@ -51,8 +54,6 @@ public static class DailyRewardPanel
             days.Children.Add(tile);
         }
         card.Children.Add(days);
-        Button(card, "Collect", "COLLECT", BottomCentre, new Vector2(0f, -30f), new Vector2(280f, 60f),
-            [Call(Path, "GameObject", "SetActive", false)], primary: true, fontSize: 24);
         overlay.Add<DailyRewardSystem>()
             .Set(nameof(DailyRewardSystem.day1_reward), Gold[0]).Set(nameof(DailyRewardSystem.day2_reward), Gold[1])
             .Set(nameof(DailyRewardSystem.day3_reward), Gold[2]).Set(nameof(DailyRewardSystem.day4_reward), Gold[3])

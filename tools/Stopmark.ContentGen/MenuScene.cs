@@ -40,9 +40,10 @@ public static class MenuScene
 
     private static readonly string[] StartsTrue = ["IsMainMenuOpen"];
 
-    public static string Build()
+    /// <param name="figures">Each car's measured garage figures, for its stat bars.</param>
+    public static string Build(IReadOnlyDictionary<string, GarageFigures> figures)
     {
-        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(), FirstScreen(), MenuAdditions.Language() };
+        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen(), MenuAdditions.Language() };
         return ContentWriter.File(Name, roots);
     }
 
@@ -169,7 +170,7 @@ public static class MenuScene
 
     // ---- the menu's canvas ----
 
-    private static ContentNode MainCanvas()
+    private static ContentNode MainCanvas(IReadOnlyDictionary<string, GarageFigures> figures)
     {
         var canvas = new ContentNode("Canvas");
         canvas.Add<Canvas>().Set(nameof(Canvas.Enabled), false).Set(nameof(Canvas.ReferenceResolution), new Vector2(1280f, 720f));
@@ -201,7 +202,7 @@ public static class MenuScene
             .Set(nameof(MenuBack.levelMenu), new ObjectRef(LevelPath))
             .Set(nameof(MenuBack.materialPanel), new ObjectRef(GaragePath + "/Paints"));
         canvas.Children.Add(MainMenuPanel());
-        canvas.Children.Add(GaragePanel());
+        canvas.Children.Add(GaragePanel(figures));
         canvas.Children.Add(LevelMenuPanel());
         canvas.Children.Add(TopBar());
         canvas.Children.Add(OptionsPanel());
@@ -271,12 +272,13 @@ public static class MenuScene
 
     // ---- the garage ----
 
-    private static ContentNode GaragePanel()
+    private static ContentNode GaragePanel(IReadOnlyDictionary<string, GarageFigures> figures)
     {
         var panel = Fill(new ContentNode("Garage"));
         panel.Active = false;
         const string m = ShowroomPath;
-        panel.Add<GarageKeys>().Set(nameof(GarageKeys.marketing), new ObjectRef(m)).Set(nameof(GarageKeys.paints), new ObjectRef(GaragePath + "/Paints"));
+        panel.Add<GarageKeys>().Set(nameof(GarageKeys.marketing), new ObjectRef(m)).Set(nameof(GarageKeys.paints), new ObjectRef(GaragePath + "/Paints"))
+            .Set(nameof(GarageKeys.browseButtons), new[] { new ObjectRef(GaragePath + "/Previous"), new ObjectRef(GaragePath + "/Next"), new ObjectRef(GaragePath + "/Back") });
         Button(panel, "Previous", "◀", BottomLeft, new Vector2(250f, -32f), new Vector2(96f, 60f),
             [Call(m, nameof(Marketing), nameof(Marketing.BackBus))], pivot: BottomLeft, fontSize: 28);
         Button(panel, "Next", "▶", BottomLeft, new Vector2(494f, -32f), new Vector2(96f, 60f),
@@ -297,7 +299,12 @@ public static class MenuScene
             names.Children.Add(holder);
         }
         card.Children.Add(names);
-        card.Children.Add(Stats());
+        var badge = Place(new ContentNode("InUse"), TopRight, new Vector2(-20f, 26f), new Vector2(96f, 30f));
+        badge.Add<CurrentCarBadge>().Set(nameof(CurrentCarBadge.marketing), new ObjectRef(m));
+        var pill = Box(badge, "Pill", TopLeft, Vector2.Zero, new Vector2(96f, 30f), "#2fbf71", 15f);
+        Caption(pill, "IN USE", 15, "#ffffff");
+        card.Children.Add(badge);
+        card.Children.Add(Stats(figures));
         panel.Children.Add(PricePanel());
         panel.Children.Add(Positions());
         panel.Children.Add(Actions());
@@ -330,7 +337,7 @@ public static class MenuScene
             : w is "bmw" or "bmw2" ? "BMW" : char.ToUpperInvariant(w[0]) + w[1..]));
     }
 
-    private static ContentNode Stats()
+    private static ContentNode Stats(IReadOnlyDictionary<string, GarageFigures> measured)
     {
         var stats = Place(new ContentNode("Stats"), TopLeft, new Vector2(24f, 86f), new Vector2(372f, 180f));
         string[] rows = ["Speed", "Acceleration", "Handling"];
@@ -339,7 +346,7 @@ public static class MenuScene
             var bars = Place(new ContentNode(rows[r]), TopLeft, new Vector2(0f, r * 62f), new Vector2(372f, 52f));
             foreach (var car in CarCatalog.All)
             {
-                var figures = MeasuredFigures.ByCar[car.Name];
+                var figures = measured[car.Name];
                 var (fill, figure) = r switch
                 {
                     0 => (figures.SpeedBar, figures.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h"),
@@ -450,9 +457,11 @@ public static class MenuScene
         string[] tabNames = ["Page1", "Page2", "Page3", "FreeMode"];
         string[] tabCaptions = ["1 – 24", "25 – 48", "49 – 70", "FUN MAPS"];
         string[] ops = [nameof(LevelMenuController.ShowMissions), nameof(LevelMenuController.ShowMissions2), nameof(LevelMenuController.ShowMissions3), nameof(LevelMenuController.ShowFreemode)];
+        string[] pageNames = ["Missions", "Missions2", "Missions3", "FreeMode"];
         for (int i = 0; i < 4; i++)
             Button(tabs, tabNames[i], tabCaptions[i], TopLeft, new Vector2(i * 176f, 0f), new Vector2(168f, 44f),
-                [Call(LevelPath, nameof(LevelMenuController), ops[i])], fontSize: 19);
+                [Call(LevelPath, nameof(LevelMenuController), ops[i])], fontSize: 19)
+                .Add<TabHighlight>().Set(nameof(TabHighlight.page), new ObjectRef($"{LevelPath}/Card/{pageNames[i]}"));
         card.Children.Add(tabs);
 
         var levelButtons = new List<ObjectRef>();
@@ -545,8 +554,8 @@ public static class MenuScene
             .Set(nameof(OptionsMenuController.driving), new ObjectRef(path + "/Driving"))
             .Set(nameof(OptionsMenuController.ses), new ObjectRef(path + "/General/Sound/Value/State"));
         // Two tab pairs side by side, each over its own half of the card.
-        TabPair(card, path, 28f, "GRAPHICS", "LANGUAGE", nameof(OptionsMenuController.OpenGraphics), nameof(OptionsMenuController.OpenLanguages));
-        TabPair(card, path, 332f, "GENERAL", "DRIVING", nameof(OptionsMenuController.OpenGeneral), nameof(OptionsMenuController.OpenDriving));
+        TabPair(card, path, 28f, "GRAPHICS", "LANGUAGE", nameof(OptionsMenuController.OpenGraphics), nameof(OptionsMenuController.OpenLanguages), "Graphics", "Languages");
+        TabPair(card, path, 332f, "GENERAL", "DRIVING", nameof(OptionsMenuController.OpenGeneral), nameof(OptionsMenuController.OpenDriving), "General", "Driving");
 
         var graphics = Place(new ContentNode("Graphics"), TopLeft, new Vector2(28f, 140f), new Vector2(280f, 350f));
         Label(graphics, "Caption", "QUALITY", 15, TopLeft, Vector2.Zero, new Vector2(280f, 20f), Muted, bold: true, align: "MiddleLeft");
@@ -610,12 +619,15 @@ public static class MenuScene
         return panel;
     }
 
-    private static void TabPair(ContentNode card, string path, float x, string first, string second, string firstOp, string secondOp)
+    private static void TabPair(ContentNode card, string path, float x, string first, string second, string firstOp, string secondOp,
+        string firstPage, string secondPage)
     {
         Button(card, first[..1] + first[1..].ToLowerInvariant() + "Tab", first, TopLeft, new Vector2(x, 80f), new Vector2(136f, 42f),
-            [Call(path, nameof(OptionsMenuController), firstOp)], fontSize: 17);
+            [Call(path, nameof(OptionsMenuController), firstOp)], fontSize: 17)
+            .Add<TabHighlight>().Set(nameof(TabHighlight.page), new ObjectRef(path + "/" + firstPage));
         Button(card, second[..1] + second[1..].ToLowerInvariant() + "Tab", second, TopLeft, new Vector2(x + 144f, 80f), new Vector2(136f, 42f),
-            [Call(path, nameof(OptionsMenuController), secondOp)], fontSize: 17);
+            [Call(path, nameof(OptionsMenuController), secondOp)], fontSize: 17)
+            .Add<TabHighlight>().Set(nameof(TabHighlight.page), new ObjectRef(path + "/" + secondPage));
     }
 
     /// <summary>A setting row: its caption on the left and a button showing its state on the right.</summary>
@@ -668,7 +680,7 @@ public static class MenuScene
     {
         var (overlay, card) = Modal("NoMoney", new Vector2(520f, 260f));
         Label(card, "Title", "NOT ENOUGH MONEY", 28, TopCentre, new Vector2(0f, 28f), new Vector2(460f, 40f), Accent, bold: true);
-        Label(card, "Text", "Win levels to earn more gold, then come back.", 19, TopCentre, new Vector2(0f, 84f), new Vector2(460f, 60f));
+        Label(card, "Text", "Win levels to earn more gold and pearls, then come back.", 19, TopCentre, new Vector2(0f, 84f), new Vector2(460f, 60f));
         Button(card, "Ok", "OK", BottomCentre, new Vector2(0f, -28f), new Vector2(200f, 56f),
             [Call(CanvasPath + "/NoMoney", "GameObject", "SetActive", false)], primary: true);
         return overlay;
@@ -681,7 +693,7 @@ public static class MenuScene
         Label(card, "Text", "Your progress is saved.", 19, TopCentre, new Vector2(0f, 80f), new Vector2(460f, 30f), Muted);
         Button(card, "Stay", "STAY", BottomCentre, new Vector2(-110f, -28f), new Vector2(200f, 56f),
             [Call(CanvasPath + "/QuitQuestion", "GameObject", "SetActive", false)], primary: true);
-        Button(card, "Leave", "QUIT", BottomCentre, new Vector2(110f, -28f), new Vector2(200f, 56f),
+        Button(card, "Leave", "LEAVE", BottomCentre, new Vector2(110f, -28f), new Vector2(200f, 56f),
             [Call(CanvasPath, nameof(ApplicationKit), nameof(ApplicationKit.ExitApplication))]);
         return overlay;
     }

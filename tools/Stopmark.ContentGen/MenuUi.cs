@@ -108,7 +108,7 @@ public static class MenuUi
     public static ContentNode Padlock(ContentNode parent, string name, float size, string colour = "#ffffff")
     {
         var lockNode = Fill(new ContentNode(name));
-        Image(lockNode, "#0b0e16b3", 12f);
+        Image(lockNode, "#161b26f2", 16f);
         var shackle = Place(new ContentNode("Shackle"), new Vector2(0.5f, 0.5f), new Vector2(0f, -size * 0.22f), new Vector2(size * 0.5f, size * 0.5f));
         Image(shackle, colour, size * 0.25f);
         var hole = Place(new ContentNode("Hole"), new Vector2(0.5f, 0.5f), new Vector2(0f, size * 0.03f), new Vector2(size * 0.26f, size * 0.3f));

@@ -36,6 +36,7 @@ public static class Program
                 return 2;
             }
             figures = Measure();
+            if (figures is null) return 1;
             var source = Path.Combine(root, "tools", "Stopmark.ContentGen", "MeasuredFigures.cs");
             File.WriteAllText(source, MeasuredFiguresSource.Write(figures));
             Console.WriteLine("wrote " + source);
@@ -65,16 +66,26 @@ public static class Program
         return check && differing > 0 ? 1 : 0;
     }
 
-    private static SortedDictionary<string, GarageFigures> Measure()
+    /// <summary>Every car's garage figures, or null (nothing written) when a car could not do a run of the trial.</summary>
+    private static SortedDictionary<string, GarageFigures>? Measure()
     {
         var figures = new SortedDictionary<string, GarageFigures>(StringComparer.Ordinal);
+        bool complete = true;
+        Console.WriteLine(CarTrialTable.Header);
         foreach (var car in CarCatalog.All)
         {
             var m = Drive(car);
-            figures[car.Name] = GarageFigures.From(m);
             Console.WriteLine(CarTrialTable.Row(m));
+            var f = GarageFigures.From(m);
+            if (!float.IsFinite(f.ZeroToHundred) || !float.IsFinite(f.TopSpeed) || !float.IsFinite(f.BrakingDistance)
+                || !float.IsFinite(f.TurningCircle) || !float.IsFinite(f.Cornering) || f.TopSpeed < 100f)
+            {
+                Console.Error.WriteLine($"{car.Name}: the trial could not finish (it never reached 100 km/h or never stopped); nothing written");
+                complete = false;
+            }
+            figures[car.Name] = f;
         }
-        return figures;
+        return complete ? figures : null;
     }
 
     private static int Trial(string[] names)

@@ -166,8 +166,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private void DrawOpaque()
     {
         var identity = Matrix4x4.Identity;
-        foreach (var b in queue.Batches)
+        var visible = queue.Batches;
+        for (int i = 0; i < visible.Count; i++) // by index: a foreach over the list would allocate every frame
         {
+            var b = visible[i];
             ApplyMaterial(b.Material);
             Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, lit.Material, identity);
             DrawCalls++;
@@ -226,8 +228,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         shadows.Begin(focus, sunDir, radius);
         var identity = Matrix4x4.Identity;
         Rlgl.SetCullFace(0);
-        foreach (var b in batcher.Batches)
+        var all = batcher.Batches;
+        for (int i = 0; i < all.Count; i++)
         {
+            var b = all[i];
             if (!shadows.Covers(b.Bounds)) continue;
             Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, depthMaterial, identity);
             DrawCalls++;

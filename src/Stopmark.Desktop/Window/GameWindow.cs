@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
+using Stopmark.Engine.Input;
 
 namespace Stopmark.Desktop.Window;
 
@@ -41,11 +42,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Where the window stands now, with the last windowed size.</summary>
     public WindowPlacement Placement => new(windowedWidth, windowedHeight, IsFullscreen);
 
-    /// <summary>Handles the full-screen keys and follows the windowed size; call once per frame.</summary>
-    public void Update()
+    /// <summary>
+    /// Handles the full-screen keys, as <paramref name="keys"/> last read them (so a quick tap counts too), and
+    /// follows the windowed size; call once per frame.
+    /// </summary>
+    public void Update(IInputSource keys)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        ArgumentNullException.ThrowIfNull(keys);
+        bool alt = keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt);
+        if (keys.GetKeyDown(KeyCode.F11) || (alt && keys.GetKeyDown(KeyCode.Enter))) ToggleFullscreen();
         if (!IsFullscreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();

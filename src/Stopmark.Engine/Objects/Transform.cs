@@ -209,6 +209,9 @@ public sealed class Transform : Component
     /// <summary>Raised after <see cref="SetParent"/> moved a transform (physics re-assigns colliders to bodies).</summary>
     internal static Action<Transform>? Reparented;
 
+    /// <summary>Told on every move of this transform or an ancestor, so a watcher need not poll <see cref="Version"/>.</summary>
+    internal Action<Transform>? Moved;
+
     private static float Safe(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
     internal void AttachInitial(Transform? newParent)
@@ -230,6 +233,7 @@ public sealed class Transform : Component
         // compares versions without reading the pose in between must still see each move.
         dirty = true;
         Version++;
+        Moved?.Invoke(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -52,6 +52,15 @@ internal sealed class BodyProxy
 
     public float AppliedLinearDamping = -1, AppliedAngularDamping = -1;
 
+    /// <summary>Position in the registry's list of static bodies, or -1 for a rigid body or one that has left.</summary>
+    public int StaticIndex = -1;
+
+    /// <summary>A static body whose transform moved since the last step, waiting to be placed again.</summary>
+    public bool MoveQueued;
+
+    /// <summary>The registry's handler on the static body's transform, kept to be taken off again.</summary>
+    public Action<Transform>? MoveHandler;
+
     /// <summary>The transform's pose was not a number when last looked at (reported once).</summary>
     public bool ReportedBadPose;
 

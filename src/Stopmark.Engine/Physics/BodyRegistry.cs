@@ -21,6 +21,7 @@ internal sealed class BodyRegistry
     private readonly HashSet<ulong> triggerShapes;
     private readonly List<BodyProxy> rigidProxies = new();
     private readonly List<BodyProxy> staticProxies = new();
+    private readonly List<BodyProxy> movedStatics = new();
     private readonly Dictionary<ulong, ColliderProxy> byShape = new();
     private readonly Dictionary<Collider, ColliderProxy> colliders = new();
     private readonly Dictionary<Rigidbody, BodyProxy> bodies = new();
@@ -55,6 +56,8 @@ internal sealed class BodyRegistry
 
     public void Dispose()
     {
+        foreach (var p in staticProxies)
+            if (p.MoveHandler is not null) p.Transform.Moved -= p.MoveHandler;
         disposed = true;
         bodies.Clear();
         colliders.Clear();
@@ -153,7 +156,7 @@ internal sealed class BodyRegistry
             var cp = new ColliderProxy(c) { Body = p };
             colliders[c] = cp;
             p.Colliders.Add(cp);
-            staticProxies.Add(p);
+            AddStatic(p);
             PlaceStatic(p);
         }
     }
@@ -167,7 +170,7 @@ internal sealed class BodyRegistry
         if (p.IsStatic)
         {
             DestroyBody(p);
-            staticProxies.Remove(p);
+            RemoveStatic(p);
         }
         else
         {
@@ -184,7 +187,7 @@ internal sealed class BodyRegistry
         if (from.IsStatic)
         {
             DestroyBody(from);
-            staticProxies.Remove(from);
+            RemoveStatic(from);
         }
         else Refresh(from, placeFromTransform: false);
         cp.Body = to;
@@ -246,15 +249,48 @@ internal sealed class BodyRegistry
 
     // ---- following transforms ----
 
+    private void AddStatic(BodyProxy p)
+    {
+        p.StaticIndex = staticProxies.Count;
+        staticProxies.Add(p);
+        p.MoveHandler = _ => QueueMoved(p);
+        p.Transform.Moved += p.MoveHandler;
+    }
+
+    /// <summary>Takes a static body off the list in constant time (the last one fills its place).</summary>
+    private void RemoveStatic(BodyProxy p)
+    {
+        int i = p.StaticIndex;
+        if (i < 0) return;
+        int last = staticProxies.Count - 1;
+        var moved = staticProxies[last];
+        staticProxies[i] = moved;
+        moved.StaticIndex = i;
+        staticProxies.RemoveAt(last);
+        p.StaticIndex = -1;
+        if (p.MoveHandler is not null) p.Transform.Moved -= p.MoveHandler;
+        p.MoveHandler = null;
+    }
+
+    private void QueueMoved(BodyProxy p)
+    {
+        if (p.MoveQueued) return;
+        p.MoveQueued = true;
+        movedStatics.Add(p);
+    }
+
     /// <summary>Takes in transforms moved by game code since the last step: static colliders, rigid bodies, child colliders.</summary>
     public void SyncTransforms()
     {
         if (disposed) return;
-        for (int i = 0; i < staticProxies.Count; i++)
+        // Only static bodies whose transforms were moved are looked at, so a city of still colliders costs nothing here.
+        for (int i = 0; i < movedStatics.Count; i++)
         {
-            var p = staticProxies[i];
-            if (p.Transform.Version != p.TransformVersion) PlaceStatic(p);
+            var p = movedStatics[i];
+            p.MoveQueued = false;
+            if (p.StaticIndex >= 0 && p.Transform.Version != p.TransformVersion) PlaceStatic(p);
         }
+        movedStatics.Clear();
         for (int i = 0; i < rigidProxies.Count; i++) SyncRigid(rigidProxies[i]);
     }
 

@@ -9,7 +9,8 @@ namespace Stopmark.Engine.UI;
 /// Keyboard and gamepad focus for buttons. Arrows and the d-pad move the focus to the nearest reachable button in
 /// that direction; Enter and the gamepad's south button press the focused one. A button is reachable when it is
 /// active, interactable and not covered (the pointer would hit it at its centre), so an open dialog keeps the
-/// focus inside itself. The focus ring shows from the first key press until the mouse is used again.
+/// focus inside itself. The focus ring shows from the first key press until the mouse is used again; while it shows,
+/// a focused button that goes away hands the focus to the first button still shown.
 /// </summary>
 public sealed class FocusNavigator : IFrameSystem
 {
@@ -48,6 +49,8 @@ public sealed class FocusNavigator : IFrameSystem
     {
         Collect();
         if (Focused is not null && IndexOf(Focused) < 0) Focused = null;
+        // A keyboard player whose button went away (a panel closed or another opened) lands on the first button shown.
+        if (Focused is null && ShowRing) Focused = First();
 
         var pointer = GameInput.PointerPosition;
         if (pointer != lastPointer || GameInput.GetMouseButtonDown(0)) ShowRing = false;

@@ -151,7 +151,6 @@ public sealed class AutoplayDriver : Component
         var checker = new CollisionChecker(grid, footprint);
         float axis = t.AxisHeading;
         var goals = new[] { footprint.FromSensor(t.Centre.X, t.Centre.Z, axis), footprint.FromSensor(t.Centre.X, t.Centre.Z, axis + MathF.PI) };
-        // Where the car already stands is not held against it: a start touching a wall would otherwise find nothing.
         plan = new HybridAStar(checker, Planner).Plan(pose, goals);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -8,6 +8,7 @@ public sealed class CollisionChecker
 {
     private readonly OccupancyGrid grid;
     private readonly CarFootprint car;
+    private const int Pieces = 5;
     private readonly float circumradius;
     private readonly float pieceRadius;
 
@@ -16,8 +17,8 @@ public sealed class CollisionChecker
         this.grid = grid;
         this.car = car;
         circumradius = MathF.Sqrt(car.HalfLength * car.HalfLength + car.HalfWidthWithMargin * car.HalfWidthWithMargin);
-        float third = car.HalfLength / 3f;
-        pieceRadius = MathF.Sqrt(third * third + car.HalfWidthWithMargin * car.HalfWidthWithMargin);
+        float fifth = car.HalfLength / Pieces;
+        pieceRadius = MathF.Sqrt(fifth * fifth + car.HalfWidthWithMargin * car.HalfWidthWithMargin);
     }
 
     public OccupancyGrid Grid => grid;
@@ -32,10 +33,8 @@ public sealed class CollisionChecker
         if (clear / 1.0824f > circumradius + grid.CellSize) return false;
         float hl = car.HalfLength, hw = car.HalfWidthWithMargin;
         if (clear < hw - grid.CellSize) return true;
-        // Three circles along the body cover it; when each is clear, so is the body.
-        float step = hl * 2f / 3f, need = (pieceRadius + grid.CellSize) * 1.0824f;
-        if (clear > need && grid.Clearance(mx - step * c, my - step * s) > need && grid.Clearance(mx + step * c, my + step * s) > need)
-            return false;
+        // Five circles along the body cover it; when each is clear, so is the body.
+        if (PiecesClear(mx, my, c, s, hl)) return false;
         // A point of the body's middle line closer to a wall than half the width means the body touches it.
         float inner = hl - hw;
         if (inner > 0f && (grid.Clearance(mx - inner * c, my - inner * s) < hw - grid.CellSize ||
@@ -58,10 +57,23 @@ public sealed class CollisionChecker
         return false;
     }
 
+    private bool PiecesClear(float mx, float my, float c, float s, float hl)
+    {
+        float step = hl * 2f / Pieces, need = (pieceRadius + grid.CellSize) * 1.0824f;
+        for (int i = 0; i < Pieces; i++)
+        {
+            float along = -hl + step * (i + 0.5f);
+            if (grid.Clearance(mx + along * c, my + along * s) <= need) return false;
+        }
+        return true;
+    }
+
     /// <summary>True when some sample of <paramref name="points"/> collides.</summary>
     public bool Collides(IReadOnlyList<PathPoint> points)
     {
-        for (int i = 0; i < points.Count; i++) if (Collides(points[i].Pose)) return true;
+        // Every eighth sample first: a path that hits something is mostly thrown out after a few checks.
+        for (int i = 0; i < points.Count; i += 8) if (Collides(points[i].Pose)) return true;
+        for (int i = 0; i < points.Count; i++) if (i % 8 != 0 && Collides(points[i].Pose)) return true;
         return false;
     }
 }

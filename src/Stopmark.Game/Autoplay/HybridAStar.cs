@@ -9,6 +9,7 @@ namespace Stopmark.Game.Autoplay;
 /// </summary>
 public sealed class HybridAStar
 {
+    private const float RsRange = 30f;
     private readonly CollisionChecker checker;
     private readonly PlannerSettings settings;
     private readonly List<Node> nodes = new();
@@ -89,9 +90,11 @@ public sealed class HybridAStar
 
     private static float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
     {
+        float around = field.DistanceAt(p.X, p.Y);
+        // Far from the goal the way round the obstacles says it all; the turning circle matters only near it.
+        if (around > RsRange) return around;
         float rs = float.PositiveInfinity;
         foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(p, g, radius));
-        float around = field.DistanceAt(p.X, p.Y);
         // Off the flood (hugging a wall, where the coarse cells count as shut) the way on is likely long.
         return float.IsPositiveInfinity(around) ? rs + 20f : MathF.Max(rs, around);
     }

@@ -6,6 +6,8 @@ namespace Stopmark.Game.Autoplay;
 public sealed class MissionStops : IStopSource
 {
     private readonly StartPointScript mission;
+    private BusStopAreaScript? lastArea;
+    private StopTarget? lastTarget;
 
     public MissionStops(StartPointScript mission) => this.mission = mission;
 
@@ -18,7 +20,13 @@ public sealed class MissionStops : IStopSource
             if (Finished) return null;
             var area = mission.CurrentStop?.area;
             if (area is null || area.closed || !area.GameObject.ActiveInHierarchy) return null;
-            return StopTargetOf(area);
+            // Asked every frame: the target is made again only when the stop changes.
+            if (area != lastArea || lastTarget is null)
+            {
+                lastArea = area;
+                lastTarget = StopTargetOf(area);
+            }
+            return lastTarget;
         }
     }
 

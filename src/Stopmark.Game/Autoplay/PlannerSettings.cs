@@ -24,7 +24,7 @@ public sealed record PlannerSettings
     public int ShotEvery { get; init; } = 8;
     public int MaxExpansions { get; init; } = 60000;
     /// <summary>Weight on the cost still to go: above 1 the search heads for the goal faster and settles for a slightly longer path.</summary>
-    public float HeuristicWeight { get; init; } = 1.5f;
+    public float HeuristicWeight { get; init; } = 2f;
     /// <summary>Spacing of the samples of the finished path and of its collision checks, metres.</summary>
     public float SampleSpacing { get; init; } = 0.1f;
 }

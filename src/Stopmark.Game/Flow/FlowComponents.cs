@@ -11,11 +11,11 @@ public static class FlowComponents
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();
-        ComponentRegistry.Register<PauseMenu>();
-        ComponentRegistry.Register<LevelButton>();
         ComponentRegistry.Register<LevelMenuController>();
         ComponentRegistry.Register<LevelLock>();
         ComponentRegistry.Register<FunMapSeller>();
+        ComponentRegistry.Register<PauseMenu>();
+        ComponentRegistry.Register<LevelButton>();
         SplashArt.Register();
     }
 }

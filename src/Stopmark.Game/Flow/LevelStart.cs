@@ -10,13 +10,10 @@ namespace Stopmark.Game.Flow;
 /// </summary>
 public static class LevelStart
 {
-    public static string SceneFor(string level) =>
-        level.Contains("FunMap", StringComparison.Ordinal) ? BuildList.MegaUpdate : BuildList.MainScene;
-
     /// <summary>True when the scene load began.</summary>
     public static bool Open(string level)
     {
-        var scene = SceneFor(level);
+        var scene = BuildList.SceneForLevel(level);
         var scenes = EngineLoop.Current.Scenes;
         if (scenes.GetEntry(scene) is null)
         {

@@ -12,5 +12,6 @@ public static class GarageComponents
         ComponentRegistry.Register<Turntable>();
         ComponentRegistry.Register<OwnedMark>();
         ComponentRegistry.Register<GarageKeys>();
+        ComponentRegistry.Register<CurrentCarBadge>();
     }
 }

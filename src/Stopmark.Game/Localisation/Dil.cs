@@ -102,6 +102,8 @@ public sealed class Dil : Component
     public void UpdateTexts()
     {
         if (tableError is not null) return;
+        // Translating texts that are already translated would lose their originals: put them back first.
+        if (translated) UpdateTextsBack();
         if (langId != 0 && ShownColumn() == 0)
             Log.Write("Dil: language " + langId.ToString(CultureInfo.InvariantCulture) + " is not in the table; the texts stay as written");
         shownColumn = ShownColumn();

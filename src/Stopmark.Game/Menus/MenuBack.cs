@@ -28,6 +28,8 @@ public sealed class MenuBack : Component
 
     public void Back()
     {
+        // Nothing of the menu shows before the welcome screen closes.
+        if (GetComponent<Stopmark.Engine.UI.Canvas>() is { Enabled: false }) return;
         foreach (var overlay in overlays)
         {
             if (overlay is null || !overlay.ActiveInHierarchy) continue;

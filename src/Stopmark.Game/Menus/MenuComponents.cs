@@ -20,5 +20,6 @@ public static class MenuComponents
         ComponentRegistry.Register<QualityChoice>();
         ComponentRegistry.Register<MenuBack>();
         ComponentRegistry.Register<MenuNote>();
+        ComponentRegistry.Register<TabHighlight>();
     }
 }

@@ -11,7 +11,8 @@ namespace Stopmark.Game.Vehicles;
 /// <summary>
 /// Follows the car it is given, smoothly in position and heading. Walls and other fixed geometry between the
 /// car and the camera pull the camera in front of them, and a low wall close behind the car lifts it to look down
-/// over the car instead of from behind the wall; it never ends up inside the car. C (or the gamepad's
+/// over the car instead of from behind the wall (under a roof, as high as the ceiling lets it); it never ends up
+/// inside the car. Looking down from above, roofs over the car are cut away. C (or the gamepad's
 /// north button, or <see cref="NextMode"/> from an on-screen button) cycles chase, top-down and bumper views.
 /// </summary>
 public sealed class ChaseCamera : Component
@@ -35,6 +36,8 @@ public sealed class ChaseCamera : Component
     private bool placed;
     private Bounds localBounds = new(new Vector3(0f, 0.7f, 0f), new Vector3(1.8f, 1.4f, 4.4f));
     private VehicleController? measured;
+    private Camera? view;
+    private float defaultNearClip = -1f;
 
     public float Heading => heading;
 
@@ -115,7 +118,8 @@ public sealed class ChaseCamera : Component
         Vector3 position;
         if (mode == ChaseCameraMode.Bumper || !placed) position = desired;
         else position = Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-positionSmoothing * dt));
-        if (mode != ChaseCameraMode.Bumper) position = KeepClear(pivot, position, car);
+        if (mode == ChaseCameraMode.Chase) position = KeepClear(pivot, position, car);
+        CutAwayRoof(mode == ChaseCameraMode.TopDown ? position : (Vector3?)null, car);
         placed = true;
         Transform.Position = position;
         Transform.LookAt(lookAt);
@@ -141,12 +145,40 @@ public sealed class ChaseCamera : Component
         if (room >= across) return position;
         float up = MathF.Sqrt(MathF.Max(offset.LengthSquared() - room * room, offset.Y * offset.Y));
         var raised = pivot + dir * room + Vector3.UnitY * up;
-        // Under a roof (a garage) there is no rising; the usual pull-in looks out of the door instead.
+        // Under a roof (a garage) the camera rises only to just below the ceiling and looks down at the bay there.
+        if (PhysicsQuery.Raycast(pivot, Vector3.UnitY, out var ceiling, up + ClearanceFromWalls, target.Body) &&
+            !ceiling.Collider.IsTrigger && ceiling.Rigidbody is null)
+        {
+            up = MathF.Max(offset.Y, ceiling.Distance - ClearanceFromWalls);
+            raised = pivot + dir * room + Vector3.UnitY * up;
+        }
         var toRaised = raised - pivot;
         if (PhysicsQuery.Raycast(pivot, Vector3.Normalize(toRaised), toRaised.Length() + ClearanceFromWalls, target.Body)) return position;
         lift = Math.Clamp(1f - room / distance, 0f, 1f);
         wallFoot = car.Position + dir * hit.Distance;
         return raised;
+    }
+
+    /// <summary>
+    /// Looking down from high above, a roof over the car (a garage, a deck) would hide it: the camera keeps its height
+    /// and moves its near clipping plane down to just under the roof, so the car, its wheels and the bay's lines show
+    /// through. In the other views the near plane is the camera's own.
+    /// </summary>
+    private void CutAwayRoof(Vector3? topDownAt, Transform car)
+    {
+        view ??= GetComponent<Camera>();
+        if (view is null) return;
+        if (defaultNearClip < 0f) defaultNearClip = view.NearClip;
+        float near = defaultNearClip;
+        if (topDownAt is { } at)
+        {
+            var under = car.Position + Vector3.UnitY * lookHeight;
+            float height = at.Y - under.Y;
+            if (height > 0f && PhysicsQuery.Raycast(under, Vector3.UnitY, out var roof, height, target!.Body) &&
+                !roof.Collider.IsTrigger && roof.Rigidbody is null)
+                near = MathF.Max(defaultNearClip, (height - roof.Distance) + 0.05f);
+        }
+        if (view.NearClip != near) view.NearClip = near;
     }
 
     /// <summary>Pulls the camera in front of fixed geometry between it and the car, and out of the car's own box.</summary>

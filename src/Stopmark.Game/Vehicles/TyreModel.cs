@@ -1,12 +1,10 @@
-using System.Numerics;
-
 namespace Stopmark.Game.Vehicles;
 
 /// <summary>
 /// Tyre forces in the road plane. Across the wheel the force follows the slip angle up to a peak and eases off
 /// beyond it; along it the engine drives and the brakes resist. Neither may exceed the force that would bring the
 /// contact to rest within one step (so a slow or parked car settles instead of jittering), and together they stay
-/// inside the friction circle.
+/// inside the friction ellipse spanned by the grip along and across the wheel.
 /// </summary>
 public static class TyreModel
 {

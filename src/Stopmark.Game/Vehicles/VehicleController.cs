@@ -359,17 +359,19 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         governorBrake = 0f;
         float ratio = gearbox.Ratio;
         float wheelEngineRpm = MathF.Abs(wheelRpm * ratio);
+        bool governed = input.Creep || throttle < CreepBand;
+        // Creeping needs little of the engine, so it turns over just above idle however far the pedal is down.
+        float revPedal = governed ? MathF.Min(throttle, 0.1f) : throttle;
         float target;
-        if (direction == 0) target = IdleRpm + throttle * (Redline - IdleRpm) * 0.7f;
+        if (direction == 0) target = IdleRpm + revPedal * (Redline - IdleRpm) * 0.7f;
         else
         {
             float launch = MathF.Min(Redline * 0.45f, PeakRpm);
-            target = MathF.Max(wheelEngineRpm, IdleRpm + throttle * (launch - IdleRpm));
+            target = MathF.Max(wheelEngineRpm, IdleRpm + revPedal * (launch - IdleRpm));
         }
         if (!EngineRunning) target = crankTimer >= 0f ? 300f : 0f;
         rpm += (target - rpm) * MathF.Min(1f, dt * 12f);
 
-        bool governed = input.Creep || throttle < CreepBand;
         if (!EngineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f || !governed) creepIntegral = 0f;
         if (!EngineRunning || direction == 0 || gearbox.Shifting || throttle <= 0f) return 0f;
         float mass = body!.Mass;
@@ -418,8 +420,9 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         float bias = steering == 0 ? 0f : fixedWheels == 0 ? 1f : BrakeBias;
         float frontBrake = steering > 0 ? brakeForce * bias / steering : 0f;
         float rearBrake = fixedWheels > 0 ? brakeForce * (1f - bias) / fixedWheels : 0f;
-        // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly.
-        float crawl = MathF.Abs(Speed) < 2f ? 2.5f : 0f;
+        // Lifting off slows the car through the engine, harder at high revs and at a crawl, so it settles quickly;
+        // letting go of the gas while creeping stops the car almost on the spot.
+        float crawl = MathF.Abs(Speed) < CrawlSpeed ? (input.Creep && CanControl ? 4.5f : 2.5f) : 0f;
         float onTheMove = Math.Clamp((MathF.Abs(Speed) - CrawlSpeed) / CrawlSpeed, 0f, 1f);
         float lowHeight = CentreOfMassHeight;
         float engineBraking = mass * (0.6f + 1.8f * rpm / MathF.Max(1f, Redline) + crawl);

@@ -28,6 +28,7 @@ public partial class KilledGameSaveTests
 
         Assert.Equal(0, kill(game.Process.Id, signal));
         Assert.True(game.Process.WaitForExit(Patience), "the game did not quit on " + name + ":\n" + game.Output);
+        game.Process.WaitForExit(); // and its last lines of output are read
         Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode} on {name}:\n{game.Output}");
         Assert.Contains($"{name}: saving and quitting", game.Output);
         Assert.Contains("ran ", game.Output);
@@ -45,6 +46,42 @@ public partial class KilledGameSaveTests
         Assert.Equal(0, kill(game.Process.Id, SigKill));
         Assert.True(game.Process.WaitForExit(Patience));
         AssertFirstRunSave(data);
+    }
+
+    [Fact]
+    public void AChangeMadeInPlayIsOnDiskWhenTheGameIsKilled()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new Folder();
+        var script = System.IO.Path.Combine(data.Path, "sensor.play");
+        // Headless, a script runs as fast as the machine goes: forty hours of game time keep it busy for minutes.
+        File.WriteAllText(script, "wait 0.5\nclick Sensor\n" + string.Concat(Enumerable.Repeat("wait 3600\n", 40)));
+        using var game = GameProcess.Running.Start(new Dictionary<string, string?>(),
+            "--headless", "--scene", "drive", "--play", script, "--data-dir", System.IO.Path.Combine(data.Path, "save"));
+        var save = System.IO.Path.Combine(data.Path, "save", "settings.json");
+        var clock = Stopwatch.StartNew();
+        while (ReadInt(save, "Sensor") != 0)
+        {
+            Assert.False(game.Process.HasExited, "the game ended early:\n" + game.Output);
+            Assert.True(clock.Elapsed < Patience, $"the sensor switched off was not saved within {Patience.TotalSeconds:0} s:\n{game.Output}");
+            Thread.Sleep(20);
+        }
+        Assert.False(game.Process.HasExited, "the game ended before it was killed:\n" + game.Output);
+
+        Assert.Equal(0, kill(game.Process.Id, SigKill));
+        Assert.True(game.Process.WaitForExit(Patience));
+        Assert.Equal(0, ReadInt(save, "Sensor"));
+        Assert.Equal(1, ReadInt(save, "DatabaseCreated"));
+    }
+
+    /// <summary>The stored integer under <paramref name="key"/>, or null while the file is missing or lacks it.</summary>
+    private static int? ReadInt(string file, string key)
+    {
+        if (!File.Exists(file)) return null;
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+        foreach (var e in doc.RootElement.GetProperty("entries").EnumerateArray())
+            if (e.GetProperty("key").GetString() == key) return e.GetProperty("int").GetInt32();
+        return null;
     }
 
     private static GameProcess.Running StartHeadless(string dataDir) =>

@@ -13,17 +13,23 @@ public class AutoplayParkingTests
         { "from the far side of the wall", 0f, -24f, 270f, null },
     };
 
-    [Theory]
-    [MemberData(nameof(Drives))]
-    public void TheBotParksInTheBayWithoutTouchingAnything(string what, float x, float z, float yaw, bool? reverses)
+    private static PracticeLot BayLot(Vector3 start, float yaw)
     {
-        using var lot = new PracticeLot(new Vector3(x, 0.05f, z), yaw);
+        var lot = new PracticeLot(start, yaw);
         // A bay opening to the south between two parked cars, a wall at its head, and a wall across the lot with a gap at its east end.
         PracticeLot.Block(new Vector3(-3f, 0.7f, 8f), new Vector3(1.9f, 1.4f, 4.4f));
         PracticeLot.Block(new Vector3(3f, 0.7f, 8f), new Vector3(1.9f, 1.4f, 4.4f));
         PracticeLot.Block(new Vector3(0f, 0.5f, 11.5f), new Vector3(12f, 1f, 0.4f));
         PracticeLot.Block(new Vector3(-6f, 1f, -14f), new Vector3(40f, 2f, 0.5f));
         lot.Stops.Bays.Add(new StopTarget(new Vector3(0f, 0f, 8f), 0.6f, 0.8f, AreaYaw: 90f, HeadingTolerance: 10f, MaxSpeed: 1f));
+        return lot;
+    }
+
+    [Theory]
+    [MemberData(nameof(Drives))]
+    public void TheBotParksInTheBayWithoutTouchingAnything(string what, float x, float z, float yaw, bool? reverses)
+    {
+        using var lot = BayLot(new Vector3(x, 0.05f, z), yaw);
         bool backedUp = false;
         lot.Host.AfterFrame += () => backedUp |= lot.Car.Gear < 0 && lot.Car.Speed < -0.2f;
 
@@ -32,5 +38,23 @@ public class AutoplayParkingTests
         Assert.True(seconds is not null, $"{what}: not parked; the car is at {lot.Car.Transform.Position}, {lot.Driver.Plans} plans");
         Assert.Equal(0, lot.Stops.Collisions);
         if (reverses is bool expected) Assert.Equal(expected, backedUp);
+    }
+
+    [Fact]
+    public void ACarKnockedOffItsPathPlansAgainFromWhereItIsAndStillParks()
+    {
+        using var lot = BayLot(new Vector3(0f, 0.05f, -24f), 270f);
+        lot.Host.RunSeconds(4f);
+        Assert.Equal(1, lot.Driver.Plans);
+        // Something shoves the car two metres sideways, away from the wall.
+        var body = lot.Car.Body!;
+        body.Position += new Vector3(0f, 0f, -2f);
+        body.Velocity = Vector3.Zero;
+
+        var seconds = lot.RunUntilParked(90f);
+
+        Assert.True(seconds is not null, $"not parked; the car is at {lot.Car.Transform.Position}");
+        Assert.True(lot.Driver.Plans >= 2, "the bot planned again");
+        Assert.Equal(0, lot.Stops.Collisions);
     }
 }

@@ -2,7 +2,9 @@ using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Storage;
 using Stopmark.Game.Flow;
+using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Flow;
 
@@ -38,5 +40,30 @@ public class LoadErrorNoticeTests
         Assert.NotNull(GameObject.Find("SplashThing"));
         Assert.Contains("scenes/drive.json", Shown()?.Message);
         Assert.Single(GameObject.FindObjectsOfType<LoadErrorNotice>(true));
+    }
+
+    [Fact]
+    public void ASaveFolderThatCannotHoldASaveIsSaidOnScreenBesideOtherProblems()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        using var folder = new TempFolder("stopmark-unsaved-");
+        Directory.CreateDirectory(folder.SaveFile);
+        var store = SettingsStore.Open(folder.Path);
+        LoadErrorNotice.ShowSaveProblem(store);
+        host.Frame();
+        var notice = Shown();
+        Assert.NotNull(notice);
+        Assert.StartsWith("Progress will not be kept: ", notice.Message);
+        Assert.Contains("is a folder, not a file", notice.Message);
+
+        LoadErrorNotice.Show("The car 'golf' could not be loaded: …");
+        LoadErrorNotice.Show("The car 'golf' could not be loaded: …");
+        var lines = Shown()!.Message.Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("Progress will not be kept", lines[0]);
+        Assert.StartsWith("The car 'golf'", lines[1]);
+
+        LoadErrorNotice.ShowSaveProblem(SettingsStore.Open(Path.Combine(folder.Path, "fine")));
+        Assert.Equal(2, Shown()!.Message.Split('\n').Length);
     }
 }

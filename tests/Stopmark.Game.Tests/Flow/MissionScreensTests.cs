@@ -22,13 +22,13 @@ public class MissionScreensTests
         GameInput.Source = pointer;
         var scenes = game.Loop.Scenes;
         BuildList.Install(scenes);
-        scenes.LoadScene(BuildList.MainMenu);
-        game.Frame();
-
-        // Level 3, unlocked, picked from the level menu.
+        Database.Instance.first = false;
         Database.Instance.addLevel("3");
+        scenes.LoadScene(BuildList.MainMenu);
         game.RunSeconds(1f);
-        scenes.ActiveScene.FindByPath("Canvas/LevelMenu/Card/Missions/Level3")!.GetComponent<LevelLock>()!.Click();
+        scenes.ActiveScene.FindByPath("Canvas/MainMenu/Buttons/Play")!.GetComponent<Button>()!.Click();
+        game.RunSeconds(1.5f);
+        scenes.ActiveScene.FindByPath("Canvas/LevelMenu/Card/Missions/Level3")!.GetComponent<Button>()!.Click();
         game.RunSeconds(1.5f);
         Assert.Equal(BuildList.MainScene, scenes.ActiveScene.Name);
         Assert.Equal("3", Prefs.GetString(BuildList.LoadingLevelKey));
@@ -78,7 +78,9 @@ public class MissionScreensTests
         game.RunSeconds(2f);
         Assert.Equal(left, mission.getRemainingTime());
         Assert.True(scenes.ActiveScene.FindByPath("Screens/Paused")!.ActiveInHierarchy);
+        Assert.True(scenes.ActiveScene.FindByPath("Screens/Dim")!.ActiveInHierarchy);
         pause.Resume();
+        Assert.False(scenes.ActiveScene.FindByPath("Screens/Dim")!.ActiveInHierarchy);
         game.RunSeconds(1f);
         Assert.True(mission.getRemainingTime() < left - 0.9f);
 

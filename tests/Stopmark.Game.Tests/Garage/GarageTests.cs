@@ -123,7 +123,10 @@ public class GarageTests
         Paint LoaderOf() => new(menu.Garage.Bus!.GetComponent<MaterialLoader>()!);
         Assert.Equal((1, 2), (menu.Garage.selectedBusIndex, LoaderOf().Index));
 
+        Assert.True(menu.Shown("Canvas/Garage/Card/Names/subaru/Label"));
         menu.Click("Canvas/Garage/Previous");
+        menu.Host.Frame();
+        Assert.Equal((true, false), (menu.Shown("Canvas/Garage/Card/Names/golf/Label"), menu.Shown("Canvas/Garage/Card/Names/subaru/Label")));
         menu.Click("Canvas/Garage/Next");
         Assert.Equal(0, LoaderOf().Index);
         Assert.False(menu.Shown(Actions + "/Select"));
@@ -169,6 +172,23 @@ public class GarageTests
 
         menu.Load();
         Assert.Equal(7000, db.Gold);
+    }
+
+    [Fact]
+    public void ArrowsAndShouldersBrowseTheCarsUntilAPaintPanelIsOpen()
+    {
+        using var menu = OpenGarage();
+        menu.Press(KeyCode.RightArrow);
+        menu.Press(KeyCode.RightArrow);
+        menu.Input.SetGamepadButton(GamepadButton.LeftBumper, true);
+        menu.Host.Frame();
+        menu.Input.SetGamepadButton(GamepadButton.LeftBumper, false);
+        menu.Host.Frame();
+        Assert.Equal(1, menu.Garage.selectedBusIndex);
+
+        menu.Click(Actions + "/Colours");
+        menu.Press(KeyCode.RightArrow);
+        Assert.Equal(1, menu.Garage.selectedBusIndex);
     }
 
     [Fact]

@@ -71,6 +71,19 @@ public class DilTests
     }
 
     [Fact]
+    public void TranslatingTwiceStillRestoresTheTextsAsWritten()
+    {
+        using var game = Game(1);
+        using var fixture = new DilFixture(Table);
+        var widget = DilFixture.Widget("Play");
+        var dil = fixture.Start(game);
+        dil.UpdateTexts();
+        Assert.Equal("Oyna", widget.Value);
+        dil.SetLang(0);
+        Assert.Equal("Play", widget.Value);
+    }
+
+    [Fact]
     public void AWidgetCodeChangedAfterTheTranslationKeepsItsNewText()
     {
         using var game = Game(1);

@@ -58,6 +58,8 @@ public class MenuFlowTests
         var canvas = menu.Find("Canvas").GetComponent<Canvas>()!;
         Assert.True(menu.Shown("FirstScreen"));
         Assert.False(canvas.Enabled);
+        menu.Press(KeyCode.Escape);
+        Assert.False(menu.Find("Canvas/QuitQuestion").ActiveSelf);
 
         menu.Click("FirstScreen/Card/Start");
         Assert.False(menu.Shown("FirstScreen"));

@@ -60,6 +60,7 @@ public class CarFeelTests
         ("lateral grip, g", m => m.LateralGrip, 0.8f, 1.1f),
         ("parking pace, km/h", m => m.Creep, 4.85f, 5.15f),
         ("stop from the parking pace, m", m => m.CreepStop, 0f, 0.2f),
+        ("roll after letting go of the gas at the parking pace, m", m => m.CreepLetGo, 0f, 0.35f),
         ("moved in the 10 s after stopping, m", m => m.Drift, 0f, 0.001f),
         ("body speed at rest, m/s", m => m.RestSpeed, 0f, 0.001f),
         ("heading left after a key lane change at 80 km/h, °", m => m.LaneChangeHeading, -2f, 2f),

@@ -108,4 +108,35 @@ public class ChaseCameraTests
         cam.NextMode();
         Assert.Equal(ChaseCameraMode.Chase, cam.mode);
     }
+
+    [Fact]
+    public void InAGarageBackedAgainstTheWallTheChaseViewStaysUnderTheCeilingAndTheTopDownViewSeesThroughTheRoof()
+    {
+        using var host = new HeadlessHost();
+        TestCar.Ground();
+        var car = TestCar.Make();
+        Wall(new Vector3(0f, 1.5f, 3.4f), new Vector3(20f, 3f, 0.4f));
+        Wall(new Vector3(0f, 3.3f, 0f), new Vector3(20f, 0.4f, 20f)); // the ceiling's underside at 3.1 m
+        var cam = MakeCamera(car);
+        var view = cam.GetComponent<Camera>()!;
+        host.RunSeconds(1.5f);
+        var p = cam.Transform.Position;
+        Assert.True(p.Y < 3.1f && p.Z < 3.2f, $"chase camera at {p}");
+        var rearBumper = car.Transform.TransformPoint(new Vector3(0f, 0.4f, 2.1f));
+        var toBumper = rearBumper - p;
+        Assert.False(PhysicsQuery.Raycast(p, Vector3.Normalize(toBumper), out var hit, toBumper.Length(), car.Body) && hit.Rigidbody is null,
+            $"the back of the car is hidden from {p}");
+        Assert.Equal(0.1f, view.NearClip);
+
+        cam.NextMode();
+        host.RunSeconds(0.5f);
+        float depthOfRoofUnderside = Vector3.Dot(new Vector3(car.Transform.Position.X, 3.1f, car.Transform.Position.Z) - cam.Transform.Position, cam.Transform.Forward);
+        float depthOfCarRoof = Vector3.Dot(car.Transform.TransformPoint(new Vector3(0f, 1.4f, 0f)) - cam.Transform.Position, cam.Transform.Forward);
+        Assert.True(cam.Transform.Position.Y > 8f);
+        Assert.InRange(view.NearClip, depthOfRoofUnderside - 0.5f, depthOfCarRoof - 0.3f);
+
+        cam.NextMode();
+        host.Frame();
+        Assert.Equal(0.1f, view.NearClip);
+    }
 }

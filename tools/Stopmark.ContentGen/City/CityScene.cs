@@ -38,7 +38,8 @@ public static class CityScene
         var palette = new Palette();
         var city = new CityBuilder(palette, Levels.StopPoints);
         var roots = new List<ContentNode> { Sun(), Camera(palette) };
-        float first = -(tiles - 1) * TileSpan / 2f;
+        // One copy stays at the origin, where the levels are.
+        float first = -(tiles / 2) * TileSpan;
         for (int tx = 0; tx < tiles; tx++)
             for (int tz = 0; tz < tiles; tz++)
             {

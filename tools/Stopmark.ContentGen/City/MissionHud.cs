@@ -130,7 +130,7 @@ public static class MissionHud
     public static ContentNode Screens(string mainScene, string menuScene)
     {
         var screens = Ui.Canvas("Screens");
-        screens.Add<PauseMenu>().Set("panel", new ObjectRef("Screens/Paused"));
+        screens.Add<PauseMenu>().Set("panel", new ObjectRef("Screens/Paused")).Set("backdrop", new ObjectRef("Screens/Dim"));
         var dim = Ui.Fill(new ContentNode("Dim"));
         dim.Add<Image>().Set("Color", "#05080ca0").Set("RaycastTarget", true);
         dim.Active = false;
@@ -143,7 +143,7 @@ public static class MissionHud
 
     private static ContentNode Win(string mainScene, string menuScene)
     {
-        var win = Ui.Box("WinScreen", Centre, Vector2.Zero, new Vector2(600f, 430f), radius: 28f, blocks: true);
+        var win = Ui.Box("WinScreen", Centre, Vector2.Zero, new Vector2(600f, 430f), Ui.Sheet, 28f, blocks: true);
         win.Active = false;
         win.Children.Add(Ui.Band("Title", "LEVEL COMPLETE", 46, Ui.Accent, 0.04f, 0.22f));
         win.Children.Add(Ui.Band("Subtitle", "Parked right, every stop.", 22, "#ffffffb0", 0.2f, 0.3f, bold: false));
@@ -155,7 +155,7 @@ public static class MissionHud
         next.Children.Add(Ui.Band("Caption", "LEVEL UNLOCKED", 17, "#ffffff99", 0.08f, 0.34f, bold: false));
         next.Children.Add(Ui.Band("Value", "-", 52, "#5ee38a", 0.3f, 0.95f));
         win.Children.Add(next);
-        var arrows = Ui.Rect(new ContentNode("Chaser"), new Vector2(0.5f, 1f), new Vector2(-130f, -50f), new Vector2(90f, 40f));
+        var arrows = Ui.Rect(new ContentNode("Chaser"), new Vector2(0.5f, 1f), new Vector2(-245f, -41f), new Vector2(84f, 40f));
         var paths = new List<ObjectRef>();
         for (int i = 0; i < 3; i++)
         {
@@ -166,14 +166,14 @@ public static class MissionHud
         }
         arrows.Add<Arrowanimation>().Set("arrows", paths.ToArray());
         win.Children.Add(arrows);
-        win.Children.Add(Ui.SceneButton("Menu", "LEVELS", "Screens/WinScreen/Menu", new Vector2(0.5f, 1f), new Vector2(10f, -28f), new Vector2(200f, 66f), menuScene, Ui.Accent, "#141a26"));
-        win.Children.Add(Ui.SceneButton("Replay", "REPLAY", "Screens/WinScreen/Replay", new Vector2(0.5f, 1f), new Vector2(190f, -28f), new Vector2(150f, 66f), mainScene));
+        win.Children.Add(Ui.SceneButton("Menu", "LEVELS", "Screens/WinScreen/Menu", new Vector2(0.5f, 1f), new Vector2(-85f, -28f), new Vector2(200f, 66f), menuScene, Ui.Accent, "#141a26"));
+        win.Children.Add(Ui.SceneButton("Replay", "REPLAY", "Screens/WinScreen/Replay", new Vector2(0.5f, 1f), new Vector2(100f, -28f), new Vector2(150f, 66f), mainScene));
         return win;
     }
 
     private static ContentNode Lose(string mainScene, string menuScene)
     {
-        var lose = Ui.Box("LoseScreen", Centre, Vector2.Zero, new Vector2(600f, 380f), radius: 28f, blocks: true);
+        var lose = Ui.Box("LoseScreen", Centre, Vector2.Zero, new Vector2(600f, 380f), Ui.Sheet, 28f, blocks: true);
         lose.Active = false;
         lose.Children.Add(Ui.Band("Title", "MISSION FAILED", 46, "#ff5a4a", 0.05f, 0.25f));
         lose.Children.Add(Reason("Crashed", "lose", "YOU CRASHED", "Every hit costs a life, and some obstacles end the run at once."));
@@ -198,7 +198,7 @@ public static class MissionHud
 
     private static ContentNode Paused(string mainScene, string menuScene)
     {
-        var paused = Ui.Box("Paused", Centre, Vector2.Zero, new Vector2(420f, 360f), radius: 28f, blocks: true);
+        var paused = Ui.Box("Paused", Centre, Vector2.Zero, new Vector2(420f, 360f), Ui.Sheet, 28f, blocks: true);
         paused.Active = false;
         paused.Children.Add(Ui.Band("Title", "PAUSED", 46, "#ffffff", 0.05f, 0.26f));
         paused.Children.Add(Ui.Button("Resume", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(280f, 62f), "Screens", "Resume", Ui.Accent, "#141a26", component: "PauseMenu"));

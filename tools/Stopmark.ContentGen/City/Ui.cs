@@ -12,6 +12,7 @@ namespace Stopmark.ContentGen.City;
 public static class Ui
 {
     public const string Panel = "#121824e6";
+    public const string Sheet = "#121824f7";
     public const string Accent = "#ffc83c";
 
     public static ContentNode Rect(ContentNode node, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

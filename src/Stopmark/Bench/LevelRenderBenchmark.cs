@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stopmark.Desktop.Rendering;
+using Stopmark.Desktop.UI;
+using Stopmark.Desktop.Window;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.Storage;
+using Stopmark.Game.Flow;
+
+namespace Stopmark.Bench;
+
+/// <summary>
+/// Measures whole frames of a level in a real window: the level's mission scene at quality 0 with its car, HUD and
+/// city, each frame the game's update, the world and the on-screen layer, after the car has been put down.
+/// </summary>
+public static class LevelRenderBenchmark
+{
+    public static int Run(string level, int frames, int width, int height)
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        Prefs.UseInMemory();
+        QualitySettings.SetQualityLevel(0);
+        var scenes = host.Loop.Scenes;
+        scenes.WaitForPreparation = true;
+        BuildList.Install(scenes);
+        var scene = BuildList.SceneForLevel(level);
+        if (scenes.GetEntry(scene) is null)
+        {
+            Console.Error.WriteLine($"stopmark: level '{level}' plays in the scene '{scene}', which this build does not have");
+            return CommandLine.UsageExitCode;
+        }
+        Prefs.SetString(BuildList.LoadingLevelKey, level);
+        using var window = new GameWindow(new WindowPlacement(width, height, false), "Stopmark level benchmark", vsync: false);
+        if (!window.IsOpen)
+        {
+            Console.Error.WriteLine("stopmark: the render benchmark needs a display");
+            return 1;
+        }
+        Raylib.SetTargetFPS(0);
+        scenes.LoadScene(scene);
+        var world = new WorldRenderer();
+        var ui = new RaylibUiDrawer();
+        var update = new Stopwatch();
+        var noKeys = new Stopmark.Engine.Input.ScriptedInput();
+        void Frame()
+        {
+            window.Update(noKeys);
+            update.Start();
+            host.Frame();
+            update.Stop();
+            Raylib.BeginDrawing();
+            world.Draw(width, height);
+            ui.Draw(width, height);
+            Raylib.EndDrawing();
+        }
+        for (int i = 0; i < 90; i++) Frame();
+        update.Reset();
+        var times = new double[frames];
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            Frame();
+            times[i] = clock.Elapsed.TotalMilliseconds - start;
+        }
+        double total = clock.Elapsed.TotalSeconds;
+        Array.Sort(times);
+        Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; level {level} in '{scene}', quality 0, {width}x{height}, {frames} frames; " +
+                          $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
+        Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
+        world.Dispose();
+        ui.Unload();
+        return 0;
+    }
+}
