@@ -18,7 +18,7 @@ internal sealed class MenuFixture : IDisposable
     private readonly IAppServices previousServices = App.Services;
     private readonly IInputSource previousInput = GameInput.Source;
 
-    /// <param name="rewardCollected">Today's daily reward is already paid, so its panel stays shut and the gold as set.</param>
+    /// <summary>With <c>rewardCollected</c> today's daily reward counts as paid, so its panel stays shut and the gold as set.</summary>
     public MenuFixture(Action<Database>? prepare = null, bool firstRunDone = true, string version = "1.0.0", bool rewardCollected = true)
     {
         Host = new HeadlessHost(1f / 60f);
