@@ -38,14 +38,14 @@ public class TranslateMenuBench
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [IterationSetup(Target = nameof(TranslateAtStart))]
-    public void BackToEnglish() => dil.SetLang(0);
-
-    /// <summary>What menu start does in a stored language: every widget examined and translated.</summary>
+    /// <summary>
+    /// What menu start does in a stored language, every widget examined and translated; the texts are put back as
+    /// written first, so each call starts from the English menu.
+    /// </summary>
     [Benchmark]
     public int TranslateAtStart()
     {
-        Database.Instance.Lang = 6;
+        dil.SetLang(0);
         dil.SetLang(6);
         return dil.TranslatedCount;
     }
