@@ -32,7 +32,7 @@ public static class MenuAdditions
         var main = Find(canvas, "MainMenu");
         main.Children.Add(QuizPanel.Launcher(BottomRight, new Vector2(-24f, -56f)));
         main.Children.Add(Promotion());
-        FreeGoldVideo(Find(canvas, "FreeGold"));
+        FreeGoldWatch(Find(canvas, "FreeGold"));
         LanguageButtons(Find(Find(Find(canvas, "Options"), "Card"), "Languages"));
         int before = canvas.Children.FindIndex(c => c.Name == "NoMoney");
         canvas.Children.Insert(before, QuizPanel.Build(pool));
@@ -62,8 +62,8 @@ public static class MenuAdditions
         return tile;
     }
 
-    /// <summary>The free-gold panel's video pays through <see cref="RewardedFor.VideoReward"/>, and its balance follows.</summary>
-    private static void FreeGoldVideo(ContentNode panel)
+    /// <summary>The free-gold panel's video, from the mediation, pays through <see cref="RewardedFor.VideoReward"/>, and its balance follows.</summary>
+    private static void FreeGoldWatch(ContentNode panel)
     {
         var card = Find(panel, "Card");
         var watch = Find(card, "Watch");
@@ -71,9 +71,10 @@ public static class MenuAdditions
         button.Fields.Clear();
         button.Set(nameof(UiButton.OnClick), new[]
         {
-            Call(CanvasPath, nameof(RewardedFor), nameof(RewardedFor.VideoReward)),
+            Call(CanvasPath + "/FreeGold", nameof(FreeGoldVideo), nameof(FreeGoldVideo.Watch)),
             Call(CanvasPath, nameof(PanelController), nameof(PanelController.ShowVideoAds)),
         });
+        panel.Add<FreeGoldVideo>();
         var note = Find(card, "Note");
         var text = note.Components.Single(c => c.Type == "Text");
         int at = text.Fields.FindIndex(f => f.Key == nameof(Text.Value));

@@ -20,10 +20,19 @@ public sealed class Dil : Component
     {
         dictionary.Clear();
         shownColumn = 0;
+        shownRows = [];
+        LastTranslation.Clear();
         LanguageChanged = null;
     });
 
     private static int shownColumn;
+
+    /// <summary>
+    /// The last translation made of each widget by any language component, so a widget that lives on across scenes
+    /// (or is translated twice) is translated again from its text as written, never from a translation.
+    /// </summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, SafeText> LastTranslation = new();
+    private static IReadOnlyList<string[]> shownRows = [];
 
     /// <summary>Raised after <see cref="SetLang"/> has translated the texts, for texts that code sets.</summary>
     public static event Action? LanguageChanged;
@@ -107,6 +116,7 @@ public sealed class Dil : Component
         if (langId != 0 && ShownColumn() == 0)
             Log.Write("Dil: language " + langId.ToString(CultureInfo.InvariantCulture) + " is not in the table; the texts stay as written");
         shownColumn = ShownColumn();
+        shownRows = diction;
         if (shownColumn == 0) return;
         UpdateDictionary();
         texts.Clear();
@@ -130,6 +140,12 @@ public sealed class Dil : Component
     public void Process(Text txt)
     {
         totalCount++;
+        if (LastTranslation.TryGetValue(txt, out var earlier) &&
+            string.Equals(txt.Value, earlier.translatedText, StringComparison.Ordinal) && txt.FontSize == earlier.translatedSize)
+        {
+            txt.Value = earlier.first;
+            txt.FontSize = earlier.firstSize;
+        }
         var s = txt.Value;
         var result = s.Contains('\n', StringComparison.Ordinal) ? TranslateLines(s) : TranslateLine(s);
         if (result is null)
@@ -145,17 +161,29 @@ public sealed class Dil : Component
         safe.translatedText = txt.Value;
         safe.translatedSize = txt.FontSize;
         texts.Add(safe);
+        LastTranslation.AddOrUpdate(txt, safe);
     }
 
-    /// <summary>The text in the language shown now, or the text itself when the table has no phrase in it.</summary>
-    public static string Translate(string text) =>
-        shownColumn != 0 && dictionary.TryGetValue(text, out var value) ? value : text;
+    /// <summary>
+    /// A text that code sets, in the language shown now, translated the way scene texts are (line by line, the
+    /// longest phrase each line contains); the text itself while the texts are shown as written.
+    /// </summary>
+    public static string Translate(string text)
+    {
+        if (shownColumn == 0 || string.IsNullOrEmpty(text)) return text;
+        if (dictionary.TryGetValue(text, out var whole) && shownRows.Count > 0) return whole;
+        if (!text.Contains('\n', StringComparison.Ordinal)) return TranslateLine(shownRows, shownColumn, text) ?? text;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = TranslateLine(shownRows, shownColumn, lines[i]) ?? lines[i];
+        return string.Join('\n', lines);
+    }
 
-    private string? TranslateLine(string s)
+    private string? TranslateLine(string s) => TranslateLine(diction, ShownColumn(), s);
+
+    private static string? TranslateLine(IReadOnlyList<string[]> rows, int column, string s)
     {
         if (s.Length == 0) return null;
-        int column = ShownColumn();
-        foreach (var row in diction)
+        foreach (var row in rows)
         {
             var key = row[0];
             if (s.Contains(key, StringComparison.Ordinal)) return s.Replace(key, row[column], StringComparison.Ordinal);

@@ -9,6 +9,7 @@ namespace Stopmark.Game.Menus;
 public sealed class PearlIndicator : Component
 {
     private Text? text;
+    private int shown = int.MinValue;
 
     protected override void Start()
     {
@@ -16,8 +17,12 @@ public sealed class PearlIndicator : Component
         InvokeRepeating(nameof(Tick), 0f, 1f);
     }
 
+    /// <summary>Writes the label when the pearls have changed, so an idle menu makes no new text every second.</summary>
     public void Tick()
     {
-        if (text is not null) text.Value = MoneyText.Format(Database.Instance.Pearl);
+        int pearls = Database.Instance.Pearl;
+        if (text is null || (pearls == shown && text.Value.Length > 0)) return;
+        shown = pearls;
+        text.Value = MoneyText.Format(pearls);
     }
 }

@@ -10,5 +10,6 @@ public static class RewardComponents
         ComponentRegistry.Register<DailyRewardSystem>();
         ComponentRegistry.Register<RewardedFor>();
         ComponentRegistry.Register<Appchecker>();
+        ComponentRegistry.Register<FreeGoldVideo>();
     }
 }

@@ -16,7 +16,7 @@ public partial class TranslationCoverageTests
     /// <summary>Texts that stay as written in every language.</summary>
     private static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
-        "Stopmark", "A", "B", "C", "D", "N", "P", "II",
+        "Stopmark", "A", "B", "C", "D", "N", "P", "II", "Esc",
         "Golf", "Subaru", "Opel", "Audi Hatchbag", "Mini", "Audi Sedan", "BMW 2", "Camaro", "Range Rover", "Lambo", "Ferrari",
         "Bugatti", "Lambo Modifiye", "Jeep", "Dodge", "Camaro Modifiyeli", "Mustang", "Corvette", "Audi Yeni",
     };
