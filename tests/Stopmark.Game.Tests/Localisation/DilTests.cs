@@ -1,3 +1,4 @@
+using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Data;
 using Stopmark.Game.Localisation;
@@ -93,6 +94,26 @@ public class DilTests
         widget.Value = "2,500";
         dil.SetLang(0);
         Assert.Equal("2,500", widget.Value);
+    }
+
+    [Fact]
+    public void AWidgetKeptAcrossScenesIsTranslatedAgainFromItsTextAsWritten()
+    {
+        using var game = Game(1);
+        using var fixture = new DilFixture(Table);
+        var kept = DilFixture.Widget("Play");
+        fixture.Start(game);
+        Assert.Equal("Oyna", kept.Value);
+
+        // The next scene's language component meets the widget already translated, and a language button follows.
+        var next = new Dil { csvFile = "test.txt" };
+        new GameObject("Language2").AddComponent(next);
+        game.Frame();
+        Assert.Equal("Oyna", kept.Value);
+        next.SetLang(2);
+        Assert.Equal(("Jugar", 27), (kept.Value, kept.FontSize));
+        next.SetLang(0);
+        Assert.Equal(("Play", 30), (kept.Value, kept.FontSize));
     }
 
     [Theory]
