@@ -3,6 +3,8 @@ using System.Numerics;
 using Stopmark.Engine.UI;
 using UiImage = Stopmark.Engine.UI.Image;
 using UiButton = Stopmark.Engine.UI.Button;
+using Stopmark.Engine.Rendering;
+using Stopmark.Game.Conditional;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Localisation;
 using Stopmark.Game.Menus;
@@ -32,6 +34,7 @@ public static class MenuAdditions
         var main = Find(canvas, "MainMenu");
         main.Children.Add(QuizPanel.Launcher(BottomRight, new Vector2(-24f, -56f)));
         main.Children.Add(Promotion());
+        main.Children.Add(FirstRunHint());
         FreeGoldWatch(Find(canvas, "FreeGold"));
         LanguageButtons(Find(Find(Find(canvas, "Options"), "Card"), "Languages"));
         int before = canvas.Children.FindIndex(c => c.Name == "NoMoney");
@@ -45,6 +48,43 @@ public static class MenuAdditions
         var node = new ContentNode("Language");
         node.Add<Dil>().Set(nameof(Dil.csvFile), LanguageFiles.Default);
         return node;
+    }
+
+    /// <summary>Traffic cones by the stand, there on about half the visits, each kept in its own orange.</summary>
+    public static ContentNode Decor()
+    {
+        var decor = new ContentNode("Decor");
+        decor.Add<ShowChance>().Set(nameof(ShowChance.chancePercent), 50f);
+        var at = new[] { new Vector3(0.4f, 0f, 3.4f), new Vector3(1.2f, 0f, 2.6f), new Vector3(1.0f, 0f, 3.8f) };
+        for (int i = 0; i < at.Length; i++)
+        {
+            var cone = decor.Child("Cone" + (i + 1).ToString(CultureInfo.InvariantCulture), at[i]);
+            cone.IsStatic = false;
+            var body = cone.Child("Body", new Vector3(0f, 0.32f, 0f));
+            body.Scale = new Vector3(0.34f, 0.64f, 0.34f);
+            body.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "cylinder").Set(nameof(MeshFilter.Segments), 24);
+            body.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new[] { new Dictionary<string, object?> { ["name"] = "ConeOrange", ["color"] = "#ff6a1a", ["gloss"] = 0.2f } });
+            body.Add<CarColor>().Set(nameof(CarColor.carColor), "#ff6a1a");
+            var stripe = cone.Child("Stripe", new Vector3(0f, 0.42f, 0f));
+            stripe.Scale = new Vector3(0.36f, 0.1f, 0.36f);
+            stripe.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "cylinder").Set(nameof(MeshFilter.Segments), 24);
+            stripe.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new[] { new Dictionary<string, object?> { ["name"] = "ConeStripe", ["color"] = "#f2f2f2", ["gloss"] = 0.3f } });
+            var foot = cone.Child("Foot", new Vector3(0f, 0.02f, 0f));
+            foot.Scale = new Vector3(0.5f, 0.04f, 0.5f);
+            foot.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "box");
+            foot.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new[] { new Dictionary<string, object?> { ["name"] = "ConeFoot", ["color"] = "#202226", ["gloss"] = 0.1f } });
+        }
+        return decor;
+    }
+
+    /// <summary>A note over the driving-test tile that only the very first run of the game shows.</summary>
+    private static ContentNode FirstRunHint()
+    {
+        var hint = Place(new ContentNode("FirstRunHint"), BottomRight, new Vector2(-24f, -236f), new Vector2(300f, 56f), BottomRight);
+        hint.Add<ShowOneTime>();
+        hint.Add<UiImage>().Set(nameof(UiImage.Color), Accent).Set(nameof(UiImage.CornerRadius), 14f).Set(nameof(UiImage.RaycastTarget), false);
+        Label(hint, "Text", "New here? Pass the driving test for 500 gold!", 16, TopLeft, new Vector2(14f, 0f), new Vector2(272f, 56f), Ink, bold: true, align: "MiddleLeft");
+        return hint;
     }
 
     private static ContentNode Promotion()
