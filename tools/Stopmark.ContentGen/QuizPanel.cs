@@ -113,11 +113,11 @@ public static class QuizPanel
     {
         var frame = Place(new ContentNode("Picture"), TopLeft, new Vector2(0f, 112f), new Vector2(310f, 310f));
         bool sketch = q.Picture.StartsWith("road_sketch", StringComparison.Ordinal);
-        frame.Add<UiImage>().Set(nameof(UiImage.Color), sketch ? "#ffffff" : "#ffffff14").Set(nameof(UiImage.CornerRadius), 18f)
+        frame.Add<UiImage>().Set(nameof(UiImage.Color), sketch ? "#ffffffd9" : "#ffffff14").Set(nameof(UiImage.CornerRadius), 18f)
             .Set(nameof(UiImage.RaycastTarget), false);
-        var art = Fill(new ContentNode("Art"), sketch ? 0f : 24f);
+        var art = Fill(new ContentNode("Art"), sketch ? 8f : 24f);
         art.Add<UiImage>().Set(nameof(UiImage.TextureName), q.Picture).Set(nameof(UiImage.PreserveAspect), true)
-            .Set(nameof(UiImage.RaycastTarget), false).Set(nameof(UiImage.CornerRadius), sketch ? 18f : 0f);
+            .Set(nameof(UiImage.RaycastTarget), false);
         frame.Children.Add(art);
         if (q.PictureText.Length > 0)
         {
@@ -134,7 +134,7 @@ public static class QuizPanel
     {
         bool across = Math.Abs(car.Heading % 180f) > 45f;
         var size = across ? new Vector2(50f, 28f) : new Vector2(28f, 50f);
-        var at = new Vector2(car.X * 310f, car.Y * 310f);
+        var at = new Vector2(8f + car.X * 294f, 8f + car.Y * 294f);
         var node = Place(new ContentNode("Car" + car.Label), TopLeft, at, size, new Vector2(0.5f, 0.5f));
         node.Add<UiImage>().Set(nameof(UiImage.Color), car.Colour).Set(nameof(UiImage.CornerRadius), 7f).Set(nameof(UiImage.RaycastTarget), false);
         float h = (car.Heading % 360f + 360f) % 360f;
