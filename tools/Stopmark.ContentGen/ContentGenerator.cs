@@ -19,6 +19,7 @@ public static class ContentGenerator
         files["scenes/drive.json"] = DriveScene.Build();
         files["scenes/" + MenuScene.Name + ".json"] = MenuScene.Build(figures);
         files[$"scenes/{City.CityScene.Name}.json"] = City.CityScene.Build();
+        files[$"scenes/{Playgrounds.FunMapScene.Name}.json"] = Playgrounds.FunMapScene.Build();
         return files;
     }
 }

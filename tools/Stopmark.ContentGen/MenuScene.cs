@@ -513,7 +513,7 @@ public static class MenuScene
         Label(page, "Intro", "Fun maps: stunt yards and playgrounds to drive around in.", 18, TopLeft, Vector2.Zero, new Vector2(704f, 28f), Muted, align: "MiddleLeft");
         for (int i = 0; i < FunMaps.Names.Length; i++)
             page.Children.Add(LevelButton(FunMaps.Names[i], "FUN MAP " + (i + 1).ToString(CultureInfo.InvariantCulture),
-                new Vector2(i * 176f, 44f), $"{path}/FunMap{i + 1}", $"FunMap{i + 1}", width: 164f));
+                new Vector2(i * 116f, 44f), $"{path}/FunMap{i + 1}", $"FunMap{i + 1}", width: 110f));
         // The offer shows while a fun map is still locked (checked each time the page opens).
         var offer = Fill(new ContentNode("Offer"));
         offer.Add<IfHasLevel>().Set(nameof(IfHasLevel.hasNot), true).Set(nameof(IfHasLevel.level), FunMaps.Names[^1]);

@@ -17,11 +17,11 @@ public sealed class PearlIndicator : Component
         InvokeRepeating(nameof(Tick), 0f, 1f);
     }
 
-    /// <summary>Writes the label when the pearls have changed, so an idle menu makes no new text every second.</summary>
     public void Tick()
     {
+        // Formatted only when the count changes, so an idle menu makes no garbage.
         int pearls = Database.Instance.Pearl;
-        if (text is null || (pearls == shown && text.Value.Length > 0)) return;
+        if (text is null || pearls == shown) return;
         shown = pearls;
         text.Value = MoneyText.Format(pearls);
     }

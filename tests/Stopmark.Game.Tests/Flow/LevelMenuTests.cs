@@ -62,7 +62,7 @@ public class LevelMenuTests
         { 5000, [], 0, true, false },
         { 4999, [], 4999, false, true },
         { 9000, ["FunMap2", "FunMap3"], 4000, true, false },
-        { 9000, ["FunMap2", "FunMap3", "FunMap4"], 9000, true, false },
+        { 9000, ["FunMap2", "FunMap3", "FunMap4", "FunMap5", "FunMap6"], 9000, true, false },
     };
 
     [Theory]

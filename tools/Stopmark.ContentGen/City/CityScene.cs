@@ -63,7 +63,7 @@ public static class CityScene
         return copy;
     }
 
-    private static ContentNode Sun()
+    internal static ContentNode Sun()
     {
         var sun = new ContentNode("Sun") { Euler = new Vector3(-50f, 32f, 0f) };
         sun.Add<Light>().Set("Color", "#fff2dc").Set("Intensity", 1.1f).Set("Shadows", true);
@@ -71,7 +71,7 @@ public static class CityScene
     }
 
     /// <summary>The chase camera; its "arrow" floats at the top of the view and points to the current stop.</summary>
-    private static ContentNode Camera(Palette palette)
+    internal static ContentNode Camera(Palette palette)
     {
         var cam = new ContentNode(CameraPath) { Position = new Vector3(3f, 4f, 72f) };
         cam.Add<Camera>().Set("FieldOfView", 60f).Set("NearClip", 0.1f).Set("FarClip", 450f).Set("ClearColor", "#9ec4ea");
