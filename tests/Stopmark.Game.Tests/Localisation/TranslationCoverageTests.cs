@@ -50,6 +50,21 @@ public partial class TranslationCoverageTests
         Assert.Empty(blank);
     }
 
+    [Fact]
+    public void EveryFixedTextTheCodeShowsIsInTheTable()
+    {
+        var keys = Table().Rows.Select(r => r[0]).ToHashSet(StringComparer.Ordinal);
+        var texts = new List<string>
+        {
+            Stopmark.Game.Rewards.FreeGoldVideo.NotReady, Stopmark.Game.Menus.StorePage.NotOnThisComputer, Stopmark.Game.Flow.FunMapSeller.NothingLeft,
+            "SOUND: ON", "SOUND: OFF", "Chase", "Top-down", "Bumper",
+        };
+        texts.AddRange(Stopmark.Game.Flow.LoadingProgress.Hints);
+        texts.AddRange(Stopmark.Engine.Rendering.QualitySettings.Presets.Select(p => "GRAPHICS: " + p.Name.ToUpperInvariant()));
+        foreach (var p in Stopmark.Game.Ads.HousePromotion.All) texts.AddRange([p.Kicker, p.Headline, p.Line]);
+        Assert.DoesNotContain(texts, t => !keys.Contains(t));
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void EveryTextOfTheSceneIsInTheTable(string scene)
