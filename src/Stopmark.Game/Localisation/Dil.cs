@@ -173,6 +173,7 @@ public sealed class Dil : Component
         if (shownColumn == 0 || string.IsNullOrEmpty(text)) return text;
         if (dictionary.TryGetValue(text, out var whole) && shownRows.Count > 0) return whole;
         if (!text.Contains('\n', StringComparison.Ordinal)) return TranslateLine(shownRows, shownColumn, text) ?? text;
+        if (dictionary.TryGetValue(text.Replace('\n', ' '), out var joined)) return joined;
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++) lines[i] = TranslateLine(shownRows, shownColumn, lines[i]) ?? lines[i];
         return string.Join('\n', lines);
@@ -191,9 +192,16 @@ public sealed class Dil : Component
         return null;
     }
 
-    /// <summary>A text of several lines has each line translated on its own, since a phrase cannot hold a line break.</summary>
+    /// <summary>
+    /// A text of several lines is one phrase when its lines joined by spaces are a key (a two-line button caption),
+    /// its translation then wrapping as the widget allows; otherwise each line is translated on its own, since a
+    /// phrase cannot hold a line break.
+    /// </summary>
     private string? TranslateLines(string s)
     {
+        var joined = s.Replace('\n', ' ');
+        foreach (var row in diction)
+            if (string.Equals(row[0], joined, StringComparison.Ordinal)) return row[ShownColumn()];
         var lines = s.Split('\n');
         bool any = false;
         for (int i = 0; i < lines.Length; i++)

@@ -132,13 +132,15 @@ public class DilTests
     }
 
     [Fact]
-    public void EveryLineOfATextOfSeveralLinesIsTranslated()
+    public void ATextOfSeveralLinesIsTranslatedWholeOrLineByLine()
     {
         using var game = Game(1);
         using var fixture = new DilFixture(Table);
         var widget = DilFixture.Widget("Main Menu\n\nPlay");
+        var caption = DilFixture.Widget("Main\nMenu");
         fixture.Start(game);
         Assert.Equal("Ana Menü\n\nOyna", widget.Value);
+        Assert.Equal("Ana Menü", caption.Value);
     }
 
     [Fact]

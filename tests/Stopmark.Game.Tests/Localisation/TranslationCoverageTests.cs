@@ -79,6 +79,7 @@ public partial class TranslationCoverageTests
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var text in GameObject.FindObjectsOfType<Text>(includeInactive: true))
         {
+            if (text.Value.Contains('\n', StringComparison.Ordinal) && rows.Any(r => r[0] == text.Value.Replace('\n', ' '))) continue;
             foreach (var line in text.Value.Split('\n'))
                 if (!Covered(line, rows)) missing.Add(line);
         }
