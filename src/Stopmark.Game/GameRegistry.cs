@@ -28,6 +28,7 @@ public static class GameRegistry
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
         Mission.MissionComponents.Register();
+        Ads.AdsComponents.Register();
         Garage.GarageComponents.Register();
         Menus.MenuComponents.Register();
     }

@@ -43,7 +43,7 @@ public static class MenuScene
     /// <param name="figures">Each car's measured garage figures, for its stat bars.</param>
     public static string Build(IReadOnlyDictionary<string, GarageFigures> figures)
     {
-        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen() };
+        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen(), City.FlowScreens.Loading() };
         return ContentWriter.File(Name, roots);
     }
 

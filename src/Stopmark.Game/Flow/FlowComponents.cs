@@ -16,6 +16,16 @@ public static class FlowComponents
         ComponentRegistry.Register<FunMapSeller>();
         ComponentRegistry.Register<PauseMenu>();
         ComponentRegistry.Register<LevelButton>();
+        ComponentRegistry.Register<LevelLoader>();
+        ComponentRegistry.Register<LevelEngine>();
+        ComponentRegistry.Register<LoadingScript>();
+        ComponentRegistry.Register<GameOverMenuController>();
+        ComponentRegistry.Register<LevelResumer>();
+        ComponentRegistry.Register<LevelSkipper>();
+        ComponentRegistry.Register<VideoLevelResume>();
+        ComponentRegistry.Register<ScreenDim>();
+        ComponentRegistry.Register<PearlCounter>();
+        ComponentRegistry.Register<LoadingSpinner>();
         SplashArt.Register();
     }
 }

@@ -1,6 +1,6 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Data;
-using Stopmark.Game.Menus;
+using Stopmark.Game.Ads;
 
 namespace Stopmark.Game.Flow;
 
@@ -37,6 +37,6 @@ public sealed class LevelLock : Component
     public void Click()
     {
         if (!locked) LevelStart.Open(level);
-        GetComponent<ButtonsClick>()?.ButtonClick();
+        AdsController.TryShowInterstitial();
     }
 }

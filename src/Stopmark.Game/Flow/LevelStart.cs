@@ -6,7 +6,8 @@ namespace Stopmark.Game.Flow;
 
 /// <summary>
 /// Starts a level by name: writes it under "LoadingLevel" and loads its mission scene ("MEGA UPDATE" for a name
-/// containing "FunMap", "1-Main Scene" otherwise). A scene missing from this build is said on screen instead.
+/// containing "FunMap", "1-Main Scene" otherwise), through the scene's <see cref="LevelLoader"/> and its loading
+/// screen when the scene has one. A scene missing from this build is said on screen instead.
 /// </summary>
 public static class LevelStart
 {
@@ -20,8 +21,13 @@ public static class LevelStart
             LoadErrorNotice.Show($"Level {level} cannot start: its scene '{scene}' is not part of this build yet.");
             return false;
         }
-        Prefs.SetString(LoadingLevel.Key, level);
         Time.TimeScale = 1f;
+        if (Engine.Objects.GameObject.FindObjectOfType<LevelLoader>() is { } loader)
+        {
+            loader.OpenLevel(level);
+            return loader.Loading;
+        }
+        Prefs.SetString(LoadingLevel.Key, level);
         scenes.LoadScene(scene);
         return true;
     }

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Platform;
 
 namespace Stopmark.Game.Menus;
 
@@ -8,6 +7,6 @@ namespace Stopmark.Game.Menus;
 [SuppressMessage("Performance", "CA1822", Justification = "Buttons call these operations on the component by name")]
 public sealed class ButtonsClick : Component
 {
-    /// <summary>Interstitials come with the house-ad network; until it is in the game the request is only logged.</summary>
-    public void ButtonClick() => Log.Write("interstitial requested");
+    /// <summary>Shows the loaded interstitial, or asks for one.</summary>
+    public void ButtonClick() => Ads.AdsController.TryShowInterstitial();
 }

@@ -54,8 +54,7 @@ public class MissionScreensTests
         Assert.True(win.ActiveInHierarchy);
         Assert.Equal("4", win.Transform.Find("Unlocked/Value")!.GameObject.GetComponent<Text>()!.Value);
         win.Transform.Find("Menu")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
-        game.Frame();
-        game.Frame();
+        game.RunSeconds(0.5f); // through the loading screen
         Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
     }
 
@@ -85,9 +84,8 @@ public class MissionScreensTests
         Assert.True(mission.getRemainingTime() < left - 0.9f);
 
         pause.Pause();
-        scenes.ActiveScene.FindByPath("Screens/Paused/Menu")!.GetComponent<Button>()!.OnClick.Invoke();
-        game.Frame();
-        game.Frame();
+        scenes.ActiveScene.FindByPath("Screens/Paused/MainMenu")!.GetComponent<Button>()!.OnClick.Invoke();
+        game.RunSeconds(0.5f); // through the loading screen
         Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);
     }

@@ -48,8 +48,9 @@ public static class CityScene
             }
         var refs = new MissionBuilder.SceneRefs(CameraPath, ScreensPath, LifeTextPath, WinPath, LosePath, WinGainPath, NewLevelPath);
         roots.Add(new MissionBuilder(palette, city.Props).Build(Levels.All, refs, placeholders));
-        roots.Add(MissionHud.Hud());
-        roots.Add(MissionHud.Screens(Name, MenuScene));
+        roots.Add(FlowScreens.MakeRoomForBanner(MissionHud.Hud()));
+        roots.Add(FlowScreens.Bind(MissionHud.Screens(Name, MenuScene)));
+        roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         return ContentWriter.File(Name, roots);
     }
