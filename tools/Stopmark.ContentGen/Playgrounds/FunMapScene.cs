@@ -7,7 +7,7 @@ namespace Stopmark.ContentGen.Playgrounds;
 
 /// <summary>
 /// The fun-map scene "MEGA UPDATE": six fenced playgrounds on a lawn, each the free-roaming mission of one fun map
-/// under the level selector, with the city's camera, sun, HUD and end screens.
+/// under the level selector, with the city's camera, sun, HUD, end screens and level flow.
 /// </summary>
 public static class FunMapScene
 {
@@ -29,7 +29,12 @@ public static class FunMapScene
         var missions = new MissionBuilder(palette, props);
         foreach (var ground in All) levels.Children.Add(missions.Level(Plan(ground), refs));
 
-        var roots = new List<ContentNode> { CityScene.Sun(), CityScene.Camera(palette), park, levels, MissionHud.Hud(), MissionHud.Screens(Name, CityScene.MenuScene) };
+        var roots = new List<ContentNode>
+        {
+            CityScene.Sun(), CityScene.Camera(palette), park, levels,
+            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), FlowScreens.Bind(MissionHud.Screens(Name, CityScene.MenuScene)),
+        };
+        roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         return ContentWriter.File(Name, roots);
     }
