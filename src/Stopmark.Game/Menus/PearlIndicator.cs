@@ -9,6 +9,7 @@ namespace Stopmark.Game.Menus;
 public sealed class PearlIndicator : Component
 {
     private Text? text;
+    private int shown = int.MinValue;
 
     protected override void Start()
     {
@@ -18,6 +19,10 @@ public sealed class PearlIndicator : Component
 
     public void Tick()
     {
-        if (text is not null) text.Value = MoneyText.Format(Database.Instance.Pearl);
+        // Formatted only when the count changes, so an idle menu makes no garbage.
+        int pearls = Database.Instance.Pearl;
+        if (text is null || pearls == shown) return;
+        shown = pearls;
+        text.Value = MoneyText.Format(pearls);
     }
 }
