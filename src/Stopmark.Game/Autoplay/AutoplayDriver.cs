@@ -81,6 +81,8 @@ public sealed class AutoplayDriver : Component
             target = now;
             failures = 0;
             plan = null;
+            // The ground is mapped again for every stop: a barrier opened or a gate closed on the way changes it.
+            grid = null;
             Enter(target is null ? Phase.Waiting : Phase.Stopping);
         }
         if (target is null) { input.Release(); return; }
@@ -151,7 +153,6 @@ public sealed class AutoplayDriver : Component
         var checker = new CollisionChecker(grid, footprint);
         float axis = t.AxisHeading;
         var goals = new[] { footprint.FromSensor(t.Centre.X, t.Centre.Z, axis), footprint.FromSensor(t.Centre.X, t.Centre.Z, axis + MathF.PI) };
-        // Where the car already stands is not held against it: a start touching a wall would otherwise find nothing.
         plan = new HybridAStar(checker, Planner).Plan(pose, goals);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -1,8 +1,10 @@
 namespace Stopmark.Game.Autoplay;
 
 /// <summary>
-/// Follows one stretch of a path driven in one direction: pure pursuit from the rear axle (which works the same
-/// forwards and backwards) for the steering, and a speed profile that slows for tight arcs and for the stretch's end.
+/// Follows one stretch of a path driven in one direction. Steering: the path's curvature, corrected by how far the
+/// rear axle is off the path and by the heading error (the rear axle is the reference both ways, so the same law
+/// holds backwards with the heading term turned round). Speed: a profile that slows for arcs the steering can only
+/// just make at speed, and for the stretch's end.
 /// </summary>
 public sealed class PathFollower
 {
@@ -24,6 +26,11 @@ public sealed class PathFollower
     /// where the arcs ahead stay within reach, with some lock to spare for corrections.
     /// </summary>
     public float[] CurvatureBySpeed { get; set; } = [];
+
+    /// <summary>Curvature asked per metre off the path.</summary>
+    public float CrossTrackGain { get; set; } = 0.5f;
+    /// <summary>Curvature asked per radian of heading error.</summary>
+    public float HeadingGain { get; set; } = 1.4f;
 
     public float Direction { get; private set; } = 1f;
     public float Length => distance.Length == 0 ? 0f : distance[^1];
@@ -66,13 +73,10 @@ public sealed class PathFollower
         float along = dx * c + dy * s;
         Remaining = Length - distance[nearest] - (nearest == points.Count - 1 ? along * Direction : 0f);
 
-        float lookAhead = Math.Clamp(0.9f + 0.45f * MathF.Abs(speed), 1.1f, 5f);
-        var target = PointAhead(distance[nearest] + lookAhead);
-        float tx = target.X - car.X, ty = target.Y - car.Y;
-        float lon = tx * car.CosTheta + ty * car.SinTheta;
-        float lat = -tx * car.SinTheta + ty * car.CosTheta;
-        float curvature = 2f * lat / MathF.Max(0.01f, lon * lon + lat * lat);
-
+        // The path's own curvature just ahead, corrected for the distance off the path and the heading error; the
+        // heading term changes sign backwards, where the rear axle leads (both ways settle like a damped spring).
+        int ahead = Math.Min(points.Count - 1, nearest + 3);
+        float curvature = points[ahead].Curvature - CrossTrackGain * CrossTrack - Direction * HeadingGain * HeadingError;
         float top = Direction > 0f ? CruiseSpeed : ReverseSpeed;
         float tightest = 0f;
         float horizon = 2f + speed * speed / (2f * Deceleration);
@@ -96,18 +100,5 @@ public sealed class PathFollower
         int i = 0;
         while (i + 1 < table.Length && table[i + 1] >= curvature) i++;
         return MathF.Max(0.5f, i * 0.25f);
-    }
-
-    private Pose2 PointAhead(float s)
-    {
-        if (s >= Length)
-        {
-            var end = points[^1].Pose;
-            // Beyond the end the path goes on straight in the direction of travel.
-            return end.Advance(Direction * (s - Length), 0f);
-        }
-        int i = nearest;
-        while (i < points.Count - 1 && distance[i + 1] < s) i++;
-        return points[i].Pose;
     }
 }

@@ -238,9 +238,11 @@ public sealed class CityBuilder
                 block.Children.Add(props.ParkedCar($"Parked{r + 1}_{col + 1}", new Vector3(BayX(col), 0f, z), south ? 0f : 180f, Hash(col, r, i + j)));
             }
         }
-        // The middle aisle's direction arrows and a barrier at the closed north end of the side aisles.
+        // Barriers and no-entry signs close the north end of the side aisles.
         block.Children.Add(props.Barrier("BarrierW", new Vector3(-25.5f, 0f, -InnerHalf + 0.6f), 0f, 6f));
         block.Children.Add(props.Barrier("BarrierE", new Vector3(25.5f, 0f, -InnerHalf + 0.6f), 0f, 6f));
+        block.Children.Add(props.Sign("NoEntryW", new Vector3(-25.5f, KerbHeight, -InnerHalf - 1.2f), 180f, "noentry"));
+        block.Children.Add(props.Sign("NoEntryE", new Vector3(25.5f, KerbHeight, -InnerHalf - 1.2f), 180f, "noentry"));
         var surface = block.Child("Surface");
         surface.IsStatic = true;
         surface.Add<MeshFilter>().Set("Shape", "plane");

@@ -130,7 +130,7 @@ public static class MissionHud
     public static ContentNode Screens(string mainScene, string menuScene)
     {
         var screens = Ui.Canvas("Screens");
-        screens.Add<PauseMenu>().Set("panel", new ObjectRef("Screens/Paused"));
+        screens.Add<PauseMenu>().Set("panel", new ObjectRef("Screens/Paused")).Set("backdrop", new ObjectRef("Screens/Dim"));
         var dim = Ui.Fill(new ContentNode("Dim"));
         dim.Add<Image>().Set("Color", "#05080ca0").Set("RaycastTarget", true);
         dim.Active = false;
@@ -155,6 +155,9 @@ public static class MissionHud
         next.Children.Add(Ui.Band("Caption", "LEVEL UNLOCKED", 17, "#ffffff99", 0.08f, 0.34f, bold: false));
         next.Children.Add(Ui.Band("Value", "-", 52, "#5ee38a", 0.3f, 0.95f));
         win.Children.Add(next);
+        var times = Ui.Band("Times", "", 22, "#ffffffd0", 0.62f, 0.74f);
+        times.Add<WinTime>().Set("label", new ObjectRef("Screens/WinScreen/Times"));
+        win.Children.Add(times);
         var arrows = Ui.Rect(new ContentNode("Chaser"), new Vector2(0.5f, 1f), new Vector2(-245f, -41f), new Vector2(84f, 40f));
         var paths = new List<ObjectRef>();
         for (int i = 0; i < 3; i++)
