@@ -9,8 +9,9 @@ namespace Stopmark.Engine.UI;
 /// Keyboard and gamepad focus for buttons. Arrows and the d-pad move the focus to the nearest reachable button in
 /// that direction; Enter and the gamepad's south button press the focused one. A button is reachable when it is
 /// active, interactable and not covered (the pointer would hit it at its centre), so an open dialog keeps the
-/// focus inside itself. The focus ring shows from the first key press until the mouse is used again; while it shows,
-/// a focused button that goes away hands the focus to the first button still shown.
+/// focus inside itself; a button that is not <see cref="Button.Focusable"/> never is. The focus ring shows from the
+/// first key press until the mouse is used again; while it shows, a focused button that goes away hands the focus to
+/// the first button still shown. While no button is reachable (a level being driven) the keys do nothing here.
 /// </summary>
 public sealed class FocusNavigator : IFrameSystem
 {
@@ -48,13 +49,20 @@ public sealed class FocusNavigator : IFrameSystem
     public void BeforeUpdate()
     {
         Collect();
-        if (Focused is not null && IndexOf(Focused) < 0) Focused = null;
-        // A keyboard player whose button went away (a panel closed or another opened) lands on the first button shown.
-        if (Focused is null && ShowRing) Focused = First();
-
         var pointer = GameInput.PointerPosition;
         if (pointer != lastPointer || GameInput.GetMouseButtonDown(0)) ShowRing = false;
         lastPointer = pointer;
+        if (reachable.Count == 0)
+        {
+            // Nothing to focus (a level being driven): the keys are the car's, and using them hides the ring, so
+            // the screen that comes next waits for a fresh press before Enter or the pad can press anything on it.
+            Focused = null;
+            if (NavigationKeyDown()) ShowRing = false;
+            return;
+        }
+        if (Focused is not null && IndexOf(Focused) < 0) Focused = null;
+        // A keyboard player whose button went away (a panel closed or another opened) lands on the first button shown.
+        if (Focused is null && ShowRing) Focused = First();
 
         bool horizontalTaken = HorizontalTaken();
         Vector2 move = Vector2.Zero;
@@ -63,7 +71,9 @@ public sealed class FocusNavigator : IFrameSystem
         else if (!horizontalTaken && (GameInput.GetKeyDown(KeyCode.LeftArrow) || GameInput.GetGamepadButtonDown(GamepadButton.DpadLeft))) move = -Vector2.UnitX;
         else if (!horizontalTaken && (GameInput.GetKeyDown(KeyCode.RightArrow) || GameInput.GetGamepadButtonDown(GamepadButton.DpadRight))) move = Vector2.UnitX;
         bool tab = GameInput.GetKeyDown(KeyCode.Tab);
-        bool press = GameInput.GetKeyDown(KeyCode.Enter) || GameInput.GetGamepadButtonDown(GamepadButton.South);
+        // Alt+Enter switches the window to full screen; it presses nothing.
+        bool alt = GameInput.GetKey(KeyCode.LeftAlt) || GameInput.GetKey(KeyCode.RightAlt);
+        bool press = (GameInput.GetKeyDown(KeyCode.Enter) && !alt) || GameInput.GetGamepadButtonDown(GamepadButton.South);
 
         if (move != Vector2.Zero || tab)
         {
@@ -84,6 +94,14 @@ public sealed class FocusNavigator : IFrameSystem
         ShowRing = true;
         Focused.Click();
     }
+
+    private static bool NavigationKeyDown() =>
+        GameInput.GetKeyDown(KeyCode.UpArrow) || GameInput.GetKeyDown(KeyCode.DownArrow) ||
+        GameInput.GetKeyDown(KeyCode.LeftArrow) || GameInput.GetKeyDown(KeyCode.RightArrow) ||
+        GameInput.GetKeyDown(KeyCode.Enter) || GameInput.GetKeyDown(KeyCode.Tab) ||
+        GameInput.GetGamepadButtonDown(GamepadButton.South) ||
+        GameInput.GetGamepadButtonDown(GamepadButton.DpadUp) || GameInput.GetGamepadButtonDown(GamepadButton.DpadDown) ||
+        GameInput.GetGamepadButtonDown(GamepadButton.DpadLeft) || GameInput.GetGamepadButtonDown(GamepadButton.DpadRight);
 
     /// <summary>Registers a component that takes the left and right arrows while it is active.</summary>
     public void AddArrowOwner(IArrowKeyOwner owner)
@@ -109,7 +127,7 @@ public sealed class FocusNavigator : IFrameSystem
         {
             var node = nodes[i];
             var button = node.Object.GetComponent<Button>();
-            if (button is null || !button.Interactable || !button.IsActiveAndEnabled) continue;
+            if (button is null || !button.Focusable || !button.Interactable || !button.IsActiveAndEnabled) continue;
             var centre = Vector2.Transform(node.LocalRect.Center, node.ToScreen);
             var hit = events.Raycast(centre);
             if (hit is null || !IsSelfOrChild(hit, node.Object)) continue;

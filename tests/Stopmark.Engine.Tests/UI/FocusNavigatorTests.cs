@@ -91,6 +91,27 @@ public class FocusNavigatorTests
         }
     }
 
+    [Fact]
+    public void AButtonThatTakesNoFocusIsPassedOverAndAltEnterPressesNothing()
+    {
+        var (ui, buttons, clicked) = Grid();
+        using (ui)
+        {
+            buttons["B"].Focusable = false;
+            Tap(ui, KeyCode.DownArrow);
+            Tap(ui, KeyCode.RightArrow);
+            var navigator = FocusNavigator.Ensure();
+            Assert.Same(buttons["C"], navigator.Focused);
+            Assert.DoesNotContain(buttons["B"], navigator.Reachable);
+            ui.Pointer.Press(KeyCode.LeftAlt);
+            Tap(ui, KeyCode.Enter);
+            ui.Pointer.Release(KeyCode.LeftAlt);
+            Assert.Empty(clicked);
+            Tap(ui, KeyCode.Enter);
+            Assert.Equal(["C"], clicked);
+        }
+    }
+
     private sealed class Carousel : Component, IArrowKeyOwner
     {
         public bool WantsHorizontalArrows => IsActiveAndEnabled;
