@@ -64,6 +64,7 @@ public class FunMapSceneTests
             var start = group.GetComponentInChildren<StartPointScript>(includeInactive: true)!;
             if (!start.isFreeMap || start.timeGain <= 0 || start.gain <= 0 || start.time <= 0f)
                 problems.Add($"{level}: not a timed free-roaming mission paying gold and time per stop");
+            if (start.loseScreenGainText is null) problems.Add($"{level}: the lose screen does not show the gold earned");
             if (start.busStops.Length < 5) problems.Add($"{level}: only {start.busStops.Length} stops to draw from");
             if (!Inside(ground, start.Transform.Position)) problems.Add($"{level}: the start is off the playground");
             foreach (var stop in start.busStops)

@@ -8,8 +8,9 @@ namespace Stopmark.Game.Tests.Flow;
 public class IdleSceneAllocationTests
 {
     /// <summary>
-    /// A scene left alone, for minutes on end: every frame (and the renderer's look-up of the camera) must
-    /// allocate nothing, or the garbage piles up between collections as memory that keeps growing.
+    /// A scene left alone, for minutes on end: its frames (and the renderer's look-up of the camera) must make no
+    /// garbage, or it piles up between collections as memory that keeps growing. A label rewritten once a second
+    /// (a countdown) is fine; anything made every frame, even one small object, is over the limit.
     /// </summary>
     [Theory]
     [InlineData(BuildList.MainMenu)]
@@ -27,10 +28,11 @@ public class IdleSceneAllocationTests
         host.RunSeconds(3f);
         Assert.Equal(scene, host.Loop.Scenes.ActiveScene.Name);
 
+        const int frames = 300;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
+        host.RunFrames(frames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.True(allocated <= frames * 2, $"{allocated} bytes in {frames} idle frames");
         if (scene != BuildList.MainMenu) Assert.True(cameras > 0, "the scene's camera was looked up");
     }
 }

@@ -19,7 +19,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
 
     /// <summary>What every level's controller points at: the camera, the screens and their labels.</summary>
     public sealed record SceneRefs(string Camera, string Canvas, string LifeText, string WinScreen, string LoseScreen,
-        string WinGain, string NewLevel);
+        string WinGain, string NewLevel, string? LoseGain = null);
 
     public ContentNode Build(IReadOnlyList<LevelPlan> levels, SceneRefs refs, int placeholders = 0)
     {
@@ -56,6 +56,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
             .Set("winScreen", new ObjectRef(refs.WinScreen))
             .Set("winScreenGainText", new ObjectRef(refs.WinGain))
             .Set("newLevel", new ObjectRef(refs.NewLevel));
+        if (refs.LoseGain is not null) script.Set("loseScreenGainText", new ObjectRef(refs.LoseGain));
         if (level.FreeMap) script.Set("isFreeMap", true).Set("timeGain", level.TimeGain);
         return group;
     }
