@@ -17,6 +17,8 @@ public sealed class TexturedSwatchScreenshotTests : IDisposable
             wait 3
             click LET'S DRIVE
             wait 0.5
+            click COLLECT
+            wait 0.3
             click GARAGE
             wait 1.5
             click TEXTURES
