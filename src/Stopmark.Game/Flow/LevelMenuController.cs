@@ -23,6 +23,21 @@ public sealed class LevelMenuController : Component
     public GameObject? FreeMapPriceText;
     private int last_freemap_click_index;
 
+    /// <summary>A keyboard player opening the menu lands on the newest level open to them, not on the back button.</summary>
+    protected override void OnEnable()
+    {
+        var navigator = FocusNavigator.Ensure();
+        if (!navigator.ShowRing) return;
+        var db = Database.Instance;
+        var levels = GameConfigs.Levels;
+        for (int i = Math.Min(levelButtons.Length, levels.Length) - 1; i >= 0; i--)
+        {
+            if (levelButtons[i] is not { ActiveInHierarchy: true } shown || !db.CheckLevel(levels[i])) continue;
+            if (shown.GetComponent<Button>() is { } button) navigator.Focus(button);
+            return;
+        }
+    }
+
     public void ShowMissions()
     {
         CheckLevels();

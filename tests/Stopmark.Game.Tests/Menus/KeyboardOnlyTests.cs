@@ -71,4 +71,32 @@ public class KeyboardOnlyTests
         Assert.Equal(BuildList.MainScene, menu.Host.Loop.Scenes.ActiveScene.Name);
         Assert.Equal("1", Prefs.GetString(LoadingLevel.Key));
     }
+
+    [Fact]
+    public void TheLevelMenuOpenedByKeyboardFocusesTheNewestOpenLevel()
+    {
+        using var menu = new MenuFixture(db =>
+        {
+            db.addLevel("2");
+            db.addLevel("3");
+        });
+        menu.Run(1.5f);
+        var focus = FocusNavigator.Ensure();
+        menu.Press(KeyCode.Enter);
+        Assert.Equal("Play", focus.Focused?.Name);
+        menu.Press(KeyCode.Enter);
+        menu.Run(1.5f);
+        Assert.True(menu.Shown("Canvas/LevelMenu"));
+        Assert.Equal("Level3", focus.Focused?.Name);
+        Assert.True(focus.ShowRing);
+
+        // Opened with the mouse, no ring is forced on.
+        menu.Press(KeyCode.Escape);
+        menu.Run(1.5f);
+        menu.Input.Pointer = new System.Numerics.Vector2(5f, 5f);
+        menu.Run(0.1f);
+        menu.Click("Canvas/MainMenu/Buttons/Play");
+        menu.Run(1.5f);
+        Assert.False(focus.ShowRing);
+    }
 }
