@@ -10,7 +10,7 @@ namespace Stopmark.Bench;
 
 /// <summary>
 /// Switching to the city mission scene "1-Main Scene" on a level: parsing, the objects, the level selector and the
-/// car put down, with the generated city and its ten levels, and with seventy stand-in level groups more.
+/// car put down, with the generated city and its seventy levels, and with seventy stand-in level groups more.
 /// </summary>
 [MemoryDiagnoser]
 public class CityLoadBench

@@ -77,6 +77,7 @@ public sealed class DesktopHost
                 }
                 // Into the store as it changes, so the self-saving store keeps it even if the process is killed.
                 if (options.RememberPlacement) window.Placement.Save();
+                if (options.TrackFocus && options.FixedFrameTime is null) AppFocus.Set(Raylib.IsWindowFocused());
                 float dt = options.FixedFrameTime ?? (FrameCount == 0 ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f));
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;

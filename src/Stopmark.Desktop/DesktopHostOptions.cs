@@ -23,6 +23,11 @@ public sealed class DesktopHostOptions
     /// "N frames" always means the same moment of the game, on a fast machine or a slow software renderer.
     /// </summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>
+    /// Whether the game hears when the window gains or loses the focus (a mission pauses when it goes). Runs at a
+    /// fixed frame time never do, so a script or a shot plays the same whatever the window manager does.
+    /// </summary>
+    public bool TrackFocus { get; init; } = true;
     /// <summary>A play script to feed the game; the run ends when it does, with its exit code.</summary>
     public PlayScriptRunner? Play { get; init; }
 }

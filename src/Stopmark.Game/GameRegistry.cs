@@ -28,5 +28,8 @@ public static class GameRegistry
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
         Mission.MissionComponents.Register();
+        Ads.AdsComponents.Register();
+        Garage.GarageComponents.Register();
+        Menus.MenuComponents.Register();
     }
 }

@@ -28,7 +28,7 @@ public static class HeadlessAutoplay
                 var result = AutoplaySession.Play(level, dataDir);
                 if (result is null)
                 {
-                    Console.Error.WriteLine($"stopmark: level '{level}' has no mission in '{BuildList.MainScene}'");
+                    Console.Error.WriteLine($"stopmark: level '{level}' has no mission in '{BuildList.SceneForLevel(level)}'");
                     return CommandLine.UsageExitCode;
                 }
                 Console.WriteLine(result.ToJson());

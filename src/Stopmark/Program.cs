@@ -159,6 +159,8 @@ public static class Program
             ScreenshotPath = o.ScreenshotPath,
             WaitForSceneLoads = shooting,
             FixedFrameTime = shooting ? PlayScript.FrameTime : null,
+            // The bot drives on while its watcher looks at another window.
+            TrackFocus = tour is null,
             Play = play,
         });
         return host.Run();

@@ -1,3 +1,6 @@
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Mission;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Data;
@@ -13,6 +16,7 @@ public class AutoplayTests
     [InlineData("10", "golf")]
     // The biggest car in the garage on the tightest level.
     [InlineData("10", "jeep")]
+    [InlineData("70", "golf")]
     public void TheBotWinsTheLevelWithoutAScratch(string level, string car)
     {
         using var save = new TempFolder();
@@ -32,6 +36,38 @@ public class AutoplayTests
         Assert.Null(result.Reason);
         Assert.Equal(lives, result.Lives);
         Assert.True(result.Stops >= 1 && result.Gold > 0, result.ToJson());
+    }
+
+    [Fact]
+    public void OnAFunMapTheBotMakesStopAfterStopEachPayingAtOnce()
+    {
+        using var save = new TempFolder();
+        var result = AutoplaySession.Play("FunMap2", save.Path);
+
+        Assert.NotNull(result);
+        Assert.True(result.Stops >= 5, result.ToJson());
+        // Each stop of a free-roaming map pays its gold when it is made, though the map is never won.
+        Assert.Equal(result.Stops * 60, result.Gold);
+    }
+
+    [Fact]
+    public void TheWinScreenShowsTheTimeTakenAndTheBestKeptInTheSave()
+    {
+        using var save = new TempFolder();
+        (string Label, float? Best) Won()
+        {
+            using var session = new AutoplaySession("1", save.Path);
+            Assert.True(session.RunToEnd()!.Won);
+            return (GameObject.Find("Screens/WinScreen/Times")!.GetComponent<Text>()!.Value, BestTimes.Get("1"));
+        }
+
+        var (first, best) = Won();
+        Assert.Matches("^TIME [0-9]+:[0-9]{2}\\.[0-9]   NEW BEST!$", first);
+        Assert.NotNull(best);
+        // The same drive again, on the save read back from disk, is no faster: the best stays and shows beside the time.
+        var (second, after) = Won();
+        Assert.Equal($"TIME {BestTimes.Format(best.Value)}   BEST {BestTimes.Format(best.Value)}", second);
+        Assert.Equal(best, after);
     }
 
     [Fact]

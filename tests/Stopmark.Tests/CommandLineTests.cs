@@ -98,7 +98,8 @@ public class CommandLineTests
         {
             Assert.Equal(0, Program.Main(["--headless", "--frames", "7", "--data-dir", dir]));
             Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--scene", "no such place", "--data-dir", dir]));
-            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", dir]));
+            // A fun map plays in its own scene.
+            Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", dir]));
         }
         finally
         {
@@ -109,6 +110,5 @@ public class CommandLineTests
         Assert.Contains("ran 7 frames", output.ToString());
         Assert.Contains("there is no scene 'no such place'", errors.ToString());
         Assert.Contains("'showcase'", errors.ToString());
-        Assert.Contains("level 'FunMap2' plays in the scene 'MEGA UPDATE'", errors.ToString());
     }
 }

@@ -17,7 +17,9 @@ public static class ContentGenerator
             files[$"prefabs/{car.Name}.json"] = ContentWriter.Prefab(CarBuilder.Build(car, measured));
         }
         files["scenes/drive.json"] = DriveScene.Build();
+        files["scenes/" + MenuScene.Name + ".json"] = MenuScene.Build(figures);
         files[$"scenes/{City.CityScene.Name}.json"] = City.CityScene.Build();
+        files[$"scenes/{Playgrounds.FunMapScene.Name}.json"] = Playgrounds.FunMapScene.Build();
         return files;
     }
 }

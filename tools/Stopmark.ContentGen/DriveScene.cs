@@ -219,13 +219,15 @@ public static class DriveScene
         canvas.Children.Add(HoldButton("Handbrake", "HAND\nBRAKE", new Vector2(1f, 1f), new Vector2(-106f, -166f), "Handbrake", size: 84f, fontSize: 15));
         var cam = Rect(new ContentNode("CameraButton"), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(150f, 56f), new Vector2(1f, 0f));
         cam.Add<Image>().Set(nameof(Image.Color), "#10141ecc").Set(nameof(Image.CornerRadius), 14f);
-        cam.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = "Main Camera", ["component"] = nameof(ChaseCamera), ["operation"] = nameof(ChaseCamera.NextMode) } });
+        cam.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = "Main Camera", ["component"] = nameof(ChaseCamera), ["operation"] = nameof(ChaseCamera.NextMode) } })
+            .Set(nameof(Button.Focusable), false);
         cam.Children.Add(Label("CAMERA (C)", 20));
         canvas.Children.Add(cam);
         var menu = Rect(new ContentNode("MenuButton"), new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(150f, 56f), new Vector2(0f, 0f));
         menu.Add<Image>().Set(nameof(Image.Color), "#10141ecc").Set(nameof(Image.CornerRadius), 14f);
         menu.Add<BackToMenu>();
-        menu.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = "Controls/MenuButton", ["component"] = nameof(BackToMenu), ["operation"] = nameof(BackToMenu.GoToMenu) } });
+        menu.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = "Controls/MenuButton", ["component"] = nameof(BackToMenu), ["operation"] = nameof(BackToMenu.GoToMenu) } })
+            .Set(nameof(Button.Focusable), false);
         menu.Children.Add(Label("MENU (Esc)", 20));
         canvas.Children.Add(menu);
         canvas.Children.Add(DashboardPanel());
@@ -260,7 +262,8 @@ public static class DriveScene
         var sensor = Rect(new ContentNode("Sensor"), Vector2.Zero, new Vector2(306f, 14f), new Vector2(114f, 84f), Vector2.Zero);
         sensor.Add<Image>().Set(nameof(Image.Color), "#ffffff1c").Set(nameof(Image.CornerRadius), 14f);
         sensor.Add<SensorLock>().Set(nameof(SensorLock.On), new ObjectRef(path + "/Sensor/On")).Set(nameof(SensorLock.Off), new ObjectRef(path + "/Sensor/Off"));
-        sensor.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = nameof(SensorLock), ["operation"] = nameof(SensorLock.Switch) } });
+        sensor.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = nameof(SensorLock), ["operation"] = nameof(SensorLock.Switch) } })
+            .Set(nameof(Button.Focusable), false);
         sensor.Children.Add(Band("Caption", "SENSOR", 16, "#ffffff99", 0f, 0.5f, bold: false));
         var on = sensor.Child("On");
         on.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);

@@ -20,6 +20,8 @@ public sealed unsafe class RaylibUiDrawer
     private readonly Dictionary<Text, TextCache> textCache = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> stale = new();
     private readonly Vector2[] polygon = new Vector2[4 * 17 + 8];
+    private readonly Vector2[] inner = new Vector2[4 * 17 + 8];
+    private static readonly EngineColor RingColor = EngineColor.FromBytes(255, 181, 36);
     private readonly float[] angles = new float[8];
     private UiFonts? fonts;
     private int frames;
@@ -49,9 +51,13 @@ public sealed unsafe class RaylibUiDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        var navigator = Stopmark.Engine.Hosting.EngineLoop.Current.GetSystem<FocusNavigator>();
+        var focused = navigator is { ShowRing: true } ? navigator.Focused?.GameObject : null;
+        int ringNode = -1;
         for (int n = 0; n < nodes.Count; n++)
         {
             var node = nodes[n];
+            if (focused is not null && node.Object == focused) ringNode = n;
             var comps = node.Object.Components;
             for (int i = 0; i < comps.Count; i++)
             {
@@ -59,6 +65,7 @@ public sealed unsafe class RaylibUiDrawer
                 else if (comps[i] is Text text && text.IsActiveAndEnabled) DrawText(node, text);
             }
         }
+        if (ringNode >= 0) DrawFocusRing(nodes[ringNode]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -111,6 +118,58 @@ public sealed unsafe class RaylibUiDrawer
                 Rounded(m, rect, rect, radius, node.PixelScale, texId, color);
                 break;
         }
+    }
+
+    /// <summary>A rounded ring just outside the focused control, in the accent colour.</summary>
+    private void DrawFocusRing(UiNode node)
+    {
+        var rect = node.LocalRect;
+        if (!(rect.Width > 0 && rect.Height > 0)) return;
+        float radius = 0f;
+        if (node.Object.GetComponent<UiImage>() is { } image) radius = image.CornerRadius;
+        float scale = node.PixelScale > 0f ? node.PixelScale : 1f;
+        float gap = 3f / scale, width = 3f / scale;
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var outerRect = new UiRect(rect.X - gap - width, rect.Y - gap - width, rect.Width + 2f * (gap + width), rect.Height + 2f * (gap + width));
+        var innerRect = new UiRect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        float outerRadius = radius + gap + width, innerRadius = radius + gap;
+        int seg = Math.Clamp((int)(outerRadius * scale / 2.5f) + 2, 3, 16);
+        int n = 0;
+        RingCorners(polygon, ref n, outerRect, outerRadius, seg);
+        int k = 0;
+        RingCorners(inner, ref k, innerRect, innerRadius, seg);
+        var m = node.ToScreen;
+        uint tex = Rlgl.GetTextureIdDefault();
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(RingColor.R8, RingColor.G8, RingColor.B8, RingColor.A8);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vertex(m, polygon[i], outerRect);
+            Vertex(m, inner[i], outerRect);
+            Vertex(m, polygon[j], outerRect);
+            Vertex(m, polygon[j], outerRect);
+            Vertex(m, inner[i], outerRect);
+            Vertex(m, inner[j], outerRect);
+        }
+        Rlgl.End();
+    }
+
+    private static void RingCorners(Vector2[] into, ref int n, UiRect r, float radius, int seg)
+    {
+        ReadOnlySpan<(float X, float Y, float Start)> corners =
+        [
+            (r.X + radius, r.Y + radius, MathF.PI), (r.XMax - radius, r.Y + radius, MathF.PI * 1.5f),
+            (r.XMax - radius, r.YMax - radius, 0f), (r.X + radius, r.YMax - radius, MathF.PI * 0.5f),
+        ];
+        foreach (var (cx, cy, start) in corners)
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = start + MathF.PI * 0.5f * i / seg;
+                into[n++] = new Vector2(cx + radius * MathF.Cos(a), cy + radius * MathF.Sin(a));
+            }
     }
 
     private static UiRect FitAspect(UiRect r, float aspect)

@@ -158,24 +158,33 @@ public sealed class SceneManager
         yield return persistent;
     }
 
+    // The look-ups below run every frame in some scenes' scripts, so they walk the two loaded scenes and their
+    // root lists by index: an iterator or a foreach over the read-only lists would allocate on each call.
+    private const int LoadedCount = 2;
+
+    private Scene LoadedAt(int i) => i == 0 ? ActiveScene : persistent;
+
     internal GameObject? FindActive(string name)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (name.Contains('/'))
         {
-            foreach (var s in Loaded())
+            for (int si = 0; si < LoadedCount; si++)
             {
-                var byPath = s.FindByPath(name.TrimStart('/'));
+                var byPath = LoadedAt(si).FindByPath(name.TrimStart('/'));
                 if (byPath is not null && byPath.ActiveInHierarchy) return byPath;
             }
             return null;
         }
-        foreach (var s in Loaded())
-            foreach (var r in s.RootObjects)
+        for (int si = 0; si < LoadedCount; si++)
+        {
+            var roots = LoadedAt(si).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindActiveIn(r, name);
+                var found = FindActiveIn(roots[i], name);
                 if (found is not null) return found;
             }
+        }
         return null;
     }
 
@@ -193,12 +202,15 @@ public sealed class SceneManager
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var s in Loaded())
-            foreach (var r in s.RootObjects)
+        for (int si = 0; si < LoadedCount; si++)
+        {
+            var roots = LoadedAt(si).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var c = r.GetComponentInChildren<T>(includeInactive);
+                var c = roots[i].GetComponentInChildren<T>(includeInactive);
                 if (c is not null) return c;
             }
+        }
         return null;
     }
 

@@ -58,10 +58,12 @@ public sealed class AutoSaver : IFrameSystem
         }
         if (now < notBefore) return;
         if (store.IsOnDisk && now - dirtySince < Ticks(Delay)) return;
-        var snapshot = store.TakeSnapshot();
         dirtySince = -1;
-        inFlight = runWrite(() => store.Write(snapshot));
+        inFlight = StartWrite(store, store.TakeSnapshot());
     }
+
+    // Apart from Tick: a lambda there would capture Tick's parameter, and the closure would be made on every call.
+    private Task<bool> StartWrite(SettingsStore store, StoreSnapshot snapshot) => runWrite(() => store.Write(snapshot));
 
     private static long Ticks(TimeSpan span) => (long)(span.TotalSeconds * Stopwatch.Frequency);
 }

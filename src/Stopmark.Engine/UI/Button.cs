@@ -20,6 +20,12 @@ public sealed class Button : Objects.Component, IPointerDownHandler, IPointerUpH
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether the keyboard and gamepad focus can land on the button. Off for controls shown while the player
+    /// drives, whose keys must drive rather than move a focus ring; the pointer still clicks them.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>What a click does: calls set in the scene file, and listeners added from code.</summary>
     public GameEvent OnClick { get; } = new();
 

@@ -61,7 +61,7 @@ public sealed class Canvas : Component
     {
         sequence = nextSequence++;
         EnabledCanvases.Add(this);
-        EventSystem.Ensure();
+        FocusNavigator.Ensure();
     }
 
     protected internal override void OnDisable() => EnabledCanvases.Remove(this);

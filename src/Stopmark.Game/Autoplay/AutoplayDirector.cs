@@ -17,6 +17,12 @@ public sealed class AutoplayDirector : Component
     private int goldBefore;
     private bool reported;
 
+    /// <summary>
+    /// Stops a free-roaming mission (which never wins) asks of the bot: reaching them before the time runs out
+    /// counts as a win and ends the run.
+    /// </summary>
+    public const int FreeMapGoal = 6;
+
     /// <summary>Raised once per mission when it is won or lost, or when <see cref="GiveUp"/> ends it.</summary>
     public event Action<AutoplayResult>? Finished;
 
@@ -45,7 +51,11 @@ public sealed class AutoplayDirector : Component
         if (active is not null && active != mission && active.Vehicle is not null) Attach(active);
         if (mission is null || reported) return;
         if (mission.IsDestroyed) { mission = null; return; }
-        if (mission.State == MissionState.Running) return;
+        if (mission.State == MissionState.Running)
+        {
+            if (mission.isFreeMap && FreeStops(mission) >= FreeMapGoal) Report(true, null);
+            return;
+        }
         Report(mission.State == MissionState.Won, mission.State == MissionState.Won ? null : ReasonOfLoss());
     }
 
@@ -75,10 +85,13 @@ public sealed class AutoplayDirector : Component
     {
         reported = true;
         var m = mission!;
-        int stops = won ? m.busStops.Length : m.busStopIndex;
+        int stops = m.isFreeMap ? FreeStops(m) : won ? m.busStops.Length : m.busStopIndex;
         var result = new AutoplayResult(Level, won, reason, stops, Time.GameTime - startedAt, m.life, Database.Instance.Gold - goldBefore);
         Finished?.Invoke(result);
     }
+
+    /// <summary>Stops reached in a free-roaming mission: each one paid the stop's gold into <c>gain</c>.</summary>
+    private static int FreeStops(StartPointScript m) => m.firstGain > 0 ? m.gain / m.firstGain : 0;
 
     /// <summary>The ground the level is played on: its start and stops, with room round them.</summary>
     private static (float, float, float, float) RegionOf(StartPointScript m)

@@ -81,6 +81,8 @@ public sealed class AutoplayDriver : Component
             target = now;
             failures = 0;
             plan = null;
+            // The ground is mapped again for every stop: a barrier opened or a gate closed on the way changes it.
+            grid = null;
             Enter(target is null ? Phase.Waiting : Phase.Stopping);
         }
         if (target is null) { input.Release(); return; }

@@ -39,11 +39,15 @@ public sealed class AutoplaySession : IDisposable
     public AutoplayResult? RunToEnd()
     {
         if (!HasMission) return null;
-        float limit = Director.Mission!.time > 0f ? Director.Mission.time + 5f : UntimedLimit;
+        var mission = Director.Mission!;
+        bool timed = mission.time > 0f;
         while (result is null)
         {
             Host.Frame();
-            if (result is null && Director.Elapsed > limit) Director.GiveUp();
+            // A timed mission ends by its own clock, which a free-roaming one moves on at every stop; the bot only
+            // steps in when that clock failed to end it.
+            bool over = timed ? mission.getRemainingTime() < -5f || Director.Elapsed > UntimedLimit * 3f : Director.Elapsed > UntimedLimit;
+            if (result is null && over) Director.GiveUp();
         }
         Prefs.SaveIfDirty();
         return result;
@@ -56,11 +60,16 @@ public sealed class AutoplaySession : IDisposable
         return session.RunToEnd();
     }
 
-    /// <summary>The level parts of the city scene that hold a mission, in the order of the level table.</summary>
-    public static IReadOnlyList<string> LevelsOfTheCity(string dataDir)
+    /// <summary>The level parts of the city scene that hold a mission, in the order of the level table, then the fun maps.</summary>
+    public static IReadOnlyList<string> LevelsOfTheCity(string dataDir) =>
+        [.. LevelsOfScene("", dataDir), .. LevelsOfScene("FunMap", dataDir)];
+
+    /// <summary>The level parts that hold a mission in the scene that plays levels named like <paramref name="like"/>.</summary>
+    private static List<string> LevelsOfScene(string like, string dataDir)
     {
+        if (!File.Exists(Engine.Content.FileSceneSource.Named(BuildList.SceneForLevel(like)).Path)) return [];
         using var host = new HeadlessHost(1f / 60f);
-        Load("", dataDir);
+        Load(like, dataDir);
         host.RunFrames(3);
         var names = new List<string>();
         var selector = GameObject.FindObjectOfType<LevelSelector>(includeInactive: true);
@@ -82,7 +91,7 @@ public sealed class AutoplaySession : IDisposable
         var scenes = EngineLoop.Current.Scenes;
         BuildList.Install(scenes);
         Prefs.SetString(BuildList.LoadingLevelKey, level);
-        scenes.LoadScene(BuildList.MainScene);
+        scenes.LoadScene(BuildList.SceneForLevel(level));
     }
 
     private static int Order(string level)

@@ -74,9 +74,10 @@ public sealed class LoadErrorNotice : Component
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         root.AddComponent<RectTransform>().Stretch();
 
+        // 900 wide at the reference size, so the corner buttons of the drive lot and the city stay in view.
         var panel = new GameObject("Panel");
         panel.Transform.SetParent(root.Transform, false);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(1000f, 88f), new Vector2(0.5f, 0f));
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f, 88f), new Vector2(0.5f, 0f));
         var back = panel.AddComponent<Image>();
         back.Color = Color.FromBytes(0x6e, 0x14, 0x14, 0xee);
         back.CornerRadius = 14f;

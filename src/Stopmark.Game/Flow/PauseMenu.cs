@@ -1,40 +1,58 @@
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
+using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Data;
+using Stopmark.Game.Mission;
 
 namespace Stopmark.Game.Flow;
 
 /// <summary>
-/// Pauses a mission: the game clock stops and <see cref="panel"/> shows over <see cref="backdrop"/> until
-/// <see cref="Resume"/>, which leaves the backdrop as it was. Esc (or the gamepad's start button) toggles it.
-/// Leaving the scene while paused lets the next scene run at full speed.
+/// The mission's pause menu: Esc (or the gamepad's start button), the HUD's pause button or the window losing the
+/// focus pause a running mission through <see cref="loader"/> and show <see cref="panel"/>, with resume, restart,
+/// main menu, sound on/off, the graphics quality and the controls with their keys. A mission that has ended, or a
+/// scene that is loading, does not pause. Leaving the scene while paused lets the next scene run at full speed.
 /// </summary>
 public sealed class PauseMenu : Component
 {
+    /// <summary>The controls and the keys they are on, one per line.</summary>
+    public const string ControlsList =
+        "Steer\tA / D  or  Left / Right\n" +
+        "Gas\tW  or  Up\n" +
+        "Brake and reverse\tS  or  Down\n" +
+        "Handbrake\tSpace\n" +
+        "Creep into a bay\tShift (hold)\n" +
+        "Gear down / up\tQ / E\n" +
+        "Camera\tC\n" +
+        "Horn\tH\n" +
+        "Pause\tEsc";
+
+    private static readonly string[] QualityLabels = MakeQualityLabels();
+
     public GameObject? panel;
     public GameObject? backdrop;
-
-    private bool backdropWasShown;
+    public LevelLoader? loader;
+    public Text? soundText;
+    public Text? qualityText;
+    public Text? controlsKeys;
+    public Text? controlsNames;
 
     public bool Paused { get; private set; }
 
-    public void Pause()
+    protected override void Start()
     {
-        if (Paused) return;
-        Paused = true;
-        Time.TimeScale = 0f;
-        backdropWasShown = backdrop is { ActiveSelf: true };
-        backdrop?.SetActive(true);
-        panel?.SetActive(true);
+        AppFocus.Changed += OnFocusChanged;
+        if (controlsNames is not null) controlsNames.Value = Column(0);
+        if (controlsKeys is not null) controlsKeys.Value = Column(1);
+        Refresh();
     }
 
-    public void Resume()
+    protected override void OnDestroy()
     {
-        if (!Paused) return;
-        Paused = false;
-        Time.TimeScale = 1f;
-        panel?.SetActive(false);
-        backdrop?.SetActive(backdropWasShown);
+        AppFocus.Changed -= OnFocusChanged;
+        if (Paused) Time.TimeScale = 1f;
     }
 
     protected override void Update()
@@ -44,8 +62,86 @@ public sealed class PauseMenu : Component
         else Pause();
     }
 
-    protected override void OnDestroy()
+    /// <summary>Whether a pause would stop something: a mission being played and no scene on its way in.</summary>
+    public bool CanPause =>
+        !Paused && loader is { Loading: false } &&
+        (StartPointScript.activeScript is not { IsDestroyed: false } mission || mission.State == MissionState.Running);
+
+    public void Pause()
     {
-        if (Paused) Time.TimeScale = 1f;
+        if (!CanPause) return;
+        Paused = true;
+        backdrop?.SetActive(true);
+        panel?.SetActive(true);
+        loader!.Pause();
+        Refresh();
+    }
+
+    public void Resume()
+    {
+        if (!Paused) return;
+        Paused = false;
+        panel?.SetActive(false);
+        if (backdrop?.GetComponent<ScreenDim>() is { } shade) shade.Refresh();
+        else backdrop?.SetActive(false);
+        loader?.Resume();
+    }
+
+    public void Restart()
+    {
+        if (loader is null) return;
+        Paused = false;
+        loader.Restart();
+    }
+
+    public void MainMenu() => loader?.GoToMainMenu();
+
+    /// <summary>Switches the sound off or on; while paused it stays silent and the choice is heard on resume.</summary>
+    public void ToggleSound()
+    {
+        if (loader is null) return;
+        if (SoundOn) loader.Mute();
+        else
+        {
+            loader.Unmute();
+            if (Paused) Engine.Audio.AudioListener.Volume = 0f;
+        }
+        Refresh();
+    }
+
+    /// <summary>The next graphics quality, from the finest back to the fastest.</summary>
+    public void NextQuality()
+    {
+        int next = (Database.Instance.QualityLevel + 1) % QualitySettings.Presets.Count;
+        loader?.SetQuality(next);
+        Refresh();
+    }
+
+    /// <summary>Whether the game is heard (while paused: whether it will be on resume).</summary>
+    public bool SoundOn => loader is { Paused: true } ? loader.FirstVolume > 0f : Engine.Audio.AudioListener.Volume > 0f;
+
+    private void Refresh()
+    {
+        if (soundText is not null) soundText.Value = SoundOn ? "SOUND: ON" : "SOUND: OFF";
+        if (qualityText is not null) qualityText.Value = QualityLabels[QualitySettings.Level];
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused) Pause();
+    }
+
+    private static string Column(int column)
+    {
+        var lines = ControlsList.Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].Split('\t')[column];
+        return string.Join('\n', lines);
+    }
+
+    private static string[] MakeQualityLabels()
+    {
+        var labels = new string[QualitySettings.Presets.Count];
+        for (int i = 0; i < labels.Length; i++) labels[i] = "GRAPHICS: " + QualitySettings.Presets[i].Name.ToUpperInvariant();
+        return labels;
     }
 }

@@ -11,6 +11,7 @@ public static class MissionComponents
     {
         ComponentRegistry.Register<StartPointScript>();
         ComponentRegistry.Register<LoseReason>();
+        ComponentRegistry.Register<WinTime>();
         ComponentRegistry.Register<BusStopScript>();
         ComponentRegistry.Register<BusStopAreaScript>();
         ComponentRegistry.Register<StopAreaOutline>();
@@ -25,5 +26,7 @@ public static class MissionComponents
         ComponentRegistry.Register<IfLevelIs>();
         ComponentRegistry.Register<ShowChance>();
         ComponentRegistry.Register<CarColor>();
+        ComponentRegistry.Register<IfCarIs>();
+        ComponentRegistry.Register<IfHasLevel>();
     }
 }

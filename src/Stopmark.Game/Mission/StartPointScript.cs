@@ -82,6 +82,12 @@ public sealed class StartPointScript : Component, ICollisionCounter
     /// <summary>The cause of the last loss (<see cref="reason"/> goes back to a collision loss once it is shown).</summary>
     public LoseReason.Reason LostBy { get; private set; }
 
+    /// <summary>Game-clock time at which the mission was set up.</summary>
+    public float StartedAt { get; private set; }
+
+    /// <summary>Seconds from set-up to the win; negative until won, and for a win by skipping.</summary>
+    public float WonIn { get; private set; } = -1f;
+
     /// <summary>The vehicle controller of <see cref="bus"/>, once set up.</summary>
     public VehicleController? Vehicle => controller;
 
@@ -94,6 +100,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
     protected override void Start()
     {
         setUp = true;
+        StartedAt = Time.GameTime;
         Publish();
         var db = Database.Instance;
         if (SpawnBus) SpawnVehicle(db);
@@ -305,6 +312,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
     {
         if (State == MissionState.Won || (State == MissionState.Lost && !skipping)) return;
         State = MissionState.Won;
+        WonIn = skipping ? -1f : Time.GameTime - StartedAt;
         controller?.TakeControl();
         if (sensor is not null) sensor.mute = true;
         var db = Database.Instance;

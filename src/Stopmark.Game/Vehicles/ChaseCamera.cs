@@ -41,6 +41,17 @@ public sealed class ChaseCamera : Component
 
     public float Heading => heading;
 
+    /// <summary>The view a drive starts in, as chosen in the options (chase until set).</summary>
+    public static ChaseCameraMode StoredMode
+    {
+        get => (ChaseCameraMode)Math.Clamp(Stopmark.Engine.Storage.Prefs.GetInt(CameraModeKey), 0, 2);
+        set => Stopmark.Engine.Storage.Prefs.SetInt(CameraModeKey, Math.Clamp((int)value, 0, 2));
+    }
+
+    public const string CameraModeKey = "CameraMode";
+
+    protected override void Start() => mode = StoredMode;
+
     /// <summary>Switches the camera on.</summary>
     public void Enable() => Enabled = true;
 

@@ -88,6 +88,44 @@ internal static class GameProcess
         return psi;
     }
 
+    /// <summary>
+    /// Starts the game and kills it outright (no quit, no clean-up) as soon as <paramref name="killWhen"/> holds,
+    /// checked every few milliseconds; true if it was killed that way rather than ending or timing out.
+    /// </summary>
+    public static bool RunAndKill(string display, TimeSpan timeout, Func<bool> killWhen, params string[] args)
+    {
+        var psi = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        psi.ArgumentList.Add(GameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline && !p.HasExited)
+        {
+            if (killWhen())
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+                return true;
+            }
+            p.WaitForExit(5);
+        }
+        if (!p.HasExited) p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        return false;
+    }
+
     private static string DotnetHost()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

@@ -7,15 +7,19 @@ public sealed class PlayScriptRunTests : IDisposable
     private const string MenuRoundTrip = """
         # the splash hands over to the menu after 2 s
         wait 2.5
-        click Drive
+        click LET'S DRIVE    # the welcome of a fresh game
+        wait 0.5
+        click FREE DRIVE
         wait 1
         key Esc 0.1          # back to the menu by keyboard
         wait 1
-        click drive          # labels match in any case
+        click free drive     # labels match in any case
         wait 1
         click MENU (Esc)     # the drive lot's own button
         wait 1
         click Quit
+        wait 0.5
+        click Leave          # the quit question's own button
         wait 5               # never reached: the game has quit
         """;
 
@@ -31,15 +35,15 @@ public sealed class PlayScriptRunTests : IDisposable
         var second = Headless(script, "second");
         Assert.True(first.ExitCode == 0, $"the game exited with {first.ExitCode}:\n{first.Output}");
         var report = Assert.Single(first.Output.Split('\n'), l => l.StartsWith("ran ", StringComparison.Ordinal)).TrimEnd();
-        // 6.6 s of waits and key (396 frames), 3 frames a click; the menu's Quit reaches the host and ends the run there.
-        Assert.StartsWith("ran 408 frames", report, StringComparison.Ordinal);
+        // 7.6 s of waits and key (456 frames), 3 frames a click; the quit question's Leave reaches the host and ends the run there.
+        Assert.StartsWith("ran 474 frames", report, StringComparison.Ordinal);
         Assert.Contains("scene '0-MENU', ", report, StringComparison.Ordinal);
         Assert.Contains(report, second.Output, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string> Failing => new()
     {
-        { "wait 2.5\nclick Nowhere\nquit", ":2: click Nowhere: there is no button named or labelled 'Nowhere'; the buttons shown are 'Drive', " },
+        { "wait 2.5\nclick Nowhere\nquit", ":2: click Nowhere: there is no button named or labelled 'Nowhere'; the buttons shown are 'PLAY', 'GARAGE', " },
         { "wait 1\nkey Hyper 1", ":2: key Hyper 1: there is no key 'Hyper'" },
     };
 
@@ -61,7 +65,9 @@ public sealed class PlayScriptRunTests : IDisposable
         var menu = dir.File("menu.png");
         var script = Write("shots.play", $"""
             wait 2.5
-            click Drive
+            click LET'S DRIVE
+            wait 0.5
+            click FREE DRIVE
             wait 1
             key Up 1
             shot {drive}
@@ -72,7 +78,7 @@ public sealed class PlayScriptRunTests : IDisposable
             """);
         var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--play", script, "--data-dir", dir.File("data"));
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
-        Assert.Contains("played 9 of 9 steps", run.Output, StringComparison.Ordinal);
+        Assert.Contains("played 11 of 11 steps", run.Output, StringComparison.Ordinal);
         var driving = PngColours.Of(drive);
         var inMenu = PngColours.Of(menu);
         Assert.True(driving.Count >= 200 && inMenu.Count >= 200, $"flat shots: {driving.Count} and {inMenu.Count} colours");

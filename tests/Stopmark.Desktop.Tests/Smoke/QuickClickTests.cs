@@ -5,10 +5,14 @@ namespace Stopmark.Desktop.Tests.Smoke;
 
 public class QuickClickTests
 {
+    /// <summary>Centres of the welcome screen's button, the menu's Quit and the quit question's Leave at the reference size.</summary>
+    private static readonly (string X, string Y)[] Targets = [("640", "504"), ("214", "587"), ("750", "424")];
+
     /// <summary>
-    /// The main menu's Quit in a real window, clicked the way a fast hand or a touchpad tap does: press and
-    /// release reach the window together, between two of its frames. Each try clicks once more (the menu takes a
-    /// moment to appear); a game that loses such clicks never quits.
+    /// The main menu's way out in a real window, clicked the way a fast hand or a touchpad tap does: press and
+    /// release reach the window together, between two of its frames. The clicks go round the welcome screen's
+    /// button, the menu's Quit and the quit question's Leave (the menu takes a moment to appear); a game that loses
+    /// such clicks never quits.
     /// </summary>
     [XdotoolFact]
     public void AClickPressedAndReleasedWithinOneFrameStillClicks()
@@ -26,9 +30,9 @@ public class QuickClickTests
             int clicks = 0;
             while (!game.Process.WaitForExit(400))
             {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"{clicks} quick clicks on Quit did not quit:\n{game.Output}");
-                // Quit is the third entry of the menu column (Drive, Showcase, Quit) at the reference size.
-                Xdotool(display.Name, "mousemove", "--window", window, "640", "522", "click", "1");
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"{clicks} quick clicks did not quit:\n{game.Output}");
+                var (x, y) = Targets[clicks % Targets.Length];
+                Xdotool(display.Name, "mousemove", "--window", window, x, y, "click", "1");
                 clicks++;
             }
             Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode}:\n{game.Output}");

@@ -134,4 +134,18 @@ public class AutoSaverTests
             if (File.Exists(folder.Path)) File.Delete(folder.Path);
         }
     }
+
+    [Fact]
+    public void LookingAtAStoreWithNothingToSaveAllocatesNothing()
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path);
+        store.SetInt("Gold", 1);
+        Assert.True(store.Save());
+        var saver = new AutoSaver();
+        for (int i = 0; i < 10; i++) saver.Tick(store);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) saver.Tick(store);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

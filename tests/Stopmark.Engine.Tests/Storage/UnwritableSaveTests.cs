@@ -10,12 +10,15 @@ public class UnwritableSaveTests
         { "the data folder is a file", "is a file, not a folder" },
         { "the data folder is under a file", "cannot be written" },
         { "the save file is a folder", "is a folder, not a file" },
+        { "the system refuses the folder", "cannot be written" },
     };
 
     private static string Spoil(string what, TempFolder folder) => what switch
     {
         "the data folder is a file" => WriteFile(Path.Combine(folder.Path, "save")),
         "the data folder is under a file" => Path.Combine(WriteFile(Path.Combine(folder.Path, "save")), "sub"),
+        // Even for root, the kernel's process folder takes no new entries.
+        "the system refuses the folder" => "/proc/stopmark-save-" + Guid.NewGuid().ToString("N"),
         _ => Directory.CreateDirectory(folder.SaveFile).Parent!.FullName,
     };
 
@@ -29,6 +32,7 @@ public class UnwritableSaveTests
     [MemberData(nameof(Cases))]
     public void AFolderThatCannotHoldASaveIsToldAtOpeningAndOnceInTheLog(string what, string reason)
     {
+        if (what == "the system refuses the folder" && !OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
         var dir = Spoil(what, folder);
         var before = folder.FileNames();

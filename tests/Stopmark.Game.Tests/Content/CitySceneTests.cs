@@ -25,7 +25,7 @@ public class CitySceneTests
     public static TheoryData<string> LevelNames()
     {
         var data = new TheoryData<string>();
-        for (int i = 1; i <= 10; i++) data.Add(GameConfigs.Levels[i - 1]);
+        foreach (var level in GameConfigs.Levels) data.Add(level);
         return data;
     }
 

@@ -3,6 +3,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
 
@@ -21,14 +22,13 @@ public class MissionScreensTests
         GameInput.Source = pointer;
         var scenes = game.Loop.Scenes;
         BuildList.Install(scenes);
+        Database.Instance.first = false;
+        Database.Instance.addLevel("3");
         scenes.LoadScene(BuildList.MainMenu);
-        game.Frame();
-
-        // The "3" of the missions row, at the reference window size.
-        pointer.Pointer = new Vector2(284 + 2 * 72 + 32, 648);
-        pointer.SetMouseButton(0, true);
-        game.Frame();
-        pointer.SetMouseButton(0, false);
+        game.RunSeconds(1f);
+        scenes.ActiveScene.FindByPath("Canvas/MainMenu/Buttons/Play")!.GetComponent<Button>()!.Click();
+        game.RunSeconds(1.5f);
+        scenes.ActiveScene.FindByPath("Canvas/LevelMenu/Card/Missions/Level3")!.GetComponent<Button>()!.Click();
         game.RunSeconds(1.5f);
         Assert.Equal(BuildList.MainScene, scenes.ActiveScene.Name);
         Assert.Equal("3", Prefs.GetString(BuildList.LoadingLevelKey));
@@ -54,8 +54,7 @@ public class MissionScreensTests
         Assert.True(win.ActiveInHierarchy);
         Assert.Equal("4", win.Transform.Find("Unlocked/Value")!.GameObject.GetComponent<Text>()!.Value);
         win.Transform.Find("Menu")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
-        game.Frame();
-        game.Frame();
+        game.RunSeconds(0.5f); // through the loading screen
         Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
     }
 
@@ -85,9 +84,8 @@ public class MissionScreensTests
         Assert.True(mission.getRemainingTime() < left - 0.9f);
 
         pause.Pause();
-        scenes.ActiveScene.FindByPath("Screens/Paused/Menu")!.GetComponent<Button>()!.OnClick.Invoke();
-        game.Frame();
-        game.Frame();
+        scenes.ActiveScene.FindByPath("Screens/Paused/MainMenu")!.GetComponent<Button>()!.OnClick.Invoke();
+        game.RunSeconds(0.5f); // through the loading screen
         Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);
     }

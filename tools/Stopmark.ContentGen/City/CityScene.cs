@@ -48,8 +48,9 @@ public static class CityScene
             }
         var refs = new MissionBuilder.SceneRefs(CameraPath, ScreensPath, LifeTextPath, WinPath, LosePath, WinGainPath, NewLevelPath);
         roots.Add(new MissionBuilder(palette, city.Props).Build(Levels.All, refs, placeholders));
-        roots.Add(MissionHud.Hud());
-        roots.Add(MissionHud.Screens(Name, MenuScene));
+        roots.Add(FlowScreens.MakeRoomForBanner(MissionHud.Hud()));
+        roots.Add(FlowScreens.Bind(MissionHud.Screens(Name, MenuScene)));
+        roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         return ContentWriter.File(Name, roots);
     }
@@ -61,7 +62,7 @@ public static class CityScene
         return copy;
     }
 
-    private static ContentNode Sun()
+    internal static ContentNode Sun()
     {
         var sun = new ContentNode("Sun") { Euler = new Vector3(-50f, 32f, 0f) };
         sun.Add<Light>().Set("Color", "#fff2dc").Set("Intensity", 1.1f).Set("Shadows", true);
@@ -69,7 +70,7 @@ public static class CityScene
     }
 
     /// <summary>The chase camera; its "arrow" floats at the top of the view and points to the current stop.</summary>
-    private static ContentNode Camera(Palette palette)
+    internal static ContentNode Camera(Palette palette)
     {
         var cam = new ContentNode(CameraPath) { Position = new Vector3(3f, 4f, 72f) };
         cam.Add<Camera>().Set("FieldOfView", 60f).Set("NearClip", 0.1f).Set("FarClip", 450f).Set("ClearColor", "#9ec4ea");

@@ -25,4 +25,8 @@ public sealed record LevelPlan(string Name, string Idea, float Time, int Gain, i
 {
     /// <summary>The largest car of the garage, a little rounded up.</summary>
     public const float CarLength = 5.2f, CarWidth = 2.1f;
+
+    /// <summary>A free-roaming level: the stops come in random order, each pays <see cref="Gain"/> and adds <see cref="TimeGain"/> seconds.</summary>
+    public bool FreeMap { get; init; }
+    public int TimeGain { get; init; }
 }

@@ -14,7 +14,8 @@ public static class Levels
     /// <summary>Bays against the garage's back wall are marked a little forward, so a car in the box clears the wall.</summary>
     private static readonly Vector3 OffWall = new(0f, 0f, 0.9f);
 
-    public static readonly LevelPlan[] All =
+    /// <summary>The first ten levels; the later ones are in <see cref="LevelsAhead"/>.</summary>
+    private static readonly LevelPlan[] First =
     [
         new("1", "one stop straight ahead on the road", 90f, 100, 5, P(3f, 64f), 0f,
             [new(P(3f, 28f), 0f, 1.4f, 2.4f, 25f, 3f)]),
@@ -50,6 +51,11 @@ public static class Levels
         ]),
     ];
 
-    /// <summary>Every stop of every level, where the city keeps bays free of parked cars.</summary>
-    public static IReadOnlyList<Vector3> StopPoints => All.SelectMany(l => l.Stops.Select(s => s.At)).ToArray();
+    public static readonly LevelPlan[] All = [.. First, .. LevelsAhead.All.Select(d => d.Plan)];
+
+    /// <summary>
+    /// The stops of the first ten levels, where the city keeps bays free of parked cars. Later levels choose bays
+    /// the city leaves free, or bring their own neighbours, so that their bays keep the cars either side.
+    /// </summary>
+    public static IReadOnlyList<Vector3> StopPoints => First.SelectMany(l => l.Stops.Select(s => s.At)).ToArray();
 }

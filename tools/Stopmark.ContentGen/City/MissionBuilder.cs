@@ -19,7 +19,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
 
     /// <summary>What every level's controller points at: the camera, the screens and their labels.</summary>
     public sealed record SceneRefs(string Camera, string Canvas, string LifeText, string WinScreen, string LoseScreen,
-        string WinGain, string NewLevel);
+        string WinGain, string NewLevel, string? LoseGain = null);
 
     public ContentNode Build(IReadOnlyList<LevelPlan> levels, SceneRefs refs, int placeholders = 0)
     {
@@ -27,11 +27,12 @@ public sealed class MissionBuilder(Palette palette, Props props)
         root.Add<LevelSelector>();
         foreach (var level in levels) root.Children.Add(Level(level, refs));
         foreach (var shared in Shared()) root.Children.Add(shared);
+        foreach (var place in new PlaceBuilder(palette, props).Build(LevelsAhead.Uses)) root.Children.Add(place);
         for (int i = 0; i < placeholders; i++) root.Children.Add(Placeholder(levels.Count + i + 1));
         return root;
     }
 
-    private ContentNode Level(LevelPlan level, SceneRefs refs)
+    public ContentNode Level(LevelPlan level, SceneRefs refs)
     {
         var group = new ContentNode(level.Name);
         var start = group.Child("StartPoint", level.Start + new Vector3(0f, 0.05f, 0f), new Vector3(0f, level.StartYaw, 0f));
@@ -43,7 +44,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
             group.Children.Add(Stop($"Stop{s + 1}", level.Stops[s]));
             stops.Add(new ObjectRef($"{Root}/{level.Name}/Stop{s + 1}"));
         }
-        start.Add<StartPointScript>()
+        var script = start.Add<StartPointScript>()
             .Set("time", level.Time)
             .Set("gain", level.Gain)
             .Set("life", level.Life)
@@ -55,6 +56,8 @@ public sealed class MissionBuilder(Palette palette, Props props)
             .Set("winScreen", new ObjectRef(refs.WinScreen))
             .Set("winScreenGainText", new ObjectRef(refs.WinGain))
             .Set("newLevel", new ObjectRef(refs.NewLevel));
+        if (refs.LoseGain is not null) script.Set("loseScreenGainText", new ObjectRef(refs.LoseGain));
+        if (level.FreeMap) script.Set("isFreeMap", true).Set("timeGain", level.TimeGain);
         return group;
     }
 

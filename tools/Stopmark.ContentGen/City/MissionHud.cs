@@ -34,9 +34,9 @@ public static class MissionHud
         clock.Children.Add(Ui.Band("Value", "-:--", 44, Ui.Accent, 0.3f, 0.98f));
         hud.Children.Add(clock);
 
-        hud.Children.Add(Ui.Button("Pause", "II", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f), "Screens", "Pause", Ui.Panel, component: "PauseMenu", fontSize: 30));
+        hud.Children.Add(Ui.DrivingControl(Ui.Button("Pause", "II", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f), "Screens", "Pause", Ui.Panel, component: "PauseMenu", fontSize: 30)));
         var cam = Ui.Button("CameraButton", "CAMERA", TopRight, new Vector2(-112f, 24f), new Vector2(140f, 72f), "Main Camera", "NextMode", Ui.Panel, component: "ChaseCamera", fontSize: 20);
-        hud.Children.Add(cam);
+        hud.Children.Add(Ui.DrivingControl(cam));
 
         hud.Children.Add(Hold("SteerLeft", "<", BottomLeft, new Vector2(36f, -36f), "SteerLeft"));
         hud.Children.Add(Hold("SteerRight", ">", BottomLeft, new Vector2(176f, -36f), "SteerRight"));
@@ -89,7 +89,8 @@ public static class MissionHud
         var sensor = Ui.Rect(new ContentNode("Sensor"), Vector2.Zero, new Vector2(306f, 14f), new Vector2(114f, 84f));
         sensor.Add<Image>().Set("Color", "#ffffff1c").Set("CornerRadius", 14f);
         sensor.Add<SensorLock>().Set("On", new ObjectRef(path + "/Sensor/On")).Set("Off", new ObjectRef(path + "/Sensor/Off"));
-        sensor.Add<Button>().Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = "SensorLock", ["operation"] = "Switch" } });
+        sensor.Add<Button>().Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = "SensorLock", ["operation"] = "Switch" } })
+            .Set(nameof(Button.Focusable), false);
         sensor.Children.Add(Ui.Band("Caption", "SENSOR", 16, "#ffffff99", 0f, 0.5f, bold: false));
         var on = Ui.Fill(sensor.Child("On"));
         on.Children.Add(Ui.Band("Label", "ON", 28, "#5ee38a", 0.42f, 1f));
@@ -155,6 +156,9 @@ public static class MissionHud
         next.Children.Add(Ui.Band("Caption", "LEVEL UNLOCKED", 17, "#ffffff99", 0.08f, 0.34f, bold: false));
         next.Children.Add(Ui.Band("Value", "-", 52, "#5ee38a", 0.3f, 0.95f));
         win.Children.Add(next);
+        var times = Ui.Band("Times", "", 22, "#ffffffd0", 0.62f, 0.74f);
+        times.Add<WinTime>().Set("label", new ObjectRef("Screens/WinScreen/Times"));
+        win.Children.Add(times);
         var arrows = Ui.Rect(new ContentNode("Chaser"), new Vector2(0.5f, 1f), new Vector2(-245f, -41f), new Vector2(84f, 40f));
         var paths = new List<ObjectRef>();
         for (int i = 0; i < 3; i++)

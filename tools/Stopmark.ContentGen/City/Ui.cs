@@ -71,6 +71,16 @@ public static class Ui
         return b;
     }
 
+    /// <summary>
+    /// Marks a button shown while the player drives: the pointer clicks it, but the arrows and Enter stay with the
+    /// car instead of moving the focus onto it.
+    /// </summary>
+    public static ContentNode DrivingControl(ContentNode button)
+    {
+        button.Components.First(c => c.Type == nameof(Engine.UI.Button)).Set(nameof(Engine.UI.Button.Focusable), false);
+        return button;
+    }
+
     /// <summary>A button that opens a scene by name; the mission scene opens again on the level it was playing.</summary>
     public static ContentNode SceneButton(string name, string text, string path, Vector2 anchor, Vector2 position, Vector2 size, string scene,
         string colour = "#2a3448", string textColour = "#ffffff")

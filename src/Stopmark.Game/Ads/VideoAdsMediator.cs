@@ -1,0 +1,133 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
+using Stopmark.Game.Mission;
+
+namespace Stopmark.Game.Ads;
+
+/// <summary>
+/// The rewarded-video mediation, kept for the whole run: starts it with <see cref="appKey"/>, listens to its eight
+/// video events, answers whether a video can be shown, shows one, and continues the lost mission when a video has
+/// paid out. A second copy in a later scene removes itself.
+/// </summary>
+public sealed class VideoAdsMediator : Component
+{
+    static VideoAdsMediator() => EngineLoop.RegisterStaticReset(static () => Instance = null);
+
+    /// <summary>The mediation's application key.</summary>
+    public string appKey = "5d7c3e1a";
+
+    /// <summary>The live instance; null before the first scene that holds one.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
+    public static VideoAdsMediator? Instance;
+
+    private MediationNetwork? network;
+    private bool subscribed;
+
+    /// <summary>The mediation behind this component.</summary>
+    public MediationNetwork Network => network ??= GetComponent<MediationNetwork>() ?? GameObject.AddComponent<MediationNetwork>();
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        InitMediation();
+        var n = Network;
+        n.Opened += RewardedVideoAdOpenedEvent;
+        n.Closed += RewardedVideoAdClosedEvent;
+        n.AvailabilityChanged += RewardedVideoAvailabilityChangedEvent;
+        n.Started += RewardedVideoAdStartedEvent;
+        n.Ended += RewardedVideoAdEndedEvent;
+        n.Rewarded += RewardedVideoAdRewardedEvent;
+        n.ShowFailed += RewardedVideoAdShowFailedEvent;
+        n.Clicked += RewardedVideoAdClickedEvent;
+        subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (!subscribed || network is null) return;
+        network.Opened -= RewardedVideoAdOpenedEvent;
+        network.Closed -= RewardedVideoAdClosedEvent;
+        network.AvailabilityChanged -= RewardedVideoAvailabilityChangedEvent;
+        network.Started -= RewardedVideoAdStartedEvent;
+        network.Ended -= RewardedVideoAdEndedEvent;
+        network.Rewarded -= RewardedVideoAdRewardedEvent;
+        network.ShowFailed -= RewardedVideoAdShowFailedEvent;
+        network.Clicked -= RewardedVideoAdClickedEvent;
+    }
+
+    public void InitMediation()
+    {
+        Log.Write("mediation: starting");
+        Network.ClientSideCallbacks = true;
+        Log.Write("mediation: checking the integration");
+        Network.ValidateIntegration();
+        Network.Init(appKey);
+    }
+
+    public bool IsVideoAvailable()
+    {
+        bool available = Network.IsRewardedVideoAvailable();
+        Log.Write("rewarded video available: " + (available ? "yes" : "no"));
+        return available;
+    }
+
+    public void ShowRewardedVideo() => Network.ShowRewardedVideo();
+
+    /// <summary>Whether the live mediator, if any, has a video to show.</summary>
+    public static bool TryIsVideoAvailable() => Instance is { IsDestroyed: false } m && m.IsVideoAvailable();
+
+    /// <summary>How many mediation events this component has heard.</summary>
+    public int EventsHeard { get; private set; }
+
+    public void RewardedVideoAdOpenedEvent() => Heard("rewarded video opened");
+    public void RewardedVideoAdClosedEvent() => Heard("rewarded video closed");
+
+    public void RewardedVideoAvailabilityChangedEvent(bool canShowAd) =>
+        Heard(canShowAd ? "rewarded video availability: true" : "rewarded video availability: false");
+
+    public void RewardedVideoAdStartedEvent() => Heard("rewarded video started");
+    public void RewardedVideoAdEndedEvent() => Heard("rewarded video ended");
+
+    private void Heard(string line)
+    {
+        EventsHeard++;
+        Log.Write(line);
+    }
+
+    /// <summary>A video paid out: a lost mission being played continues; otherwise nothing changes.</summary>
+    public void RewardedVideoAdRewardedEvent(AdPlacement placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        Heard(string.Concat("rewarded video rewarded: ", placement.RewardAmount.ToString(CultureInfo.InvariantCulture), " ", placement.RewardName));
+        if (StartPointScript.activeScript is not { IsDestroyed: false, State: MissionState.Lost } mission) return;
+        mission.ResetGame();
+        Flow.MissionClock.ShowAgain();
+    }
+
+    public void RewardedVideoAdShowFailedEvent(AdError error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        Heard(string.Concat("rewarded video failed to show: ", error.Code.ToString(CultureInfo.InvariantCulture), " ", error.Description));
+    }
+
+    public void RewardedVideoAdClickedEvent(AdPlacement placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        Heard("rewarded video clicked: " + placement.Name);
+    }
+}

@@ -1,0 +1,38 @@
+using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Input;
+using Stopmark.Engine.Rendering;
+using Stopmark.Game.Flow;
+
+namespace Stopmark.Game.Tests.Flow;
+
+public class IdleSceneAllocationTests
+{
+    /// <summary>
+    /// A scene left alone, for minutes on end: its frames (and the renderer's look-up of the camera) must make no
+    /// garbage, or it piles up between collections as memory that keeps growing. A label rewritten once a second
+    /// (a countdown) is fine; anything made every frame, even one small object, is over the limit.
+    /// </summary>
+    [Theory]
+    [InlineData(BuildList.MainMenu)]
+    [InlineData(BuildList.Drive)]
+    [InlineData(BuildList.MainScene)]
+    public void AnIdleSceneAllocatesNothingPerFrame(string scene)
+    {
+        using var host = new HeadlessHost();
+        GameRegistry.RegisterAll();
+        GameInput.Source = new ScriptedInput();
+        BuildList.Install(host.Loop.Scenes);
+        host.Loop.Scenes.LoadScene(scene);
+        int cameras = 0;
+        host.AfterFrame += () => cameras += Camera.Main is null ? 0 : 1;
+        host.RunSeconds(3f);
+        Assert.Equal(scene, host.Loop.Scenes.ActiveScene.Name);
+
+        const int frames = 300;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(frames);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated <= frames * 2, $"{allocated} bytes in {frames} idle frames");
+        if (scene != BuildList.MainMenu) Assert.True(cameras > 0, "the scene's camera was looked up");
+    }
+}

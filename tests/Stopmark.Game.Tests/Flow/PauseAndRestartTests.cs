@@ -1,0 +1,199 @@
+using Stopmark.Engine.Audio;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.Storage;
+using Stopmark.Engine.Timing;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Ads;
+using Stopmark.Game.Data;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+using Xunit;
+
+namespace Stopmark.Game.Tests.Flow;
+
+/// <summary>Pausing, restarting and leaving a level of the city scene through its own buttons.</summary>
+public class PauseAndRestartTests
+{
+    private const string Paused = "Screens/Paused";
+
+    [Fact]
+    public void PauseFreezesTheClockTheCarAndTheCountdownAndResumeGivesTheSoundBack()
+    {
+        using var flow = new CityFlow("1");
+        AudioListener.Volume = 0.6f;
+        flow.Game.RunSeconds(2.5f);
+        var car = flow.Mission.Vehicle!.Body!;
+        car.Velocity = new System.Numerics.Vector3(0f, 0f, -6f);
+        flow.Game.Frame();
+
+        flow.Click("HUD/Pause");
+        flow.Game.Frame();
+        float clock = Time.GameTime, left = flow.Mission.getRemainingTime();
+        var at = car.Position;
+        flow.Game.RunSeconds(3f);
+        Assert.Equal(clock, Time.GameTime);
+        Assert.Equal(left, flow.Mission.getRemainingTime());
+        Assert.Equal(at, car.Position);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(flow.Shown(Paused));
+        Assert.True(flow.Shown("Screens/Dim"));
+
+        flow.Click(Paused + "/Resume");
+        flow.Game.Frame();
+        Assert.Equal(0.6f, AudioListener.Volume);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(flow.Shown(Paused));
+        Assert.False(flow.Shown("Screens/Dim"));
+        Assert.NotEqual(at, car.Position);
+    }
+
+    [Fact]
+    public void EscPausesAndTheKeyboardAloneResumes()
+    {
+        using var flow = new CityFlow("1");
+        var keys = new Engine.Input.ScriptedInput();
+        Engine.Input.GameInput.Source = keys;
+        flow.Game.RunSeconds(1f);
+        void Tap(Engine.Input.KeyCode key)
+        {
+            keys.Press(key);
+            flow.Game.Frame();
+            keys.Release(key);
+            flow.Game.Frame();
+        }
+        Tap(Engine.Input.KeyCode.Escape);
+        Assert.True(flow.Shown(Paused));
+        Tap(Engine.Input.KeyCode.Enter); // shows where the focus is
+        Tap(Engine.Input.KeyCode.Enter); // presses it: RESUME comes first
+        Assert.False(flow.Shown(Paused));
+        Assert.Equal(1f, Time.TimeScale);
+        Tap(Engine.Input.KeyCode.Escape);
+        Tap(Engine.Input.KeyCode.Escape);
+        Assert.False(flow.Shown(Paused));
+    }
+
+    [Fact]
+    public void LosingTheWindowFocusPausesARunningMissionButNotAnEndedOne()
+    {
+        using var flow = new CityFlow("1");
+        flow.Game.RunSeconds(1f);
+        AppFocus.Set(false);
+        flow.Game.Frame();
+        Assert.True(flow.Shown(Paused));
+        Assert.Equal(0f, Time.TimeScale);
+        AppFocus.Set(true);
+        flow.Game.Frame();
+        Assert.True(flow.Shown(Paused)); // coming back waits for the player
+        flow.Click(Paused + "/Resume");
+
+        flow.LoseByTime();
+        AppFocus.Set(false);
+        flow.Game.Frame();
+        Assert.False(flow.Shown(Paused));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheSoundSwitchedOffInThePauseMenuStaysOffAfterResumingAndTheGraphicsButtonStepsTheQuality()
+    {
+        using var flow = new CityFlow("1");
+        Database.Instance.QualityLevel = 2;
+        flow.Game.Frame();
+        flow.Click("HUD/Pause");
+        var label = flow.Find(Paused + "/Sound/Label").GetComponent<Text>()!;
+        Assert.Equal("SOUND: ON", label.Value);
+        flow.Click(Paused + "/Sound");
+        Assert.Equal("SOUND: OFF", label.Value);
+        flow.Click(Paused + "/Resume");
+        Assert.Equal(0f, AudioListener.Volume);
+
+        flow.Click("HUD/Pause");
+        flow.Click(Paused + "/Sound");
+        Assert.Equal(0f, AudioListener.Volume); // still paused: heard again on resume
+        flow.Click(Paused + "/Quality");
+        Assert.Equal(3, Database.Instance.QualityLevel);
+        Assert.Equal(3, QualitySettings.Level);
+        Assert.Equal("GRAPHICS: GOOD", flow.Find(Paused + "/Quality/Label").GetComponent<Text>()!.Value);
+        flow.Click(Paused + "/Resume");
+        Assert.Equal(1f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void RestartingFromThePauseMenuLoadsTheSameLevelAgainAtFullSpeedWithOneOfEachAdComponent()
+    {
+        using var flow = new CityFlow("2");
+        flow.Game.RunSeconds(1.5f);
+        var ads = AdsController.Instance;
+        var mediator = VideoAdsMediator.Instance;
+        var firstMission = flow.Mission;
+        flow.Click("HUD/Pause");
+        flow.Click(Paused + "/Restart");
+        flow.Game.Frame();
+        Assert.True(flow.Shown("Loading/Screen"));
+        Assert.Equal("LEVEL 2", flow.Find("Loading/Screen/Level").GetComponent<Text>()!.Value);
+        Assert.NotEqual("", flow.Find("Loading/Screen/Hint/Text").GetComponent<Text>()!.Value);
+
+        flow.RunUntil(() => StartPointScript.activeScript is { } m && m != firstMission, 2f, "the level was loaded again");
+        Assert.Equal("2", LoadingLevel.Current);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.False(flow.Shown("Loading/Screen"));
+        Assert.Same(ads, AdsController.Instance);
+        Assert.Same(mediator, VideoAdsMediator.Instance);
+        Assert.Single(GameObject.FindObjectsOfType<AdsController>(true));
+        Assert.Single(GameObject.FindObjectsOfType<VideoAdsMediator>(true));
+    }
+
+    [Fact]
+    public void LeavingForTheMainMenuWhilePausedBringsBackTheSoundAndTheGameSpeed()
+    {
+        using var flow = new CityFlow("1");
+        AudioListener.Volume = 0.7f;
+        flow.Game.RunSeconds(1f);
+        flow.Click("HUD/Pause");
+        flow.Click(Paused + "/MainMenu");
+        flow.RunUntil(() => flow.SceneName == BuildList.MainMenu, 2f, "the main menu was loaded");
+        Assert.Equal(0.7f, AudioListener.Volume);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("1", LoadingLevel.Current);
+    }
+
+    [Fact]
+    public void TheStoredGraphicsQualityIsKeptWhenALevelStarts()
+    {
+        using var flow = new CityFlow("1", beforeLoad: () => Database.Instance.QualityLevel = 4);
+        flow.Game.Frame();
+        Assert.Equal(4, Database.Instance.QualityLevel);
+        Assert.Equal(4, QualitySettings.Level);
+    }
+
+    [Fact]
+    public void RestartPauseAndResumeShowAnInterstitialOnAtMostEverySecondTrigger()
+    {
+        using var flow = new CityFlow("1");
+        flow.Ads.loadLatency = 0f;
+        flow.Ads.interstitialInterval = 0f;
+        flow.Game.RunSeconds(1.2f);
+        Assert.True(flow.Ads.IsInterstitialReady);
+        var shown = new List<bool>();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var trigger in new[] { "pause", "resume", "restart" })
+            {
+                int before = flow.Ads.InterstitialsShown;
+                if (trigger == "pause") flow.Click("HUD/Pause");
+                else if (trigger == "resume") flow.Click(Paused + "/Resume");
+                else flow.Loader.Restart();
+                shown.Add(flow.Ads.InterstitialsShown > before);
+                flow.Game.RunSeconds(2.1f); // the close button wakes after 2 s, paused or not
+                if (flow.Ads.InterstitialState == AdState.Showing) flow.ClickAd("AdClose");
+                flow.Game.Frame();
+            }
+        }
+        Assert.True(shown[0]);
+        Assert.Contains(false, shown);
+        for (int i = 1; i < shown.Count; i++) Assert.False(shown[i] && shown[i - 1], $"triggers {i - 1} and {i} both showed an ad");
+    }
+}

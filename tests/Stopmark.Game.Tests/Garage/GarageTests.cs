@@ -1,0 +1,207 @@
+using Stopmark.Engine.Content;
+using Stopmark.Engine.Input;
+using Stopmark.Engine.Objects;
+using Stopmark.Game.Data;
+using Stopmark.Game.Garage;
+using Stopmark.Game.Tests.Menus;
+
+namespace Stopmark.Game.Tests.Garage;
+
+public class GarageTests
+{
+    private const string Price = "Canvas/Garage/Price";
+    private const string Actions = "Canvas/Garage/Actions";
+
+    private static MenuFixture OpenGarage(Action<Database>? prepare = null)
+    {
+        var menu = new MenuFixture(prepare);
+        menu.Run(1.5f);
+        menu.Click("Canvas/MainMenu/Buttons/Garage");
+        menu.Run(1.2f);
+        return menu;
+    }
+
+    private static void BrowseTo(MenuFixture menu, int index)
+    {
+        while (menu.Garage.selectedBusIndex < index) menu.Click("Canvas/Garage/Next");
+    }
+
+    public static TheoryData<string, int, int, string, bool, int, int, bool> Purchases => new()
+    {
+        // car, gold, pearls before; price text, pearl icon; gold, pearls after; bought
+        { "opel", 25000, 10, "25,000", false, 0, 10, true },
+        { "opel", 24999, 10, "25,000", false, 24999, 10, false },
+        { "mini", 900000, 80, "80", true, 900000, 0, true },
+        { "mini", 900000, 79, "80", true, 900000, 79, false },
+        { "dodge", 0, 0, "00", false, 0, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void ACarIsBoughtWithItsOwnCurrencyWhenTheBalanceReachesThePrice(string car, int gold, int pearls,
+        string priceText, bool pearlIcon, int goldAfter, int pearlsAfter, bool bought)
+    {
+        using var menu = OpenGarage(db => { db.Gold = gold; db.Pearl = pearls; });
+        int index = GameConfigs.GetBusID(car);
+        BrowseTo(menu, index);
+        Assert.Equal(priceText, menu.TextAt(Price + "/Amount"));
+        Assert.Equal(pearlIcon, menu.Shown(Price + "/PearlIcon"));
+        Assert.Equal(!pearlIcon, menu.Shown(Price + "/GoldIcon"));
+
+        menu.Click(Actions + "/Buy");
+
+        Assert.Equal((goldAfter, pearlsAfter), (MenuFixture.Db.Gold, MenuFixture.Db.Pearl));
+        Assert.Equal(bought, MenuFixture.Db.CheckBus(car));
+        Assert.Equal(!bought, menu.Shown("Canvas/NoMoney"));
+        Assert.Equal(bought ? index : 0, MenuFixture.Db.CurrentBus);
+        if (bought) Assert.Equal(MoneyText.Format(goldAfter), menu.TextAt("Canvas/TopBar/Gold/Amount"));
+    }
+
+    [Fact]
+    public void ACarMarkedSpecialIsNeverSold()
+    {
+        var real = Resources.Load("dodge")!;
+        using var menu = OpenGarage(db => db.Gold = 900000);
+        Resources.Register("dodge", () =>
+        {
+            var car = real.Instantiate(null, null, null);
+            car.AddComponent<CarIsSpecial>();
+            return car;
+        });
+        try
+        {
+            BrowseTo(menu, GameConfigs.GetBusID("dodge"));
+            Assert.True(menu.Shown(Price + "/Special"));
+            Assert.Equal("", menu.TextAt(Price + "/Amount"));
+            Assert.False(menu.Shown(Price + "/GoldIcon") || menu.Shown(Price + "/PearlIcon"));
+            Assert.False(menu.Shown(Actions + "/Buy"));
+            menu.Garage.Buy();
+            Assert.False(MenuFixture.Db.CheckBus("dodge"));
+            Assert.Equal(900000, MenuFixture.Db.Gold);
+        }
+        finally
+        {
+            Resources.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData("golf", false, 1, "1,000$")]
+    [InlineData("mini", true, 2, "3,400$")]
+    [InlineData("dodge", false, 3, "00$")]
+    public void PaintsAndTexturesAreSoldForGoldAtTheirShareOfTheCarsPrice(string car, bool texture, int entry, string priceText)
+    {
+        using var menu = OpenGarage(db => { db.Gold = 3400; db.addBus(car); });
+        int index = GameConfigs.GetBusID(car);
+        BrowseTo(menu, index);
+        string list = texture ? "textures" : "colors";
+        menu.Click(Actions + (texture ? "/Textures" : "/Colours"));
+        string swatches = $"Canvas/Garage/Paints/{car}/{list}";
+        Assert.True(menu.Shown(swatches + "/Swatch1/owned") != texture);
+        menu.Click($"{swatches}/Swatch{entry + 1}");
+        Assert.Equal(priceText, menu.TextAt(Price + "/Amount"));
+        Assert.True(menu.Shown(Price + "/GoldIcon"));
+
+        menu.Click(Actions + "/Buy");
+
+        Assert.Equal(3400 - (int)(GameConfigs.BusPrices[index] * (texture ? 0.1f : 0.05f)), MenuFixture.Db.Gold);
+        Assert.True(MenuFixture.Db.IsBusMaterialInInventory(index, texture, entry));
+        Assert.Equal((index, entry, texture), (MenuFixture.Db.CurrentBus, MenuFixture.Db.CurrentBusMaterialIndex, MenuFixture.Db.CurrentBusMaterialIsTexture));
+        Assert.False(menu.Shown("Canvas/Garage/Paints"));
+        Assert.Equal(entry, menu.Garage.Bus!.GetComponent<MaterialLoader>()!.currentMaterialIndex);
+    }
+
+    [Fact]
+    public void BackRestoresTheStoredCarAndPaintAfterBrowsingAndPreviewing()
+    {
+        using var menu = OpenGarage(db =>
+        {
+            db.BuyBusMaterial(1, false, 2);
+            db.CurrentBus = 1;
+            db.CurrentBusMaterialIndex = 2;
+        });
+        Paint LoaderOf() => new(menu.Garage.Bus!.GetComponent<MaterialLoader>()!);
+        Assert.Equal((1, 2), (menu.Garage.selectedBusIndex, LoaderOf().Index));
+
+        Assert.True(menu.Shown("Canvas/Garage/Card/Names/subaru/Label"));
+        menu.Click("Canvas/Garage/Previous");
+        menu.Host.Frame();
+        Assert.Equal((true, false), (menu.Shown("Canvas/Garage/Card/Names/golf/Label"), menu.Shown("Canvas/Garage/Card/Names/subaru/Label")));
+        menu.Click("Canvas/Garage/Next");
+        Assert.Equal(0, LoaderOf().Index);
+        Assert.False(menu.Shown(Actions + "/Select"));
+
+        menu.Click(Actions + "/Colours");
+        menu.Click("Canvas/Garage/Paints/subaru/colors/Swatch5");
+        Assert.True(menu.Shown(Actions + "/Buy"));
+        menu.Garage.Select();
+        Assert.Equal(2, MenuFixture.Db.CurrentBusMaterialIndex);
+
+        menu.Click("Canvas/Garage/Back");
+        Assert.Equal((1, 2), (menu.Garage.selectedBusIndex, LoaderOf().Index));
+        Assert.False(menu.Shown("Canvas/Garage/Paints"));
+        Assert.Single(GameObject.FindObjectsOfType<MaterialLoader>());
+    }
+
+    private readonly record struct Paint(MaterialLoader Loader)
+    {
+        public int Index => Loader.currentMaterialIndex;
+    }
+
+    [Fact]
+    public void TheFirstStartOfANewBuildKeepsWhatThePlayerEarnedAndBought()
+    {
+        using var menu = new MenuFixture(db =>
+        {
+            db.Version = "0.9.0";
+            db.Gold = 5000;
+            db.Pearl = 20;
+            db.addBus("opel");
+            db.addLevel("5");
+            db.FreeMaps = ["Harbour"];
+            db.CurrentBus = 2;
+            db.CurrentBusMaterialIndex = 3;
+        });
+        var db = MenuFixture.Db;
+        Assert.Equal((7000, 30), (db.Gold, db.Pearl));
+        Assert.Equal(["golf", "subaru", "opel"], db.Busses);
+        Assert.Equal(["FunMap1", "5"], db.Levels.Where(l => l != "1").ToArray());
+        Assert.Equal(["Harbour"], db.FreeMaps);
+        Assert.Equal((0, 0), (db.CurrentBus, db.CurrentBusMaterialIndex));
+        Assert.Equal("1.0.0", db.Version);
+
+        menu.Load();
+        Assert.Equal(7000, db.Gold);
+    }
+
+    [Fact]
+    public void ArrowsAndShouldersBrowseTheCarsUntilAPaintPanelIsOpen()
+    {
+        using var menu = OpenGarage();
+        menu.Press(KeyCode.RightArrow);
+        menu.Press(KeyCode.RightArrow);
+        menu.Input.SetGamepadButton(GamepadButton.LeftBumper, true);
+        menu.Host.Frame();
+        menu.Input.SetGamepadButton(GamepadButton.LeftBumper, false);
+        menu.Host.Frame();
+        Assert.Equal(1, menu.Garage.selectedBusIndex);
+
+        menu.Click(Actions + "/Colours");
+        menu.Press(KeyCode.RightArrow);
+        Assert.Equal(1, menu.Garage.selectedBusIndex);
+    }
+
+    [Fact]
+    public void PreviewKeysStayInsideTheCarsOwnLists()
+    {
+        using var menu = OpenGarage();
+        int colours = menu.Garage.Bus!.GetComponent<MaterialLoader>()!.colors.Count;
+        for (int i = 0; i < colours + 3; i++) menu.Press(KeyCode.Q);
+        Assert.Equal(colours - 1, menu.Garage.Bus!.GetComponent<MaterialLoader>()!.currentMaterialIndex);
+        menu.Press(KeyCode.E);
+        var loader = menu.Garage.Bus!.GetComponent<MaterialLoader>()!;
+        Assert.True(loader.isTexture);
+        Assert.InRange(loader.currentMaterialIndex, 0, loader.textures.Count - 1);
+        Assert.Equal(0, MenuFixture.Db.CurrentBusMaterialIndex);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Stopmark.Engine.UI;
+using Stopmark.Game.Ads;
+using Stopmark.Game.Flow;
+
+namespace Stopmark.ContentGen.City;
+
+/// <summary>
+/// The level flow's part of the mission scene: the loading screen with its <see cref="LevelLoader"/>, the ad
+/// components, and the end and pause screens' buttons bound to the loader, the continue and skip offers and the
+/// pause menu. Applied over the screens that <see cref="MissionHud"/> lays out.
+/// </summary>
+public static class FlowScreens
+{
+    public const string LoaderPath = "Loading";
+    private const string Ink = "#141a26";
+    private const string Pearl = "#8fd8ff";
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+
+    /// <summary>The roots the flow adds to the scene.</summary>
+    public static IEnumerable<ContentNode> Roots()
+    {
+        yield return Loading();
+        var ads = new ContentNode("AdsController");
+        ads.Add<AdsController>();
+        ads.Add<HouseAdNetwork>();
+        yield return ads;
+        var mediator = new ContentNode("VideoAdsMediator");
+        mediator.Add<VideoAdsMediator>();
+        mediator.Add<MediationNetwork>();
+        yield return mediator;
+    }
+
+    /// <summary>Moves the HUD's clock below the banner at the top of the screen.</summary>
+    public static ContentNode MakeRoomForBanner(ContentNode hud)
+    {
+        var clock = hud.Children.First(c => c.Name == "Clock");
+        SetField(clock, "RectTransform", "AnchoredPosition", new Vector2(0f, 62f));
+        return hud;
+    }
+
+    /// <summary>Binds the win, lose and pause screens to the level flow.</summary>
+    public static ContentNode Bind(ContentNode screens)
+    {
+        var dim = screens.Children.First(c => c.Name == "Dim");
+        dim.Add<ScreenDim>().Set("screens", new[] { new ObjectRef("Screens/WinScreen"), new ObjectRef("Screens/LoseScreen"), new ObjectRef("Screens/Paused") });
+        var pause = screens.Components.First(c => c.Type == "PauseMenu");
+        pause.Fields.Clear();
+        pause.Set("panel", new ObjectRef("Screens/Paused")).Set("backdrop", new ObjectRef("Screens/Dim")).Set("loader", new ObjectRef(LoaderPath))
+            .Set("soundText", new ObjectRef("Screens/Paused/Sound/Label")).Set("qualityText", new ObjectRef("Screens/Paused/Quality/Label"))
+            .Set("controlsNames", new ObjectRef("Screens/Paused/Controls/Names")).Set("controlsKeys", new ObjectRef("Screens/Paused/Controls/Keys"));
+        BindWin(screens.Children.First(c => c.Name == "WinScreen"));
+        BindLose(screens.Children.First(c => c.Name == "LoseScreen"));
+        int paused = screens.Children.FindIndex(c => c.Name == "Paused");
+        screens.Children[paused] = Paused();
+        return screens;
+    }
+
+    private static ContentNode LoaderButton(string name, string text, Vector2 anchor, Vector2 position, Vector2 size, string operation,
+        string colour = "#2a3448", string textColour = "#ffffff", int fontSize = 26) =>
+        Ui.Button(name, text, anchor, position, size, LoaderPath, operation, colour, textColour, component: nameof(LevelLoader), fontSize: fontSize);
+
+    private static void BindWin(ContentNode win)
+    {
+        win.Children.RemoveAll(c => c.Name is "Menu" or "Replay");
+        SetField(win, "RectTransform", "SizeDelta", new Vector2(680f, 430f));
+        var chaser = win.Children.First(c => c.Name == "Chaser");
+        SetField(chaser, "RectTransform", "AnchoredPosition", new Vector2(-261f, -42f));
+        win.Children.Add(LoaderButton("Next", "NEXT LEVEL", Bottom, new Vector2(-96f, -28f), new Vector2(220f, 66f), nameof(LevelLoader.NextLevel), Ui.Accent, Ink));
+        win.Children.Add(LoaderButton("Replay", "REPLAY", Bottom, new Vector2(100f, -28f), new Vector2(140f, 66f), nameof(LevelLoader.Restart)));
+        win.Children.Add(LoaderButton("Menu", "MENU", Bottom, new Vector2(246f, -28f), new Vector2(120f, 66f), nameof(LevelLoader.GoToMainMenu)));
+    }
+
+    private static void BindLose(ContentNode lose)
+    {
+        lose.Children.RemoveAll(c => c.Name is "Retry" or "Menu");
+        SetField(lose, "RectTransform", "SizeDelta", new Vector2(680f, 480f));
+        // The title band keeps its place as the screen grows.
+        var title = lose.Children.First(c => c.Name == "Title");
+        SetField(title, "RectTransform", "AnchorMin", new Vector2(0f, 0.04f));
+        SetField(title, "RectTransform", "AnchorMax", new Vector2(1f, 0.2f));
+
+        var pearls = Ui.Box("Pearls", new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(120f, 40f), "#8fd8ff22", 20f);
+        var count = Ui.Rect(new ContentNode("Count"), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(72f, 40f), new Vector2(0f, 0.5f));
+        count.Add<Text>().Set("Value", "0").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleLeft").Set("Color", Pearl);
+        count.Add<PearlCounter>();
+        pearls.Children.Add(count);
+        pearls.Children.Add(PearlIcon(new Vector2(0f, 0.5f), new Vector2(22f, 0f), 18f));
+        lose.Children.Add(pearls);
+
+        const string path = "Screens/LoseScreen";
+        lose.Children.Add(Offer<LevelResumer>("Continue", "CONTINUE", "+30 s and full lives", "1", path, new Vector2(-210f, 258f), Ui.Accent, Ink));
+        var video = Offer<VideoLevelResume>("Video", "WATCH VIDEO", "continue for free", "FREE", path, new Vector2(0f, 258f), "#2a3448", "#ffffff");
+        var waiting = Ui.Fill(new ContentNode("Unavailable"));
+        waiting.Add<Image>().Set("Color", "#121824c8").Set("CornerRadius", 18f).Set("RaycastTarget", false);
+        waiting.Children.Add(Ui.Band("Label", "NO VIDEO READY", 17, "#ffffff99", 0.62f, 0.95f));
+        waiting.Active = false;
+        video.Children.Add(waiting);
+        video.Components.First(c => c.Type == nameof(VideoLevelResume)).Set("unavailable", new ObjectRef(path + "/Video/Unavailable"));
+        lose.Children.Add(video);
+        lose.Children.Add(Offer<LevelSkipper>("Skip", "SKIP LEVEL", "count it as won", "8", path, new Vector2(210f, 258f), "#2a3448", "#ffffff"));
+
+        lose.Children.Add(LoaderButton("Retry", "TRY AGAIN", Bottom, new Vector2(-95f, -26f), new Vector2(220f, 62f), nameof(LevelLoader.Restart), "#3a465e"));
+        lose.Children.Add(LoaderButton("Menu", "MENU", Bottom, new Vector2(105f, -26f), new Vector2(160f, 62f), nameof(LevelLoader.GoToMainMenu)));
+        lose.Children.Add(NoMoney(path));
+    }
+
+    /// <summary>A card-sized button: what it does, a line, and its price in pearls.</summary>
+    private static ContentNode Offer<T>(string name, string title, string line, string price, string screen, Vector2 position, string colour, string textColour)
+        where T : Engine.Objects.Component
+    {
+        var path = screen + "/" + name;
+        var b = Ui.Rect(new ContentNode(name), Top, position, new Vector2(196f, 104f));
+        b.Add<Image>().Set("Color", colour).Set("CornerRadius", 18f);
+        var component = b.Add<T>();
+        b.Add<Button>().Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = path, ["component"] = typeof(T).Name, ["operation"] = "Click" } });
+        b.Children.Add(Ui.Band("Title", title, 22, textColour, 0.08f, 0.38f));
+        b.Children.Add(Ui.Band("Line", line, 15, textColour + "b0", 0.36f, 0.58f, bold: false));
+        var tag = Ui.Box("Price", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(96f, 32f), "#00000033", 16f);
+        var value = Ui.Rect(new ContentNode("Value"), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(price == "FREE" ? 80f : 52f, 32f), new Vector2(0f, 0.5f));
+        value.Add<Text>().Set("Value", price).Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", price == "FREE" ? "MiddleCenter" : "MiddleRight").Set("Color", textColour);
+        tag.Children.Add(value);
+        if (price != "FREE")
+        {
+            tag.Children.Add(PearlIcon(new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 16f));
+            component.Set("priceText", new ObjectRef(path + "/Price/Value"));
+        }
+        b.Children.Add(tag);
+        if (typeof(T) != typeof(VideoLevelResume)) component.Set("nomoney", new ObjectRef(screen + "/NoMoney"));
+        return b;
+    }
+
+    private static ContentNode PearlIcon(Vector2 anchor, Vector2 position, float size)
+    {
+        var icon = Ui.Rect(new ContentNode("Pearl"), anchor, position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+        icon.Add<Image>().Set("Color", Pearl).Set("CornerRadius", size / 2f).Set("RaycastTarget", false);
+        var shine = Ui.Rect(new ContentNode("Shine"), new Vector2(0.32f, 0.32f), Vector2.Zero, new Vector2(size * 0.32f, size * 0.32f), new Vector2(0.5f, 0.5f));
+        shine.Add<Image>().Set("Color", "#ffffffd0").Set("CornerRadius", size * 0.16f).Set("RaycastTarget", false);
+        icon.Children.Add(shine);
+        return icon;
+    }
+
+    private static ContentNode NoMoney(string screen)
+    {
+        var panel = Ui.Box("NoMoney", Centre, Vector2.Zero, new Vector2(460f, 220f), "#1a2234fa", 24f, blocks: true);
+        panel.Active = false;
+        panel.Children.Add(Ui.Band("Title", "NOT ENOUGH PEARLS", 30, Pearl, 0.08f, 0.34f));
+        panel.Children.Add(Ui.Band("Text", "Watch a video to continue for free.", 20, "#ffffffc0", 0.34f, 0.56f, bold: false));
+        panel.Children.Add(Ui.Button("Close", "OK", Bottom, new Vector2(0f, -20f), new Vector2(160f, 54f), screen + "/NoMoney", "SetActive", Ui.Accent, Ink, false));
+        return panel;
+    }
+
+    private static ContentNode Paused()
+    {
+        var paused = Ui.Box("Paused", Centre, Vector2.Zero, new Vector2(780f, 500f), Ui.Sheet, 28f, blocks: true);
+        paused.Active = false;
+        paused.Children.Add(Ui.Band("Title", "PAUSED", 46, "#ffffff", 0.03f, 0.17f));
+        var left = new Vector2(0f, 0f);
+        string[] names = ["Resume", "Restart", "MainMenu", "Sound", "Quality"];
+        string[] labels = ["RESUME", "RESTART", "MAIN MENU", "SOUND: ON", "GRAPHICS: FASTEST"];
+        string[] operations = ["Resume", "Restart", "MainMenu", "ToggleSound", "NextQuality"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            bool first = i == 0;
+            paused.Children.Add(Ui.Button(names[i], labels[i], left, new Vector2(40f, 104f + i * 72f), new Vector2(300f, 58f), "Screens", operations[i],
+                first ? Ui.Accent : i >= 3 ? "#222a3c" : "#2a3448", first ? Ink : "#ffffff", component: nameof(PauseMenu), fontSize: i >= 3 ? 21 : 26));
+        }
+        var controls = Ui.Box("Controls", new Vector2(1f, 0f), new Vector2(-40f, 104f), new Vector2(380f, 346f), "#ffffff0f", 18f);
+        controls.Children.Add(Ui.Band("Heading", "CONTROLS", 20, Ui.Accent, 0.02f, 0.14f));
+        var namesText = Ui.Rect(new ContentNode("Names"), Vector2.Zero, new Vector2(22f, 54f), new Vector2(170f, 276f));
+        namesText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("Alignment", "UpperLeft").Set("Color", "#ffffffb0").Set("LineSpacing", 1.7f);
+        controls.Children.Add(namesText);
+        var keysText = Ui.Rect(new ContentNode("Keys"), new Vector2(1f, 0f), new Vector2(-22f, 54f), new Vector2(190f, 276f));
+        keysText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("FontStyle", "Bold").Set("Alignment", "UpperRight").Set("Color", "#ffffff").Set("LineSpacing", 1.7f);
+        controls.Children.Add(keysText);
+        paused.Children.Add(controls);
+        return paused;
+    }
+
+    /// <summary>The loading screen over everything but the ads, and the loader that runs it (the menu carries one too).</summary>
+    public static ContentNode Loading()
+    {
+        var root = Ui.Canvas(LoaderPath);
+        root.Components[0].Set("SortOrder", 800);
+        root.Add<LevelLoader>()
+            .Set("LoadingScreen", new ObjectRef(LoaderPath + "/Screen"))
+            .Set("percent", new ObjectRef(LoaderPath + "/Screen/Bar/Percent"))
+            .Set("loadingBar", new ObjectRef(LoaderPath + "/Screen/Bar/Track/Fill"))
+            .Set("levelText", new ObjectRef(LoaderPath + "/Screen/Level"))
+            .Set("hintText", new ObjectRef(LoaderPath + "/Screen/Hint/Text"));
+        var screen = Ui.Fill(new ContentNode("Screen"));
+        screen.Active = false;
+        screen.Add<Image>().Set("Color", "#ffffff").Set("TextureName", SplashArt.Background).Set("RaycastTarget", true);
+
+        var wheel = Ui.Rect(new ContentNode("Wheel"), Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Vector2(0.5f, 0.5f));
+        var tyre = Ui.Fill(new ContentNode("Tyre"));
+        tyre.Add<Image>().Set("Color", "#ffffff").Set("TextureName", SplashArt.Tyre).Set("PreserveAspect", true).Set("RaycastTarget", false);
+        tyre.Add<LoadingSpinner>().Set("degreesPerSecond", -240f);
+        wheel.Children.Add(tyre);
+        var rim = Ui.Fill(new ContentNode("Rim"));
+        rim.Add<Image>().Set("Color", "#ffffff").Set("TextureName", SplashArt.Rim).Set("PreserveAspect", true).Set("RaycastTarget", false);
+        rim.Add<LoadingSpinner>().Set("degreesPerSecond", 240f);
+        wheel.Children.Add(rim);
+        screen.Children.Add(wheel);
+
+        var kicker = Ui.Rect(new ContentNode("Kicker"), Top, new Vector2(0f, 256f), new Vector2(600f, 34f));
+        kicker.Add<Text>().Set("Value", "NOW LOADING").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", "#ffffff99");
+        screen.Children.Add(kicker);
+        var level = Ui.Rect(new ContentNode("Level"), Top, new Vector2(0f, 290f), new Vector2(900f, 90f));
+        level.Add<Text>().Set("Value", "").Set("FontSize", 72).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", Ui.Accent).Set("BestFit", true);
+        screen.Children.Add(level);
+
+        var bar = Ui.Rect(new ContentNode("Bar"), Top, new Vector2(0f, 420f), new Vector2(700f, 40f));
+        var track = Ui.Rect(new ContentNode("Track"), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(590f, 16f), new Vector2(0f, 0.5f));
+        track.Add<Image>().Set("Color", "#ffffff26").Set("CornerRadius", 8f).Set("RaycastTarget", false);
+        var fill = Ui.Fill(new ContentNode("Fill"));
+        fill.Add<Image>().Set("Color", Ui.Accent).Set("CornerRadius", 8f).Set("FillMethod", "Horizontal").Set("FillAmount", 0f).Set("RaycastTarget", false);
+        track.Children.Add(fill);
+        bar.Children.Add(track);
+        var percent = Ui.Rect(new ContentNode("Percent"), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(76f, 40f), new Vector2(1f, 0.5f));
+        percent.Add<Text>().Set("Value", "0").Set("FontSize", 30).Set("FontStyle", "Bold").Set("Alignment", "MiddleRight").Set("Color", "#ffffff");
+        bar.Children.Add(percent);
+        var sign = Ui.Rect(new ContentNode("Sign"), new Vector2(1f, 0.5f), new Vector2(0f, 2f), new Vector2(28f, 40f), new Vector2(1f, 0.5f));
+        sign.Add<Text>().Set("Value", "%").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleLeft").Set("Color", "#ffffff99");
+        bar.Children.Add(sign);
+        screen.Children.Add(bar);
+
+        var hint = Ui.Box("Hint", Bottom, new Vector2(0f, -56f), new Vector2(860f, 84f), "#0a0e18b0", 20f);
+        hint.Children.Add(Ui.Band("Caption", "TIP", 16, Ui.Accent, 0.08f, 0.36f));
+        var hintText = Ui.Rect(new ContentNode("Text"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 44f), new Vector2(0.5f, 0f));
+        hintText.Add<Text>().Set("Value", "").Set("FontSize", 22).Set("Alignment", "MiddleCenter").Set("Color", "#ffffffe0").Set("BestFit", true);
+        hint.Children.Add(hintText);
+        screen.Children.Add(hint);
+
+        root.Children.Add(screen);
+        return root;
+    }
+
+    private static void SetField(ContentNode node, string component, string field, object value)
+    {
+        var c = node.Components.First(x => x.Type == component);
+        int i = c.Fields.FindIndex(f => f.Key == field);
+        if (i >= 0) c.Fields[i] = new(field, value);
+        else c.Fields.Add(new(field, value));
+    }
+}

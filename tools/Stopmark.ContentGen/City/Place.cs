@@ -1,0 +1,23 @@
+namespace Stopmark.ContentGen.City;
+
+/// <summary>
+/// The places in the district that only some levels use: parked cars along a kerb, cone lanes, a fuel station,
+/// loading docks, a glass corridor, a gated garage door. Each is built as one "mekan" group shared by its levels.
+/// </summary>
+public enum Place
+{
+    ParallelStreetA,
+    ParallelStreetB,
+    ParallelStreetC,
+    ConeLaneA,
+    ConeLaneB,
+    Chicane,
+    FuelStationA,
+    FuelStationB,
+    DocksA,
+    DocksB,
+    GlassCorridor,
+    GarageGate,
+    GarageNeighbours,
+    CarParkNeighbours,
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Stopmark.ContentGen.City;
+using Stopmark.Game.Flow;
+using static Stopmark.ContentGen.Playgrounds.FunPark;
+
+namespace Stopmark.ContentGen.Playgrounds;
+
+/// <summary>
+/// The fun-map scene "MEGA UPDATE": six fenced playgrounds on a lawn, each the free-roaming mission of one fun map
+/// under the level selector, with the city's camera, sun, HUD, end screens and level flow.
+/// </summary>
+public static class FunMapScene
+{
+    public const string Name = BuildList.MegaUpdate;
+
+    /// <summary>The lose screen's corner that shows the gold a fun map paid before its time ran out.</summary>
+    public const string EarnedPath = CityScene.LosePath + "/Earned";
+
+    public static string Build()
+    {
+        var palette = new Palette();
+        var props = new Props(palette);
+        var park = new ContentNode("Park") { IsStatic = true };
+        var builder = new PlaygroundBuilder(palette, props);
+        park.Children.Add(builder.Lawn(3f * Pitch + 40f, 2f * Pitch + 40f));
+        foreach (var ground in All) park.Children.Add(builder.Build(ground));
+
+        var levels = new ContentNode(MissionBuilder.Root);
+        levels.Add<LevelSelector>();
+        var refs = new MissionBuilder.SceneRefs(CityScene.CameraPath, CityScene.ScreensPath, CityScene.LifeTextPath, CityScene.WinPath,
+            CityScene.LosePath, CityScene.WinGainPath, CityScene.NewLevelPath, EarnedPath + "/Value");
+        var missions = new MissionBuilder(palette, props);
+        foreach (var ground in All) levels.Children.Add(missions.Level(Plan(ground), refs));
+
+        var roots = new List<ContentNode>
+        {
+            CityScene.Sun(), CityScene.Camera(palette), park, levels,
+            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithEarned(FlowScreens.Bind(MissionHud.Screens(Name, CityScene.MenuScene))),
+        };
+        roots.AddRange(FlowScreens.Roots());
+        roots.Insert(0, palette.Holder());
+        return ContentWriter.File(Name, roots);
+    }
+
+    private static ContentNode WithEarned(ContentNode screens)
+    {
+        var lose = screens.Children.First(c => c.Name == "LoseScreen");
+        var earned = Ui.Box("Earned", Vector2.Zero, new Vector2(18f, 18f), new Vector2(130f, 40f), "#ffc21a22", 20f);
+        var caption = Ui.Rect(new ContentNode("Caption"), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 40f), new Vector2(0f, 0.5f));
+        caption.Add<Engine.UI.Text>().Set("Value", "GOLD").Set("FontSize", 14).Set("Alignment", "MiddleLeft").Set("Color", "#ffffffa0");
+        var value = Ui.Rect(new ContentNode("Value"), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(64f, 40f), new Vector2(1f, 0.5f));
+        value.Add<Engine.UI.Text>().Set("Value", "0").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleRight").Set("Color", Ui.Accent);
+        earned.Children.Add(caption);
+        earned.Children.Add(value);
+        lose.Children.Add(earned);
+        return screens;
+    }
+}
