@@ -31,5 +31,8 @@ public static class GameRegistry
         Ads.AdsComponents.Register();
         Garage.GarageComponents.Register();
         Menus.MenuComponents.Register();
+        Quiz.QuizComponents.Register();
+        Rewards.RewardComponents.Register();
+        Localisation.LocalisationComponents.Register();
     }
 }

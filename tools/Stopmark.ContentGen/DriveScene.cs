@@ -21,7 +21,7 @@ public static class DriveScene
 
     public static string Build()
     {
-        var roots = new List<ContentNode> { Sun(), MainCamera(), Ground(), Walls(), Bays(), Cones(), Ramp(), Garage(), Spawn(), Controls() };
+        var roots = new List<ContentNode> { Sun(), MainCamera(), Ground(), Walls(), Bays(), Cones(), Ramp(), Garage(), Spawn(), Controls(), MenuAdditions.Language() };
         return ContentWriter.File("drive", roots);
     }
 

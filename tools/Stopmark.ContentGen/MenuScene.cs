@@ -43,7 +43,7 @@ public static class MenuScene
     /// <param name="figures">Each car's measured garage figures, for its stat bars.</param>
     public static string Build(IReadOnlyDictionary<string, GarageFigures> figures)
     {
-        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen(), City.FlowScreens.Loading() };
+        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen(), City.FlowScreens.Loading(), MenuAdditions.Decor(), MenuAdditions.Language() };
         return ContentWriter.File(Name, roots);
     }
 
@@ -210,6 +210,7 @@ public static class MenuScene
         canvas.Children.Add(FreeGoldPanel());
         canvas.Children.Add(NoMoney());
         canvas.Children.Add(QuitQuestion());
+        MenuAdditions.AddTo(canvas, QuizPanel.Pool(Engine.Content.ContentPaths.Root));
         return canvas;
     }
 

@@ -31,6 +31,14 @@ namespace Stopmark.Engine.Rendering;
 /// <item><term>noise</term><description>a, b</description></item>
 /// <item><term>lens_dirt</term><description>smudges with transparency, for the camera's lens-dirt overlay</description></item>
 /// <item><term>shadow_blob</term><description>a soft round shadow, opaque in the middle and clear at the rim</description></item>
+/// <item><term>sign_stop, sign_yield</term><description>the stop and give-way signs</description></item>
+/// <item><term>sign_ring</term><description>a prohibition ring; count 1 plain, 3 no overtaking, 4 no entry, 5 no parking, 6 no stopping</description></item>
+/// <item><term>sign_mandatory</term><description>blue round sign; count 1 ahead only, 2 turn right, 3 turn left, 4 roundabout</description></item>
+/// <item><term>sign_warning</term><description>warning triangle; count 1 danger, 2 children, 3 pedestrians, 4 blank</description></item>
+/// <item><term>sign_priority</term><description>priority road; count 2 its end</description></item>
+/// <item><term>sign_square</term><description>blue square sign; count 1 one-way, 2 motorway, 3 pedestrian crossing, 4 parking</description></item>
+/// <item><term>traffic_light</term><description>count 1 red, 2 amber, 3 green, 4 red and amber</description></item>
+/// <item><term>road_sketch</term><description>roads from above; count 1 crossroads, 2 T-junction, 3 roundabout, 4 motorway slip road, 5 two-lane road</description></item>
 /// </list>
 /// Unknown patterns give no texture; a parameter that cannot be read is logged and its default kept.
 /// </summary>
@@ -67,6 +75,15 @@ public static class TextureFactory
         ["noise"] = new([Color.Black, Color.White], 4, Size, PaintNoise),
         ["lens_dirt"] = new([new Color(1f, 0.95f, 0.85f)], 40, Size, PaintLensDirt),
         ["shadow_blob"] = new([Color.Black], 1, 64, PaintBlob),
+        ["sign_stop"] = new([], 1, Size, RoadSignPatterns.Stop),
+        ["sign_yield"] = new([], 1, Size, RoadSignPatterns.Yield),
+        ["sign_ring"] = new([], 1, Size, RoadSignPatterns.Ring),
+        ["sign_mandatory"] = new([], 1, Size, RoadSignPatterns.Mandatory),
+        ["sign_warning"] = new([], 1, Size, RoadSignPatterns.Warning),
+        ["sign_priority"] = new([], 1, Size, RoadSignPatterns.Priority),
+        ["sign_square"] = new([], 1, Size, RoadSignPatterns.Square),
+        ["traffic_light"] = new([], 1, Size, RoadSignPatterns.TrafficLight),
+        ["road_sketch"] = new([], 1, Size, RoadSignPatterns.Junction),
     };
 
     private static readonly Dictionary<string, Color> NamedColours = new(StringComparer.OrdinalIgnoreCase)

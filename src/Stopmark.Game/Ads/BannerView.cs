@@ -21,12 +21,12 @@ internal sealed class BannerView
         var stripe = AdWidgets.Node("Stripe", Root.Transform);
         stripe.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6f, 50f), new Vector2(0f, 0.5f));
         AdWidgets.Box(stripe, AdWidgets.Accent);
-        headline = AdWidgets.PlacedLabel("Headline", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 4f), new Vector2(270f, 24f), "", 16, AdWidgets.Accent);
+        headline = AdWidgets.PlacedLabel("Headline", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 4f), new Vector2(236f, 24f), "", 16, AdWidgets.Accent);
         headline.Alignment = TextAnchor.MiddleLeft;
-        line = AdWidgets.PlacedLabel("Line", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 26f), new Vector2(270f, 20f), "", 12, Color.FromBytes(255, 255, 255, 200), bold: false);
+        line = AdWidgets.PlacedLabel("Line", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 26f), new Vector2(236f, 20f), "", 12, Color.FromBytes(255, 255, 255, 200), bold: false);
         line.Alignment = TextAnchor.MiddleLeft;
         var badge = AdWidgets.Node("Badge", Root.Transform);
-        badge.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(26f, 16f), new Vector2(1f, 0.5f));
+        badge.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(56f, 16f), new Vector2(1f, 0.5f));
         AdWidgets.Box(badge, AdWidgets.Accent, 4f);
         AdWidgets.Label("Text", badge.Transform, "AD", 10, AdWidgets.Ink);
         Root.SetActive(false);
@@ -36,7 +36,7 @@ internal sealed class BannerView
 
     public void Fill(HousePromotion promotion)
     {
-        headline.Value = promotion.Headline;
-        line.Value = promotion.Line;
+        headline.Value = Localisation.Dil.Translate(promotion.Headline);
+        line.Value = Localisation.Dil.Translate(promotion.Line);
     }
 }

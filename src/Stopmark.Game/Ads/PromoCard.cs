@@ -61,9 +61,9 @@ internal sealed class PromoCard
 
     public void Show(HousePromotion promotion)
     {
-        kicker.Value = promotion.Kicker;
-        headline.Value = promotion.Headline;
-        line.Value = promotion.Line;
+        kicker.Value = Localisation.Dil.Translate(promotion.Kicker);
+        headline.Value = Localisation.Dil.Translate(promotion.Headline);
+        line.Value = Localisation.Dil.Translate(promotion.Line);
         Root.SetActive(true);
     }
 

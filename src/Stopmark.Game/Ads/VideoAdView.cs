@@ -56,7 +56,7 @@ internal sealed class VideoAdView
         if (left != shownSeconds)
         {
             shownSeconds = left;
-            countdown.Value = left < SecondsLeft.Length ? SecondsLeft[left] : "REWARD IN " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " S";
+            countdown.Value = left < SecondsLeft.Length ? Localisation.Dil.Translate(SecondsLeft[left]) : "REWARD IN " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " S";
         }
         card.Animate();
     }

@@ -28,7 +28,7 @@ public sealed class FunMapSeller : Component
             if (!db.CheckLevel(name)) anyLocked = true;
         if (!anyLocked)
         {
-            if (message is not null) message.Value = NothingLeft;
+            if (message is not null) message.Value = Localisation.Dil.Translate(NothingLeft);
             return;
         }
         if (db.Gold < price)

@@ -10,7 +10,13 @@ public sealed class CameraModeSetting : Component
     private static readonly string[] Names = ["Chase", "Top-down", "Bumper"];
     public Text? label;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Localisation.Dil.LanguageChanged += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => Localisation.Dil.LanguageChanged -= Refresh;
 
     public void Next()
     {
@@ -20,6 +26,6 @@ public sealed class CameraModeSetting : Component
 
     private void Refresh()
     {
-        if (label is not null) label.Value = Names[(int)ChaseCamera.StoredMode];
+        if (label is not null) label.Value = Localisation.Dil.Translate(Names[(int)ChaseCamera.StoredMode]);
     }
 }

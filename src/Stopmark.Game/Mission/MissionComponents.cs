@@ -28,5 +28,6 @@ public static class MissionComponents
         ComponentRegistry.Register<CarColor>();
         ComponentRegistry.Register<IfCarIs>();
         ComponentRegistry.Register<IfHasLevel>();
+        ComponentRegistry.Register<ShowOneTime>();
     }
 }

@@ -39,7 +39,7 @@ public class MainMenuPlayTests
             var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--play", Script("buy-a-paint.play"), "--data-dir", data);
             Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
             var saved = SavedInts(data);
-            Assert.Equal(1000, saved["Gold"]);
+            Assert.Equal(1100, saved["Gold"]);
             Assert.Equal(1, saved["BusMaterial0-0-1"]);
             Assert.Equal((0, 1), (saved["CurrentBus"], saved["CurrentBusMaterialIndex"]));
         }
@@ -68,7 +68,7 @@ public class MainMenuPlayTests
 
             Assert.True(killed, "the game ended before the purchase was made");
             var saved = SavedInts(data);
-            Assert.Equal(1000, saved["Gold"]);
+            Assert.Equal(1100, saved["Gold"]);
             Assert.Equal(1, saved["BusMaterial0-0-1"]);
         }
         finally
@@ -86,7 +86,7 @@ public class MainMenuPlayTests
         {
             string Png(string name) => Path.Combine(dir.FullName, name + ".png");
             var script = string.Join('\n',
-                "wait 3", "click LET'S DRIVE", "wait 1", $"shot {Png("main")}",
+                "wait 3", "click LET'S DRIVE", "wait 0.5", "click COLLECT", "wait 0.5", $"shot {Png("main")}",
                 "click GARAGE", "wait 1.5", $"shot {Png("garage")}",
                 "key Escape 0.05", "wait 1.5", "click PLAY", "wait 1.5", $"shot {Png("levels")}", "quit");
             var scriptPath = Path.Combine(dir.FullName, "views.play");

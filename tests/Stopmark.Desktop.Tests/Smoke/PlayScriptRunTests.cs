@@ -9,6 +9,8 @@ public sealed class PlayScriptRunTests : IDisposable
         wait 2.5
         click LET'S DRIVE    # the welcome of a fresh game
         wait 0.5
+        click COLLECT        # the first day's reward
+        wait 0.3
         click FREE DRIVE
         wait 1
         key Esc 0.1          # back to the menu by keyboard
@@ -35,8 +37,8 @@ public sealed class PlayScriptRunTests : IDisposable
         var second = Headless(script, "second");
         Assert.True(first.ExitCode == 0, $"the game exited with {first.ExitCode}:\n{first.Output}");
         var report = Assert.Single(first.Output.Split('\n'), l => l.StartsWith("ran ", StringComparison.Ordinal)).TrimEnd();
-        // 7.6 s of waits and key (456 frames), 3 frames a click; the quit question's Leave reaches the host and ends the run there.
-        Assert.StartsWith("ran 474 frames", report, StringComparison.Ordinal);
+        // 7.9 s of waits and key (474 frames), 3 frames a click; the quit question's Leave reaches the host and ends the run there.
+        Assert.StartsWith("ran 495 frames", report, StringComparison.Ordinal);
         Assert.Contains("scene '0-MENU', ", report, StringComparison.Ordinal);
         Assert.Contains(report, second.Output, StringComparison.Ordinal);
     }
@@ -67,6 +69,8 @@ public sealed class PlayScriptRunTests : IDisposable
             wait 2.5
             click LET'S DRIVE
             wait 0.5
+            click COLLECT
+            wait 0.3
             click FREE DRIVE
             wait 1
             key Up 1
@@ -78,7 +82,7 @@ public sealed class PlayScriptRunTests : IDisposable
             """);
         var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--play", script, "--data-dir", dir.File("data"));
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
-        Assert.Contains("played 11 of 11 steps", run.Output, StringComparison.Ordinal);
+        Assert.Contains("played 13 of 13 steps", run.Output, StringComparison.Ordinal);
         var driving = PngColours.Of(drive);
         var inMenu = PngColours.Of(menu);
         Assert.True(driving.Count >= 200 && inMenu.Count >= 200, $"flat shots: {driving.Count} and {inMenu.Count} colours");

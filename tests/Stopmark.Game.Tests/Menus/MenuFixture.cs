@@ -18,7 +18,8 @@ internal sealed class MenuFixture : IDisposable
     private readonly IAppServices previousServices = App.Services;
     private readonly IInputSource previousInput = GameInput.Source;
 
-    public MenuFixture(Action<Database>? prepare = null, bool firstRunDone = true, string version = "1.0.0")
+    /// <summary>With <c>rewardCollected</c> today's daily reward counts as paid, so its panel stays shut and the gold as set.</summary>
+    public MenuFixture(Action<Database>? prepare = null, bool firstRunDone = true, string version = "1.0.0", bool rewardCollected = true)
     {
         Host = new HeadlessHost(1f / 60f);
         Services = new FixedAppServices(version: version);
@@ -28,6 +29,7 @@ internal sealed class MenuFixture : IDisposable
         BuildList.Install(Host.Loop.Scenes);
         var db = Database.Instance;
         if (firstRunDone) db.first = false;
+        if (rewardCollected) db.DailyRewardGiven = Database.Today;
         prepare?.Invoke(db);
         Load();
     }

@@ -52,6 +52,7 @@ public static class CityScene
         roots.Add(FlowScreens.Bind(MissionHud.Screens(Name, MenuScene)));
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
+        roots.Add(MenuAdditions.Language());
         return ContentWriter.File(Name, roots);
     }
 

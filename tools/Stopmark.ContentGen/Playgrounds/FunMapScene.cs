@@ -39,6 +39,7 @@ public static class FunMapScene
         };
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
+        roots.Add(MenuAdditions.Language());
         return ContentWriter.File(Name, roots);
     }
 

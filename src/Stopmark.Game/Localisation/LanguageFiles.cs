@@ -1,0 +1,53 @@
+using Stopmark.Engine.Content;
+
+namespace Stopmark.Game.Localisation;
+
+/// <summary>
+/// Finds and reads language tables in the content folder's "lang" folder. A table is read once per run and kept;
+/// a name that could leave the folder is refused.
+/// </summary>
+public static class LanguageFiles
+{
+    public const string Default = "languages.txt";
+    private static readonly Dictionary<string, LanguageTable> Loaded = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    public static string Folder => Path.Combine(ContentPaths.Root, "lang");
+
+    public static string PathOf(string name) => Path.Combine(Folder, name);
+
+    public static string Display(string name) => ContentPaths.Display(PathOf(name));
+
+    /// <summary>The table of that name, or null with the reason when it cannot be read.</summary>
+    public static LanguageTable? Load(string name, out string? error)
+    {
+        error = null;
+        if (!ContentPaths.IsSafeName(name))
+        {
+            error = "language table '" + name + "' is not a file name of the lang folder";
+            return null;
+        }
+        var path = PathOf(name);
+        lock (Gate)
+            if (Loaded.TryGetValue(path, out var kept)) return kept;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = Display(name) + ": " + e.Message;
+            return null;
+        }
+        var table = LanguageTable.Parse(text);
+        lock (Gate) Loaded[path] = table;
+        return table;
+    }
+
+    /// <summary>Forgets the tables read so far, so the next load reads the file again.</summary>
+    public static void Forget()
+    {
+        lock (Gate) Loaded.Clear();
+    }
+}

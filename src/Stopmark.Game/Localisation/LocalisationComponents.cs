@@ -1,0 +1,13 @@
+using Stopmark.Engine.Content;
+
+namespace Stopmark.Game.Localisation;
+
+/// <summary>Registers the language component and the language buttons' mark.</summary>
+public static class LocalisationComponents
+{
+    public static void Register()
+    {
+        ComponentRegistry.Register<Dil>();
+        ComponentRegistry.Register<LanguageChoice>();
+    }
+}

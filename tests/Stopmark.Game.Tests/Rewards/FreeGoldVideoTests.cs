@@ -1,0 +1,64 @@
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Storage;
+using Stopmark.Game.Ads;
+using Stopmark.Game.Data;
+using Stopmark.Game.Rewards;
+
+namespace Stopmark.Game.Tests.Rewards;
+
+/// <summary>The free-gold panel's video: paid through the video reward when watched to the end, and only then.</summary>
+public class FreeGoldVideoTests
+{
+    private static (HeadlessGame Game, FreeGoldVideo Video, MediationNetwork Network) Setup()
+    {
+        var game = new HeadlessGame();
+        Prefs.UseInMemory();
+        var ads = new GameObject("VideoAdsMediator");
+        var network = ads.AddComponent<MediationNetwork>();
+        network.videoSeconds = 2f;
+        ads.AddComponent<VideoAdsMediator>();
+        var menu = new GameObject("Canvas");
+        var reward = menu.AddComponent<RewardedFor>();
+        reward.Videoreward = 250;
+        var video = menu.AddComponent<FreeGoldVideo>();
+        game.RunSeconds(1f);
+        return (game, video, network);
+    }
+
+    [Fact]
+    public void AVideoWatchedToTheEndPaysTheGoldOnce()
+    {
+        var (game, video, network) = Setup();
+        using var _ = game;
+        int gold = Database.Instance.Gold;
+        Assert.True(network.IsRewardedVideoAvailable());
+        video.Watch();
+        video.Watch();
+        Assert.True(network.Playing);
+        game.RunSeconds(1f);
+        Assert.Equal(gold, Database.Instance.Gold);
+        game.RunSeconds(1.5f);
+        Assert.Equal(gold + 250, Database.Instance.Gold);
+        Assert.False(video.Watching);
+
+        // A reward of a video started elsewhere (the lose screen's continue) pays no gold here.
+        game.RunSeconds(1f);
+        VideoAdsMediator.Instance!.ShowRewardedVideo();
+        game.RunSeconds(2.5f);
+        Assert.Equal(gold + 250, Database.Instance.Gold);
+    }
+
+    [Fact]
+    public void NoVideoReadyPaysNothingAndSaysSo()
+    {
+        var (game, video, network) = Setup();
+        using var _ = game;
+        network.failShows = true;
+        int gold = Database.Instance.Gold;
+        video.Watch();
+        game.RunSeconds(3f);
+        Assert.Equal(gold, Database.Instance.Gold);
+        Assert.False(video.Watching);
+        Assert.Equal(FreeGoldVideo.NotReady, GameObject.FindObjectOfType<Stopmark.Game.Menus.MenuNote>(true)!.Message);
+    }
+}
