@@ -27,7 +27,8 @@ public static class CommandLine
           --play FILE            play the steps of a script (wait, click, key, type, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched;
-                                 with --level NAME, whole frames of that level at quality 0
+                                 with --level NAME, whole frames of that level at quality 0;
+                                 with --scene NAME, whole frames of that scene (0-MENU: the menu)
 
         Without --windowed or --fullscreen the window opens as it was last left.
         The save folder can also be set with the environment variable STOPMARK_DATA_DIR.

@@ -85,6 +85,9 @@ internal sealed unsafe class GpuMesh
         var pos = m.VerticesAs<float>();
         var nor = m.NormalsAs<float>();
         var uv = m.TexCoordsAs<float>();
+        var colours = source.Colors;
+        if (colours is not null) m.AllocColors();
+        var rgba = colours is null ? default : m.ColorsAs<byte>();
         for (int k = 0; k < count; k++)
         {
             int i = vertices[indexed ? k : indices[k]];
@@ -94,6 +97,11 @@ internal sealed unsafe class GpuMesh
             pos[k * 3] = p.X; pos[k * 3 + 1] = p.Y; pos[k * 3 + 2] = p.Z;
             nor[k * 3] = n.X; nor[k * 3 + 1] = n.Y; nor[k * 3 + 2] = n.Z;
             uv[k * 2] = t.X; uv[k * 2 + 1] = t.Y;
+            if (colours is not null)
+            {
+                var c = colours[i];
+                rgba[k * 4] = c.R8; rgba[k * 4 + 1] = c.G8; rgba[k * 4 + 2] = c.B8; rgba[k * 4 + 3] = c.A8;
+            }
         }
         if (indexed)
         {

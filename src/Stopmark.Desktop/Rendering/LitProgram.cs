@@ -3,20 +3,18 @@ using Raylib_cs;
 
 namespace Stopmark.Desktop.Rendering;
 
-/// <summary>The lit surface shader with its uniform locations and the raylib material that carries it.</summary>
+/// <summary>The lit surface shader with its uniform locations and the pass that draws meshes with it.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     public readonly Shader Shader;
-    public Raylib_cs.Material Material;
-    private readonly int texScale, sunDir, sunColor, ambient, eye, fogColor, fogRange, gloss, emission, shadowMap, shadowTexel, lightVp;
+    public readonly MeshPass Pass;
+    private readonly int texScale, sunDir, sunColor, ambient, eye, fogColor, fogRange, gloss, emission, shadowMap, shadowTexel, lightVp, colDiffuse;
+    private uint boundTexture;
 
-    public LitProgram(bool shadows, Texture2D white)
+    public LitProgram(bool shadows)
     {
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(shadows));
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
-        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        Pass = new MeshPass(Shader);
         texScale = Loc("texScale");
         sunDir = Loc("sunDir");
         sunColor = Loc("sunColor");
@@ -29,6 +27,7 @@ internal sealed unsafe class LitProgram : IDisposable
         shadowMap = Loc("shadowMap");
         shadowTexel = Loc("shadowTexel");
         lightVp = Loc("lightVP");
+        colDiffuse = Loc("colDiffuse");
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -43,17 +42,36 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogRange, fogStartEnd, ShaderUniformDataType.Vec2);
     }
 
-    public void SetSurface(Texture2D texture, Raylib_cs.Color colour, Vector2 scale, float glossiness, Vector3 glow)
+    /// <summary>Starts drawing with this program (<see cref="SetSurface"/> and <see cref="Pass"/> draws follow).</summary>
+    public void Begin()
     {
-        var map = &Material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = texture;
-        map->Color = colour;
-        Raylib.SetShaderValue(Shader, texScale, scale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, gloss, glossiness, ShaderUniformDataType.Float);
-        Set(emission, glow);
+        Pass.Begin();
+        boundTexture = 0;
     }
 
-    public void SetColour(Raylib_cs.Color colour) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+    /// <summary>Ends drawing and unbinds the surface texture.</summary>
+    public void End()
+    {
+        Pass.End();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        boundTexture = 0;
+    }
+
+    /// <summary>The material of the draws that follow; only between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public void SetSurface(Texture2D texture, Vector4 colour, Vector2 scale, float glossiness, Vector3 glow)
+    {
+        if (texture.Id != boundTexture)
+        {
+            boundTexture = texture.Id;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+        }
+        Rlgl.SetUniform(colDiffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(texScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(gloss, &glossiness, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(emission, &glow, (int)ShaderUniformDataType.Vec3, 1);
+    }
 
     public void BindShadows(ShadowMap map) => map.Bind(Shader, shadowMap, shadowTexel, lightVp);
 

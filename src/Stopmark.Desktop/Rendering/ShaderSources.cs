@@ -8,6 +8,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -17,8 +18,10 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragLight;
+        out vec4 fragSurface;
         void main()
         {
+            fragSurface = vertexColor;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
@@ -30,7 +33,7 @@ internal static class ShaderSources
 
     /// <summary>The lit surface program; the shadowed variant is separate because a software rasteriser runs
     /// every branch of a shader, so unused shadow lookups would still cost on every pixel.</summary>
-    public static string LitFragment(bool shadows) => LitFragmentSource.Replace("#version 330", shadows ? "#version 330\n#define SHADOWS" : "#version 330");
+    public static string LitFragment(bool shadows) => LitFragmentSource.Replace("#version 330", shadows ? "#version 330\n#define SHADOWS" : "#version 330", StringComparison.Ordinal);
 
     private const string LitFragmentSource = """
         #version 330
@@ -38,6 +41,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragLight;
+        in vec4 fragSurface;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -84,7 +88,8 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse;
+            // A merged batch carries each member's colour and gloss per vertex; a lone mesh gets 1s here.
+            vec4 base = texture(texture0, fragUv) * colDiffuse * vec4(fragSurface.rgb, 1.0);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toSun = -sunDir;
@@ -98,8 +103,9 @@ internal static class ShaderSources
             vec3 sky = ambient * (0.72 + 0.38 * n.y);
             vec3 toEye = normalize(eyePos - fragPos);
             vec3 halfway = normalize(toSun + toEye);
-            float shininess = mix(12.0, 96.0, clamp(gloss, 0.0, 1.0));
-            float highlight = diffuse > 0.0 ? gloss * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
+            float g = gloss * fragSurface.a;
+            float shininess = mix(12.0, 96.0, clamp(g, 0.0, 1.0));
+            float highlight = diffuse > 0.0 ? g * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
             vec3 colour = base.rgb * (sky + sunColor * diffuse * visible) + sunColor * highlight * visible + emission;
             float dist = length(fragPos - eyePos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

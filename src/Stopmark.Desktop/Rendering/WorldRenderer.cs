@@ -22,7 +22,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Shader sky;
     private readonly Shader depth;
     private Material skyMaterial;
-    private Material depthMaterial;
+    private readonly MeshPass depthPass;
     private readonly RlTexture white;
     private readonly StaticBatcher batcher;
     private readonly RenderQueue queue = new();
@@ -36,16 +36,16 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private readonly int skyTop, skyHorizon, skyGround, skySunDir, skySunColor;
 
-    public WorldRenderer(float cellSize = 64f)
+    public WorldRenderer(float cellSize = 32f)
     {
         sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        plain = new LitProgram(false, white);
-        shadowedProgram = new LitProgram(true, white);
+        plain = new LitProgram(false);
+        shadowedProgram = new LitProgram(true);
         lit = plain;
         skyMaterial = MakeMaterial(sky);
-        depthMaterial = MakeMaterial(depth);
+        depthPass = new MeshPass(depth);
 
         skyTop = Raylib.GetShaderLocation(sky, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
@@ -165,17 +165,18 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        var identity = Matrix4x4.Identity;
         var visible = queue.Batches;
+        lit.Begin();
         for (int i = 0; i < visible.Count; i++) // by index: a foreach over the list would allocate every frame
         {
             var b = visible[i];
-            ApplyMaterial(b.Material);
-            Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, lit.Material, identity);
+            ApplyBatchSurface(b.Material);
+            lit.Pass.DrawWorld(GpuMesh.For(b.Mesh).Handle);
             DrawCalls++;
         }
         var parts = queue.OpaqueParts;
         for (int i = 0; i < parts.Count; i++) DrawPart(parts[i]);
+        lit.End();
     }
 
     private void DrawTransparent()
@@ -183,7 +184,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (queue.TransparentCount == 0) return;
         lastMaterial = null;
         Rlgl.DisableDepthMask();
+        lit.Begin();
         for (int i = 0; i < queue.TransparentCount; i++) DrawPart(queue.Transparent(i));
+        lit.End();
         Rlgl.EnableDepthMask();
     }
 
@@ -196,7 +199,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var m = r.Transform.LocalToWorld;
         bool mirrored = m.GetDeterminant() < 0;
         if (mirrored) Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(GpuMesh.For(mesh).Part(part.Part), lit.Material, Matrix4x4.Transpose(m));
+        lit.Pass.Draw(GpuMesh.For(mesh).Part(part.Part), m);
         if (mirrored) Rlgl.SetCullFace(1);
         DrawCalls++;
     }
@@ -210,11 +213,19 @@ public sealed unsafe class WorldRenderer : IDisposable
         return mesh;
     }
 
+    /// <summary>A batch takes its texture and glow from the material; colour, gloss and scale are in its vertices.</summary>
+    private void ApplyBatchSurface(EngineMaterial m)
+    {
+        lastMaterial = null;
+        lit.SetSurface(m.Texture is null ? white : GpuTexture.For(m.Texture), Vector4.One, Vector2.One, 1f, ToVec(m.Emission));
+    }
+
     private void ApplyMaterial(EngineMaterial m)
     {
         if (ReferenceEquals(m, lastMaterial)) return;
         lastMaterial = m;
-        lit.SetSurface(m.Texture is null ? white : GpuTexture.For(m.Texture), ToRl(m.Color), m.TextureScale, m.Gloss, ToVec(m.Emission));
+        lit.SetSurface(m.Texture is null ? white : GpuTexture.For(m.Texture), new Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A),
+            m.TextureScale, m.Gloss, ToVec(m.Emission));
     }
 
     private bool RenderShadows(QualityPreset preset, Camera cam, Vector3 sunDir, Vector3 eye)
@@ -226,14 +237,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (flat.LengthSquared() > 1e-6f) flat = Vector3.Normalize(flat);
         var focus = eye + flat * (radius * 0.6f);
         shadows.Begin(focus, sunDir, radius);
-        var identity = Matrix4x4.Identity;
+        depthPass.Begin();
         Rlgl.SetCullFace(0);
         var all = batcher.Batches;
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
             if (!shadows.Covers(b.Bounds)) continue;
-            Raylib.DrawMesh(GpuMesh.For(b.Mesh).Handle, depthMaterial, identity);
+            depthPass.DrawWorld(GpuMesh.For(b.Mesh).Handle);
             DrawCalls++;
         }
         var parts = batcher.IndividualParts;
@@ -244,10 +255,11 @@ public sealed unsafe class WorldRenderer : IDisposable
             if (DrawableMesh(r, part) is not { } mesh) continue;
             var m = r.Transform.LocalToWorld;
             if (!shadows.Covers(mesh.Bounds.Transformed(m))) continue;
-            Raylib.DrawMesh(GpuMesh.For(mesh).Part(part), depthMaterial, Matrix4x4.Transpose(m));
+            depthPass.Draw(GpuMesh.For(mesh).Part(part), m);
             DrawCalls++;
         }
         Rlgl.SetCullFace(1);
+        depthPass.End();
         shadows.End();
         return true;
     }

@@ -46,6 +46,18 @@ public sealed class Mesh
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
+
+    /// <summary>Optional per-vertex surface values, one per vertex: the colour in RGB and the gloss in A (merged
+    /// batches carry their members' materials this way); null when the material alone decides.</summary>
+    public Color[]? Colors
+    {
+        get;
+        init
+        {
+            if (value is not null && value.Length != Positions.Length) throw new ArgumentException("one colour per vertex");
+            field = value;
+        }
+    }
     public int[] Indices { get; }
     public Bounds Bounds { get; }
     public int VertexCount => Positions.Length;

@@ -3,8 +3,9 @@ using Stopmark.Engine.Geometry;
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
-/// The mesh parts of static renderers that share a material in one region of the world, merged into one mesh in
-/// world space and drawn with a single call. A batch never changes: when a member leaves or joins, its
+/// The mesh parts of static renderers whose materials share a texture and a glow in one region of the world,
+/// merged into one mesh in world space (each vertex carrying its own material's colour and gloss) and drawn with a
+/// single call. A batch never changes: when a member leaves or joins, its
 /// region's batches are retired and new ones are built.
 /// </summary>
 public sealed class StaticBatch
@@ -19,6 +20,8 @@ public sealed class StaticBatch
         CellZ = cellZ;
     }
 
+    /// <summary>The material of the first member: its texture and glow are the whole batch's; colour, gloss and
+    /// texture scale are in the merged mesh.</summary>
     public Material Material { get; }
     /// <summary>The merged geometry, already in world space.</summary>
     public Mesh Mesh { get; }

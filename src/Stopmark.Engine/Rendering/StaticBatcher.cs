@@ -4,10 +4,12 @@ using Stopmark.Engine.Geometry;
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
-/// Merges the mesh parts of static renderers (objects marked <see cref="Objects.GameObject.IsStatic"/>) that share
-/// a material into one batch per region of <see cref="CellSize"/> × <see cref="CellSize"/> world units, so a city of
-/// thousands of still objects costs a few draw calls and each region can still be culled on its own. Each part of a
-/// mesh goes to the batch of its own material; all parts of one renderer fall in the region of its centre.
+/// Merges the mesh parts of static renderers (objects marked <see cref="Objects.GameObject.IsStatic"/>) whose
+/// materials share a texture and a glow into one batch per region of <see cref="CellSize"/> × <see cref="CellSize"/>
+/// world units, so a city of thousands of still objects costs a few draw calls and each region can still be culled on
+/// its own. What else tells the materials apart travels with the vertices: the colour and gloss in
+/// <see cref="Mesh.Colors"/>, the texture scale in the texture coordinates. Each part of a mesh goes to the batch of
+/// its own material's texture and glow; all parts of one renderer fall in the region of its centre.
 /// <para>
 /// <see cref="Refresh"/> keeps the batches true to the scene: a part whose renderer is disabled, destroyed or no
 /// longer static, whose material is swapped or edited, or whose mesh changes, leaves its batch and that batch's
@@ -45,17 +47,16 @@ public sealed class StaticBatcher
         public int MaterialContentVersion;
     }
 
-    private sealed class Group(Material material, int cellX, int cellZ)
+    private sealed class Group((Texture2D?, Color, int, int) key)
     {
-        public readonly Material Material = material;
-        public readonly int CellX = cellX, CellZ = cellZ;
+        public readonly (Texture2D? Texture, Color Emission, int CellX, int CellZ) Key = key;
         public readonly List<Slot> Members = new();
         public readonly List<StaticBatch> Chunks = new();
         public bool Dirty;
     }
 
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Material, int, int), Group> groups = new();
+    private readonly Dictionary<(Texture2D?, Color, int, int), Group> groups = new();
     private readonly List<Group> dirtyGroups = new();
     private readonly List<StaticBatch> batches = new();
     private readonly List<MeshRenderer> individual = new();
@@ -224,10 +225,10 @@ public sealed class StaticBatcher
     {
         var centre = mesh.Bounds.Transformed(s.Owner.Renderer.Transform.LocalToWorld).Center;
         int cx = (int)MathF.Floor(centre.X / CellSize), cz = (int)MathF.Floor(centre.Z / CellSize);
-        var key = (material, cx, cz);
+        var key = (material.Texture, material.Emission, cx, cz);
         if (!groups.TryGetValue(key, out var g))
         {
-            g = new Group(material, cx, cz);
+            g = new Group(key);
             groups.Add(key, g);
         }
         s.Group = g;
@@ -275,7 +276,7 @@ public sealed class StaticBatcher
         g.Chunks.Clear();
         if (g.Members.Count == 0)
         {
-            groups.Remove((g.Material, g.CellX, g.CellZ));
+            groups.Remove(g.Key);
             return;
         }
         int start = 0;
@@ -301,6 +302,7 @@ public sealed class StaticBatcher
         var positions = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
         var uvs = new Vector2[vertexCount];
+        var colors = new Color[vertexCount];
         var indices = new int[indexCount];
         int vo = 0, io = 0;
         mergeStamp++;
@@ -315,10 +317,20 @@ public sealed class StaticBatcher
                 e.MergeStamp = mergeStamp;
                 memberScratch.Add(e.Renderer);
             }
+            int first = vo;
             merger.Append(e.Mesh!, s.Part, e.Renderer.Transform.LocalToWorld, positions, normals, uvs, indices, ref vo, ref io);
+            var m = s.Material!;
+            var surface = new Color(m.Color.R, m.Color.G, m.Color.B, Math.Clamp(m.Gloss, 0f, 1f));
+            var scale = m.TextureScale;
+            for (int v = first; v < vo; v++)
+            {
+                colors[v] = surface;
+                uvs[v] *= scale;
+            }
         }
-        var merged = new Mesh($"batch {g.Material.Name} {g.CellX},{g.CellZ}", positions, normals, uvs, indices);
-        var batch = new StaticBatch(g.Material, merged, merged.Bounds, memberScratch.ToArray(), g.CellX, g.CellZ);
+        var material = g.Members[start].Material!;
+        var merged = new Mesh($"batch {material.Name} {g.Key.CellX},{g.Key.CellZ}", positions, normals, uvs, indices) { Colors = colors };
+        var batch = new StaticBatch(material, merged, merged.Bounds, memberScratch.ToArray(), g.Key.CellX, g.Key.CellZ);
         for (int i = start; i < end; i++) g.Members[i].Batch = batch;
         return batch;
     }

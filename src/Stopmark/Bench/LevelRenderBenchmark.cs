@@ -12,11 +12,22 @@ namespace Stopmark.Bench;
 
 /// <summary>
 /// Measures whole frames of a level in a real window: the level's mission scene at quality 0 with its car, HUD and
-/// city, each frame the game's update, the world and the on-screen layer, after the car has been put down.
+/// city, each frame the game's update, the world and the on-screen layer, after the car has been put down. Any
+/// other scene of the build (the menu) can be measured the same way.
 /// </summary>
 public static class LevelRenderBenchmark
 {
     public static int Run(string level, int frames, int width, int height)
+    {
+        var scene = BuildList.SceneForLevel(level);
+        return Measure(scene, $"level {level} in '{scene}'", level, frames, width, height);
+    }
+
+    /// <summary>Whole frames of the scene of that name, as a player starting it would see them.</summary>
+    public static int RunScene(string scene, int frames, int width, int height) =>
+        Measure(scene, $"scene '{scene}'", null, frames, width, height);
+
+    private static int Measure(string scene, string label, string? level, int frames, int width, int height)
     {
         using var host = new HeadlessHost(1f / 60f);
         Prefs.UseInMemory();
@@ -24,13 +35,12 @@ public static class LevelRenderBenchmark
         var scenes = host.Loop.Scenes;
         scenes.WaitForPreparation = true;
         BuildList.Install(scenes);
-        var scene = BuildList.SceneForLevel(level);
         if (scenes.GetEntry(scene) is null)
         {
-            Console.Error.WriteLine($"stopmark: level '{level}' plays in the scene '{scene}', which this build does not have");
+            Console.Error.WriteLine($"stopmark: {label}: this build does not have that scene");
             return CommandLine.UsageExitCode;
         }
-        Prefs.SetString(BuildList.LoadingLevelKey, level);
+        if (level is not null) Prefs.SetString(BuildList.LoadingLevelKey, level);
         using var window = new GameWindow(new WindowPlacement(width, height, false), "Stopmark level benchmark", vsync: false);
         if (!window.IsOpen)
         {
@@ -55,6 +65,9 @@ public static class LevelRenderBenchmark
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 90; i++) Frame();
+        // The scene may have set its own quality when it started; the figures are for quality 0.
+        QualitySettings.SetQualityLevel(0);
+        for (int i = 0; i < 10; i++) Frame();
         update.Reset();
         var times = new double[frames];
         var clock = Stopwatch.StartNew();
@@ -66,7 +79,7 @@ public static class LevelRenderBenchmark
         }
         double total = clock.Elapsed.TotalSeconds;
         Array.Sort(times);
-        Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; level {level} in '{scene}', quality 0, {width}x{height}, {frames} frames; " +
+        Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {label}, quality 0, {width}x{height}, {frames} frames; " +
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
         Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
         world.Dispose();

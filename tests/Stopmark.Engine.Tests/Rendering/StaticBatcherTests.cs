@@ -23,8 +23,8 @@ public class StaticBatcherTests
     public void StaticRenderersSharingAMaterialMergeIntoOneWorldSpaceMesh()
     {
         using var host = new HeadlessHost();
-        var stone = new Material("stone");
-        var wood = new Material("wood");
+        var stone = new Material("stone") { Texture = new Texture2D("stone", 1, 1) };
+        var wood = new Material("wood") { Texture = new Texture2D("wood", 1, 1) };
         var a = Box(stone, new Vector3(1, 0, 1));
         var b = Box(stone, new Vector3(5, 0, 1));
         var c = Box(stone, new Vector3(9, 2, 3));
@@ -43,6 +43,48 @@ public class StaticBatcherTests
         Assert.Equal(new Vector3(9.5f, 2.5f, 3.5f), stoneBatch.Bounds.Max);
         Assert.Same(wood, batcher.BatchOf(plank)!.Material);
         Assert.Equal([car], batcher.Individual);
+    }
+
+    [Fact]
+    public void MaterialsThatDifferOnlyInColourGlossOrScaleShareABatchThatCarriesThemPerVertex()
+    {
+        using var host = new HeadlessHost();
+        var bricks = new Texture2D("bricks", 1, 1);
+        var red = new Material("red", new Color(0.8f, 0.2f, 0.2f)) { Texture = bricks, Gloss = 0.2f };
+        var blue = new Material("blue", new Color(0.2f, 0.2f, 0.8f)) { Texture = bricks, Gloss = 0.9f, TextureScale = new Vector2(2, 3) };
+        var lamp = new Material("lamp") { Texture = bricks, Emission = new Color(1, 1, 0.5f) };
+        var untextured = new Material("plain", new Color(0.8f, 0.2f, 0.2f));
+        var a = Box(red, new Vector3(1, 0, 1));
+        var b = Box(blue, new Vector3(4, 0, 1));
+        var glowing = Box(lamp, new Vector3(7, 0, 1));
+        var bare = Box(untextured, new Vector3(10, 0, 1));
+        var batcher = new StaticBatcher(Cell);
+        batcher.Refresh();
+
+        var shared = batcher.BatchOf(a)!;
+        Assert.Same(shared, batcher.BatchOf(b));
+        Assert.NotSame(shared, batcher.BatchOf(glowing)); // a glow is the batch's own
+        Assert.NotSame(shared, batcher.BatchOf(bare)); // so is a texture, or none
+        Assert.Equal(3, batcher.Batches.Count);
+
+        var box = MeshFactory.Box();
+        var colours = shared.Mesh.Colors!;
+        int first = shared.Members[0] == a ? 0 : box.VertexCount, second = box.VertexCount - first;
+        Assert.All(colours.Skip(first).Take(box.VertexCount), c => Assert.Equal(new Color(0.8f, 0.2f, 0.2f, 0.2f), c));
+        Assert.All(colours.Skip(second).Take(box.VertexCount), c => Assert.Equal(new Color(0.2f, 0.2f, 0.8f, 0.9f), c));
+        for (int v = 0; v < box.VertexCount; v++)
+        {
+            Assert.Equal(box.Uvs[v], shared.Mesh.Uvs[first + v]);
+            Assert.Equal(box.Uvs[v] * new Vector2(2, 3), shared.Mesh.Uvs[second + v]);
+        }
+
+        // Repainting one member rebuilds the batch with its new colour.
+        blue.Color = new Color(0.1f, 0.7f, 0.1f);
+        batcher.Refresh();
+        var rebuilt = batcher.BatchOf(b)!;
+        Assert.True(shared.Retired);
+        int at = rebuilt.Members[0] == b ? 0 : box.VertexCount;
+        Assert.Equal(new Color(0.1f, 0.7f, 0.1f, 0.9f), rebuilt.Mesh.Colors![at]);
     }
 
     [Fact]
@@ -138,7 +180,7 @@ public class StaticBatcherTests
         if (now is not null)
         {
             Assert.Contains(target, now.Members);
-            Assert.Same(target.Material, now.Material);
+            Assert.Same(target.Material!.Texture, now.Material.Texture);
             Assert.Equal(target.GetComponent<MeshFilter>()!.Mesh!.VertexCount + (now.Members.Count - 1) * 24, now.Mesh.VertexCount);
         }
         bool drawnAlone = batcher.Individual.Contains(target);

@@ -11,6 +11,9 @@ public class SubMeshTests
 {
     private const float Cell = 50f;
 
+    /// <summary>Materials with textures of their own never share a batch.</summary>
+    private static Material Textured(string name) => new(name) { Texture = new Texture2D(name, 1, 1) };
+
     /// <summary>A box at the origin and a wedge beside it, as parts 0 and 1; with <paramref name="threeParts"/> a
     /// second box above as part 2.</summary>
     private static Mesh Parts(bool threeParts = false)
@@ -125,8 +128,8 @@ public class SubMeshTests
     public void StaticPartsJoinTheBatchOfTheirOwnMaterial()
     {
         using var host = new HeadlessHost();
-        var a = new Material("a");
-        var b = new Material("b");
+        var a = Textured("a");
+        var b = Textured("b");
         var glass = new Material("glass", new Color(1, 1, 1, 0.3f));
         var mesh = Parts(threeParts: true);
         var split = Renderer(mesh, new Vector3(1, 0, 1), true, a, b, a);
@@ -159,9 +162,9 @@ public class SubMeshTests
     public void SwappingOnePartsMaterialRebuildsOnlyTheBatchesItLeavesAndJoins()
     {
         using var host = new HeadlessHost();
-        var a = new Material("a");
-        var b = new Material("b");
-        var c = new Material("c");
+        var a = Textured("a");
+        var b = Textured("b");
+        var c = Textured("c");
         var mesh = Parts();
         var car = Renderer(mesh, new Vector3(1, 0, 1), true, a, b);
         var other = Renderer(MeshFactory.Box(), new Vector3(8, 0, 1), true, b);
