@@ -615,6 +615,14 @@ public static class MenuScene
         cameraMode.Add<CameraModeSetting>().Set(nameof(CameraModeSetting.label), new ObjectRef(path + "/Driving/Camera/Label"));
         Caption(cameraMode, "Chase", 20, "#ffffff");
         Label(driving, "Hint", "C changes the view while you drive.", 15, TopLeft, new Vector2(0f, 186f), new Vector2(280f, 24f), Muted, align: "MiddleLeft");
+        Label(driving, "PaceCaption", "PARKING PACE", 15, TopLeft, new Vector2(0f, 224f), new Vector2(280f, 20f), Muted, bold: true, align: "MiddleLeft");
+        var pace = Place(new ContentNode("Pace"), TopLeft, new Vector2(0f, 252f), new Vector2(280f, 48f));
+        pace.Add<ParkingPaceSetting>().Set(nameof(ParkingPaceSetting.label), new ObjectRef(path + "/Driving/Pace/Value"));
+        Button(pace, "Lower", "−", TopLeft, Vector2.Zero, new Vector2(56f, 48f), [Call(path + "/Driving/Pace", nameof(ParkingPaceSetting), nameof(ParkingPaceSetting.Lower))], fontSize: 28);
+        Label(pace, "Value", "5", 24, TopLeft, new Vector2(56f, 0f), new Vector2(100f, 48f), bold: true, align: "MiddleRight");
+        Label(pace, "Unit", "km/h", 18, TopLeft, new Vector2(162f, 0f), new Vector2(62f, 48f), Muted, align: "MiddleLeft");
+        Button(pace, "Raise", "+", TopLeft, new Vector2(224f, 0f), new Vector2(56f, 48f), [Call(path + "/Driving/Pace", nameof(ParkingPaceSetting), nameof(ParkingPaceSetting.Raise))], fontSize: 28);
+        driving.Children.Add(pace);
         card.Children.Add(driving);
         return panel;
     }

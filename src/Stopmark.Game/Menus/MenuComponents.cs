@@ -16,6 +16,7 @@ public static class MenuComponents
         ComponentRegistry.Register<PearlIndicator>();
         ComponentRegistry.Register<ButtonsClick>();
         ComponentRegistry.Register<SteeringSetting>();
+        ComponentRegistry.Register<ParkingPaceSetting>();
         ComponentRegistry.Register<CameraModeSetting>();
         ComponentRegistry.Register<QualityChoice>();
         ComponentRegistry.Register<MenuBack>();

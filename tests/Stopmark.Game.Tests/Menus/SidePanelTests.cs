@@ -49,6 +49,12 @@ public class SidePanelTests
         for (int i = 0; i < 20; i++) menu.Click(Options + "/Driving/Steering/Raise");
         Assert.Equal(SteeringSetting.Max, Prefs.GetFloat(DriverInput.SensitivityKey));
         Assert.Equal("2.0×", menu.TextAt(Options + "/Driving/Steering/Value"));
+        for (int i = 0; i < 10; i++) menu.Click(Options + "/Driving/Pace/Raise");
+        Assert.Equal(DriverInput.FastestParkingPace, DriverInput.ParkingPace);
+        Assert.Equal("8", menu.TextAt(Options + "/Driving/Pace/Value"));
+        for (int i = 0; i < 10; i++) menu.Click(Options + "/Driving/Pace/Lower");
+        Assert.Equal(DriverInput.SlowestParkingPace, Prefs.GetFloat(DriverInput.ParkingPaceKey));
+        Assert.Equal("3", menu.TextAt(Options + "/Driving/Pace/Value"));
         menu.Click(Options + "/Driving/Camera");
         Assert.Equal(ChaseCameraMode.TopDown, ChaseCamera.StoredMode);
     }
