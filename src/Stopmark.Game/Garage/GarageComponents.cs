@@ -8,7 +8,7 @@ public static class GarageComponents
     public static void Register()
     {
         ComponentRegistry.Register<Marketing>();
-        ComponentRegistry.Register<CarIsSpecial>();
+        ComponentRegistry.Register<NotForSaleMarker>(NotForSaleMarker.ContentName);
         ComponentRegistry.Register<Turntable>();
         ComponentRegistry.Register<OwnedMark>();
         ComponentRegistry.Register<GarageKeys>();

@@ -214,7 +214,7 @@ public sealed class Marketing : Component
             return;
         }
         ShowPrice(index);
-        if (bus?.GetComponent<CarIsSpecial>() is null)
+        if (bus?.GetComponent<NotForSaleMarker>() is null)
         {
             BuyButton?.SetActive(true);
         }
@@ -308,7 +308,7 @@ public sealed class Marketing : Component
             else nomoney?.SetActive(true);
             return;
         }
-        if (bus?.GetComponent<CarIsSpecial>() is not null) return;
+        if (bus?.GetComponent<NotForSaleMarker>() is not null) return;
         int balance = isPearl ? db.Pearl : db.Gold;
         if (balance >= price)
         {

@@ -65,7 +65,7 @@ public class GarageTests
         Resources.Register("dodge", () =>
         {
             var car = real.Instantiate(null, null, null);
-            car.AddComponent<CarIsSpecial>();
+            car.AddComponent<NotForSaleMarker>();
             return car;
         });
         try
@@ -83,6 +83,9 @@ public class GarageTests
         {
             Resources.Clear();
         }
+        // Car files mark such a car by the documented name.
+        Assert.True(ComponentRegistry.TryGet("CarIsSpecial", out var entry));
+        Assert.Equal(typeof(NotForSaleMarker), entry.Type);
     }
 
     [Theory]
