@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Stopmark.ContentGen.City;
-using Stopmark.Engine.Content;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Storage;
-using Stopmark.Game;
 using Stopmark.Game.Flow;
 
 namespace Stopmark.Bench;
@@ -15,8 +12,7 @@ namespace Stopmark.Bench;
 [MemoryDiagnoser]
 public class CityLoadBench
 {
-    private HeadlessHost host = null!;
-    private string path = "";
+    private SceneFileHost scene = null!;
 
     [Params(0, 70)]
     public int Placeholders { get; set; }
@@ -24,40 +20,16 @@ public class CityLoadBench
     [GlobalSetup]
     public void SetupLoad()
     {
-        Open(CityScene.Build(1, Placeholders));
+        scene = new SceneFileHost(CityScene.Name, CityScene.Build(1, Placeholders));
         Prefs.SetString(BuildList.LoadingLevelKey, "3");
-        host.Loop.Scenes.AddToBuild("empty", new Stopmark.Engine.Scenes.CodeSceneSource(_ => { }));
-    }
-
-    private void Open(string json)
-    {
-        host = new HeadlessHost(0.02f);
-        GameRegistry.RegisterAll();
-        Prefs.UseInMemory();
-        path = Path.Combine(Path.GetTempPath(), $"stopmark-city-{Environment.ProcessId}.json");
-        File.WriteAllText(path, json);
-        host.Loop.Scenes.AddToBuild(CityScene.Name, new FileSceneSource(path));
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        File.Delete(path);
-    }
+    public void Cleanup() => scene.Dispose();
 
     [IterationSetup]
-    public void Empty()
-    {
-        host.Loop.Scenes.LoadScene("empty");
-        host.Frame();
-    }
+    public void Empty() => scene.Clear();
 
     [Benchmark]
-    public int Load()
-    {
-        host.Loop.Scenes.LoadScene(CityScene.Name);
-        host.Frame();
-        return host.Loop.Scenes.ActiveScene.RootObjects.Count;
-    }
+    public int Load() => scene.Load();
 }

@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Stopmark.ContentGen.Playgrounds;
-using Stopmark.Engine.Content;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Storage;
-using Stopmark.Game;
 using Stopmark.Game.Flow;
 
 namespace Stopmark.Bench;
@@ -12,41 +9,21 @@ namespace Stopmark.Bench;
 [MemoryDiagnoser]
 public class FunMapLoadBench
 {
-    private HeadlessHost host = null!;
-    private string path = "";
+    private SceneFileHost scene = null!;
 
     [GlobalSetup]
     public void SetupLoad()
     {
-        host = new HeadlessHost(0.02f);
-        GameRegistry.RegisterAll();
-        Prefs.UseInMemory();
-        path = Path.Combine(Path.GetTempPath(), $"stopmark-funmaps-{Environment.ProcessId}.json");
-        File.WriteAllText(path, FunMapScene.Build());
-        host.Loop.Scenes.AddToBuild(FunMapScene.Name, new FileSceneSource(path));
+        scene = new SceneFileHost(FunMapScene.Name, FunMapScene.Build());
         Prefs.SetString(BuildList.LoadingLevelKey, "FunMap3");
-        host.Loop.Scenes.AddToBuild("empty", new Stopmark.Engine.Scenes.CodeSceneSource(_ => { }));
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        File.Delete(path);
-    }
+    public void Cleanup() => scene.Dispose();
 
     [IterationSetup]
-    public void Empty()
-    {
-        host.Loop.Scenes.LoadScene("empty");
-        host.Frame();
-    }
+    public void Empty() => scene.Clear();
 
     [Benchmark]
-    public int Load()
-    {
-        host.Loop.Scenes.LoadScene(FunMapScene.Name);
-        host.Frame();
-        return host.Loop.Scenes.ActiveScene.RootObjects.Count;
-    }
+    public int Load() => scene.Load();
 }

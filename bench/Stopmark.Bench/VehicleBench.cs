@@ -28,8 +28,8 @@ namespace Stopmark.Bench;
 public class VehicleBench
 {
     private const float Step = 0.02f;
-    private const float Circle = 7f;
-    private const float CircleSpeed = 6f;
+    private const float Circle = CirclingCar.Radius;
+    private const float CircleSpeed = CirclingCar.Speed;
 
     private HeadlessHost host = null!;
     private World raw = null!;
@@ -60,18 +60,7 @@ public class VehicleBench
         host = new HeadlessHost(Step);
         GameRegistry.RegisterAll();
         StaticBlocks.AddToScene(layout, markStatic: true);
-        var prefab = Resources.Load("golf") ?? throw new InvalidOperationException("the golf prefab did not load");
-        var go0 = GameObject.Instantiate(prefab, new Vector3(Circle, 0.05f, 0f), Quaternion.Identity);
-        car = go0.GetComponent<VehicleController>()!;
-        car.Enable();
-        car.SetSemiAutomatic();
-        car.StartEngine();
-        var pad = new ScriptedInput { GamepadConnected = true };
-        pad.SetGamepadAxis(GamepadAxis.LeftX, -1f);
-        GameInput.Source = pad;
-        var cruise = new GameObject("Cruise").AddComponent<Cruise>();
-        cruise.Car = car;
-        cruise.Pad = pad;
+        car = CirclingCar.Start();
 
         raw = new World();
         StaticBlocks.AddToWorld(raw, layout);
@@ -112,15 +101,5 @@ public class VehicleBench
         var v = new Vector3(-radial.Z, 0f, radial.X) * CircleSpeed + radial * (Circle - r) * 2f;
         rawCar.Velocity = new JVector(v.X, 0f, v.Z);
         raw.Step(Step, multiThread: false);
-    }
-
-    /// <summary>Holds the car's speed with the gamepad's gas trigger, as a steady driver would.</summary>
-    private sealed class Cruise : Component
-    {
-        public VehicleController Car = null!;
-        public ScriptedInput Pad = null!;
-
-        protected internal override void Update() =>
-            Pad.SetGamepadAxis(GamepadAxis.RightTrigger, Math.Clamp(0.35f + (CircleSpeed - Car.Speed) * 0.3f, 0f, 1f));
     }
 }
