@@ -1,5 +1,6 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Data;
+using Stopmark.Game.Menus;
 
 namespace Stopmark.Game.Localisation;
 
@@ -18,14 +19,6 @@ public sealed class LanguageChoice : Component
         int lang = Database.Instance.Lang;
         if (lang == shown) return;
         shown = lang;
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var button = Transform.GetChild(i);
-            for (int k = 0; k < button.ChildCount; k++)
-            {
-                var mark = button.GetChild(k).GameObject;
-                if (string.Equals(mark.Name, "on", StringComparison.Ordinal)) mark.SetActive(i == lang);
-            }
-        }
+        ChoiceMarks.Show(Transform, lang);
     }
 }

@@ -19,15 +19,7 @@ public sealed class QualityChoice : Component
         int level = QualitySettings.Level;
         if (level == shown) return;
         shown = level;
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var button = Transform.GetChild(i);
-            for (int k = 0; k < button.ChildCount; k++)
-            {
-                var mark = button.GetChild(k).GameObject;
-                if (string.Equals(mark.Name, "on", StringComparison.Ordinal)) mark.SetActive(i == level);
-            }
-        }
+        ChoiceMarks.Show(Transform, level);
     }
 
     /// <summary>The name of a quality level, for the buttons' labels.</summary>
