@@ -16,8 +16,8 @@ public sealed class VideoAdsMediator : Component
 {
     static VideoAdsMediator() => EngineLoop.RegisterStaticReset(static () => Instance = null);
 
-    /// <summary>The mediation's application key.</summary>
-    public string appKey = "5d7c3e1a";
+    /// <summary>The mediation's application key, set with the component in the scene (no key is built into the code).</summary>
+    public string appKey = "";
 
     /// <summary>The live instance; null before the first scene that holds one.</summary>
     [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]

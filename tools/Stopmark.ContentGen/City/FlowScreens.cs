@@ -13,6 +13,8 @@ namespace Stopmark.ContentGen.City;
 public static class FlowScreens
 {
     public const string LoaderPath = "Loading";
+    /// <summary>The mediation's application key, written into the scenes as the mediator's setting.</summary>
+    public const string MediationAppKey = "5d7c3e1a";
     private const string Ink = "#141a26";
     private const string Pearl = "#8fd8ff";
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -28,7 +30,8 @@ public static class FlowScreens
         ads.Add<HouseAdNetwork>();
         yield return ads;
         var mediator = new ContentNode("VideoAdsMediator");
-        mediator.Add<VideoAdsMediator>();
+        // The same key as the splash's copy, which is the one that normally lives through the run.
+        mediator.Add<VideoAdsMediator>().Set(nameof(VideoAdsMediator.appKey), MediationAppKey);
         mediator.Add<MediationNetwork>();
         yield return mediator;
     }
