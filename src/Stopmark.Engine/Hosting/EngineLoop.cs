@@ -32,6 +32,7 @@ public sealed class EngineLoop
     private readonly List<Component> batchCreated = new();
     private readonly Stack<List<Component>> collectPool = new();
     private PhysicsWorld? physicsWorld;
+    private object?[] states = new object?[8];
 
     public static EngineLoop Current => current ??= new EngineLoop();
 
@@ -90,6 +91,18 @@ public sealed class EngineLoop
     public static void RegisterStaticReset(Action reset)
     {
         lock (StaticResets) StaticResets.Add(reset);
+    }
+
+    /// <summary>
+    /// This loop's own instance of <typeparamref name="T"/>, made on first use: state that belongs to one running game
+    /// (the single instances the game's classes name, caches, counters) lives here, not in static fields, so two
+    /// loops side by side never see each other's.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        int i = StateSlot<T>.Index;
+        if (i >= states.Length) Array.Resize(ref states, Math.Max(i + 1, states.Length * 2));
+        return (T)(states[i] ??= new T());
     }
 
     public void AddSystem(IFrameSystem system)
