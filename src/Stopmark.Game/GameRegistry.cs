@@ -10,9 +10,17 @@ namespace Stopmark.Game;
 /// </summary>
 public static class GameRegistry
 {
+    // Code registered once per process: the registries are shared by every loop. The lock lets a second caller
+    // (a test on another thread) wait until everything is in place rather than run ahead of it.
+    private static readonly object Gate = new();
     private static bool done;
 
     public static void RegisterAll()
+    {
+        lock (Gate) RegisterOnce();
+    }
+
+    private static void RegisterOnce()
     {
         if (done) return;
         done = true;

@@ -20,11 +20,12 @@ public sealed class AdsController : Component
     /// <summary>Pearls a rewarded video of the ad network pays, whatever the pearl rate.</summary>
     public const int VideoPearls = 2000;
 
-    static AdsController() => EngineLoop.RegisterStaticReset(static () => Instance = null);
-
     /// <summary>The live instance; null before the first scene that holds one.</summary>
-    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
-    public static AdsController? Instance;
+    public static AdsController? Instance
+    {
+        get => EngineLoop.Current.State<PerLoop>().Live;
+        set => EngineLoop.Current.State<PerLoop>().Live = value;
+    }
 
     private HouseAdNetwork? network;
 
@@ -106,5 +107,11 @@ public sealed class AdsController : Component
                 RequestVideosAds();
                 break;
         }
+    }
+
+    /// <summary>The running loop's live instance, behind <see cref="Instance"/>.</summary>
+    private sealed class PerLoop
+    {
+        public AdsController? Live { get; set; }
     }
 }

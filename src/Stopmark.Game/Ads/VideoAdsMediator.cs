@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
@@ -14,14 +13,15 @@ namespace Stopmark.Game.Ads;
 /// </summary>
 public sealed class VideoAdsMediator : Component
 {
-    static VideoAdsMediator() => EngineLoop.RegisterStaticReset(static () => Instance = null);
-
     /// <summary>The mediation's application key, set with the component in the scene (no key is built into the code).</summary>
     public string appKey = "";
 
     /// <summary>The live instance; null before the first scene that holds one.</summary>
-    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
-    public static VideoAdsMediator? Instance;
+    public static VideoAdsMediator? Instance
+    {
+        get => EngineLoop.Current.State<PerLoop>().Live;
+        set => EngineLoop.Current.State<PerLoop>().Live = value;
+    }
 
     private MediationNetwork? network;
     private bool subscribed;
@@ -129,5 +129,11 @@ public sealed class VideoAdsMediator : Component
     {
         ArgumentNullException.ThrowIfNull(placement);
         Heard("rewarded video clicked: " + placement.Name);
+    }
+
+    /// <summary>The running loop's live instance, behind <see cref="Instance"/>.</summary>
+    private sealed class PerLoop
+    {
+        public VideoAdsMediator? Live { get; set; }
     }
 }

@@ -8,11 +8,13 @@ namespace Stopmark.Game.Data;
 [SuppressMessage("Performance", "CA1822", Justification = "Buttons call these shortcuts on the component by name")]
 public sealed class DBManager : Component
 {
-    static DBManager() => EngineLoop.RegisterStaticReset(static () => instance = null);
-
     /// <summary>The DBManager that started last; empty until one has started.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
-    public static DBManager? instance { get; private set; }
+    public static DBManager? instance
+    {
+        get => EngineLoop.Current.State<PerLoop>().Live;
+        private set => EngineLoop.Current.State<PerLoop>().Live = value;
+    }
 
     protected override void Start() => instance = this;
 
@@ -34,5 +36,11 @@ public sealed class DBManager : Component
     public void OpenAllCars()
     {
         foreach (var bus in GameConfigs.Busses) Database.Instance.addBus(bus);
+    }
+
+    /// <summary>The running loop's last started DBManager, behind <see cref="instance"/>.</summary>
+    private sealed class PerLoop
+    {
+        public DBManager? Live { get; set; }
     }
 }

@@ -21,24 +21,14 @@ public sealed class Database
     private const string LevelsList = "Levels";
     private const string FreeMapsList = "FreeMaps";
 
-    private static Database? instance;
-    private static Database? underConstruction;
-
-    static Database()
-    {
-        EngineLoop.RegisterStaticReset(static () => instance = null);
-        // The state lives in the current store; a store opened later is a different game.
-        Prefs.StoreReplaced += static () => instance = null;
-    }
-
     /// <summary>
     /// Created on the first use. A fresh store (no "DatabaseCreated") gets every default, then the mark.
     /// </summary>
-    private Database()
+    private Database(PerLoop doors)
     {
         // Anything the defaults set off (the quality setter's material checks) may ask for the database again:
         // Available then answers "not yet", and Instance this object, so nothing is built twice.
-        underConstruction = this;
+        doors.UnderConstruction = this;
         if (Prefs.GetInt("DatabaseCreated") == 0)
         {
             Defaults();
@@ -47,21 +37,34 @@ public sealed class Database
     }
 
     /// <summary>The single database, made on first use.</summary>
-    public static Database Instance => Available ?? underConstruction!;
+    public static Database Instance
+    {
+        get
+        {
+            var doors = EngineLoop.Current.State<PerLoop>();
+            return Built(doors) ?? doors.UnderConstruction!;
+        }
+    }
 
     /// <summary>
     /// The single database, made on first use; empty (null) while its constructor is still writing the first-run
     /// defaults, since it is published only after the constructor returns.
     /// </summary>
-    public static Database? Available
+    public static Database? Available => Built(EngineLoop.Current.State<PerLoop>());
+
+    private static Database? Built(PerLoop doors)
     {
-        get
+        // The state lives in the current store; a store opened later is a different game.
+        var store = Prefs.Store;
+        if (doors.Store != store)
         {
-            if (instance is not null || underConstruction is not null) return instance;
-            try { instance = new Database(); }
-            finally { underConstruction = null; }
-            return instance;
+            doors.Store = store;
+            doors.Instance = null;
         }
+        if (doors.Instance is not null || doors.UnderConstruction is not null) return doors.Instance;
+        try { doors.Instance = new Database(doors); }
+        finally { doors.UnderConstruction = null; }
+        return doors.Instance;
     }
 
     // ---- currencies and multipliers ----
@@ -244,5 +247,13 @@ public sealed class Database
         var names = StoreArray.GetString(list);
         StoreArray.SetString(list, [.. names, name]);
         return true;
+    }
+
+    /// <summary>The running loop's database and the settings store it was made for.</summary>
+    private sealed class PerLoop
+    {
+        public Database? Instance { get; set; }
+        public Database? UnderConstruction { get; set; }
+        public SettingsStore? Store { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Storage;
 
 namespace Stopmark.Game.Data;
@@ -13,7 +14,8 @@ public static class StoreArray
     public static void SetInt(string name, int[] array)
     {
         Prefs.SetInt(CountKey(name), array.Length);
-        for (int i = 0; i < array.Length; i++) Prefs.SetInt(ElementKey(name, i), array[i]);
+        var keys = KeysOf(name, array.Length);
+        for (int i = 0; i < array.Length; i++) Prefs.SetInt(Key(keys, name, i), array[i]);
     }
 
     public static int[] GetInt(string name)
@@ -21,14 +23,16 @@ public static class StoreArray
         int count = Count(name);
         if (count == 0) return [];
         var array = new int[count];
-        for (int i = 0; i < count; i++) array[i] = Prefs.GetInt(ElementKey(name, i));
+        var keys = KeysOf(name, count);
+        for (int i = 0; i < count; i++) array[i] = Prefs.GetInt(Key(keys, name, i));
         return array;
     }
 
     public static void SetFloat(string name, float[] array)
     {
         Prefs.SetInt(CountKey(name), array.Length);
-        for (int i = 0; i < array.Length; i++) Prefs.SetFloat(ElementKey(name, i), array[i]);
+        var keys = KeysOf(name, array.Length);
+        for (int i = 0; i < array.Length; i++) Prefs.SetFloat(Key(keys, name, i), array[i]);
     }
 
     public static float[] GetFloat(string name)
@@ -36,14 +40,16 @@ public static class StoreArray
         int count = Count(name);
         if (count == 0) return [];
         var array = new float[count];
-        for (int i = 0; i < count; i++) array[i] = Prefs.GetFloat(ElementKey(name, i));
+        var keys = KeysOf(name, count);
+        for (int i = 0; i < count; i++) array[i] = Prefs.GetFloat(Key(keys, name, i));
         return array;
     }
 
     public static void SetString(string name, string[] array)
     {
         Prefs.SetInt(CountKey(name), array.Length);
-        for (int i = 0; i < array.Length; i++) Prefs.SetString(ElementKey(name, i), array[i] ?? "");
+        var keys = KeysOf(name, array.Length);
+        for (int i = 0; i < array.Length; i++) Prefs.SetString(Key(keys, name, i), array[i] ?? "");
     }
 
     public static string[] GetString(string name)
@@ -51,7 +57,8 @@ public static class StoreArray
         int count = Count(name);
         if (count == 0) return [];
         var array = new string[count];
-        for (int i = 0; i < count; i++) array[i] = Prefs.GetString(ElementKey(name, i));
+        var keys = KeysOf(name, count);
+        for (int i = 0; i < count; i++) array[i] = Prefs.GetString(Key(keys, name, i));
         return array;
     }
 
@@ -59,37 +66,45 @@ public static class StoreArray
     public static bool ContainsString(string name, string value)
     {
         int count = Count(name);
+        var keys = KeysOf(name, count);
         for (int i = 0; i < count; i++)
-            if (string.Equals(Prefs.GetString(ElementKey(name, i)), value, StringComparison.Ordinal)) return true;
+            if (string.Equals(Prefs.GetString(Key(keys, name, i)), value, StringComparison.Ordinal)) return true;
         return false;
     }
 
     public static string CountKey(string name)
     {
-        if (!CountKeys.TryGetValue(name, out var key)) CountKeys[name] = key = name + "_count";
+        var countKeys = Keys.CountKeys;
+        if (!countKeys.TryGetValue(name, out var key)) countKeys[name] = key = name + "_count";
         return key;
     }
 
-    private static readonly Dictionary<string, string> CountKeys = new(StringComparer.Ordinal);
-
     /// <summary>name + "_" + index. The keys are made once per list and reused, since lists are read often.</summary>
-    public static string ElementKey(string name, int index)
+    public static string ElementKey(string name, int index) =>
+        (uint)index >= MaxCachedElements ? MakeElementKey(name, index) : KeysOf(name, index + 1)[index];
+
+    private static string Key(string[] keys, string name, int index) =>
+        (uint)index < (uint)keys.Length ? keys[index] : MakeElementKey(name, index);
+
+    /// <summary>The kept keys of the list, at least its first <paramref name="count"/> (up to the cache's size).</summary>
+    private static string[] KeysOf(string name, int count)
     {
-        if ((uint)index >= MaxCachedElements) return MakeElementKey(name, index);
-        if (!ElementKeys.TryGetValue(name, out var keys) || index >= keys.Length)
-        {
-            var grown = new string[Math.Min(MaxCachedElements, Math.Max(index + 1, Math.Max(16, (keys?.Length ?? 0) * 2)))];
-            int known = keys?.Length ?? 0;
-            if (keys is not null) Array.Copy(keys, grown, known);
-            for (int i = known; i < grown.Length; i++) grown[i] = MakeElementKey(name, i);
-            ElementKeys[name] = keys = grown;
-        }
-        return keys[index];
+        int wanted = Math.Min(count, MaxCachedElements);
+        if (wanted <= 0) return [];
+        var elementKeys = Keys.ElementKeys;
+        if (elementKeys.TryGetValue(name, out var keys) && wanted <= keys.Length) return keys;
+        var grown = new string[Math.Min(MaxCachedElements, Math.Max(wanted, Math.Max(16, (keys?.Length ?? 0) * 2)))];
+        int known = keys?.Length ?? 0;
+        if (keys is not null) Array.Copy(keys, grown, known);
+        for (int i = known; i < grown.Length; i++) grown[i] = MakeElementKey(name, i);
+        elementKeys[name] = grown;
+        return grown;
     }
 
     private const int MaxCachedElements = 1024;
 
-    private static readonly Dictionary<string, string[]> ElementKeys = new(StringComparer.Ordinal);
+    /// <summary>The running loop's keys made so far.</summary>
+    private static KeyCache Keys => EngineLoop.Current.State<KeyCache>();
 
     private static string MakeElementKey(string name, int index) =>
         string.Concat(name, "_", index.ToString(CultureInfo.InvariantCulture));
@@ -104,5 +119,11 @@ public static class StoreArray
         int count = Prefs.GetInt(CountKey(name));
         if (count <= 0) return 0;
         return Math.Min(count, Prefs.Store.Count);
+    }
+
+    private sealed class KeyCache
+    {
+        public Dictionary<string, string> CountKeys { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, string[]> ElementKeys { get; } = new(StringComparer.Ordinal);
     }
 }

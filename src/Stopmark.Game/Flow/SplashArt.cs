@@ -15,13 +15,18 @@ public static class SplashArt
     public const string Rim = "splash/rim";
 
     private const int WheelSize = 256;
+    // Registered once per process (the generators are shared by every loop), under a lock for tests on other threads.
+    private static readonly object Gate = new();
     private static bool registered;
 
     public static void Register()
     {
-        if (registered) return;
-        registered = true;
-        Assets.AddTextureGenerator(Make);
+        lock (Gate)
+        {
+            if (registered) return;
+            registered = true;
+            Assets.AddTextureGenerator(Make);
+        }
     }
 
     public static Texture2D? Make(string name) => name switch

@@ -16,33 +16,22 @@ namespace Stopmark.Game.Localisation;
 /// </summary>
 public sealed class Dil : Component
 {
-    static Dil() => EngineLoop.RegisterStaticReset(static () =>
-    {
-        dictionary.Clear();
-        shownColumn = 0;
-        shownRows = [];
-        LastTranslation.Clear();
-        LanguageChanged = null;
-    });
-
-    private static int shownColumn;
-
-    /// <summary>
-    /// The last translation made of each widget by any language component, so a widget that lives on across scenes
-    /// (or is translated twice) is translated again from its text as written, never from a translation.
-    /// </summary>
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, SafeText> LastTranslation = new();
-    private static IReadOnlyList<string[]> shownRows = [];
-
     /// <summary>Raised after <see cref="SetLang"/> has translated the texts, for texts that code sets.</summary>
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged
+    {
+        add => Shown.LanguageChanged += value;
+        remove => Shown.LanguageChanged -= value;
+    }
 
     /// <summary>The language table: a file of the content folder's "lang" folder.</summary>
     public string csvFile = LanguageFiles.Default;
 
-    /// <summary>Phrase → text of the language shown last, shared by every scene.</summary>
+    /// <summary>Phrase → text of the language shown last, shared by every scene of the running loop.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
-    public static readonly Dictionary<string, string> dictionary = new(StringComparer.Ordinal);
+    public static Dictionary<string, string> dictionary => Shown.Dictionary;
+
+    /// <summary>The running loop's shown language.</summary>
+    private static ShownLanguage Shown => EngineLoop.Current.State<ShownLanguage>();
 
     private int langId;
     private IReadOnlyList<string[]> diction = [];
@@ -82,7 +71,7 @@ public sealed class Dil : Component
         langId = id;
         Database.Instance.Lang = id;
         UpdateTexts();
-        LanguageChanged?.Invoke();
+        Shown.LanguageChanged?.Invoke();
     }
 
     public void ProcessCSV()
@@ -105,7 +94,8 @@ public sealed class Dil : Component
     public void UpdateDictionary()
     {
         int column = ShownColumn();
-        foreach (var row in diction) dictionary[row[0]] = row[column];
+        var shown = Shown.Dictionary;
+        foreach (var row in diction) shown[row[0]] = row[column];
     }
 
     public void UpdateTexts()
@@ -115,9 +105,10 @@ public sealed class Dil : Component
         if (translated) UpdateTextsBack();
         if (langId != 0 && ShownColumn() == 0)
             Log.Write("Dil: language " + langId.ToString(CultureInfo.InvariantCulture) + " is not in the table; the texts stay as written");
-        shownColumn = ShownColumn();
-        shownRows = diction;
-        if (shownColumn == 0) return;
+        var shown = Shown;
+        shown.Column = ShownColumn();
+        shown.Rows = diction;
+        if (shown.Column == 0) return;
         UpdateDictionary();
         texts.Clear();
         ReadFontScale();
@@ -140,7 +131,8 @@ public sealed class Dil : Component
     public void Process(Text txt)
     {
         totalCount++;
-        if (LastTranslation.TryGetValue(txt, out var earlier) &&
+        var lastTranslation = Shown.LastTranslation;
+        if (lastTranslation.TryGetValue(txt, out var earlier) &&
             string.Equals(txt.Value, earlier.translatedText, StringComparison.Ordinal) && txt.FontSize == earlier.translatedSize)
         {
             txt.Value = earlier.first;
@@ -161,7 +153,7 @@ public sealed class Dil : Component
         safe.translatedText = txt.Value;
         safe.translatedSize = txt.FontSize;
         texts.Add(safe);
-        LastTranslation.AddOrUpdate(txt, safe);
+        lastTranslation.AddOrUpdate(txt, safe);
     }
 
     /// <summary>
@@ -170,12 +162,15 @@ public sealed class Dil : Component
     /// </summary>
     public static string Translate(string text)
     {
-        if (shownColumn == 0 || string.IsNullOrEmpty(text)) return text;
-        if (dictionary.TryGetValue(text, out var whole) && shownRows.Count > 0) return whole;
-        if (!text.Contains('\n', StringComparison.Ordinal)) return TranslateLine(shownRows, shownColumn, text) ?? text;
-        if (dictionary.TryGetValue(text.Replace('\n', ' '), out var joined)) return joined;
+        var shown = Shown;
+        int column = shown.Column;
+        if (column == 0 || string.IsNullOrEmpty(text)) return text;
+        var rows = shown.Rows;
+        if (shown.Dictionary.TryGetValue(text, out var whole) && rows.Count > 0) return whole;
+        if (!text.Contains('\n', StringComparison.Ordinal)) return TranslateLine(rows, column, text) ?? text;
+        if (shown.Dictionary.TryGetValue(text.Replace('\n', ' '), out var joined)) return joined;
         var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++) lines[i] = TranslateLine(shownRows, shownColumn, lines[i]) ?? lines[i];
+        for (int i = 0; i < lines.Length; i++) lines[i] = TranslateLine(rows, column, lines[i]) ?? lines[i];
         return string.Join('\n', lines);
     }
 
@@ -217,7 +212,7 @@ public sealed class Dil : Component
 
     private void ReadFontScale()
     {
-        if (!dictionary.TryGetValue(LanguageTable.FontSizeKey, out var raw))
+        if (!Shown.Dictionary.TryGetValue(LanguageTable.FontSizeKey, out var raw))
         {
             Log.Write("ERROR: the language table has no \"" + LanguageTable.FontSizeKey + "\" row");
             return;

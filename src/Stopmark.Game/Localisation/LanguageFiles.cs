@@ -1,16 +1,15 @@
 using Stopmark.Engine.Content;
+using Stopmark.Engine.Hosting;
 
 namespace Stopmark.Game.Localisation;
 
 /// <summary>
-/// Finds and reads language tables in the content folder's "lang" folder. A table is read once per run and kept;
-/// a name that could leave the folder is refused.
+/// Finds and reads language tables in the content folder's "lang" folder. A table is read once per running loop and
+/// kept; a name that could leave the folder is refused.
 /// </summary>
 public static class LanguageFiles
 {
     public const string Default = "languages.txt";
-    private static readonly Dictionary<string, LanguageTable> Loaded = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
 
     public static string Folder => Path.Combine(ContentPaths.Root, "lang");
 
@@ -28,8 +27,8 @@ public static class LanguageFiles
             return null;
         }
         var path = PathOf(name);
-        lock (Gate)
-            if (Loaded.TryGetValue(path, out var kept)) return kept;
+        var loaded = Loaded;
+        if (loaded.TryGetValue(path, out var kept)) return kept;
         string text;
         try
         {
@@ -41,13 +40,18 @@ public static class LanguageFiles
             return null;
         }
         var table = LanguageTable.Parse(text);
-        lock (Gate) Loaded[path] = table;
+        loaded[path] = table;
         return table;
     }
 
     /// <summary>Forgets the tables read so far, so the next load reads the file again.</summary>
-    public static void Forget()
+    public static void Forget() => Loaded.Clear();
+
+    /// <summary>The running loop's tables read so far, by path.</summary>
+    private static Dictionary<string, LanguageTable> Loaded => EngineLoop.Current.State<ReadTables>().ByPath;
+
+    private sealed class ReadTables
     {
-        lock (Gate) Loaded.Clear();
+        public Dictionary<string, LanguageTable> ByPath { get; } = new(StringComparer.Ordinal);
     }
 }

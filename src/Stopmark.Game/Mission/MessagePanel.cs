@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
@@ -12,15 +11,16 @@ namespace Stopmark.Game.Mission;
 /// </summary>
 public sealed class MessagePanel : Component
 {
-    static MessagePanel() => EngineLoop.RegisterStaticReset(static () => Instance = null);
-
     public Text? panelText;
     public GameObject? panel;
     public Messages[] Msg = [];
 
     /// <summary>The live panel.</summary>
-    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
-    public static MessagePanel? Instance;
+    public static MessagePanel? Instance
+    {
+        get => EngineLoop.Current.State<PerLoop>().Live;
+        set => EngineLoop.Current.State<PerLoop>().Live = value;
+    }
 
     protected override void Awake()
     {
@@ -48,5 +48,11 @@ public sealed class MessagePanel : Component
             return;
         }
         Log.Write("Can't Find " + tittle + " in Msgs List");
+    }
+
+    /// <summary>The running loop's live panel, behind <see cref="Instance"/>.</summary>
+    private sealed class PerLoop
+    {
+        public MessagePanel? Live { get; set; }
     }
 }

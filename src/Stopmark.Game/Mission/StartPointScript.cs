@@ -32,19 +32,20 @@ public sealed class StartPointScript : Component, ICollisionCounter
     /// <summary>Seconds a continue adds to a timed mission.</summary>
     public const float ExtraTime = 30f;
 
-    static StartPointScript() => EngineLoop.RegisterStaticReset(static () =>
-    {
-        Instance = null;
-        activeScript = null;
-    });
-
     /// <summary>The controller of the mission being played: set when it sets up, cleared when it goes away.</summary>
-    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
-    public static StartPointScript? Instance;
+    public static StartPointScript? Instance
+    {
+        get => EngineLoop.Current.State<PerLoop>().Instance;
+        set => EngineLoop.Current.State<PerLoop>().Instance = value;
+    }
 
     /// <summary>The same controller as <see cref="Instance"/>, for the fatal obstacles and the continue and skip buttons.</summary>
-    [SuppressMessage("Usage", "CA2211", Justification = "The single instance is a documented field of the game's scripting interface")]
-    public static StartPointScript? activeScript;
+    [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
+    public static StartPointScript? activeScript
+    {
+        get => EngineLoop.Current.State<PerLoop>().Active;
+        set => EngineLoop.Current.State<PerLoop>().Active = value;
+    }
 
     public bool SpawnBus = true;
     public float time;
@@ -178,14 +179,16 @@ public sealed class StartPointScript : Component, ICollisionCounter
 
     private void Publish()
     {
-        Instance = this;
-        activeScript = this;
+        var doors = EngineLoop.Current.State<PerLoop>();
+        doors.Instance = this;
+        doors.Active = this;
     }
 
     private void Unpublish()
     {
-        if (Instance == this) Instance = null;
-        if (activeScript == this) activeScript = null;
+        var doors = EngineLoop.Current.State<PerLoop>();
+        if (doors.Instance == this) doors.Instance = null;
+        if (doors.Active == this) doors.Active = null;
     }
 
     protected override void OnEnable()
@@ -400,5 +403,12 @@ public sealed class StartPointScript : Component, ICollisionCounter
     {
         var label = holder?.GetComponent<Text>() ?? holder?.GetComponentInChildren<Text>(includeInactive: true);
         if (label is not null) label.Value = value;
+    }
+
+    /// <summary>The running loop's mission controller, behind <see cref="Instance"/> and <see cref="activeScript"/>.</summary>
+    private sealed class PerLoop
+    {
+        public StartPointScript? Instance { get; set; }
+        public StartPointScript? Active { get; set; }
     }
 }

@@ -16,9 +16,11 @@ public sealed class Appchecker : Component
 {
     public const string PromotedApp = "com.orvane.kestrel1";
 
-    static Appchecker() => EngineLoop.RegisterStaticReset(static () => Instance = null);
-
-    public static Appchecker? Instance { get; private set; }
+    public static Appchecker? Instance
+    {
+        get => EngineLoop.Current.State<PerLoop>().Live;
+        private set => EngineLoop.Current.State<PerLoop>().Live = value;
+    }
 
     /// <summary>The store address the scene names; kept for the scene, never opened (see <see cref="StoreAddress"/>).</summary>
     public string appPckgID = "";
@@ -74,5 +76,11 @@ public sealed class Appchecker : Component
             Log.Write(e.Message);
             return false;
         }
+    }
+
+    /// <summary>The running loop's live instance, behind <see cref="Instance"/>.</summary>
+    private sealed class PerLoop
+    {
+        public Appchecker? Live { get; set; }
     }
 }

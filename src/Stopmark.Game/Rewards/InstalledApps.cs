@@ -7,7 +7,15 @@ public static class InstalledApps
 {
     private static readonly IInstalledApps Desktop = new DesktopInstalledApps();
 
-    static InstalledApps() => EngineLoop.RegisterStaticReset(static () => Source = Desktop);
+    /// <summary>The running loop's package manager.</summary>
+    public static IInstalledApps Source
+    {
+        get => EngineLoop.Current.State<PerLoop>().Source;
+        set => EngineLoop.Current.State<PerLoop>().Source = value;
+    }
 
-    public static IInstalledApps Source { get; set; } = Desktop;
+    private sealed class PerLoop
+    {
+        public IInstalledApps Source { get; set; } = Desktop;
+    }
 }

@@ -12,9 +12,11 @@ namespace Stopmark.Game.Rewards;
 [SuppressMessage("Naming", "CA1708", Justification = "Videoreward and VideoReward(), appreward and AppReward() are the documented fields and their operations")]
 public sealed class RewardedFor : Component
 {
-    static RewardedFor() => EngineLoop.RegisterStaticReset(static () => Instance = null);
-
-    public static RewardedFor? Instance { get; private set; }
+    public static RewardedFor? Instance
+    {
+        get => EngineLoop.Current.State<PerLoop>().Live;
+        private set => EngineLoop.Current.State<PerLoop>().Live = value;
+    }
 
     public int Videoreward;
     public int VideorewardPearl;
@@ -39,4 +41,10 @@ public sealed class RewardedFor : Component
 
     /// <summary>The reward for having the promoted app; it pays nothing.</summary>
     public void AppReward() => Log.Write("RewardedFor: app reward collected");
+
+    /// <summary>The running loop's live instance, behind <see cref="Instance"/>.</summary>
+    private sealed class PerLoop
+    {
+        public RewardedFor? Live { get; set; }
+    }
 }

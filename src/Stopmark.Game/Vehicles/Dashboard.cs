@@ -12,7 +12,7 @@ namespace Stopmark.Game.Vehicles;
 public sealed class Dashboard : Component
 {
     private const int CachedSpeeds = 400;
-    private static readonly string[] SpeedStrings = new string[CachedSpeeds];
+    private static readonly string[] SpeedStrings = MakeSpeedStrings();
     private static readonly string[] ForwardGears = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     public VehicleSpawner? spawner;
@@ -84,6 +84,13 @@ public sealed class Dashboard : Component
     private static string SpeedString(int kmh)
     {
         if ((uint)kmh >= CachedSpeeds) return kmh.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return SpeedStrings[kmh] ??= kmh.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return SpeedStrings[kmh];
+    }
+
+    private static string[] MakeSpeedStrings()
+    {
+        var strings = new string[CachedSpeeds];
+        for (int i = 0; i < strings.Length; i++) strings[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return strings;
     }
 }

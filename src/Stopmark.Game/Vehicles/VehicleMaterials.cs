@@ -11,13 +11,18 @@ namespace Stopmark.Game.Vehicles;
 public static class VehicleMaterials
 {
     private const string Prefix = "car:";
+    // Installed once per process (the generators are shared by every loop), under a lock for tests on other threads.
+    private static readonly object Gate = new();
     private static bool installed;
 
     public static void Install()
     {
-        if (installed) return;
-        installed = true;
-        Assets.AddMaterialGenerator(Make);
+        lock (Gate)
+        {
+            if (installed) return;
+            installed = true;
+            Assets.AddMaterialGenerator(Make);
+        }
     }
 
     /// <summary>A new material for a car material name, or null when the name is not one.</summary>
