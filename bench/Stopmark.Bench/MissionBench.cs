@@ -3,7 +3,7 @@ using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Storage;
 using Stopmark.Game;
-using Stopmark.Game.Flow;
+using Stopmark.Game.Data;
 
 namespace Stopmark.Bench;
 

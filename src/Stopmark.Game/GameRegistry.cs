@@ -36,6 +36,8 @@ public static class GameRegistry
         Data.DataComponents.Register();
         Vehicles.VehicleComponents.Register();
         Mission.MissionComponents.Register();
+        Conditional.ConditionalComponents.Register();
+        Notices.NoticeComponents.Register();
         Ads.AdsComponents.Register();
         Garage.GarageComponents.Register();
         Menus.MenuComponents.Register();

@@ -9,6 +9,7 @@ using Stopmark.Engine.Storage;
 using Stopmark.Game;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Notices;
 using Stopmark.Showcase;
 
 namespace Stopmark;

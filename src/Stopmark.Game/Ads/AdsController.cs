@@ -5,7 +5,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
-using Stopmark.Game.Mission;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.Game.Ads;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
-using Stopmark.Game.Flow;
+using Stopmark.Game.Art;
 
 namespace Stopmark.Game.Ads;
 

@@ -2,14 +2,14 @@ using System.Globalization;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
-using Stopmark.Game.Mission;
 
 namespace Stopmark.Game.Ads;
 
 /// <summary>
 /// The rewarded-video mediation, kept for the whole run: starts it with <see cref="appKey"/>, listens to its eight
-/// video events, answers whether a video can be shown, shows one, and continues the lost mission when a video has
-/// paid out. A second copy in a later scene removes itself.
+/// video events, answers whether a video can be shown, shows one, and tells <see cref="VideoRewarded"/> when a video
+/// has paid out (the mission being played listens, to continue a lost mission). A second copy in a later scene
+/// removes itself.
 /// </summary>
 public sealed class VideoAdsMediator : Component
 {
@@ -21,6 +21,13 @@ public sealed class VideoAdsMediator : Component
     {
         get => EngineLoop.Current.State<PerLoop>().Live;
         set => EngineLoop.Current.State<PerLoop>().Live = value;
+    }
+
+    /// <summary>Raised when a rewarded video of the running loop has paid out.</summary>
+    public static event Action? VideoRewarded
+    {
+        add => EngineLoop.Current.State<PerLoop>().VideoRewarded += value;
+        remove => EngineLoop.Current.State<PerLoop>().VideoRewarded -= value;
     }
 
     private MediationNetwork? network;
@@ -109,14 +116,12 @@ public sealed class VideoAdsMediator : Component
         Log.Write(line);
     }
 
-    /// <summary>A video paid out: a lost mission being played continues; otherwise nothing changes.</summary>
+    /// <summary>A video paid out: says so to <see cref="VideoRewarded"/>.</summary>
     public void RewardedVideoAdRewardedEvent(AdPlacement placement)
     {
         ArgumentNullException.ThrowIfNull(placement);
         Heard(string.Concat("rewarded video rewarded: ", placement.RewardAmount.ToString(CultureInfo.InvariantCulture), " ", placement.RewardName));
-        if (StartPointScript.activeScript is not { IsDestroyed: false, State: MissionState.Lost } mission) return;
-        mission.ResetGame();
-        Flow.MissionClock.ShowAgain();
+        EngineLoop.Current.State<PerLoop>().VideoRewarded?.Invoke();
     }
 
     public void RewardedVideoAdShowFailedEvent(AdError error)
@@ -131,9 +136,10 @@ public sealed class VideoAdsMediator : Component
         Heard("rewarded video clicked: " + placement.Name);
     }
 
-    /// <summary>The running loop's live instance, behind <see cref="Instance"/>.</summary>
+    /// <summary>The running loop's live instance, behind <see cref="Instance"/>, and who listens for paid videos.</summary>
     private sealed class PerLoop
     {
         public VideoAdsMediator? Live { get; set; }
+        public Action? VideoRewarded { get; set; }
     }
 }

@@ -1,5 +1,5 @@
 using Stopmark.Engine.Objects;
-using Stopmark.Game.Flow;
+using Stopmark.Game.Data;
 
 namespace Stopmark.Game.Conditional;
 

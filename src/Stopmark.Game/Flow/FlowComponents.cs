@@ -1,4 +1,5 @@
 using Stopmark.Engine.Content;
+using Stopmark.Game.Art;
 
 namespace Stopmark.Game.Flow;
 
@@ -26,6 +27,7 @@ public static class FlowComponents
         ComponentRegistry.Register<ScreenDim>();
         ComponentRegistry.Register<PearlCounter>();
         ComponentRegistry.Register<LoadingSpinner>();
+        ComponentRegistry.Register<LevelSelector>();
         SplashArt.Register();
     }
 }

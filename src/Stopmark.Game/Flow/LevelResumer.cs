@@ -1,3 +1,5 @@
+using Stopmark.Game.Mission;
+
 namespace Stopmark.Game.Flow;
 
 /// <summary>The lose screen's continue: one pearl (unless set otherwise) for full lives and 30 s more.</summary>

@@ -1,6 +1,8 @@
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.Timing;
+using Stopmark.Game.Data;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.Game.Flow;
 

@@ -349,7 +349,7 @@ public sealed class Marketing : Component
     /// <summary>The game's own page, handed to the desktop's opener.</summary>
     public void Ratebtn()
     {
-        Menus.StorePage.Open();
+        StorePage.Open();
         Log.Write("Rate");
     }
 

@@ -2,12 +2,8 @@ using Stopmark.Engine.Content;
 
 namespace Stopmark.Game.Localisation;
 
-/// <summary>Registers the language component and the language buttons' mark.</summary>
+/// <summary>Registers the language component.</summary>
 public static class LocalisationComponents
 {
-    public static void Register()
-    {
-        ComponentRegistry.Register<Dil>();
-        ComponentRegistry.Register<LanguageChoice>();
-    }
+    public static void Register() => ComponentRegistry.Register<Dil>();
 }

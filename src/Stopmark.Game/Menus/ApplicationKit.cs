@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using Stopmark.Game.Garage;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.Game.Menus;
 

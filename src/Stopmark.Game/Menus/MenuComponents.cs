@@ -2,7 +2,7 @@ using Stopmark.Engine.Content;
 
 namespace Stopmark.Game.Menus;
 
-/// <summary>Registers the main menu's components.</summary>
+/// <summary>Registers the main menu's components, the language row among them.</summary>
 public static class MenuComponents
 {
     public static void Register()
@@ -20,7 +20,7 @@ public static class MenuComponents
         ComponentRegistry.Register<CameraModeSetting>();
         ComponentRegistry.Register<QualityChoice>();
         ComponentRegistry.Register<MenuBack>();
-        ComponentRegistry.Register<MenuNote>();
+        ComponentRegistry.Register<LanguageChoice>();
         ComponentRegistry.Register<TabHighlight>();
     }
 }

@@ -1,10 +1,8 @@
 using Stopmark.Engine.Content;
-using Stopmark.Game.Conditional;
-using Stopmark.Game.Flow;
 
 namespace Stopmark.Game.Mission;
 
-/// <summary>Registers the mission's components (controller, stops, obstacles, HUD) and the level parts' switches.</summary>
+/// <summary>Registers the mission's components: controller, lives, stops, obstacles, HUD and the car's proximity sensor.</summary>
 public static class MissionComponents
 {
     public static void Register()
@@ -18,16 +16,12 @@ public static class MissionComponents
         ComponentRegistry.Register<OnCollideLostGame>();
         ComponentRegistry.Register<ColliderTrigger>();
         ComponentRegistry.Register<TimeIndicator>();
-        ComponentRegistry.Register<MessagePanel>();
         ComponentRegistry.Register<Arrowanimation>();
         ComponentRegistry.Register<Korna>();
         ComponentRegistry.Register<Camera_movement>();
-        ComponentRegistry.Register<LevelSelector>();
-        ComponentRegistry.Register<IfLevelIs>();
-        ComponentRegistry.Register<ShowChance>();
-        ComponentRegistry.Register<CarColor>();
-        ComponentRegistry.Register<IfCarIs>();
-        ComponentRegistry.Register<IfHasLevel>();
-        ComponentRegistry.Register<ShowOneTime>();
+        ComponentRegistry.Register<SensorScript>();
+        ComponentRegistry.Register<SensorConnectorForVehicle>();
+        ComponentRegistry.Register<SensorLock>();
+        ComponentRegistry.Register<LifeScript>();
     }
 }

@@ -9,8 +9,8 @@ using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Ads;
 using Stopmark.Game.Data;
-using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Vehicles;
 
@@ -76,6 +76,7 @@ public sealed class StartPointScript : Component, ICollisionCounter
     private VehicleController? controller;
     private SensorScript? sensor;
     private bool setUp;
+    private bool listening;
 
     /// <summary>Running, won or lost.</summary>
     public MissionState State { get; private set; }
@@ -182,6 +183,9 @@ public sealed class StartPointScript : Component, ICollisionCounter
         var doors = EngineLoop.Current.State<PerLoop>();
         doors.Instance = this;
         doors.Active = this;
+        if (listening) return;
+        VideoAdsMediator.VideoRewarded += OnVideoRewarded;
+        listening = true;
     }
 
     private void Unpublish()
@@ -189,6 +193,17 @@ public sealed class StartPointScript : Component, ICollisionCounter
         var doors = EngineLoop.Current.State<PerLoop>();
         if (doors.Instance == this) doors.Instance = null;
         if (doors.Active == this) doors.Active = null;
+        if (!listening) return;
+        VideoAdsMediator.VideoRewarded -= OnVideoRewarded;
+        listening = false;
+    }
+
+    /// <summary>A rewarded video paid out: the lost mission being played continues, and its clock shows again.</summary>
+    private void OnVideoRewarded()
+    {
+        if (activeScript != this || IsDestroyed || State != MissionState.Lost) return;
+        ResetGame();
+        MissionClock.ShowAgain();
     }
 
     protected override void OnEnable()

@@ -1,6 +1,6 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
-using Stopmark.Game.Flow;
+using Stopmark.Game.Data;
 
 namespace Stopmark.Game.Mission;
 

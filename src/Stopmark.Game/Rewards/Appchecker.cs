@@ -2,7 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
-using Stopmark.Game.Menus;
+using Stopmark.Game.Garage;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.Game.Rewards;
 

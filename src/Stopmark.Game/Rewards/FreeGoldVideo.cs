@@ -1,7 +1,7 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Game.Ads;
-using Stopmark.Game.Menus;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.Game.Rewards;
 

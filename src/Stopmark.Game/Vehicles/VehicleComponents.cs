@@ -1,10 +1,9 @@
 using Stopmark.Engine.Content;
 using Stopmark.Game.Garage;
-using Stopmark.Game.Mission;
 
 namespace Stopmark.Game.Vehicles;
 
-/// <summary>Registers the car's components (driving, camera, sensor, paint) and the car materials with the content loader.</summary>
+/// <summary>Registers the car's components (driving, camera, gauges, paint) and the car materials with the content loader.</summary>
 public static class VehicleComponents
 {
     public static void Register()
@@ -20,9 +19,5 @@ public static class VehicleComponents
         ComponentRegistry.Register<Dashboard>();
         ComponentRegistry.Register<OnScreenDriveButton>();
         ComponentRegistry.Register<MaterialLoader>();
-        ComponentRegistry.Register<SensorScript>();
-        ComponentRegistry.Register<SensorConnectorForVehicle>();
-        ComponentRegistry.Register<SensorLock>();
-        ComponentRegistry.Register<LifeScript>();
     }
 }

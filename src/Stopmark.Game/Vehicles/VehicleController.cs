@@ -4,7 +4,6 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Timing;
-using Stopmark.Game.Mission;
 
 namespace Stopmark.Game.Vehicles;
 
@@ -171,11 +170,13 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
 
     // ---- contacts ----
 
-    public void OnCollisionEnter(Collision collision)
-    {
-        // Every new contact of the body counts against the mission's lives, before anything else happens.
-        GetComponent<LifeScript>()?.collide();
-    }
+    /// <summary>
+    /// Raised on every new contact of the car's body, before anything else of the contact happens; the mission
+    /// listens to count it against the lives.
+    /// </summary>
+    public event Action? Hit;
+
+    public void OnCollisionEnter(Collision collision) => Hit?.Invoke();
 
     // ---- frame ----
 

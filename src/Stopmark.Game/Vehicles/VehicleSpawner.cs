@@ -3,8 +3,8 @@ using Stopmark.Engine.Platform;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
-using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.Game.Vehicles;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Ads;
+using Stopmark.Game.Notices;
 using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Ads;

@@ -4,7 +4,7 @@ using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Conditional;
-using Stopmark.Game.Flow;
+using Stopmark.Game.Data;
 using Stopmark.Game.Tests.Garage;
 
 namespace Stopmark.Game.Tests.Conditional;

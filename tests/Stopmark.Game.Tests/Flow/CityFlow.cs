@@ -2,6 +2,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Ads;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
 using Stopmark.Testing;

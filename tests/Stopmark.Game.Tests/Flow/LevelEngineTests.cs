@@ -1,4 +1,5 @@
 using Stopmark.Engine.Timing;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Timing;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Xunit;
 

@@ -3,6 +3,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Storage;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
 

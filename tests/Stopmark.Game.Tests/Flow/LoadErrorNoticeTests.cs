@@ -3,7 +3,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Storage;
-using Stopmark.Game.Flow;
+using Stopmark.Game.Notices;
 using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Flow;

@@ -2,6 +2,7 @@ using Stopmark.Engine.Content;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Testing;
 

@@ -56,7 +56,7 @@ public partial class TranslationCoverageTests
         var keys = Table().Rows.Select(r => r[0]).ToHashSet(StringComparer.Ordinal);
         var texts = new List<string>
         {
-            Stopmark.Game.Rewards.FreeGoldVideo.NotReady, Stopmark.Game.Menus.StorePage.NotOnThisComputer, Stopmark.Game.Flow.FunMapSeller.NothingLeft,
+            Stopmark.Game.Rewards.FreeGoldVideo.NotReady, Stopmark.Game.Garage.StorePage.NotOnThisComputer, Stopmark.Game.Flow.FunMapSeller.NothingLeft,
             "SOUND: ON", "SOUND: OFF", "Chase", "Top-down", "Bumper",
         };
         texts.AddRange(Stopmark.Game.Flow.LoadingProgress.Hints);

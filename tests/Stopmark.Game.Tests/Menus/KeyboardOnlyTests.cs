@@ -4,6 +4,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 
 namespace Stopmark.Game.Tests.Menus;

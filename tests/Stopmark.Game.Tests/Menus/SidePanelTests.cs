@@ -1,5 +1,7 @@
 using Stopmark.Engine.Storage;
+using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
+using Stopmark.Game.Notices;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Tests.Menus;

@@ -6,6 +6,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Notices;
 using Stopmark.Game.Tests.Garage;
 
 namespace Stopmark.Game.Tests.Mission;

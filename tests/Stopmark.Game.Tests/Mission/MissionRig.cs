@@ -5,7 +5,6 @@ using Stopmark.Engine.Platform;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
-using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
 
 namespace Stopmark.Game.Tests.Mission;

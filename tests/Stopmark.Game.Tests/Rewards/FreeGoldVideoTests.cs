@@ -59,6 +59,6 @@ public class FreeGoldVideoTests
         game.RunSeconds(3f);
         Assert.Equal(gold, Database.Instance.Gold);
         Assert.False(video.Watching);
-        Assert.Equal(FreeGoldVideo.NotReady, GameObject.FindObjectOfType<Stopmark.Game.Menus.MenuNote>(true)!.Message);
+        Assert.Equal(FreeGoldVideo.NotReady, GameObject.FindObjectOfType<Stopmark.Game.Notices.MenuNote>(true)!.Message);
     }
 }

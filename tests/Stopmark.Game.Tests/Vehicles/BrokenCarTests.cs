@@ -4,7 +4,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
-using Stopmark.Game.Flow;
+using Stopmark.Game.Notices;
 using Stopmark.Game.Vehicles;
 using Stopmark.Testing;
 

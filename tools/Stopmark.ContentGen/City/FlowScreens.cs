@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Ads;
+using Stopmark.Game.Art;
 using Stopmark.Game.Flow;
 
 namespace Stopmark.ContentGen.City;

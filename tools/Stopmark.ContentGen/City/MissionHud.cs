@@ -5,6 +5,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Notices;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;

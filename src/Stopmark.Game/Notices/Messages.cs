@@ -1,4 +1,4 @@
-namespace Stopmark.Game.Mission;
+namespace Stopmark.Game.Notices;
 
 /// <summary>One message the message panel knows: its title (the key) and the text shown.</summary>
 [Serializable]

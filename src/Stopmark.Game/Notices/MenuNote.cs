@@ -4,7 +4,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 using Stopmark.Engine.UI;
 
-namespace Stopmark.Game.Menus;
+namespace Stopmark.Game.Notices;
 
 /// <summary>A short note at the bottom of the screen that goes away by itself after a few seconds.</summary>
 public sealed class MenuNote : Component

@@ -2,7 +2,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Game.Data;
 using Stopmark.Game.Menus;
 
-namespace Stopmark.Game.Localisation;
+namespace Stopmark.Game.Menus;
 
 /// <summary>
 /// Marks the button of the language shown: the child named "on" of the button at the stored language's position

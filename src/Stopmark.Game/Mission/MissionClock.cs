@@ -1,7 +1,7 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Mission;
 
-namespace Stopmark.Game.Flow;
+namespace Stopmark.Game.Mission;
 
 /// <summary>
 /// After a continue: the mission clock, which hides itself when the countdown runs out, shows the time the continue

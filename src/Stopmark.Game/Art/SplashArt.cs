@@ -1,7 +1,7 @@
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Rendering;
 
-namespace Stopmark.Game.Flow;
+namespace Stopmark.Game.Art;
 
 /// <summary>
 /// The pictures of the start-up screens, drawn in code and served by name through <see cref="Assets"/>: a dark

@@ -1,6 +1,7 @@
 using Stopmark.Engine.Platform;
+using Stopmark.Game.Notices;
 
-namespace Stopmark.Game.Menus;
+namespace Stopmark.Game.Garage;
 
 /// <summary>
 /// The game's page in the app store. The address is built here from the game's own package identifier, never read

@@ -6,7 +6,7 @@ using Stopmark.Engine.Storage;
 using Stopmark.Engine.Timing;
 using Stopmark.Engine.UI;
 
-namespace Stopmark.Game.Flow;
+namespace Stopmark.Game.Notices;
 
 /// <summary>
 /// A banner across the top of the screen saying that a scene could not be loaded and why (the file and the

@@ -1,6 +1,6 @@
 using Stopmark.Engine.Storage;
 
-namespace Stopmark.Game.Flow;
+namespace Stopmark.Game.Data;
 
 /// <summary>The settings-store string naming the level being launched or played: the hand-over into a mission scene.</summary>
 public static class LoadingLevel

@@ -3,7 +3,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
 
-namespace Stopmark.Game.Mission;
+namespace Stopmark.Game.Notices;
 
 /// <summary>
 /// The single message panel of a scene: shows the text of one of its titled messages. A second panel made while
