@@ -1,0 +1,94 @@
+using Stopmark.Engine.Content;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
+using Stopmark.Engine.Rendering;
+using Stopmark.Engine.Timing;
+using Stopmark.Game.Data;
+using Stopmark.Game.Garage;
+using Stopmark.Game.Vehicles;
+
+namespace Stopmark.Game.Mission;
+
+// Setting a mission up: the car at the start point in its stored paint, the camera on it, the lives, the countdown
+// and the stops, the first of which opens a second later.
+public sealed partial class StartPointScript
+{
+    protected override void Start()
+    {
+        setUp = true;
+        StartedAt = Time.GameTime;
+        Publish();
+        var db = Database.Instance;
+        if (SpawnBus) SpawnVehicle(db);
+        if (bus is not null)
+        {
+            bus.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+            controller = bus.GetComponent<VehicleController>();
+            sensor = bus.GetComponentInChildren<SensorScript>(includeInactive: true);
+        }
+        if (controller is not null)
+        {
+            controller.Enable();
+            controller.SetSemiAutomatic();
+        }
+        var chase = camera?.GetComponent<ChaseCamera>();
+        if (chase is not null)
+        {
+            chase.Enable();
+            chase.SetTarget(controller);
+        }
+        arrow = camera?.Transform.Find("arrow")?.GameObject;
+        if (life != 0)
+        {
+            life *= db.LifeRate;
+            if (bus is not null) bus.AddComponent<LifeScript>().sp = this;
+            lifemax = life;
+            UpdateLifes();
+        }
+        var marker = GetComponent<MeshRenderer>();
+        if (marker is not null) marker.Enabled = false;
+        if (time != 0)
+        {
+            Invoke(nameof(TimeOut), time);
+            endingTime = Time.GameTime + time;
+        }
+        for (int i = 0; i < busStops.Length; i++)
+        {
+            var stop = busStops[i];
+            if (stop is null) continue;
+            var script = stop.GetComponent<BusStopScript>();
+            if (script is not null)
+            {
+                script.startPoint = GameObject;
+                script.id = i;
+            }
+            stop.SetActive(false);
+        }
+        Invoke(nameof(ActivateFirstBusStop), 1f);
+        if (isFreeMap)
+        {
+            firstGain = gain;
+            gain = 0;
+        }
+    }
+
+    private void SpawnVehicle(Database db)
+    {
+        int index = db.CurrentBus;
+        // A stored index outside the garage (an older or damaged save) drives the first car instead.
+        if ((uint)index >= (uint)GameConfigs.Busses.Length) index = 0;
+        var name = GameConfigs.Busses[index];
+        var prefab = Resources.Load(name);
+        if (prefab is null)
+        {
+            Log.Write($"Vehicle '{name}' could not be loaded");
+            return;
+        }
+        bus = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);
+        var paint = bus.GetComponent<MaterialLoader>();
+        if (paint is null) return;
+        paint.currentMaterialIndex = db.CurrentBusMaterialIndex;
+        paint.isTexture = db.CurrentBusMaterialIsTexture;
+        paint.LoadMaterial();
+    }
+}
