@@ -1,9 +1,9 @@
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.UI;
-using Stopmark.Game.Mission;
 using Stopmark.Engine.Storage;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Data;
+using Stopmark.Game.Mission;
 using Stopmark.Testing;
 
 namespace Stopmark.Tests;

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Stopmark.Engine.UI;
-using UiImage = Stopmark.Engine.UI.Image;
-using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Conditional;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Localisation;
@@ -11,6 +9,8 @@ using Stopmark.Game.Menus;
 using Stopmark.Game.Quiz;
 using Stopmark.Game.Rewards;
 using static Stopmark.ContentGen.MenuUi;
+using UiButton = Stopmark.Engine.UI.Button;
+using UiImage = Stopmark.Engine.UI.Image;
 
 namespace Stopmark.ContentGen;
 

@@ -3,11 +3,11 @@ using System.Numerics;
 using Stopmark.Engine.Animation;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Conditional;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
-using Stopmark.Game.Conditional;
 using Stopmark.Game.Mission;
 using static Stopmark.ContentGen.MenuUi;
 
