@@ -1,3 +1,4 @@
+using Stopmark.Desktop.Tests.Support;
 using Stopmark.Game.Flow;
 
 namespace Stopmark.Desktop.Tests.Smoke;
