@@ -1,3 +1,5 @@
+using Stopmark.Game.Tables;
+
 namespace Stopmark.ContentGen;
 
 /// <summary>Every file this tool makes, by its path under the content folder.</summary>
@@ -16,10 +18,10 @@ public static class ContentGenerator
                 throw new InvalidOperationException($"'{car.Name}' has no measured figures: run the generator with --measure");
             files[$"prefabs/{car.Name}.json"] = ContentWriter.Prefab(CarBuilder.Build(car, measured));
         }
-        files["scenes/drive.json"] = DriveScene.Build();
-        files["scenes/" + MenuScene.Name + ".json"] = MenuScene.Build(figures);
-        files[$"scenes/{City.CityScene.Name}.json"] = City.CityScene.Build();
-        files[$"scenes/{Playgrounds.FunMapScene.Name}.json"] = Playgrounds.FunMapScene.Build();
+        files[$"scenes/{SceneNames.Drive}.json"] = DriveScene.Build();
+        files[$"scenes/{SceneNames.MainMenu}.json"] = MenuScene.Build(figures);
+        files[$"scenes/{SceneNames.MainScene}.json"] = City.CityScene.Build();
+        files[$"scenes/{SceneNames.MegaUpdate}.json"] = Playgrounds.FunMapScene.Build();
         return files;
     }
 }

@@ -6,6 +6,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen;
@@ -22,7 +23,7 @@ public static class DriveScene
     public static string Build()
     {
         var roots = new List<ContentNode> { Sun(), MainCamera(), Ground(), Walls(), Bays(), Cones(), Ramp(), Garage(), Spawn(), Controls(), MenuAdditions.Language() };
-        return ContentWriter.File("drive", roots);
+        return ContentWriter.File(SceneNames.Drive, roots);
     }
 
     private static ContentNode Sun()

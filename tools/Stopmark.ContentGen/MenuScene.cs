@@ -9,6 +9,7 @@ using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Conditional;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.MenuUi;
 
 namespace Stopmark.ContentGen;
@@ -19,7 +20,6 @@ namespace Stopmark.ContentGen;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "0-MENU";
     private const string CanvasPath = "Canvas";
     private const string GaragePath = "Canvas/Garage";
     private const string LevelPath = "Canvas/LevelMenu";
@@ -44,7 +44,7 @@ public static class MenuScene
     public static string Build(IReadOnlyDictionary<string, GarageFigures> figures)
     {
         var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen(), City.FlowScreens.Loading(), MenuAdditions.Decor(), MenuAdditions.Language() };
-        return ContentWriter.File(Name, roots);
+        return ContentWriter.File(SceneNames.MainMenu, roots);
     }
 
     // ---- the room ----
@@ -245,7 +245,7 @@ public static class MenuScene
         {
             Call(CanvasPath, nameof(MenuController), nameof(MenuController.OpenLevelMenu)),
             Call(CanvasPath, nameof(MenuController), nameof(MenuController.OpenGarajMenu)),
-            Call(CanvasPath, nameof(ApplicationKit), nameof(ApplicationKit.LoadScene), BuildList.Drive),
+            Call(CanvasPath, nameof(ApplicationKit), nameof(ApplicationKit.LoadScene), SceneNames.Drive),
             Call(CanvasPath, nameof(PanelController), nameof(PanelController.Options)),
             Call(CanvasPath, nameof(PanelController), nameof(PanelController.FreeGold)),
             Call(CanvasPath, nameof(PanelController), nameof(PanelController.About)),

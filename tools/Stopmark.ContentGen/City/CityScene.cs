@@ -5,18 +5,17 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;
 
 /// <summary>
-/// The mission scene "1-Main Scene": the city district, the levels under the level selector, the chase camera
+/// The mission scene <see cref="SceneNames.MainScene"/>: the city district, the levels under the level selector, the chase camera
 /// with the direction arrow, the sun, the HUD and the end screens.
 /// </summary>
 public static class CityScene
 {
-    public const string Name = "1-Main Scene";
-    public const string MenuScene = "0-MENU";
     public const string CameraPath = "Main Camera";
     public const string ScreensPath = "Screens/Dim";
     public const string LifeTextPath = "HUD/Lives/Value";
@@ -49,11 +48,11 @@ public static class CityScene
         var refs = new MissionBuilder.SceneRefs(CameraPath, ScreensPath, LifeTextPath, WinPath, LosePath, WinGainPath, NewLevelPath);
         roots.Add(new MissionBuilder(palette, city.Props).Build(Levels.All, refs, placeholders));
         roots.Add(FlowScreens.MakeRoomForBanner(MissionHud.Hud()));
-        roots.Add(FlowScreens.Bind(MissionHud.Screens(Name, MenuScene)));
+        roots.Add(FlowScreens.Bind(MissionHud.Screens(SceneNames.MainScene, SceneNames.MainMenu)));
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         roots.Add(MenuAdditions.Language());
-        return ContentWriter.File(Name, roots);
+        return ContentWriter.File(SceneNames.MainScene, roots);
     }
 
     private static ContentNode Rename(ContentNode node, string name)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Playgrounds.FunPark;
 
 namespace Stopmark.ContentGen.Playgrounds;
@@ -11,8 +12,6 @@ namespace Stopmark.ContentGen.Playgrounds;
 /// </summary>
 public static class FunMapScene
 {
-    public const string Name = BuildList.MegaUpdate;
-
     /// <summary>The lose screen's corner that shows the gold a fun map paid before its time ran out.</summary>
     public const string EarnedPath = CityScene.LosePath + "/Earned";
 
@@ -35,12 +34,12 @@ public static class FunMapScene
         var roots = new List<ContentNode>
         {
             CityScene.Sun(), CityScene.Camera(palette), park, levels,
-            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithEarned(FlowScreens.Bind(MissionHud.Screens(Name, CityScene.MenuScene))),
+            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithEarned(FlowScreens.Bind(MissionHud.Screens(SceneNames.MegaUpdate, SceneNames.MainMenu))),
         };
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         roots.Add(MenuAdditions.Language());
-        return ContentWriter.File(Name, roots);
+        return ContentWriter.File(SceneNames.MegaUpdate, roots);
     }
 
     private static ContentNode WithEarned(ContentNode screens)
