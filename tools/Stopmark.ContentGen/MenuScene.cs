@@ -455,9 +455,12 @@ public static class MenuScene
             [Call(CanvasPath, nameof(MenuController), nameof(MenuController.ReturnMainMenu))], fontSize: 20, colour: Panel); // dark: it sits on the bright level board
         var tabs = Place(new ContentNode("Tabs"), TopLeft, new Vector2(28f, 72f), new Vector2(704f, 44f));
         string[] tabNames = ["Page1", "Page2", "Page3", "FreeMode"];
-        string[] tabCaptions = ["1 – 24", "25 – 48", "49 – 70", "FUN MAPS"];
-        string[] ops = [nameof(LevelMenuController.ShowMissions), nameof(LevelMenuController.ShowMissions2), nameof(LevelMenuController.ShowMissions3), nameof(LevelMenuController.ShowFreemode)];
         string[] pageNames = ["Missions", "Missions2", "Missions3", "FreeMode"];
+        // The controller has three level pages; a level table that needs a fourth needs a fourth page there first.
+        if (LevelPages.Count != pageNames.Length - 1)
+            throw new InvalidOperationException($"{LevelTable.Count} levels make {LevelPages.Count} pages of {LevelPages.PerPage}; the level menu has {pageNames.Length - 1}");
+        string[] tabCaptions = [LevelPages.Caption(0), LevelPages.Caption(1), LevelPages.Caption(2), "FUN MAPS"];
+        string[] ops = [nameof(LevelMenuController.ShowMissions), nameof(LevelMenuController.ShowMissions2), nameof(LevelMenuController.ShowMissions3), nameof(LevelMenuController.ShowFreemode)];
         for (int i = 0; i < 4; i++)
             Button(tabs, tabNames[i], tabCaptions[i], TopLeft, new Vector2(i * 176f, 0f), new Vector2(168f, 44f),
                 [Call(LevelPath, nameof(LevelMenuController), ops[i])], fontSize: 19)
@@ -465,9 +468,9 @@ public static class MenuScene
         card.Children.Add(tabs);
 
         var levelButtons = new List<ObjectRef>();
-        var pages = new[] { ("Missions", 0, 24), ("Missions2", 24, 24), ("Missions3", 48, 22) };
-        foreach (var (name, first, count) in pages)
+        for (int p = 0; p < LevelPages.Count; p++)
         {
+            var (name, first, count) = (pageNames[p], LevelPages.First(p), LevelPages.Size(p));
             var page = Place(new ContentNode(name), TopLeft, new Vector2(28f, 136f), new Vector2(704f, 396f));
             page.Active = name == "Missions";
             for (int k = 0; k < count; k++)

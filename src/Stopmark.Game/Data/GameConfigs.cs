@@ -6,7 +6,7 @@ namespace Stopmark.Game.Data;
 /// <summary>
 /// The game's tables under the names its scenes and scripts use: vehicles with their prices, level names, free maps,
 /// the main-menu scene and the paint and texture price rates. The vehicle and level columns are views of
-/// <see cref="CarTable"/> and the level table, position i is vehicle index i everywhere; nothing changes them at run
+/// <see cref="CarTable"/> and <see cref="LevelTable"/>, position i is vehicle index i everywhere; nothing changes them at run
 /// time.
 /// </summary>
 public static class GameConfigs
@@ -20,8 +20,8 @@ public static class GameConfigs
     /// <summary>A non-zero pearl price makes the vehicle a pearl purchase; 0 means it is bought with gold.</summary>
     public static readonly int[] BusPearlPrices = [.. CarTable.All.Select(c => c.Pearls)];
 
-    /// <summary>"1" … "70" in play order.</summary>
-    public static readonly string[] Levels = MakeLevelNames(70);
+    /// <summary>The levels' names in play order, "1", "2", … (<see cref="LevelTable"/>).</summary>
+    public static readonly string[] Levels = [.. LevelTable.All.Select(l => l.Name)];
 
     /// <summary>Names that winning the level before them does not unlock.</summary>
     public static readonly string[] DontOpenWithNext = ["1", "FunMap1", "FunMap4"];
@@ -65,12 +65,5 @@ public static class GameConfigs
         for (int i = 0; i < table.Length; i++)
             if (string.Equals(table[i], name, StringComparison.Ordinal)) return i;
         return -1;
-    }
-
-    private static string[] MakeLevelNames(int count)
-    {
-        var names = new string[count];
-        for (int i = 0; i < count; i++) names[i] = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return names;
     }
 }

@@ -5,8 +5,9 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables.District;
 using Stopmark.Game.Vehicles;
-using static Stopmark.ContentGen.City.CityLayout;
+using static Stopmark.Game.Tables.District.CityLayout;
 
 namespace Stopmark.ContentGen.City;
 

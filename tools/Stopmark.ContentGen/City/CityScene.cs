@@ -5,6 +5,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables.District;
 using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
@@ -46,7 +47,7 @@ public static class CityScene
                 roots.Add(tiles == 1 ? tile : Rename(tile, $"City{tx}_{tz}"));
             }
         var refs = new MissionBuilder.SceneRefs(CameraPath, ScreensPath, LifeTextPath, WinPath, LosePath, WinGainPath, NewLevelPath);
-        roots.Add(new MissionBuilder(palette, city.Props).Build(Levels.All, refs, placeholders));
+        roots.Add(new MissionBuilder(palette, city.Props).Build(LevelTable.All, refs, placeholders));
         roots.Add(FlowScreens.MakeRoomForBanner(MissionHud.Hud()));
         roots.Add(FlowScreens.Bind(MissionHud.Screens(SceneNames.MainScene, SceneNames.MainMenu)));
         roots.AddRange(FlowScreens.Roots());

@@ -5,6 +5,8 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables.District;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;
@@ -21,18 +23,18 @@ public sealed class MissionBuilder(Palette palette, Props props)
     public sealed record SceneRefs(string Camera, string Canvas, string LifeText, string WinScreen, string LoseScreen,
         string WinGain, string NewLevel, string? LoseGain = null);
 
-    public ContentNode Build(IReadOnlyList<LevelPlan> levels, SceneRefs refs, int placeholders = 0)
+    public ContentNode Build(IReadOnlyList<LevelRecord> levels, SceneRefs refs, int placeholders = 0)
     {
         var root = new ContentNode(Root);
         root.Add<LevelSelector>();
         foreach (var level in levels) root.Children.Add(Level(level, refs));
         foreach (var shared in Shared()) root.Children.Add(shared);
-        foreach (var place in new PlaceBuilder(palette, props).Build(LevelsAhead.Uses)) root.Children.Add(place);
+        foreach (var place in new PlaceBuilder(palette, props).Build(Levels.Uses)) root.Children.Add(place);
         for (int i = 0; i < placeholders; i++) root.Children.Add(Placeholder(levels.Count + i + 1));
         return root;
     }
 
-    public ContentNode Level(LevelPlan level, SceneRefs refs)
+    public ContentNode Level(LevelRecord level, SceneRefs refs)
     {
         var group = new ContentNode(level.Name);
         var start = group.Child("StartPoint", level.Start + new Vector3(0f, 0.05f, 0f), new Vector3(0f, level.StartYaw, 0f));
@@ -46,8 +48,8 @@ public sealed class MissionBuilder(Palette palette, Props props)
         }
         var script = start.Add<StartPointScript>()
             .Set("time", level.Time)
-            .Set("gain", level.Gain)
-            .Set("life", level.Life)
+            .Set("gain", level.Gold)
+            .Set("life", level.Lives)
             .Set("lifetext", new ObjectRef(refs.LifeText))
             .Set("camera", new ObjectRef(refs.Camera))
             .Set("canvas", new ObjectRef(refs.Canvas))
@@ -66,7 +68,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
     /// a translucent fill, a bobbing marker above it and a square at its head that lights when something enters.
     /// The area's own x axis runs along the car.
     /// </summary>
-    private ContentNode Stop(string name, StopPlan plan)
+    private ContentNode Stop(string name, StopRecord plan)
     {
         var stop = new ContentNode(name) { Position = plan.At, Euler = new Vector3(0f, plan.AreaYaw, 0f) };
         stop.Add<BusStopScript>();
@@ -138,8 +140,8 @@ public sealed class MissionBuilder(Palette palette, Props props)
     /// <summary>A stand-in level group, for measuring how the scene grows with more levels.</summary>
     private ContentNode Placeholder(int index)
     {
-        var plan = new LevelPlan(index.ToString(System.Globalization.CultureInfo.InvariantCulture), "placeholder", 120f, 100, 3,
-            new Vector3(3f, 0f, 64f), 0f, [new StopPlan(new Vector3(3f, 0f, 30f), 0f, 1f, 1.5f), new StopPlan(new Vector3(3f, 0f, -30f), 0f, 1f, 1.5f)]);
+        var plan = new LevelRecord(index.ToString(System.Globalization.CultureInfo.InvariantCulture), "placeholder", 120f, 100, 3,
+            new Vector3(3f, 0f, 64f), 0f, [new StopRecord(new Vector3(3f, 0f, 30f), 0f, 1f, 1.5f), new StopRecord(new Vector3(3f, 0f, -30f), 0f, 1f, 1.5f)]);
         var refs = new SceneRefs(CityScene.CameraPath, CityScene.ScreensPath, CityScene.LifeTextPath, CityScene.WinPath,
             CityScene.LosePath, CityScene.WinGainPath, CityScene.NewLevelPath);
         return Level(plan, refs);

@@ -2,8 +2,9 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Game.Mission;
-using static Stopmark.ContentGen.City.CityLayout;
-using static Stopmark.ContentGen.City.PlaceSpots;
+using Stopmark.Game.Tables.District;
+using static Stopmark.Game.Tables.District.CityLayout;
+using static Stopmark.Game.Tables.District.PlaceSpots;
 
 namespace Stopmark.ContentGen.City;
 
