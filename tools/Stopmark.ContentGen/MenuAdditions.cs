@@ -107,7 +107,7 @@ public static class MenuAdditions
     {
         var card = Find(panel, "Card");
         var watch = Find(card, "Watch");
-        var button = watch.Components.Single(c => c.Type == "Button");
+        var button = watch.Components.Single(c => c.Type == nameof(Button));
         button.Fields.Clear();
         button.Set(nameof(UiButton.OnClick), new[]
         {
@@ -116,7 +116,7 @@ public static class MenuAdditions
         });
         panel.Add<FreeGoldVideo>();
         var note = Find(card, "Note");
-        var text = note.Components.Single(c => c.Type == "Text");
+        var text = note.Components.Single(c => c.Type == nameof(Text));
         int at = text.Fields.FindIndex(f => f.Key == nameof(Text.Value));
         text.Fields[at] = new(nameof(Text.Value), "Each video pays 250 gold. Watch as many as you like.");
     }

@@ -66,7 +66,7 @@ public static class CityScene
     internal static ContentNode Sun()
     {
         var sun = new ContentNode("Sun") { Euler = new Vector3(-50f, 32f, 0f) };
-        sun.Add<Light>().Set("Color", "#fff2dc").Set("Intensity", 1.1f).Set("Shadows", true);
+        sun.Add<Light>().Set(nameof(Light.Color), "#fff2dc").Set(nameof(Light.Intensity), 1.1f).Set(nameof(Light.Shadows), true);
         return sun;
     }
 
@@ -74,14 +74,14 @@ public static class CityScene
     internal static ContentNode Camera(Palette palette)
     {
         var cam = new ContentNode(CameraPath) { Position = new Vector3(3f, 4f, 72f) };
-        cam.Add<Camera>().Set("FieldOfView", 60f).Set("NearClip", 0.1f).Set("FarClip", 450f).Set("ClearColor", "#9ec4ea");
+        cam.Add<Camera>().Set(nameof(Engine.Rendering.Camera.FieldOfView), 60f).Set(nameof(Engine.Rendering.Camera.NearClip), 0.1f).Set(nameof(Engine.Rendering.Camera.FarClip), 450f).Set(nameof(Engine.Rendering.Camera.ClearColor), "#9ec4ea");
         cam.Add<ChaseCamera>();
         var arrow = cam.Child("arrow", new Vector3(0f, 0.78f, -3.4f));
         // Laid flat and tipped up towards the viewer, so it reads as an arrow from behind and above.
         var shape = arrow.Child("Shape", Vector3.Zero, new Vector3(50f, 0f, 90f));
         var outline = new[] { new Vector2(0.42f, 0f), new Vector2(0.05f, -0.3f), new Vector2(0.05f, -0.13f), new Vector2(-0.36f, -0.13f), new Vector2(-0.36f, 0.13f), new Vector2(0.05f, 0.13f), new Vector2(0.05f, 0.3f) };
-        shape.Add<MeshFilter>().Set("Shape", "extrude").Set("Outline", outline).Set("Depth", 0.1f);
-        shape.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:arrow", "#ffc21a", emission: "#b07000", gloss: 0.6f) }).Set("CastShadows", false);
+        shape.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "extrude").Set(nameof(MeshFilter.Outline), outline).Set(nameof(MeshFilter.Depth), 0.1f);
+        shape.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { palette.Get("mission:arrow", "#ffc21a", emission: "#b07000", gloss: 0.6f) }).Set(nameof(MeshRenderer.CastShadows), false);
         return cam;
     }
 }
