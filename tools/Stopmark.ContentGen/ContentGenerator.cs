@@ -1,3 +1,4 @@
+using Stopmark.ContentGen.Menu;
 using Stopmark.Game.Tables;
 
 namespace Stopmark.ContentGen;

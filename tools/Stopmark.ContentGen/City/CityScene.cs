@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stopmark.ContentGen.Menu;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
+using Stopmark.ContentGen.Menu;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Playgrounds.FunPark;

@@ -5,14 +5,13 @@ using UiImage = Stopmark.Engine.UI.Image;
 using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Engine.Rendering;
 using Stopmark.Game.Conditional;
-using Stopmark.Game.Garage;
 using Stopmark.Game.Localisation;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Quiz;
 using Stopmark.Game.Rewards;
-using static Stopmark.ContentGen.MenuUi;
+using static Stopmark.ContentGen.Menu.MenuUi;
 
-namespace Stopmark.ContentGen;
+namespace Stopmark.ContentGen.Menu;
 
 /// <summary>
 /// What the main menu holds besides its panels' own layout: the driving test and its tile, the daily reward, the

@@ -4,9 +4,9 @@ using Stopmark.Engine.UI;
 using UiImage = Stopmark.Engine.UI.Image;
 using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Game.Quiz;
-using static Stopmark.ContentGen.MenuUi;
+using static Stopmark.ContentGen.Menu.MenuUi;
 
-namespace Stopmark.ContentGen;
+namespace Stopmark.ContentGen.Menu;
 
 /// <summary>
 /// The driving-licence test of the main menu: a card with the counter, one page per question of the pool (its text,

@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Stopmark.Engine.UI;
 using UiImage = Stopmark.Engine.UI.Image;
 using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Game.Rewards;
-using static Stopmark.ContentGen.MenuUi;
+using static Stopmark.ContentGen.Menu.MenuUi;
 
-namespace Stopmark.ContentGen;
+namespace Stopmark.ContentGen.Menu;
 
 /// <summary>
 /// The five-day reward panel of the main menu, open at menu start: one tile per day with its amount (a car on day
