@@ -11,6 +11,8 @@ public static class ContentGenerator
     {
         figures ??= MeasuredFigures.ByCar;
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        if (!CarTable.All.Select(c => c.Name).SequenceEqual(CarCatalog.All.Select(d => d.Name), StringComparer.Ordinal))
+            throw new InvalidOperationException("CarCatalog must hold one design per car of the game's CarTable, in the same order");
         foreach (var car in CarCatalog.All)
         {
             if (car.Name.IndexOfAny(['/', '\\']) >= 0 || car.Name.Contains("..") || car.Name.Trim() != car.Name)

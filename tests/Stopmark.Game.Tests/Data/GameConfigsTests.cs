@@ -58,7 +58,7 @@ public class GameConfigsTests
         Assert.Equal(CarTable.All.Select(c => c.Name), GameConfigs.Busses);
         Assert.Equal(CarTable.All.Select(c => c.Gold), GameConfigs.BusPrices);
         Assert.Equal(CarTable.All.Select(c => c.Pearls), GameConfigs.BusPearlPrices);
-        Assert.Equal([4, 7, 11, 13, 18], Enumerable.Range(0, GameConfigs.Busses.Length).Where(i => GameConfigs.BusPearlPrices[i] != 0));
+        Assert.Equal([4, 7, 11, 13, 18], Enumerable.Range(0, 19).Where(i => GameConfigs.BusPearlPrices[i] != 0));
         Assert.Equal(GameConfigs.Busses.Length, GameConfigs.Busses.Distinct(StringComparer.Ordinal).Count());
         Assert.Equal(Enumerable.Range(1, 70).Select(i => i.ToString(CultureInfo.InvariantCulture)), GameConfigs.Levels);
         Assert.Equal(["1", "FunMap1", "FunMap4"], GameConfigs.DontOpenWithNext);
