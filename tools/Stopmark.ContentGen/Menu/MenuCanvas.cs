@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Menus;
@@ -93,7 +94,7 @@ internal static class MenuCanvas
             Call(CanvasPath, nameof(PanelController), nameof(PanelController.Options)),
             Call(CanvasPath, nameof(PanelController), nameof(PanelController.FreeGold)),
             Call(CanvasPath, nameof(PanelController), nameof(PanelController.About)),
-            Call(CanvasPath + "/QuitQuestion", "GameObject", "SetActive", true),
+            Call(CanvasPath + "/QuitQuestion", nameof(GameObject), nameof(GameObject.SetActive), true),
         };
         for (int i = 0; i < names.Length; i++)
             Button(column, names[i], captions[i], TopLeft, new Vector2(0f, i * 62f), new Vector2(300f, 52f), [calls[i]], primary: i == 0, fontSize: i == 0 ? 26 : 22);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Menus;
@@ -169,7 +170,7 @@ internal static class SidePanels
         Label(card, "Title", "NOT ENOUGH MONEY", 28, TopCentre, new Vector2(0f, 28f), new Vector2(460f, 40f), Accent, bold: true);
         Label(card, "Text", "Win levels to earn more gold and pearls, then come back.", 19, TopCentre, new Vector2(0f, 84f), new Vector2(460f, 60f));
         Button(card, "Ok", "OK", BottomCentre, new Vector2(0f, -28f), new Vector2(200f, 56f),
-            [Call(CanvasPath + "/NoMoney", "GameObject", "SetActive", false)], primary: true);
+            [Call(CanvasPath + "/NoMoney", nameof(GameObject), nameof(GameObject.SetActive), false)], primary: true);
         return overlay;
     }
 
@@ -179,7 +180,7 @@ internal static class SidePanels
         Label(card, "Title", "LEAVE THE GAME?", 28, TopCentre, new Vector2(0f, 32f), new Vector2(460f, 40f), bold: true);
         Label(card, "Text", "Your progress is saved.", 19, TopCentre, new Vector2(0f, 80f), new Vector2(460f, 30f), Muted);
         Button(card, "Stay", "STAY", BottomCentre, new Vector2(-110f, -28f), new Vector2(200f, 56f),
-            [Call(CanvasPath + "/QuitQuestion", "GameObject", "SetActive", false)], primary: true);
+            [Call(CanvasPath + "/QuitQuestion", nameof(GameObject), nameof(GameObject.SetActive), false)], primary: true);
         Button(card, "Leave", "LEAVE", BottomCentre, new Vector2(110f, -28f), new Vector2(200f, 56f),
             [Call(CanvasPath, nameof(ApplicationKit), nameof(ApplicationKit.ExitApplication))]);
         return overlay;
