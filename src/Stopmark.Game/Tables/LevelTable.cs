@@ -14,7 +14,8 @@ namespace Stopmark.Game.Tables;
 /// new places and tighter boxes: kerbside gaps between parked cars, loading docks, cone lanes, fuel pumps and glass
 /// that end the mission when touched, a garage door whose barrier lifts for the car, bays with a car either side;
 /// routes grow to four, five and six stops. Time and lives shrink as the gold grows, and every few levels an easier
-/// one (a "breather") pays a little less and lets the player breathe.
+/// one (a "breather") pays a little less and lets the player breathe. The gold is each record's own number: from level
+/// 11 on it is 600 + 25 per level after the tenth, and 150 less for a breather.
 /// </summary>
 public static class LevelTable
 {
