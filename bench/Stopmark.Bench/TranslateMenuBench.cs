@@ -7,6 +7,7 @@ using Stopmark.Game;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Localisation;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Bench;
 
@@ -30,7 +31,7 @@ public class TranslateMenuBench
         GameRegistry.RegisterAll();
         BuildList.Install(host.Loop.Scenes);
         Database.Instance.first = false;
-        host.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        host.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         host.RunFrames(10);
         dil = GameObject.FindObjectOfType<Dil>()!;
     }

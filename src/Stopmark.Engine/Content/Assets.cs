@@ -25,21 +25,6 @@ public static class Assets
         lock (Gate) Materials[material.Name] = material;
     }
 
-    public static void RegisterTexture(Texture2D texture)
-    {
-        lock (Gate) Textures[texture.Name] = texture;
-    }
-
-    public static void RegisterMesh(Mesh mesh)
-    {
-        lock (Gate) Meshes[mesh.Name] = mesh;
-    }
-
-    public static void RegisterClip(AudioClip clip)
-    {
-        lock (Gate) Clips[clip.Name] = clip;
-    }
-
     public static void AddTextureGenerator(Func<string, Texture2D?> generator) { lock (Gate) TextureGenerators.Add(generator); }
     public static void AddMeshGenerator(Func<string, Mesh?> generator) { lock (Gate) MeshGenerators.Add(generator); }
     public static void AddClipGenerator(Func<string, AudioClip?> generator) { lock (Gate) ClipGenerators.Add(generator); }

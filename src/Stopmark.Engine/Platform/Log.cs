@@ -16,6 +16,4 @@ public static class Log
     public static void Write(object? value) => sink(value?.ToString() ?? "Null");
 
     private static void DefaultSink(string line) => Console.Error.WriteLine(line);
-
-    internal static void ResetSink() => sink = DefaultSink;
 }

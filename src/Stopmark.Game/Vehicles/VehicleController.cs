@@ -126,12 +126,6 @@ public sealed partial class VehicleController : Component, ICollisionEnterHandle
         gearbox.Mode = GearShifting.SemiAutomatic;
     }
 
-    public void SetManual()
-    {
-        GearShifting = GearShifting.Manual;
-        gearbox.Mode = GearShifting.Manual;
-    }
-
     /// <summary>The player no longer drives: the pedals are let go and the car brakes to a halt.</summary>
     public void TakeControl()
     {
@@ -151,12 +145,6 @@ public sealed partial class VehicleController : Component, ICollisionEnterHandle
             EngineSound.Loop = true;
             EngineSound.Play();
         }
-    }
-
-    public void StopEngine()
-    {
-        EngineRunning = false;
-        EngineSound?.Stop();
     }
 
     // ---- contacts ----

@@ -4,6 +4,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Scenes;
 using Stopmark.Game;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Stopmark.Showcase;
 
 namespace Stopmark.Desktop.Tests.Showcase;
@@ -29,6 +30,6 @@ public class ShowcaseSceneTests
         host.Frame();
         pointer.SetMouseButton(0, false);
         host.RunFrames(3);
-        Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, scenes.ActiveScene.Name);
     }
 }
