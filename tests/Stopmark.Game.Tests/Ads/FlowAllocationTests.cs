@@ -1,9 +1,11 @@
 using Stopmark.Game.Ads;
 using Stopmark.Game.Tests.Flow;
+using Stopmark.Game.Tests.Support;
 
 namespace Stopmark.Game.Tests.Ads;
 
 /// <summary>Frames while ads play and while a loading screen holds its full bar allocate nothing.</summary>
+[Collection(ProcessWide.Name)]
 public class FlowAllocationTests
 {
     private static long AllocatedOver(Action frames)

@@ -3,9 +3,11 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Rendering;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
+using Stopmark.Game.Tests.Support;
 
 namespace Stopmark.Game.Tests.Flow;
 
+[Collection(ProcessWide.Name)]
 public class IdleSceneAllocationTests
 {
     /// <summary>

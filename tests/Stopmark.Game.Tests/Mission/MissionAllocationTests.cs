@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tests.Support;
 
 namespace Stopmark.Game.Tests.Mission;
 
+[Collection(ProcessWide.Name)]
 public class MissionAllocationTests
 {
     private const string Chaser = """
