@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
@@ -26,20 +26,22 @@ namespace Stopmark.Engine.Rendering;
 public static class MeshFactory
 {
     public const int DefaultSegments = 16;
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+    private static readonly Lock InstallGate = new();
     private static bool installed;
 
-    /// <summary>Makes the shapes available to mesh filters and to named mesh lookups; safe to call more than once.</summary>
+    // The shapes made so far belong to the current loop: no loop shares a mesh with another.
+    private static Dictionary<string, Mesh> Cache => LoopContext.Current.State<ShapeCache>().Meshes;
+
+    /// <summary>Makes the shapes available to named mesh lookups (for every loop); safe to call more than once.</summary>
     public static void Install()
     {
-        lock (Gate)
+        lock (InstallGate)
         {
-            MeshFilter.MeshBuilder = Build;
             if (installed) return;
             installed = true;
+            AssetTable<Mesh>.AddGenerator(FromName);
         }
-        Assets.AddMeshGenerator(FromName);
     }
 
     public static Mesh Box() => Shared("box", MakeBox);
@@ -136,7 +138,7 @@ public static class MeshFactory
         for (int i = 0; i < parts.Length; i++)
         {
             var part = parts[i] ?? new MeshPart();
-            Mesh? mesh = part.MeshName.Length > 0 ? Assets.GetMesh(part.MeshName)
+            Mesh? mesh = part.MeshName.Length > 0 ? LoopContext.Current.State<AssetTable<Mesh>>().Get(part.MeshName, false)
                 : Shape(part.Shape, part.Outline, part.Depth, part.Segments, $"{path} part {i}");
             if (mesh is null)
             {
@@ -157,6 +159,11 @@ public static class MeshFactory
     }
 
     private static readonly Mesh Empty = new("empty", [], [], [], []);
+
+    private sealed class ShapeCache
+    {
+        public readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    }
 
     private static Mesh? Shape(string shapeName, Vector2[] outline, float depth, int segments, string? path)
     {
