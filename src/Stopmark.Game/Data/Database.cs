@@ -27,8 +27,6 @@ public sealed class Database
     static Database()
     {
         EngineLoop.RegisterStaticReset(static () => instance = null);
-        // The state lives in the current store; a store opened later is a different game.
-        Prefs.StoreReplaced += static () => instance = null;
     }
 
     /// <summary>
@@ -58,7 +56,12 @@ public sealed class Database
         get
         {
             if (instance is not null || underConstruction is not null) return instance;
-            try { instance = new Database(); }
+            try
+            {
+                instance = new Database();
+                // The state lives in the loop's current store; a store opened later is a different game.
+                Prefs.StoreReplaced += static () => instance = null;
+            }
             finally { underConstruction = null; }
             return instance;
         }
