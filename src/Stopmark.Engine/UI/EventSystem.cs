@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stopmark.Engine.Runtime;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.UI;
 
