@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Platform;
+using Stopmark.Game;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
-using Stopmark.Game;
 
 namespace Stopmark.Bench;
 

@@ -3,10 +3,10 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Storage;
+using Stopmark.Game;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Localisation;
-using Stopmark.Game;
 
 namespace Stopmark.Bench;
 
