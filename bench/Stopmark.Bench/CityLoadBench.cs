@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Stopmark.ContentGen.City;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Bench;
 
@@ -20,7 +21,7 @@ public class CityLoadBench
     [GlobalSetup]
     public void SetupLoad()
     {
-        scene = new SceneFileHost(CityScene.Name, CityScene.Build(1, Placeholders));
+        scene = new SceneFileHost(SceneNames.MainScene, CityScene.Build(1, Placeholders));
         Prefs.SetString(BuildList.LoadingLevelKey, "3");
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stopmark.ContentGen.City;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Bench;
@@ -21,7 +22,7 @@ public class CityStepBench
     [GlobalSetup]
     public void SetupStep()
     {
-        scene = new SceneFileHost(CityScene.Name, CityScene.Build(Tiles, 0));
+        scene = new SceneFileHost(SceneNames.MainScene, CityScene.Build(Tiles, 0));
         scene.Load();
         car = CirclingCar.Start();
         scene.Host.RunSeconds(4f);

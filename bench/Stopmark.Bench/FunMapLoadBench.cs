@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Stopmark.ContentGen.Playgrounds;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Bench;
 
@@ -14,7 +15,7 @@ public class FunMapLoadBench
     [GlobalSetup]
     public void SetupLoad()
     {
-        scene = new SceneFileHost(FunMapScene.Name, FunMapScene.Build());
+        scene = new SceneFileHost(SceneNames.MegaUpdate, FunMapScene.Build());
         Prefs.SetString(BuildList.LoadingLevelKey, "FunMap3");
     }
 

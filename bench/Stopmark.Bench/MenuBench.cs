@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Platform;
+using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
@@ -27,7 +28,7 @@ public class MenuBench
         GameRegistry.RegisterAll();
         BuildList.Install(host.Loop.Scenes);
         Database.Instance.first = false;
-        host.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        host.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         host.RunFrames(10);
         garage = Stopmark.Engine.Objects.GameObject.FindObjectOfType<Marketing>()!;
         // Every prefab once, so the benchmark measures showing a car rather than reading its file the first time.
@@ -41,14 +42,14 @@ public class MenuBench
     [IterationSetup(Target = nameof(OpenMenu))]
     public void ToSplash()
     {
-        host.Loop.Scenes.LoadScene(BuildList.Splash);
+        host.Loop.Scenes.LoadScene(SceneNames.Splash);
         host.Frame();
     }
 
     [Benchmark]
     public int OpenMenu()
     {
-        host.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        host.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         host.Frame();
         return host.Loop.Scenes.ActiveScene.RootObjects.Count;
     }
@@ -58,7 +59,7 @@ public class MenuBench
     {
         if (garage.IsDestroyed)
         {
-            host.Loop.Scenes.LoadScene(BuildList.MainMenu);
+            host.Loop.Scenes.LoadScene(SceneNames.MainMenu);
             host.RunFrames(10);
             garage = Stopmark.Engine.Objects.GameObject.FindObjectOfType<Marketing>()!;
         }

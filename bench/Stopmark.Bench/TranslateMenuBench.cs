@@ -3,6 +3,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Storage;
+using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
@@ -30,7 +31,7 @@ public class TranslateMenuBench
         GameRegistry.RegisterAll();
         BuildList.Install(host.Loop.Scenes);
         Database.Instance.first = false;
-        host.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        host.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         host.RunFrames(10);
         dil = GameObject.FindObjectOfType<Dil>()!;
     }

@@ -1,5 +1,6 @@
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark;
 
@@ -19,7 +20,7 @@ public static class HeadlessAutoplay
             var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
             if (levels.Count == 0)
             {
-                Console.Error.WriteLine($"stopmark: the scene '{BuildList.MainScene}' has no levels to play");
+                Console.Error.WriteLine($"stopmark: the scene '{SceneNames.MainScene}' has no levels to play");
                 return 1;
             }
             bool allWon = true;

@@ -6,6 +6,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Scripting;
 using Stopmark.Engine.Storage;
+using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
@@ -55,7 +56,7 @@ public static class Program
             bool all = string.Equals(o.Autoplay, "all", StringComparison.Ordinal);
             if (levels.Count == 0 || (!all && !levels.Contains(o.Autoplay!, StringComparer.Ordinal)))
             {
-                Console.Error.WriteLine(levels.Count == 0 ? $"stopmark: the scene '{BuildList.MainScene}' has no levels to play"
+                Console.Error.WriteLine(levels.Count == 0 ? $"stopmark: the scene '{SceneNames.MainScene}' has no levels to play"
                     : $"stopmark: there is no level '{o.Autoplay}'; the levels are: {string.Join(", ", levels)}");
                 return CommandLine.UsageExitCode;
             }

@@ -1,6 +1,9 @@
 namespace Stopmark.ContentGen;
 
-/// <summary>The nineteen cars of the garage, in shop order, with the shapes and figures that set them apart.</summary>
+/// <summary>
+/// The designs of the garage's cars: one per car of the game's <see cref="Stopmark.Game.Tables.CarTable"/>, in the same
+/// (shop) order, with the shapes and figures that set them apart.
+/// </summary>
 public static class CarCatalog
 {
     private static readonly string[] Street = ["#1e5aa8", "#c81e1e", "#f2f2f2", "#1a1a1a", "#9aa3ad", "#2f7d3b", "#e8b400"];

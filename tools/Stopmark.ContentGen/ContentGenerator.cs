@@ -1,3 +1,6 @@
+using Stopmark.ContentGen.Menu;
+using Stopmark.Game.Tables;
+
 namespace Stopmark.ContentGen;
 
 /// <summary>Every file this tool makes, by its path under the content folder.</summary>
@@ -8,6 +11,8 @@ public static class ContentGenerator
     {
         figures ??= MeasuredFigures.ByCar;
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        if (!CarTable.All.Select(c => c.Name).SequenceEqual(CarCatalog.All.Select(d => d.Name), StringComparer.Ordinal))
+            throw new InvalidOperationException("CarCatalog must hold one design per car of the game's CarTable, in the same order");
         foreach (var car in CarCatalog.All)
         {
             if (car.Name.IndexOfAny(['/', '\\']) >= 0 || car.Name.Contains("..") || car.Name.Trim() != car.Name)
@@ -16,10 +21,10 @@ public static class ContentGenerator
                 throw new InvalidOperationException($"'{car.Name}' has no measured figures: run the generator with --measure");
             files[$"prefabs/{car.Name}.json"] = ContentWriter.Prefab(CarBuilder.Build(car, measured));
         }
-        files["scenes/drive.json"] = DriveScene.Build();
-        files["scenes/" + MenuScene.Name + ".json"] = MenuScene.Build(figures);
-        files[$"scenes/{City.CityScene.Name}.json"] = City.CityScene.Build();
-        files[$"scenes/{Playgrounds.FunMapScene.Name}.json"] = Playgrounds.FunMapScene.Build();
+        files[$"scenes/{SceneNames.Drive}.json"] = DriveScene.Build();
+        files[$"scenes/{SceneNames.MainMenu}.json"] = MenuScene.Build(figures);
+        files[$"scenes/{SceneNames.MainScene}.json"] = City.CityScene.Build();
+        files[$"scenes/{SceneNames.MegaUpdate}.json"] = Playgrounds.FunMapScene.Build();
         return files;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stopmark.ContentGen.Menu;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
@@ -6,6 +7,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen;
@@ -22,7 +24,7 @@ public static class DriveScene
     public static string Build()
     {
         var roots = new List<ContentNode> { Sun(), MainCamera(), Ground(), Walls(), Bays(), Cones(), Ramp(), Garage(), Spawn(), Controls(), MenuAdditions.Language() };
-        return ContentWriter.File("drive", roots);
+        return ContentWriter.File(SceneNames.Drive, roots);
     }
 
     private static ContentNode Sun()

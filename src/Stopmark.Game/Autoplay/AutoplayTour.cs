@@ -3,6 +3,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Autoplay;
 
@@ -49,6 +50,6 @@ public sealed class AutoplayTour : Component
         director.Level = levels[index];
         Time.TimeScale = 1f;
         Prefs.SetString(BuildList.LoadingLevelKey, levels[index]);
-        EngineLoop.Current.Scenes.LoadScene(BuildList.MainScene);
+        EngineLoop.Current.Scenes.LoadScene(SceneNames.MainScene);
     }
 }

@@ -24,7 +24,7 @@ public sealed class DBManager : Component
     /// <summary>Writes all defaults again.</summary>
     public void Reset() => Database.Instance.Defaults();
 
-    /// <summary>Unlocks "1" … "70"; levels already unlocked keep their place.</summary>
+    /// <summary>Unlocks every level of the table; levels already unlocked keep their place.</summary>
     public void OpenAllLevels()
     {
         foreach (var level in GameConfigs.Levels) Database.Instance.addLevel(level);

@@ -1,35 +1,27 @@
 using System.Diagnostics.CodeAnalysis;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Data;
 
 /// <summary>
-/// The fixed tables of the game: vehicles with their prices, level names, free maps, the main-menu scene and the
-/// paint and texture price rates. The vehicle tables are parallel: position i is vehicle index i everywhere.
-/// Nothing changes them at run time.
+/// The game's tables under the names its scenes and scripts use: vehicles with their prices, level names, free maps,
+/// the main-menu scene and the paint and texture price rates. The vehicle and level columns are views of
+/// <see cref="CarTable"/> and <see cref="LevelTable"/>, position i is vehicle index i everywhere; nothing changes them at run
+/// time.
 /// </summary>
 public static class GameConfigs
 {
-    public static readonly string[] Busses =
-    [
-        "golf", "subaru", "opel", "audi hatchbag", "mini", "audi sedan", "bmw_2", "camaro", "range rover", "lambo",
-        "ferrari", "bugatti", "lambo modifiye", "jeep", "dodge", "camaro_modifiyeli", "mustang", "corvette", "audi_yeni",
-    ];
+    /// <summary>The cars' names in shop order (<see cref="CarTable"/>).</summary>
+    public static readonly string[] Busses = [.. CarTable.All.Select(c => c.Name)];
 
-    public static readonly int[] BusPrices =
-    [
-        20000, 20000, 25000, 29000, 34000, 39000, 75000, 75000, 88000, 160000,
-        190000, 220000, 280000, 370000, 0, 420000, 430000, 430000, 500000,
-    ];
+    /// <summary>The cars' gold prices, position for position with <see cref="Busses"/>.</summary>
+    public static readonly int[] BusPrices = [.. CarTable.All.Select(c => c.Gold)];
 
     /// <summary>A non-zero pearl price makes the vehicle a pearl purchase; 0 means it is bought with gold.</summary>
-    public static readonly int[] BusPearlPrices =
-    [
-        0, 0, 0, 0, 80, 0, 0, 240, 0, 0,
-        0, 460, 0, 520, 0, 0, 0, 0, 650,
-    ];
+    public static readonly int[] BusPearlPrices = [.. CarTable.All.Select(c => c.Pearls)];
 
-    /// <summary>"1" … "70" in play order.</summary>
-    public static readonly string[] Levels = MakeLevelNames(70);
+    /// <summary>The levels' names in play order, "1", "2", … (<see cref="LevelTable"/>).</summary>
+    public static readonly string[] Levels = [.. LevelTable.All.Select(l => l.Name)];
 
     /// <summary>Names that winning the level before them does not unlock.</summary>
     public static readonly string[] DontOpenWithNext = ["1", "FunMap1", "FunMap4"];
@@ -37,21 +29,21 @@ public static class GameConfigs
     /// <summary>Scene of <c>Levels[i]</c> for the launcher that opens levels by position.</summary>
     public static readonly string[] Scenes = [];
 
-    // Free maps: parallel tables, one position per free map. The game ships them empty.
+    // Free maps: the columns of the current loop's free-map table (the game ships it empty).
 
     /// <summary>The free maps' names.</summary>
-    public static string[] FreeMaps { get; private set; } = [];
+    public static string[] FreeMaps => FreeMapTable.Current.Names;
 
     /// <summary>The scene that plays each free map.</summary>
-    public static string[] FreeMapScenes { get; private set; } = [];
+    public static string[] FreeMapScenes => FreeMapTable.Current.Scenes;
 
     /// <summary>The level that must be unlocked before each free map can be bought.</summary>
-    public static string[] FreeMapOpenLevel { get; private set; } = [];
+    public static string[] FreeMapOpenLevel => FreeMapTable.Current.OpenLevels;
 
     /// <summary>Each free map's price in gold.</summary>
-    public static int[] FreeMapPrices { get; private set; } = [];
+    public static int[] FreeMapPrices => FreeMapTable.Current.Prices;
 
-    public static readonly string MainMenuScene = "0-MENU";
+    public static readonly string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>A paint costs the vehicle's gold price times this.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
@@ -67,27 +59,11 @@ public static class GameConfigs
 
     public static int GetFreeMapID(string? name) => IndexOf(FreeMaps, name);
 
-    /// <summary>Replaces the four free-map tables at once (tests fill them; the shipped game leaves them empty).</summary>
-    internal static void SetFreeMaps(string[] names, string[] scenes, string[] openLevels, int[] prices)
-    {
-        FreeMaps = names;
-        FreeMapScenes = scenes;
-        FreeMapOpenLevel = openLevels;
-        FreeMapPrices = prices;
-    }
-
     private static int IndexOf(string[] table, string? name)
     {
         if (name is null) return -1;
         for (int i = 0; i < table.Length; i++)
             if (string.Equals(table[i], name, StringComparison.Ordinal)) return i;
         return -1;
-    }
-
-    private static string[] MakeLevelNames(int count)
-    {
-        var names = new string[count];
-        for (int i = 0; i < count; i++) names[i] = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return names;
     }
 }

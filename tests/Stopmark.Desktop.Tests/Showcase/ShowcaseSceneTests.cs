@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Scenes;
+using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Flow;
 using Stopmark.Showcase;
@@ -29,6 +30,6 @@ public class ShowcaseSceneTests
         host.Frame();
         pointer.SetMouseButton(0, false);
         host.RunFrames(3);
-        Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, scenes.ActiveScene.Name);
     }
 }

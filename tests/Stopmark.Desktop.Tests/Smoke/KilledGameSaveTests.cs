@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Smoke;
 
@@ -57,7 +58,7 @@ public partial class KilledGameSaveTests
         // Headless, a script runs as fast as the machine goes: forty hours of game time keep it busy for minutes.
         File.WriteAllText(script, "wait 0.5\nclick Sensor\n" + string.Concat(Enumerable.Repeat("wait 3600\n", 40)));
         using var game = GameProcess.Running.Start(new Dictionary<string, string?>(),
-            "--headless", "--scene", "drive", "--play", script, "--data-dir", System.IO.Path.Combine(data.Path, "save"));
+            "--headless", "--scene", SceneNames.Drive, "--play", script, "--data-dir", System.IO.Path.Combine(data.Path, "save"));
         var save = System.IO.Path.Combine(data.Path, "save", "settings.json");
         var clock = Stopwatch.StartNew();
         while (ReadInt(save, "Sensor") != 0)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Smoke;
 
@@ -22,7 +23,7 @@ public class QuickClickTests
         try
         {
             var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-            using var game = GameProcess.Running.Start(env, "--scene", BuildList.MainMenu, "--windowed", "--size", "1280x720",
+            using var game = GameProcess.Running.Start(env, "--scene", SceneNames.MainMenu, "--windowed", "--size", "1280x720",
                 "--data-dir", data.FullName);
             var window = Xdotool(display.Name, "search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
             Assert.False(string.IsNullOrEmpty(window), "no window:\n" + game.Output);

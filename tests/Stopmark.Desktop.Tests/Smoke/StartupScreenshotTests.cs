@@ -1,4 +1,5 @@
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Smoke;
 
@@ -10,7 +11,7 @@ public class StartupScreenshotTests
         using var display = VirtualDisplay.Open();
         using var dir = new TempFolder("stopmark-smoke-");
         var splash = Shoot(display, dir.Path, "splash.png");
-        var menu = Shoot(display, dir.Path, "menu.png", "--scene", BuildList.MainMenu);
+        var menu = Shoot(display, dir.Path, "menu.png", "--scene", SceneNames.MainMenu);
         Assert.NotEqual(splash, menu);
     }
 

@@ -8,6 +8,7 @@ using Stopmark.Engine.Storage;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 using Stopmark.Testing;
 
@@ -20,7 +21,7 @@ namespace Stopmark.Game.Tests.Content;
 /// </summary>
 public class CitySceneTests
 {
-    private const string Scene = BuildList.MainScene;
+    private const string Scene = SceneNames.MainScene;
 
     public static TheoryData<string> LevelNames()
     {

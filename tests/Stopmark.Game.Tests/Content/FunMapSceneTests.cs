@@ -8,6 +8,7 @@ using Stopmark.Engine.Storage;
 using Stopmark.Game.Conditional;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Content;
@@ -19,7 +20,7 @@ namespace Stopmark.Game.Tests.Content;
 /// </summary>
 public class FunMapSceneTests
 {
-    private const string Scene = BuildList.MegaUpdate;
+    private const string Scene = SceneNames.MegaUpdate;
 
     public static TheoryData<string> FunMaps() => new(Enumerable.Range(1, 6).Select(i => $"FunMap{i}"));
 

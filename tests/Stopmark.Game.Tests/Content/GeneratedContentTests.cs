@@ -1,5 +1,6 @@
 using Stopmark.ContentGen;
 using Stopmark.Engine.Content;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Content;
 
@@ -24,5 +25,21 @@ public class GeneratedContentTests
         var prefabs = ContentGenerator.Files().Keys.Where(k => k.StartsWith("prefabs/", StringComparison.Ordinal))
             .Select(k => k["prefabs/".Length..^".json".Length]).Order(StringComparer.Ordinal);
         Assert.Equal(Stopmark.Game.Data.GameConfigs.Busses.Order(StringComparer.Ordinal), prefabs);
+    }
+
+    [Fact]
+    public void EveryCarOfTheTableHasOneDesignInTheSameOrder() =>
+        Assert.Equal(CarTable.All.Select(c => c.Name), CarCatalog.All.Select(d => d.Name));
+
+    [Fact]
+    public void EverySceneNameIsACommittedSceneFileOfThatName()
+    {
+        foreach (var name in new[] { SceneNames.Splash, SceneNames.MainMenu, SceneNames.MainScene, SceneNames.MegaUpdate, SceneNames.Drive })
+        {
+            var path = Path.Combine(ContentPaths.Root, "scenes", name + ".json");
+            Assert.True(File.Exists(path), "no scene file for " + name);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            Assert.Equal(name, doc.RootElement.GetProperty("name").GetString());
+        }
     }
 }

@@ -1,18 +1,22 @@
+using Stopmark.Engine.Hosting;
 using Stopmark.Game.Data;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Data;
 
 /// <summary>Buying free maps with filled free-map tables (the game ships them empty).</summary>
 public class FreeMapPurchaseTests
 {
-    /// <summary>Two free maps: "Harbour" opens with level 3 for 1500 gold, "Dunes" with FunMap1 (open from the start) for 500.</summary>
-    private sealed class SeededFreeMaps : IDisposable
-    {
-        public SeededFreeMaps() =>
-            GameConfigs.SetFreeMaps(["Harbour", "Dunes"], ["Harbour Scene", "Dunes Scene"], ["3", "FunMap1"], [1500, 500]);
-
-        public void Dispose() => GameConfigs.SetFreeMaps([], [], [], []);
-    }
+    /// <summary>
+    /// Two free maps, for this test's loop only: "Harbour" opens with level 3 for 1500 gold, "Dunes" with FunMap1
+    /// (open from the start) for 500.
+    /// </summary>
+    private static void SeedFreeMaps() =>
+        EngineLoop.Current.State<FreeMapChoice>().Table = new FreeMapTable(
+        [
+            new("Harbour", "Harbour Scene", "3", 1500),
+            new("Dunes", "Dunes Scene", "FunMap1", 500),
+        ]);
 
     [Theory]
     [InlineData("Dunes", 2000, true, 1500)]      // open and affordable: the price is taken
@@ -24,7 +28,7 @@ public class FreeMapPurchaseTests
     public void BuyingAFreeMapTakesItsPriceOnlyWhenItIsOpenAndAffordable(string name, int gold, bool bought, int goldAfter)
     {
         using var game = new HeadlessGame(0.1f);
-        using var maps = new SeededFreeMaps();
+        SeedFreeMaps();
         var db = Database.Instance;
         db.Gold = gold;
 
@@ -38,7 +42,7 @@ public class FreeMapPurchaseTests
     public void UnlockingTheOpeningLevelLetsItBeBoughtAndABuyAppendsEveryTime()
     {
         using var game = new HeadlessGame(0.1f);
-        using var maps = new SeededFreeMaps();
+        SeedFreeMaps();
         var db = Database.Instance;
         db.Gold = 4000;
         Assert.False(db.CheckFreeMap("Harbour"));
@@ -50,5 +54,19 @@ public class FreeMapPurchaseTests
         Assert.True(db.addFreeMap("Harbour")); // no ownership check: a second buy pays and lists it again
         Assert.Equal(4000 - 1500 - 500 - 1500, db.Gold);
         Assert.Equal(["Harbour", "Dunes", "Harbour"], db.FreeMaps);
+    }
+
+    [Fact]
+    public void AnotherLoopSeesOnlyTheShippedEmptyTable()
+    {
+        using (new HeadlessGame(0.1f))
+        {
+            SeedFreeMaps();
+            Assert.Equal(["Harbour", "Dunes"], GameConfigs.FreeMaps);
+        }
+        using var next = new HeadlessGame(0.1f);
+        Assert.Empty(GameConfigs.FreeMaps);
+        Assert.Empty(GameConfigs.FreeMapPrices);
+        Assert.Equal(-1, GameConfigs.GetFreeMapID("Harbour"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stopmark.Game.Data;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Data;
 
@@ -37,15 +38,31 @@ public class GameConfigsTests
     public void NoFreeMapShips(string name) => Assert.Equal(-1, GameConfigs.GetFreeMapID(name));
 
     [Fact]
-    public void VehicleTablesAreParallelAndLevelsAreNumberedInOrder()
+    public void TheShippedCarsKeepTheirOrder()
     {
-        Assert.Equal(19, GameConfigs.Busses.Length);
-        Assert.Equal(19, GameConfigs.BusPrices.Length);
-        Assert.Equal(19, GameConfigs.BusPearlPrices.Length);
+        // A save stores the current car by its position in this list: never reorder, rename or remove a car; a new
+        // car is appended at the end (and this list with it).
+        string[] shipped =
+        [
+            "golf", "subaru", "opel", "audi hatchbag", "mini", "audi sedan", "bmw_2", "camaro", "range rover", "lambo",
+            "ferrari", "bugatti", "lambo modifiye", "jeep", "dodge", "camaro_modifiyeli", "mustang", "corvette", "audi_yeni",
+        ];
+        Assert.True(GameConfigs.Busses.Length >= shipped.Length && GameConfigs.Busses.Take(shipped.Length).SequenceEqual(shipped),
+            "a save stores the current car by position: new cars are appended at the end of CarTable, shipped ones never move.\n"
+            + "shipped: " + string.Join(", ", shipped) + "\nnow:     " + string.Join(", ", GameConfigs.Busses));
+    }
+
+    [Fact]
+    public void VehicleColumnsAreViewsOfTheCarTable()
+    {
+        Assert.Equal(CarTable.All.Select(c => c.Name), GameConfigs.Busses);
+        Assert.Equal(CarTable.All.Select(c => c.Gold), GameConfigs.BusPrices);
+        Assert.Equal(CarTable.All.Select(c => c.Pearls), GameConfigs.BusPearlPrices);
         Assert.Equal([4, 7, 11, 13, 18], Enumerable.Range(0, 19).Where(i => GameConfigs.BusPearlPrices[i] != 0));
+        Assert.Equal(GameConfigs.Busses.Length, GameConfigs.Busses.Distinct(StringComparer.Ordinal).Count());
         Assert.Equal(Enumerable.Range(1, 70).Select(i => i.ToString(CultureInfo.InvariantCulture)), GameConfigs.Levels);
         Assert.Equal(["1", "FunMap1", "FunMap4"], GameConfigs.DontOpenWithNext);
-        Assert.Equal("0-MENU", GameConfigs.MainMenuScene);
+        Assert.Equal(SceneNames.MainMenu, GameConfigs.MainMenuScene);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Flow;
 
@@ -18,7 +19,7 @@ public class BackToMenuTests
         int menuLoads = 0;
         var scenes = host.Loop.Scenes;
         scenes.AddToBuild("practice", new CodeSceneSource(_ => new GameObject("Back").AddComponent<BackToMenu>()));
-        scenes.AddToBuild("0-MENU", new CodeSceneSource(_ => menuLoads++));
+        scenes.AddToBuild(SceneNames.MainMenu, new CodeSceneSource(_ => menuLoads++));
         scenes.LoadScene("practice");
         host.Frame();
         Time.TimeScale = 0f;
@@ -27,7 +28,7 @@ public class BackToMenuTests
         host.Frame();
         host.Frame();
 
-        Assert.Equal("0-MENU", scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, scenes.ActiveScene.Name);
         Assert.Equal(1, menuLoads);
         Assert.Equal(1f, Time.TimeScale);
     }

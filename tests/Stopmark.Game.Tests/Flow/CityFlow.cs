@@ -4,6 +4,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Ads;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Stopmark.Testing;
 using Xunit;
 
@@ -24,7 +25,7 @@ internal sealed class CityFlow : IDisposable
         BuildList.Install(Game.Loop.Scenes);
         Prefs.SetString(LoadingLevel.Key, level);
         beforeLoad?.Invoke();
-        Game.Loop.Scenes.LoadScene(BuildList.MainScene);
+        Game.Loop.Scenes.LoadScene(SceneNames.MainScene);
         Game.Frame();
     }
 

@@ -2,6 +2,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Rendering;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Flow;
 
@@ -13,9 +14,9 @@ public class IdleSceneAllocationTests
     /// (a countdown) is fine; anything made every frame, even one small object, is over the limit.
     /// </summary>
     [Theory]
-    [InlineData(BuildList.MainMenu)]
-    [InlineData(BuildList.Drive)]
-    [InlineData(BuildList.MainScene)]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.Drive)]
+    [InlineData(SceneNames.MainScene)]
     public void AnIdleSceneAllocatesNothingPerFrame(string scene)
     {
         using var host = new HeadlessHost();
@@ -33,6 +34,6 @@ public class IdleSceneAllocationTests
         host.RunFrames(frames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated <= frames * 2, $"{allocated} bytes in {frames} idle frames");
-        if (scene != BuildList.MainMenu) Assert.True(cameras > 0, "the scene's camera was looked up");
+        if (scene != SceneNames.MainMenu) Assert.True(cameras > 0, "the scene's camera was looked up");
     }
 }

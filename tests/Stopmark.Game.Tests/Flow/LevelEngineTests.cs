@@ -1,5 +1,6 @@
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Xunit;
 
 namespace Stopmark.Game.Tests.Flow;
@@ -53,7 +54,7 @@ public class LevelEngineTests
         host.Frame(); // 7.0 s: still held
         host.Frame(); // 7.25 s: let in, and the scene changes at the next frame's start
         host.Frame();
-        Assert.Equal(BuildList.MainScene, rig.SceneName);
+        Assert.Equal(SceneNames.MainScene, rig.SceneName);
     }
 
     [Theory]
@@ -87,7 +88,7 @@ public class LevelEngineTests
         Time.TimeScale = 0f;
         rig.GameOver.MainMenu();
         rig.Game.Frame();
-        Assert.Equal(BuildList.MainMenu, rig.SceneName);
+        Assert.Equal(SceneNames.MainMenu, rig.SceneName);
         Assert.Equal(0f, Time.TimeScale);
     }
 

@@ -1,6 +1,7 @@
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Xunit;
 
 namespace Stopmark.Game.Tests.Flow;
@@ -9,10 +10,10 @@ namespace Stopmark.Game.Tests.Flow;
 public class LevelLoaderTests
 {
     [Theory]
-    [InlineData("FunMap2", "MEGA UPDATE")]
-    [InlineData("12", "1-Main Scene")]
-    [InlineData("FreeMap1", "1-Main Scene")]
-    [InlineData("funmap2", "1-Main Scene")]
+    [InlineData("FunMap2", SceneNames.MegaUpdate)]
+    [InlineData("12", SceneNames.MainScene)]
+    [InlineData("FreeMap1", SceneNames.MainScene)]
+    [InlineData("funmap2", SceneNames.MainScene)]
     public void ALevelPlaysInTheSceneItsNameCallsFor(string level, string scene) =>
         Assert.Equal(scene, LevelLoader.GetScene(level));
 
@@ -29,7 +30,7 @@ public class LevelLoaderTests
             rig.Game.Frame();
             if (rig.SceneName == "launcher") seen.Add(int.Parse(rig.LoaderPercent, System.Globalization.CultureInfo.InvariantCulture));
         }
-        Assert.Equal(BuildList.MainScene, rig.SceneName);
+        Assert.Equal(SceneNames.MainScene, rig.SceneName);
         Assert.Equal(0, seen[0]);
         Assert.Equal(99, seen[^1]);
         Assert.Equal(seen.Order(), seen);
@@ -44,7 +45,7 @@ public class LevelLoaderTests
         Assert.True(rig.LoadingShown);
         Assert.Equal("7", LoadingLevel.Current);
         rig.Game.RunFrames(5);
-        Assert.Equal(BuildList.MainScene, rig.SceneName);
+        Assert.Equal(SceneNames.MainScene, rig.SceneName);
     }
 
     [Theory]
@@ -66,7 +67,7 @@ public class LevelLoaderTests
         rig.Loader.NextLevel();
         rig.Game.RunFrames(5);
         Assert.Equal(opened ?? current, LoadingLevel.Current);
-        Assert.Equal(opened is null ? "launcher" : BuildList.MainScene, rig.SceneName);
+        Assert.Equal(opened is null ? "launcher" : SceneNames.MainScene, rig.SceneName);
     }
 
     [Fact]
@@ -102,9 +103,9 @@ public class LevelLoaderTests
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Equal(1f, Time.TimeScale);
         rig.Game.RunFrames(5);
-        Assert.Equal(BuildList.MainScene, rig.SceneName);
+        Assert.Equal(SceneNames.MainScene, rig.SceneName);
         rig.Game.RunFrames(5);
-        Assert.Equal(BuildList.MainScene, rig.SceneName);
+        Assert.Equal(SceneNames.MainScene, rig.SceneName);
         Assert.Equal("9", LoadingLevel.Current);
     }
 
@@ -115,7 +116,7 @@ public class LevelLoaderTests
         rig.Loader.Pause();
         rig.Loader.GoToMainMenu();
         rig.Game.RunFrames(5);
-        Assert.Equal(BuildList.MainMenu, rig.SceneName);
+        Assert.Equal(SceneNames.MainMenu, rig.SceneName);
         Assert.Equal("4", LoadingLevel.Current);
     }
 
@@ -142,6 +143,6 @@ public class LevelLoaderTests
         Assert.Contains(rig.Game.Lines, l => l.Contains("could not be loaded", StringComparison.Ordinal));
         rig.Loader.GoToMainMenu();
         rig.Game.RunFrames(6);
-        Assert.Equal(BuildList.MainMenu, rig.SceneName);
+        Assert.Equal(SceneNames.MainMenu, rig.SceneName);
     }
 }

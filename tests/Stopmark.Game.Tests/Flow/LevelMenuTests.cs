@@ -3,6 +3,7 @@ using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Tests.Menus;
 
 namespace Stopmark.Game.Tests.Flow;
@@ -44,15 +45,15 @@ public class LevelMenuTests
     public void ALevelStartReachesTheMissionSceneWhenItIsInTheBuild()
     {
         using var menu = OpenLevels();
-        if (menu.Host.Loop.Scenes.GetEntry(BuildList.MainScene) is null)
-            menu.Host.Loop.Scenes.AddToBuild(BuildList.MainScene, new CodeSceneSource(scene => _ = new GameObject("City")));
+        if (menu.Host.Loop.Scenes.GetEntry(SceneNames.MainScene) is null)
+            menu.Host.Loop.Scenes.AddToBuild(SceneNames.MainScene, new CodeSceneSource(scene => _ = new GameObject("City")));
         menu.Click($"{Card}/Missions/Level2");
         menu.Run(0.2f);
-        Assert.Equal(BuildList.MainMenu, menu.Host.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, menu.Host.Loop.Scenes.ActiveScene.Name);
 
         menu.Click($"{Card}/Missions/Level1");
         menu.Run(0.2f);
-        Assert.Equal(BuildList.MainScene, menu.Host.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainScene, menu.Host.Loop.Scenes.ActiveScene.Name);
         Assert.Equal("1", Prefs.GetString(LoadingLevel.Key));
     }
 

@@ -4,6 +4,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Flow;
@@ -18,14 +19,14 @@ public class LoadErrorNoticeTests
     {
         using var host = new HeadlessHost(1f / 60f);
         var scenes = host.Loop.Scenes;
-        scenes.AddToBuild("splash", new CodeSceneSource(scene => _ = new GameObject("SplashThing")));
-        scenes.AddToBuild("drive", new JsonSceneSource("{ \"name\": \"drive\", \"roots\": [ {{ ] }", "scenes/drive.json"));
+        scenes.AddToBuild(SceneNames.Splash, new CodeSceneSource(scene => _ = new GameObject("SplashThing")));
+        scenes.AddToBuild(SceneNames.Drive, new JsonSceneSource("{ \"name\": \"drive\", \"roots\": [ {{ ] }", "scenes/drive.json"));
         LoadErrorNotice.Watch(scenes);
 
         // Started straight in the broken scene: instead of an empty screen, the first scene and the banner.
-        scenes.LoadScene("drive");
+        scenes.LoadScene(SceneNames.Drive);
         host.RunFrames(3);
-        Assert.Equal("splash", scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Splash, scenes.ActiveScene.Name);
         var notice = Shown();
         Assert.NotNull(notice);
         Assert.Contains("scenes/drive.json", notice.Message);
@@ -34,9 +35,9 @@ public class LoadErrorNoticeTests
         // Asked for from a running scene: the player stays where they are and is told again.
         host.RunSeconds(LoadErrorNotice.ShowSeconds + 1f);
         Assert.Null(Shown());
-        scenes.LoadScene("drive");
+        scenes.LoadScene(SceneNames.Drive);
         host.RunFrames(3);
-        Assert.Equal("splash", scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.Splash, scenes.ActiveScene.Name);
         Assert.NotNull(GameObject.Find("SplashThing"));
         Assert.Contains("scenes/drive.json", Shown()?.Message);
         Assert.Single(GameObject.FindObjectsOfType<LoadErrorNotice>(true));

@@ -3,6 +3,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Flow;
@@ -40,9 +41,9 @@ internal sealed class LoaderRig : IDisposable
         Prefs.SetString(LoadingLevel.Key, level);
         var scenes = Game.Loop.Scenes;
         scenes.AddToBuild("launcher", new JsonSceneSource(Launcher));
-        foreach (var name in megaUpdate ? [BuildList.MainMenu, BuildList.MainScene, BuildList.MegaUpdate] : new[] { BuildList.MainMenu, BuildList.MainScene })
+        foreach (var name in megaUpdate ? [SceneNames.MainMenu, SceneNames.MainScene, SceneNames.MegaUpdate] : new[] { SceneNames.MainMenu, SceneNames.MainScene })
         {
-            var text = brokenMainScene && name == BuildList.MainScene
+            var text = brokenMainScene && name == SceneNames.MainScene
                 ? """{ "name": "broken", "objects": [ { "name": "X", "components": [ { "type": "NoSuchThing" } ] } ] }"""
                 : $$"""{ "name": "{{name}}", "objects": [] }""";
             scenes.AddToBuild(name, new JsonSceneSource(text));

@@ -6,6 +6,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Flow;
 
@@ -24,13 +25,13 @@ public class MissionScreensTests
         BuildList.Install(scenes);
         Database.Instance.first = false;
         Database.Instance.addLevel("3");
-        scenes.LoadScene(BuildList.MainMenu);
+        scenes.LoadScene(SceneNames.MainMenu);
         game.RunSeconds(1f);
         scenes.ActiveScene.FindByPath("Canvas/MainMenu/Buttons/Play")!.GetComponent<Button>()!.Click();
         game.RunSeconds(1.5f);
         scenes.ActiveScene.FindByPath("Canvas/LevelMenu/Card/Missions/Level3")!.GetComponent<Button>()!.Click();
         game.RunSeconds(1.5f);
-        Assert.Equal(BuildList.MainScene, scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainScene, scenes.ActiveScene.Name);
         Assert.Equal("3", Prefs.GetString(BuildList.LoadingLevelKey));
         Assert.Equal("3", StartPointScript.activeScript!.Transform.Parent!.GameObject.Name);
 
@@ -55,7 +56,7 @@ public class MissionScreensTests
         Assert.Equal("4", win.Transform.Find("Unlocked/Value")!.GameObject.GetComponent<Text>()!.Value);
         win.Transform.Find("Menu")!.GameObject.GetComponent<Button>()!.OnClick.Invoke();
         game.RunSeconds(0.5f); // through the loading screen
-        Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public class MissionScreensTests
         Prefs.SetString(BuildList.LoadingLevelKey, "1");
         var scenes = game.Loop.Scenes;
         BuildList.Install(scenes);
-        scenes.LoadScene(BuildList.MainScene);
+        scenes.LoadScene(SceneNames.MainScene);
         game.RunSeconds(1.5f);
         var pause = scenes.ActiveScene.FindByPath("Screens")!.GetComponent<PauseMenu>()!;
         var mission = StartPointScript.activeScript!;
@@ -86,7 +87,7 @@ public class MissionScreensTests
         pause.Pause();
         scenes.ActiveScene.FindByPath("Screens/Paused/MainMenu")!.GetComponent<Button>()!.OnClick.Invoke();
         game.RunSeconds(0.5f); // through the loading screen
-        Assert.Equal(BuildList.MainMenu, scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, scenes.ActiveScene.Name);
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);
     }
 }

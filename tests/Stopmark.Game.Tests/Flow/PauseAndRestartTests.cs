@@ -9,6 +9,7 @@ using Stopmark.Game.Ads;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Xunit;
 
 namespace Stopmark.Game.Tests.Flow;
@@ -154,7 +155,7 @@ public class PauseAndRestartTests
         flow.Game.RunSeconds(1f);
         flow.Click("HUD/Pause");
         flow.Click(Paused + "/MainMenu");
-        flow.RunUntil(() => flow.SceneName == BuildList.MainMenu, 2f, "the main menu was loaded");
+        flow.RunUntil(() => flow.SceneName == SceneNames.MainMenu, 2f, "the main menu was loaded");
         Assert.Equal(0.7f, AudioListener.Volume);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("1", LoadingLevel.Current);

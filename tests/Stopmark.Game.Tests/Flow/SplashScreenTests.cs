@@ -1,6 +1,7 @@
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Flow;
 
@@ -27,7 +28,7 @@ public class SplashScreenTests
 
         host.Frame();
         Assert.Equal(1, host.Loop.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal(BuildList.MainMenu, host.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainMenu, host.Loop.Scenes.ActiveScene.Name);
         Assert.Null(GameObject.FindObjectOfType<SplashScreen>());
     }
 

@@ -4,6 +4,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Localisation;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Localisation;
 
@@ -17,7 +18,7 @@ public class MenuLanguageTests
         Prefs.UseInMemory();
         GameRegistry.RegisterAll();
         BuildList.Install(game.Loop.Scenes);
-        game.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        game.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         game.RunSeconds(0.5f);
         var dil = GameObject.FindObjectOfType<Dil>()!;
         var texts = GameObject.FindObjectsOfType<Text>(includeInactive: true);

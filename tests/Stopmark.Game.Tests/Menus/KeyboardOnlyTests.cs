@@ -5,6 +5,7 @@ using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Menus;
 
@@ -15,8 +16,8 @@ public class KeyboardOnlyTests
     public void ANewPlayerBuysAPaintSetsTheQualityAndStartsLevelOneWithKeysAlone()
     {
         using var menu = new MenuFixture(firstRunDone: false);
-        if (menu.Host.Loop.Scenes.GetEntry(BuildList.MainScene) is null)
-            menu.Host.Loop.Scenes.AddToBuild(BuildList.MainScene, new CodeSceneSource(scene => _ = new GameObject("City")));
+        if (menu.Host.Loop.Scenes.GetEntry(SceneNames.MainScene) is null)
+            menu.Host.Loop.Scenes.AddToBuild(SceneNames.MainScene, new CodeSceneSource(scene => _ = new GameObject("City")));
         var focus = FocusNavigator.Ensure();
         void Keys(params KeyCode[] keys)
         {
@@ -68,7 +69,7 @@ public class KeyboardOnlyTests
         KeysUntil(KeyCode.DownArrow, "Level1");
         Keys(KeyCode.Enter);
         menu.Run(0.2f);
-        Assert.Equal(BuildList.MainScene, menu.Host.Loop.Scenes.ActiveScene.Name);
+        Assert.Equal(SceneNames.MainScene, menu.Host.Loop.Scenes.ActiveScene.Name);
         Assert.Equal("1", Prefs.GetString(LoadingLevel.Key));
     }
 

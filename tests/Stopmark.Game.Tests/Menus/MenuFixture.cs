@@ -6,6 +6,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Menus;
 
@@ -44,7 +45,7 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>Loads (or reloads) the main menu and runs its first frames.</summary>
     public void Load()
     {
-        Host.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        Host.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         Run(0.1f);
     }
 

@@ -6,6 +6,7 @@ using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Quiz;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Quiz;
 
@@ -20,7 +21,7 @@ public class MenuQuizTests
         Prefs.UseInMemory();
         GameRegistry.RegisterAll();
         BuildList.Install(game.Loop.Scenes);
-        game.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        game.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         game.RunSeconds(1f);
         return game;
     }
@@ -82,7 +83,7 @@ public class MenuQuizTests
         Find(game, "Canvas/DailyReward/Card/Collect").GetComponent<Button>()!.Click();
         Assert.False(panel.ActiveSelf);
 
-        game.Loop.Scenes.LoadScene(BuildList.MainMenu);
+        game.Loop.Scenes.LoadScene(SceneNames.MainMenu);
         game.RunSeconds(0.5f);
         Assert.False(Find(game, "Canvas/DailyReward").ActiveSelf);
     }

@@ -5,6 +5,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Tests.Vehicles;
@@ -33,21 +34,16 @@ public class CarFeelTests
         return list;
     }
 
-    private sealed record CarClass(string Name, (float, float) ZeroToHundred, (float, float) TopSpeed, (float, float) HundredToZero, (float, float) Roll);
+    /// <summary>What real cars of a class do: the figures a garage car of that class is held to.</summary>
+    private sealed record ClassFigures(string Name, (float, float) ZeroToHundred, (float, float) TopSpeed, (float, float) HundredToZero, (float, float) Roll);
 
-    private static readonly CarClass Hatch = new("hatch", (5f, 10f), (180f, 240f), (35f, 38f), (3f, 6f));
-    private static readonly CarClass Saloon = new("sports saloon", (3.5f, 6.5f), (230f, 300f), (33f, 38f), (3f, 6f));
-    private static readonly CarClass Muscle = new("muscle car", (4f, 6f), (250f, 310f), (33f, 38f), (3f, 6f));
-    private static readonly CarClass Supercar = new("supercar", (2.5f, 4.8f), (290f, 370f), (31f, 34f), (3f, 6f));
-    private static readonly CarClass Suv = new("SUV", (5f, 9f), (165f, 240f), (37f, 45f), (5f, 8f));
-
-    private static readonly Dictionary<string, CarClass> ClassOf = new(StringComparer.Ordinal)
+    private static readonly Dictionary<CarClass, ClassFigures> Figures = new()
     {
-        ["golf"] = Hatch, ["opel"] = Hatch, ["audi hatchbag"] = Hatch, ["mini"] = Hatch,
-        ["subaru"] = Saloon, ["audi sedan"] = Saloon, ["bmw_2"] = Saloon, ["audi_yeni"] = Saloon,
-        ["camaro"] = Muscle, ["dodge"] = Muscle, ["camaro_modifiyeli"] = Muscle, ["mustang"] = Muscle,
-        ["lambo"] = Supercar, ["ferrari"] = Supercar, ["bugatti"] = Supercar, ["lambo modifiye"] = Supercar, ["corvette"] = Supercar,
-        ["range rover"] = Suv, ["jeep"] = Suv,
+        [CarClass.Hatch] = new("hatch", (5f, 10f), (180f, 240f), (35f, 38f), (3f, 6f)),
+        [CarClass.SportsSaloon] = new("sports saloon", (3.5f, 6.5f), (230f, 300f), (33f, 38f), (3f, 6f)),
+        [CarClass.Muscle] = new("muscle car", (4f, 6f), (250f, 310f), (33f, 38f), (3f, 6f)),
+        [CarClass.Supercar] = new("supercar", (2.5f, 4.8f), (290f, 370f), (31f, 34f), (3f, 6f)),
+        [CarClass.Suv] = new("SUV", (5f, 9f), (165f, 240f), (37f, 45f), (5f, 8f)),
     };
 
     /// <summary>What every car must do, whatever its class: figure, how to read it, range.</summary>
@@ -80,7 +76,7 @@ public class CarFeelTests
         }
         foreach (var m in Measured.Value)
         {
-            var c = ClassOf[m.Name];
+            var c = Figures[CarTable.Named(m.Name)!.Class];
             Check(m, $"0→100 km/h for a {c.Name}, s", m.ZeroToHundred, c.ZeroToHundred);
             Check(m, $"top speed for a {c.Name}, km/h", m.TopSpeed, c.TopSpeed);
             Check(m, $"100→0 km/h for a {c.Name}, m", m.HundredToZero, c.HundredToZero);

@@ -7,6 +7,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Tests.Content;
 using Stopmark.Game.Vehicles;
 
@@ -18,8 +19,8 @@ public class DashboardTests
     {
         GameRegistry.RegisterAll();
         GameInput.Source = input;
-        host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
-        host.Loop.Scenes.LoadScene("drive");
+        host.Loop.Scenes.AddToBuild(SceneNames.Drive, FileSceneSource.Named(SceneNames.Drive));
+        host.Loop.Scenes.LoadScene(SceneNames.Drive);
         host.RunSeconds(1f);
         return GameObject.FindObjectOfType<VehicleController>()!;
     }

@@ -7,6 +7,7 @@ using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Tests.Content;
 using Stopmark.Game.Tests.Garage;
 using Stopmark.Game.Vehicles;
@@ -27,8 +28,8 @@ public class DriveLotTests
         db.CurrentBus = GameConfigs.GetBusID("mini");
         db.CurrentBusMaterialIsTexture = true;
         db.CurrentBusMaterialIndex = 2;
-        host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
-        host.Loop.Scenes.LoadScene("drive");
+        host.Loop.Scenes.AddToBuild(SceneNames.Drive, FileSceneSource.Named(SceneNames.Drive));
+        host.Loop.Scenes.LoadScene(SceneNames.Drive);
         host.RunSeconds(1.5f);
 
         var controller = GameObject.FindObjectOfType<VehicleController>();
@@ -56,8 +57,8 @@ public class DriveLotTests
         GameRegistry.RegisterAll();
         var mouse = new ScriptedInput();
         GameInput.Source = mouse;
-        host.Loop.Scenes.AddToBuild("drive", FileSceneSource.Named("drive"));
-        host.Loop.Scenes.LoadScene("drive");
+        host.Loop.Scenes.AddToBuild(SceneNames.Drive, FileSceneSource.Named(SceneNames.Drive));
+        host.Loop.Scenes.LoadScene(SceneNames.Drive);
         host.RunSeconds(1f);
         var car = GameObject.FindObjectOfType<VehicleController>()!;
         var start = car.Transform.Position;

@@ -5,8 +5,9 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables.District;
 using Stopmark.Game.Vehicles;
-using static Stopmark.ContentGen.City.CityLayout;
+using static Stopmark.Game.Tables.District.CityLayout;
 
 namespace Stopmark.ContentGen.City;
 
@@ -245,10 +246,10 @@ public sealed class CityBuilder
         block.Children.Add(props.Sign("NoEntryE", new Vector3(25.5f, KerbHeight, -InnerHalf - 1.2f), 180f, "noentry"));
         var surface = block.Child("Surface");
         surface.IsStatic = true;
-        surface.Add<MeshFilter>().Set("Shape", "plane");
+        surface.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "plane");
         surface.Scale = new Vector3(InnerHalf * 2f, 1f, InnerHalf * 2f);
         surface.Position = new Vector3(0f, 0.002f, 0f);
-        surface.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
+        surface.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
     }
 
     /// <summary>A multi-storey garage: a ground floor of bays under a roof, open to the west, decks above.</summary>
@@ -291,14 +292,14 @@ public sealed class CityBuilder
         floor.IsStatic = true;
         floor.Position = new Vector3(0f, 0.002f, 0f);
         floor.Scale = new Vector3(2f * h, 1f, 2f * h);
-        floor.Add<MeshFilter>().Set("Shape", "plane");
-        floor.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("city:garagefloor", "#ffffff", texture: "concrete:#6f6e6a", scale: new Vector2(8f, 8f)) });
+        floor.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "plane");
+        floor.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { palette.Get("city:garagefloor", "#ffffff", texture: "concrete:#6f6e6a", scale: new Vector2(8f, 8f)) });
         var drive = g.Child("Driveway");
         drive.IsStatic = true;
         drive.Position = new Vector3(-(h + InnerHalf) / 2f - 2f, 0.002f, GarageDoorZ);
         drive.Scale = new Vector3(InnerHalf - h + PavementWidth + 4f, 1f, GarageDoorHalf * 2f);
-        drive.Add<MeshFilter>().Set("Shape", "plane");
-        drive.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
+        drive.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "plane");
+        drive.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { palette.Get("city:lot", "#ffffff", texture: "asphalt:#43454a", scale: new Vector2(12f, 12f)) });
     }
 
     /// <summary>Lamps and trees along the pavements, signs at the car park entrances.</summary>

@@ -1,22 +1,23 @@
 using System.Numerics;
+using Stopmark.ContentGen.Menu;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables.District;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;
 
 /// <summary>
-/// The mission scene "1-Main Scene": the city district, the levels under the level selector, the chase camera
+/// The mission scene <see cref="SceneNames.MainScene"/>: the city district, the levels under the level selector, the chase camera
 /// with the direction arrow, the sun, the HUD and the end screens.
 /// </summary>
 public static class CityScene
 {
-    public const string Name = "1-Main Scene";
-    public const string MenuScene = "0-MENU";
     public const string CameraPath = "Main Camera";
     public const string ScreensPath = "Screens/Dim";
     public const string LifeTextPath = "HUD/Lives/Value";
@@ -47,13 +48,13 @@ public static class CityScene
                 roots.Add(tiles == 1 ? tile : Rename(tile, $"City{tx}_{tz}"));
             }
         var refs = new MissionBuilder.SceneRefs(CameraPath, ScreensPath, LifeTextPath, WinPath, LosePath, WinGainPath, NewLevelPath);
-        roots.Add(new MissionBuilder(palette, city.Props).Build(Levels.All, refs, placeholders));
+        roots.Add(new MissionBuilder(palette, city.Props).Build(LevelTable.All, refs, placeholders));
         roots.Add(FlowScreens.MakeRoomForBanner(MissionHud.Hud()));
-        roots.Add(FlowScreens.Bind(MissionHud.Screens(Name, MenuScene)));
+        roots.Add(FlowScreens.Bind(MissionHud.Screens(SceneNames.MainScene, SceneNames.MainMenu)));
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         roots.Add(MenuAdditions.Language());
-        return ContentWriter.File(Name, roots);
+        return ContentWriter.File(SceneNames.MainScene, roots);
     }
 
     private static ContentNode Rename(ContentNode node, string name)
@@ -66,7 +67,7 @@ public static class CityScene
     internal static ContentNode Sun()
     {
         var sun = new ContentNode("Sun") { Euler = new Vector3(-50f, 32f, 0f) };
-        sun.Add<Light>().Set("Color", "#fff2dc").Set("Intensity", 1.1f).Set("Shadows", true);
+        sun.Add<Light>().Set(nameof(Light.Color), "#fff2dc").Set(nameof(Light.Intensity), 1.1f).Set(nameof(Light.Shadows), true);
         return sun;
     }
 
@@ -74,14 +75,14 @@ public static class CityScene
     internal static ContentNode Camera(Palette palette)
     {
         var cam = new ContentNode(CameraPath) { Position = new Vector3(3f, 4f, 72f) };
-        cam.Add<Camera>().Set("FieldOfView", 60f).Set("NearClip", 0.1f).Set("FarClip", 450f).Set("ClearColor", "#9ec4ea");
+        cam.Add<Camera>().Set(nameof(Engine.Rendering.Camera.FieldOfView), 60f).Set(nameof(Engine.Rendering.Camera.NearClip), 0.1f).Set(nameof(Engine.Rendering.Camera.FarClip), 450f).Set(nameof(Engine.Rendering.Camera.ClearColor), "#9ec4ea");
         cam.Add<ChaseCamera>();
         var arrow = cam.Child("arrow", new Vector3(0f, 0.78f, -3.4f));
         // Laid flat and tipped up towards the viewer, so it reads as an arrow from behind and above.
         var shape = arrow.Child("Shape", Vector3.Zero, new Vector3(50f, 0f, 90f));
         var outline = new[] { new Vector2(0.42f, 0f), new Vector2(0.05f, -0.3f), new Vector2(0.05f, -0.13f), new Vector2(-0.36f, -0.13f), new Vector2(-0.36f, 0.13f), new Vector2(0.05f, 0.13f), new Vector2(0.05f, 0.3f) };
-        shape.Add<MeshFilter>().Set("Shape", "extrude").Set("Outline", outline).Set("Depth", 0.1f);
-        shape.Add<MeshRenderer>().Set("Materials", new object[] { palette.Get("mission:arrow", "#ffc21a", emission: "#b07000", gloss: 0.6f) }).Set("CastShadows", false);
+        shape.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), "extrude").Set(nameof(MeshFilter.Outline), outline).Set(nameof(MeshFilter.Depth), 0.1f);
+        shape.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { palette.Get("mission:arrow", "#ffc21a", emission: "#b07000", gloss: 0.6f) }).Set(nameof(MeshRenderer.CastShadows), false);
         return cam;
     }
 }

@@ -48,12 +48,12 @@ public static class FlowScreens
     public static ContentNode Bind(ContentNode screens)
     {
         var dim = screens.Children.First(c => c.Name == "Dim");
-        dim.Add<ScreenDim>().Set("screens", new[] { new ObjectRef("Screens/WinScreen"), new ObjectRef("Screens/LoseScreen"), new ObjectRef("Screens/Paused") });
-        var pause = screens.Components.First(c => c.Type == "PauseMenu");
+        dim.Add<ScreenDim>().Set(nameof(ScreenDim.screens), new[] { new ObjectRef("Screens/WinScreen"), new ObjectRef("Screens/LoseScreen"), new ObjectRef("Screens/Paused") });
+        var pause = screens.Components.First(c => c.Type == nameof(PauseMenu));
         pause.Fields.Clear();
-        pause.Set("panel", new ObjectRef("Screens/Paused")).Set("backdrop", new ObjectRef("Screens/Dim")).Set("loader", new ObjectRef(LoaderPath))
-            .Set("soundText", new ObjectRef("Screens/Paused/Sound/Label")).Set("qualityText", new ObjectRef("Screens/Paused/Quality/Label"))
-            .Set("controlsNames", new ObjectRef("Screens/Paused/Controls/Names")).Set("controlsKeys", new ObjectRef("Screens/Paused/Controls/Keys"));
+        pause.Set(nameof(PauseMenu.panel), new ObjectRef("Screens/Paused")).Set(nameof(PauseMenu.backdrop), new ObjectRef("Screens/Dim")).Set(nameof(PauseMenu.loader), new ObjectRef(LoaderPath))
+            .Set(nameof(PauseMenu.soundText), new ObjectRef("Screens/Paused/Sound/Label")).Set(nameof(PauseMenu.qualityText), new ObjectRef("Screens/Paused/Quality/Label"))
+            .Set(nameof(PauseMenu.controlsNames), new ObjectRef("Screens/Paused/Controls/Names")).Set(nameof(PauseMenu.controlsKeys), new ObjectRef("Screens/Paused/Controls/Keys"));
         BindWin(screens.Children.First(c => c.Name == "WinScreen"));
         BindLose(screens.Children.First(c => c.Name == "LoseScreen"));
         int paused = screens.Children.FindIndex(c => c.Name == "Paused");
@@ -87,7 +87,7 @@ public static class FlowScreens
 
         var pearls = Ui.Box("Pearls", new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(120f, 40f), "#8fd8ff22", 20f);
         var count = Ui.Rect(new ContentNode("Count"), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(72f, 40f), new Vector2(0f, 0.5f));
-        count.Add<Text>().Set("Value", "0").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleLeft").Set("Color", Pearl);
+        count.Add<Text>().Set(nameof(Text.Value), "0").Set(nameof(Text.FontSize), 20).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleLeft").Set(nameof(Text.Color), Pearl);
         count.Add<PearlCounter>();
         pearls.Children.Add(count);
         pearls.Children.Add(PearlIcon(new Vector2(0f, 0.5f), new Vector2(22f, 0f), 18f));
@@ -97,11 +97,11 @@ public static class FlowScreens
         lose.Children.Add(Offer<LevelResumer>("Continue", "CONTINUE", "+30 s and full lives", "1", path, new Vector2(-210f, 258f), Ui.Accent, Ink));
         var video = Offer<VideoLevelResume>("Video", "WATCH VIDEO", "continue for free", "FREE", path, new Vector2(0f, 258f), "#2a3448", "#ffffff");
         var waiting = Ui.Fill(new ContentNode("Unavailable"));
-        waiting.Add<Image>().Set("Color", "#121824c8").Set("CornerRadius", 18f).Set("RaycastTarget", false);
+        waiting.Add<Image>().Set(nameof(Image.Color), "#121824c8").Set(nameof(Image.CornerRadius), 18f).Set(nameof(Image.RaycastTarget), false);
         waiting.Children.Add(Ui.Band("Label", "NO VIDEO READY", 17, "#ffffff99", 0.62f, 0.95f));
         waiting.Active = false;
         video.Children.Add(waiting);
-        video.Components.First(c => c.Type == nameof(VideoLevelResume)).Set("unavailable", new ObjectRef(path + "/Video/Unavailable"));
+        video.Components.First(c => c.Type == nameof(VideoLevelResume)).Set(nameof(VideoLevelResume.unavailable), new ObjectRef(path + "/Video/Unavailable"));
         lose.Children.Add(video);
         lose.Children.Add(Offer<LevelSkipper>("Skip", "SKIP LEVEL", "count it as won", "8", path, new Vector2(210f, 258f), "#2a3448", "#ffffff"));
 
@@ -116,31 +116,31 @@ public static class FlowScreens
     {
         var path = screen + "/" + name;
         var b = Ui.Rect(new ContentNode(name), Top, position, new Vector2(196f, 104f));
-        b.Add<Image>().Set("Color", colour).Set("CornerRadius", 18f);
+        b.Add<Image>().Set(nameof(Image.Color), colour).Set(nameof(Image.CornerRadius), 18f);
         var component = b.Add<T>();
-        b.Add<Button>().Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = path, ["component"] = typeof(T).Name, ["operation"] = "Click" } });
+        b.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = path, ["component"] = typeof(T).Name, ["operation"] = "Click" } });
         b.Children.Add(Ui.Band("Title", title, 22, textColour, 0.08f, 0.38f));
         b.Children.Add(Ui.Band("Line", line, 15, textColour + "b0", 0.36f, 0.58f, bold: false));
         var tag = Ui.Box("Price", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(96f, 32f), "#00000033", 16f);
         var value = Ui.Rect(new ContentNode("Value"), new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(price == "FREE" ? 80f : 52f, 32f), new Vector2(0f, 0.5f));
-        value.Add<Text>().Set("Value", price).Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", price == "FREE" ? "MiddleCenter" : "MiddleRight").Set("Color", textColour);
+        value.Add<Text>().Set(nameof(Text.Value), price).Set(nameof(Text.FontSize), 20).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), price == "FREE" ? "MiddleCenter" : "MiddleRight").Set(nameof(Text.Color), textColour);
         tag.Children.Add(value);
         if (price != "FREE")
         {
             tag.Children.Add(PearlIcon(new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 16f));
-            component.Set("priceText", new ObjectRef(path + "/Price/Value"));
+            component.Set(nameof(PearlPrice.priceText), new ObjectRef(path + "/Price/Value"));
         }
         b.Children.Add(tag);
-        if (typeof(T) != typeof(VideoLevelResume)) component.Set("nomoney", new ObjectRef(screen + "/NoMoney"));
+        if (typeof(T) != typeof(VideoLevelResume)) component.Set(nameof(PearlPrice.nomoney), new ObjectRef(screen + "/NoMoney"));
         return b;
     }
 
     private static ContentNode PearlIcon(Vector2 anchor, Vector2 position, float size)
     {
         var icon = Ui.Rect(new ContentNode("Pearl"), anchor, position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
-        icon.Add<Image>().Set("Color", Pearl).Set("CornerRadius", size / 2f).Set("RaycastTarget", false);
+        icon.Add<Image>().Set(nameof(Image.Color), Pearl).Set(nameof(Image.CornerRadius), size / 2f).Set(nameof(Image.RaycastTarget), false);
         var shine = Ui.Rect(new ContentNode("Shine"), new Vector2(0.32f, 0.32f), Vector2.Zero, new Vector2(size * 0.32f, size * 0.32f), new Vector2(0.5f, 0.5f));
-        shine.Add<Image>().Set("Color", "#ffffffd0").Set("CornerRadius", size * 0.16f).Set("RaycastTarget", false);
+        shine.Add<Image>().Set(nameof(Image.Color), "#ffffffd0").Set(nameof(Image.CornerRadius), size * 0.16f).Set(nameof(Image.RaycastTarget), false);
         icon.Children.Add(shine);
         return icon;
     }
@@ -173,10 +173,10 @@ public static class FlowScreens
         var controls = Ui.Box("Controls", new Vector2(1f, 0f), new Vector2(-40f, 104f), new Vector2(380f, 346f), "#ffffff0f", 18f);
         controls.Children.Add(Ui.Band("Heading", "CONTROLS", 20, Ui.Accent, 0.02f, 0.14f));
         var namesText = Ui.Rect(new ContentNode("Names"), Vector2.Zero, new Vector2(22f, 54f), new Vector2(170f, 276f));
-        namesText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("Alignment", "UpperLeft").Set("Color", "#ffffffb0").Set("LineSpacing", 1.7f);
+        namesText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.Alignment), "UpperLeft").Set(nameof(Text.Color), "#ffffffb0").Set(nameof(Text.LineSpacing), 1.7f);
         controls.Children.Add(namesText);
         var keysText = Ui.Rect(new ContentNode("Keys"), new Vector2(1f, 0f), new Vector2(-22f, 54f), new Vector2(190f, 276f));
-        keysText.Add<Text>().Set("Value", "").Set("FontSize", 18).Set("FontStyle", "Bold").Set("Alignment", "UpperRight").Set("Color", "#ffffff").Set("LineSpacing", 1.7f);
+        keysText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "UpperRight").Set(nameof(Text.Color), "#ffffff").Set(nameof(Text.LineSpacing), 1.7f);
         controls.Children.Add(keysText);
         paused.Children.Add(controls);
         return paused;
@@ -186,54 +186,54 @@ public static class FlowScreens
     public static ContentNode Loading()
     {
         var root = Ui.Canvas(LoaderPath);
-        root.Components[0].Set("SortOrder", 800);
+        root.Components[0].Set(nameof(Canvas.SortOrder), 800);
         root.Add<LevelLoader>()
-            .Set("LoadingScreen", new ObjectRef(LoaderPath + "/Screen"))
-            .Set("percent", new ObjectRef(LoaderPath + "/Screen/Bar/Percent"))
-            .Set("loadingBar", new ObjectRef(LoaderPath + "/Screen/Bar/Track/Fill"))
-            .Set("levelText", new ObjectRef(LoaderPath + "/Screen/Level"))
-            .Set("hintText", new ObjectRef(LoaderPath + "/Screen/Hint/Text"));
+            .Set(nameof(LevelLoader.LoadingScreen), new ObjectRef(LoaderPath + "/Screen"))
+            .Set(nameof(LevelLoader.percent), new ObjectRef(LoaderPath + "/Screen/Bar/Percent"))
+            .Set(nameof(LevelLoader.loadingBar), new ObjectRef(LoaderPath + "/Screen/Bar/Track/Fill"))
+            .Set(nameof(LevelLoader.levelText), new ObjectRef(LoaderPath + "/Screen/Level"))
+            .Set(nameof(LevelLoader.hintText), new ObjectRef(LoaderPath + "/Screen/Hint/Text"));
         var screen = Ui.Fill(new ContentNode("Screen"));
         screen.Active = false;
-        screen.Add<Image>().Set("Color", "#ffffff").Set("TextureName", SplashArt.Background).Set("RaycastTarget", true);
+        screen.Add<Image>().Set(nameof(Image.Color), "#ffffff").Set(nameof(Image.TextureName), SplashArt.Background).Set(nameof(Image.RaycastTarget), true);
 
         var wheel = Ui.Rect(new ContentNode("Wheel"), Top, new Vector2(0f, 150f), new Vector2(150f, 150f), new Vector2(0.5f, 0.5f));
         var tyre = Ui.Fill(new ContentNode("Tyre"));
-        tyre.Add<Image>().Set("Color", "#ffffff").Set("TextureName", SplashArt.Tyre).Set("PreserveAspect", true).Set("RaycastTarget", false);
-        tyre.Add<LoadingSpinner>().Set("degreesPerSecond", -240f);
+        tyre.Add<Image>().Set(nameof(Image.Color), "#ffffff").Set(nameof(Image.TextureName), SplashArt.Tyre).Set(nameof(Image.PreserveAspect), true).Set(nameof(Image.RaycastTarget), false);
+        tyre.Add<LoadingSpinner>().Set(nameof(LoadingSpinner.degreesPerSecond), -240f);
         wheel.Children.Add(tyre);
         var rim = Ui.Fill(new ContentNode("Rim"));
-        rim.Add<Image>().Set("Color", "#ffffff").Set("TextureName", SplashArt.Rim).Set("PreserveAspect", true).Set("RaycastTarget", false);
-        rim.Add<LoadingSpinner>().Set("degreesPerSecond", 240f);
+        rim.Add<Image>().Set(nameof(Image.Color), "#ffffff").Set(nameof(Image.TextureName), SplashArt.Rim).Set(nameof(Image.PreserveAspect), true).Set(nameof(Image.RaycastTarget), false);
+        rim.Add<LoadingSpinner>().Set(nameof(LoadingSpinner.degreesPerSecond), 240f);
         wheel.Children.Add(rim);
         screen.Children.Add(wheel);
 
         var kicker = Ui.Rect(new ContentNode("Kicker"), Top, new Vector2(0f, 256f), new Vector2(600f, 34f));
-        kicker.Add<Text>().Set("Value", "NOW LOADING").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", "#ffffff99");
+        kicker.Add<Text>().Set(nameof(Text.Value), "NOW LOADING").Set(nameof(Text.FontSize), 20).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffff99");
         screen.Children.Add(kicker);
         var level = Ui.Rect(new ContentNode("Level"), Top, new Vector2(0f, 290f), new Vector2(900f, 90f));
-        level.Add<Text>().Set("Value", "").Set("FontSize", 72).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", Ui.Accent).Set("BestFit", true);
+        level.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 72).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), Ui.Accent).Set(nameof(Text.BestFit), true);
         screen.Children.Add(level);
 
         var bar = Ui.Rect(new ContentNode("Bar"), Top, new Vector2(0f, 420f), new Vector2(700f, 40f));
         var track = Ui.Rect(new ContentNode("Track"), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(590f, 16f), new Vector2(0f, 0.5f));
-        track.Add<Image>().Set("Color", "#ffffff26").Set("CornerRadius", 8f).Set("RaycastTarget", false);
+        track.Add<Image>().Set(nameof(Image.Color), "#ffffff26").Set(nameof(Image.CornerRadius), 8f).Set(nameof(Image.RaycastTarget), false);
         var fill = Ui.Fill(new ContentNode("Fill"));
-        fill.Add<Image>().Set("Color", Ui.Accent).Set("CornerRadius", 8f).Set("FillMethod", "Horizontal").Set("FillAmount", 0f).Set("RaycastTarget", false);
+        fill.Add<Image>().Set(nameof(Image.Color), Ui.Accent).Set(nameof(Image.CornerRadius), 8f).Set(nameof(Image.FillMethod), "Horizontal").Set(nameof(Image.FillAmount), 0f).Set(nameof(Image.RaycastTarget), false);
         track.Children.Add(fill);
         bar.Children.Add(track);
         var percent = Ui.Rect(new ContentNode("Percent"), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(76f, 40f), new Vector2(1f, 0.5f));
-        percent.Add<Text>().Set("Value", "0").Set("FontSize", 30).Set("FontStyle", "Bold").Set("Alignment", "MiddleRight").Set("Color", "#ffffff");
+        percent.Add<Text>().Set(nameof(Text.Value), "0").Set(nameof(Text.FontSize), 30).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleRight").Set(nameof(Text.Color), "#ffffff");
         bar.Children.Add(percent);
         var sign = Ui.Rect(new ContentNode("Sign"), new Vector2(1f, 0.5f), new Vector2(0f, 2f), new Vector2(28f, 40f), new Vector2(1f, 0.5f));
-        sign.Add<Text>().Set("Value", "%").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleLeft").Set("Color", "#ffffff99");
+        sign.Add<Text>().Set(nameof(Text.Value), "%").Set(nameof(Text.FontSize), 20).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleLeft").Set(nameof(Text.Color), "#ffffff99");
         bar.Children.Add(sign);
         screen.Children.Add(bar);
 
         var hint = Ui.Box("Hint", Bottom, new Vector2(0f, -56f), new Vector2(860f, 84f), "#0a0e18b0", 20f);
         hint.Children.Add(Ui.Band("Caption", "TIP", 16, Ui.Accent, 0.08f, 0.36f));
         var hintText = Ui.Rect(new ContentNode("Text"), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 44f), new Vector2(0.5f, 0f));
-        hintText.Add<Text>().Set("Value", "").Set("FontSize", 22).Set("Alignment", "MiddleCenter").Set("Color", "#ffffffe0").Set("BestFit", true);
+        hintText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 22).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffffe0").Set(nameof(Text.BestFit), true);
         hint.Children.Add(hintText);
         screen.Children.Add(hint);
 

@@ -29,7 +29,7 @@ public static class MissionHud
         hud.Children.Add(lives);
 
         var clock = Ui.Box("Clock", TopCentre, new Vector2(0f, 24f), new Vector2(190f, 84f));
-        clock.Add<TimeIndicator>().Set("text", new ObjectRef("HUD/Clock/Value"));
+        clock.Add<TimeIndicator>().Set(nameof(TimeIndicator.text), new ObjectRef("HUD/Clock/Value"));
         clock.Children.Add(Ui.Band("Caption", "TIME", 16, "#ffffff99", 0.08f, 0.38f, bold: false));
         clock.Children.Add(Ui.Band("Value", "-:--", 44, Ui.Accent, 0.3f, 0.98f));
         hud.Children.Add(clock);
@@ -45,8 +45,8 @@ public static class MissionHud
         hud.Children.Add(Hold("Handbrake", "HAND\nBRAKE", BottomRight, new Vector2(-106f, -166f), "Handbrake", 84f, 15));
 
         var horn = Ui.Rect(new ContentNode("Horn"), BottomLeft, new Vector2(106f, -166f), new Vector2(84f, 84f));
-        horn.Add<Image>().Set("Color", "#10141ea6").Set("CornerRadius", 42f);
-        horn.Add<AudioSource>().Set("Clip", "horn").Set("Loop", true);
+        horn.Add<Image>().Set(nameof(Image.Color), "#10141ea6").Set(nameof(Image.CornerRadius), 42f);
+        horn.Add<AudioSource>().Set(nameof(AudioSource.Clip), "horn").Set(nameof(AudioSource.Loop), true);
         horn.Add<Korna>();
         horn.Children.Add(Ui.Label("Label", "HORN", 17));
         hud.Children.Add(horn);
@@ -59,8 +59,8 @@ public static class MissionHud
     private static ContentNode Hold(string name, string text, Vector2 anchor, Vector2 position, string control, float size = 120f, int? fontSize = null)
     {
         var b = Ui.Rect(new ContentNode(name), anchor, position, new Vector2(size, size));
-        b.Add<Image>().Set("Color", "#10141ea6").Set("CornerRadius", size / 2f);
-        b.Add<OnScreenDriveButton>().Set("control", control);
+        b.Add<Image>().Set(nameof(Image.Color), "#10141ea6").Set(nameof(Image.CornerRadius), size / 2f);
+        b.Add<OnScreenDriveButton>().Set(nameof(OnScreenDriveButton.control), control);
         b.Children.Add(Ui.Label("Label", text, fontSize ?? (text.Length > 2 ? 22 : 40)));
         return b;
     }
@@ -71,14 +71,14 @@ public static class MissionHud
         const string path = "HUD/Dashboard";
         var panel = Ui.Box("Dashboard", BottomCentre, new Vector2(0f, -24f), new Vector2(440f, 132f), radius: 18f);
         panel.Add<Dashboard>()
-            .Set("speedText", new ObjectRef(path + "/Speed"))
-            .Set("gearText", new ObjectRef(path + "/Gear/Label"))
-            .Set("revBar", new ObjectRef(path + "/Revs/Fill"));
+            .Set(nameof(Game.Vehicles.Dashboard.speedText), new ObjectRef(path + "/Speed"))
+            .Set(nameof(Game.Vehicles.Dashboard.gearText), new ObjectRef(path + "/Gear/Label"))
+            .Set(nameof(Game.Vehicles.Dashboard.revBar), new ObjectRef(path + "/Revs/Fill"));
         var speed = Ui.Rect(new ContentNode("Speed"), Vector2.Zero, new Vector2(20f, 4f), new Vector2(170f, 80f));
-        speed.Add<Text>().Set("Value", "0").Set("FontSize", 68).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", "#ffffff");
+        speed.Add<Text>().Set(nameof(Text.Value), "0").Set(nameof(Text.FontSize), 68).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffff");
         panel.Children.Add(speed);
         var unit = Ui.Rect(new ContentNode("Unit"), Vector2.Zero, new Vector2(20f, 80f), new Vector2(170f, 22f));
-        unit.Add<Text>().Set("Value", "km/h").Set("FontSize", 18).Set("Alignment", "MiddleCenter").Set("Color", "#ffffff99");
+        unit.Add<Text>().Set(nameof(Text.Value), "km/h").Set(nameof(Text.FontSize), 18).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffff99");
         panel.Children.Add(unit);
 
         var gear = Ui.Box("Gear", Vector2.Zero, new Vector2(206f, 14f), new Vector2(84f, 84f), "#ffffff1c", 14f);
@@ -87,9 +87,9 @@ public static class MissionHud
         panel.Children.Add(gear);
 
         var sensor = Ui.Rect(new ContentNode("Sensor"), Vector2.Zero, new Vector2(306f, 14f), new Vector2(114f, 84f));
-        sensor.Add<Image>().Set("Color", "#ffffff1c").Set("CornerRadius", 14f);
-        sensor.Add<SensorLock>().Set("On", new ObjectRef(path + "/Sensor/On")).Set("Off", new ObjectRef(path + "/Sensor/Off"));
-        sensor.Add<Button>().Set("OnClick", new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = "SensorLock", ["operation"] = "Switch" } })
+        sensor.Add<Image>().Set(nameof(Image.Color), "#ffffff1c").Set(nameof(Image.CornerRadius), 14f);
+        sensor.Add<SensorLock>().Set(nameof(SensorLock.On), new ObjectRef(path + "/Sensor/On")).Set(nameof(SensorLock.Off), new ObjectRef(path + "/Sensor/Off"));
+        sensor.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = path + "/Sensor", ["component"] = nameof(SensorLock), ["operation"] = nameof(SensorLock.Switch) } })
             .Set(nameof(Button.Focusable), false);
         sensor.Children.Add(Ui.Band("Caption", "SENSOR", 16, "#ffffff99", 0f, 0.5f, bold: false));
         var on = Ui.Fill(sensor.Child("On"));
@@ -101,7 +101,7 @@ public static class MissionHud
 
         var revs = Ui.Box("Revs", Vector2.Zero, new Vector2(20f, 110f), new Vector2(400f, 10f), "#ffffff1f", 5f);
         var fill = Ui.Fill(new ContentNode("Fill"));
-        fill.Add<Image>().Set("Color", "#ff9e1a").Set("CornerRadius", 5f).Set("FillMethod", "Horizontal").Set("FillAmount", 0f).Set("RaycastTarget", false);
+        fill.Add<Image>().Set(nameof(Image.Color), "#ff9e1a").Set(nameof(Image.CornerRadius), 5f).Set(nameof(Image.FillMethod), "Horizontal").Set(nameof(Image.FillAmount), 0f).Set(nameof(Image.RaycastTarget), false);
         revs.Children.Add(fill);
         panel.Children.Add(revs);
         return panel;
@@ -111,16 +111,16 @@ public static class MissionHud
     {
         var messages = Ui.Fill(new ContentNode("Messages"));
         messages.Add<MessagePanel>()
-            .Set("panelText", new ObjectRef("HUD/Messages/Panel/Text"))
-            .Set("panel", new ObjectRef("HUD/Messages/Panel"))
-            .Set("Msg", new[]
+            .Set(nameof(MessagePanel.panelText), new ObjectRef("HUD/Messages/Panel/Text"))
+            .Set(nameof(MessagePanel.panel), new ObjectRef("HUD/Messages/Panel"))
+            .Set(nameof(MessagePanel.Msg), new[]
             {
-                new Dictionary<string, object?> { ["tittle"] = "VideoRewarded", ["message"] = "Thanks for watching!\n2,000 pearls are yours." },
+                new Dictionary<string, object?> { [nameof(Game.Mission.Messages.tittle)] = "VideoRewarded", [nameof(Game.Mission.Messages.message)] = "Thanks for watching!\n2,000 pearls are yours." },
             });
         var panel = Ui.Box("Panel", Centre, Vector2.Zero, new Vector2(520f, 230f), radius: 24f, blocks: true);
         panel.Active = false;
         var text = Ui.Rect(new ContentNode("Text"), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(470f, 120f), new Vector2(0.5f, 0f));
-        text.Add<Text>().Set("Value", "").Set("FontSize", 28).Set("Alignment", "MiddleCenter").Set("Color", "#ffffff");
+        text.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 28).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffff");
         panel.Children.Add(text);
         panel.Children.Add(Ui.Button("Close", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(180f, 58f), "HUD/Messages/Panel", "SetActive", Ui.Accent, "#141a26", false));
         messages.Children.Add(panel);
@@ -131,9 +131,9 @@ public static class MissionHud
     public static ContentNode Screens(string mainScene, string menuScene)
     {
         var screens = Ui.Canvas("Screens");
-        screens.Add<PauseMenu>().Set("panel", new ObjectRef("Screens/Paused")).Set("backdrop", new ObjectRef("Screens/Dim"));
+        screens.Add<PauseMenu>().Set(nameof(PauseMenu.panel), new ObjectRef("Screens/Paused")).Set(nameof(PauseMenu.backdrop), new ObjectRef("Screens/Dim"));
         var dim = Ui.Fill(new ContentNode("Dim"));
-        dim.Add<Image>().Set("Color", "#05080ca0").Set("RaycastTarget", true);
+        dim.Add<Image>().Set(nameof(Image.Color), "#05080ca0").Set(nameof(Image.RaycastTarget), true);
         dim.Active = false;
         screens.Children.Add(dim);
         screens.Children.Add(Win(mainScene, menuScene));
@@ -157,18 +157,18 @@ public static class MissionHud
         next.Children.Add(Ui.Band("Value", "-", 52, "#5ee38a", 0.3f, 0.95f));
         win.Children.Add(next);
         var times = Ui.Band("Times", "", 22, "#ffffffd0", 0.62f, 0.74f);
-        times.Add<WinTime>().Set("label", new ObjectRef("Screens/WinScreen/Times"));
+        times.Add<WinTime>().Set(nameof(WinTime.label), new ObjectRef("Screens/WinScreen/Times"));
         win.Children.Add(times);
         var arrows = Ui.Rect(new ContentNode("Chaser"), new Vector2(0.5f, 1f), new Vector2(-245f, -41f), new Vector2(84f, 40f));
         var paths = new List<ObjectRef>();
         for (int i = 0; i < 3; i++)
         {
             var chevron = Ui.Rect(new ContentNode($"Arrow{i + 1}"), new Vector2(0f, 0.5f), new Vector2(i * 28f, 0f), new Vector2(28f, 40f), new Vector2(0f, 0.5f));
-            chevron.Add<Text>().Set("Value", ">").Set("FontSize", 34).Set("FontStyle", "Bold").Set("Alignment", "MiddleCenter").Set("Color", Ui.Accent);
+            chevron.Add<Text>().Set(nameof(Text.Value), ">").Set(nameof(Text.FontSize), 34).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), Ui.Accent);
             arrows.Children.Add(chevron);
             paths.Add(new ObjectRef($"Screens/WinScreen/Chaser/Arrow{i + 1}"));
         }
-        arrows.Add<Arrowanimation>().Set("arrows", paths.ToArray());
+        arrows.Add<Arrowanimation>().Set(nameof(Arrowanimation.arrows), paths.ToArray());
         win.Children.Add(arrows);
         win.Children.Add(Ui.SceneButton("Menu", "LEVELS", "Screens/WinScreen/Menu", new Vector2(0.5f, 1f), new Vector2(-85f, -28f), new Vector2(200f, 66f), menuScene, Ui.Accent, "#141a26"));
         win.Children.Add(Ui.SceneButton("Replay", "REPLAY", "Screens/WinScreen/Replay", new Vector2(0.5f, 1f), new Vector2(100f, -28f), new Vector2(150f, 66f), mainScene));
@@ -190,12 +190,12 @@ public static class MissionHud
     private static ContentNode Reason(string name, string reason, string title, string text)
     {
         var group = Ui.Rect(new ContentNode(name), new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(540f, 140f), new Vector2(0.5f, 0f));
-        group.Add<LoseReason>().Set("reason", reason);
+        group.Add<LoseReason>().Set(nameof(LoseReason.reason), reason);
         var badge = Ui.Box("Badge", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 56f), "#ff5a4a2a", 28f);
         badge.Children.Add(Ui.Label("Label", title, 28, "#ffb0a8"));
         group.Children.Add(badge);
         var line = Ui.Rect(new ContentNode("Text"), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(520f, 60f), new Vector2(0.5f, 0f));
-        line.Add<Text>().Set("Value", text).Set("FontSize", 21).Set("Alignment", "MiddleCenter").Set("Color", "#ffffffc0");
+        line.Add<Text>().Set(nameof(Text.Value), text).Set(nameof(Text.FontSize), 21).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffffc0");
         group.Children.Add(line);
         return group;
     }

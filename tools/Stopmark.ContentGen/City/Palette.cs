@@ -39,7 +39,7 @@ public sealed class Palette
     public ContentNode Holder()
     {
         var holder = new ContentNode("Palette") { Active = false };
-        holder.Add<MeshRenderer>().Set("Materials", defined.ToArray());
+        holder.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), defined.ToArray());
         return holder;
     }
 }

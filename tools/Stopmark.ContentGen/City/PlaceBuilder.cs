@@ -2,8 +2,9 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Game.Mission;
-using static Stopmark.ContentGen.City.CityLayout;
-using static Stopmark.ContentGen.City.PlaceSpots;
+using Stopmark.Game.Tables.District;
+using static Stopmark.Game.Tables.District.CityLayout;
+using static Stopmark.Game.Tables.District.PlaceSpots;
 
 namespace Stopmark.ContentGen.City;
 
@@ -160,9 +161,9 @@ public sealed class PlaceBuilder(Palette palette, Props props)
         open.Active = false;
         gate.Children.Add(open);
         var sensor = new ContentNode("Sensor") { Position = GateStop - GateBarrier };
-        sensor.Add<BoxCollider>().Set("Center", new Vector3(0f, 1f, 0f)).Set("Size", new Vector3(7f, 2f, 6f)).Set("IsTrigger", true);
+        sensor.Add<BoxCollider>().Set(nameof(BoxCollider.Center), new Vector3(0f, 1f, 0f)).Set(nameof(BoxCollider.Size), new Vector3(7f, 2f, 6f)).Set(nameof(BoxCollider.IsTrigger), true);
         string path = $"{MissionBuilder.Root}/{group.Name}/Gate/";
-        sensor.Add<ColliderTrigger>().Set("tag", "Player").Set("enter", new[]
+        sensor.Add<ColliderTrigger>().Set(nameof(ColliderTrigger.tag), "Player").Set(nameof(ColliderTrigger.enter), new[]
         {
             new Dictionary<string, object?> { ["target"] = path + "ArmClosed", ["component"] = nameof(GameObject), ["operation"] = nameof(GameObject.SetActive), ["argument"] = false },
             new Dictionary<string, object?> { ["target"] = path + "ArmOpen", ["component"] = nameof(GameObject), ["operation"] = nameof(GameObject.SetActive), ["argument"] = true },

@@ -23,15 +23,15 @@ public static class Shapes
         foreach (var p in parts)
         {
             int colon = p.Shape.IndexOf(':');
-            var d = new Dictionary<string, object?> { ["Shape"] = colon < 0 ? p.Shape : p.Shape[..colon] };
-            if (colon >= 0) d["Segments"] = int.Parse(p.Shape[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-            d["Position"] = p.Position;
-            if (p.Euler != Vector3.Zero) d["Rotation"] = p.Euler;
-            d["Scale"] = p.Scale;
+            var d = new Dictionary<string, object?> { [nameof(MeshPart.Shape)] = colon < 0 ? p.Shape : p.Shape[..colon] };
+            if (colon >= 0) d[nameof(MeshPart.Segments)] = int.Parse(p.Shape[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            d[nameof(MeshPart.Position)] = p.Position;
+            if (p.Euler != Vector3.Zero) d[nameof(MeshPart.Rotation)] = p.Euler;
+            d[nameof(MeshPart.Scale)] = p.Scale;
             list.Add(d);
         }
-        node.Add<MeshFilter>().Set("Parts", list.ToArray());
-        node.Add<MeshRenderer>().Set("Materials", parts.Select(p => (object)p.Material).ToArray());
+        node.Add<MeshFilter>().Set(nameof(MeshFilter.Parts), list.ToArray());
+        node.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), parts.Select(p => (object)p.Material).ToArray());
         return node;
     }
 
@@ -40,10 +40,10 @@ public static class Shapes
     {
         var node = new ContentNode(name) { Position = centre, Euler = new Vector3(0f, yaw, 0f), Scale = size, IsStatic = true };
         int colon = shape.IndexOf(':');
-        var filter = node.Add<MeshFilter>().Set("Shape", colon < 0 ? shape : shape[..colon]);
-        if (colon >= 0) filter.Set("Segments", int.Parse(shape[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture));
-        node.Add<MeshRenderer>().Set("Materials", new object[] { material });
-        if (collide) node.Add<BoxCollider>().Set("Size", Vector3.One);
+        var filter = node.Add<MeshFilter>().Set(nameof(MeshFilter.Shape), colon < 0 ? shape : shape[..colon]);
+        if (colon >= 0) filter.Set(nameof(MeshFilter.Segments), int.Parse(shape[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        node.Add<MeshRenderer>().Set(nameof(MeshRenderer.Materials), new object[] { material });
+        if (collide) node.Add<BoxCollider>().Set(nameof(BoxCollider.Size), Vector3.One);
         return node;
     }
 
@@ -52,5 +52,5 @@ public static class Shapes
         Box(name, centre, new Vector3(size.X, 1f, size.Y), material, yaw, shape: "plane");
 
     public static void Collider(ContentNode node, Vector3 centre, Vector3 size) =>
-        node.Add<BoxCollider>().Set("Center", centre).Set("Size", size);
+        node.Add<BoxCollider>().Set(nameof(BoxCollider.Center), centre).Set(nameof(BoxCollider.Size), size);
 }

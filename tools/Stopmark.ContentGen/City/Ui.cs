@@ -17,21 +17,21 @@ public static class Ui
 
     public static ContentNode Rect(ContentNode node, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        node.Add<RectTransform>().Set("AnchorMin", anchor).Set("AnchorMax", anchor).Set("Pivot", pivot ?? anchor)
-            .Set("AnchoredPosition", position).Set("SizeDelta", size);
+        node.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), anchor).Set(nameof(RectTransform.AnchorMax), anchor).Set(nameof(RectTransform.Pivot), pivot ?? anchor)
+            .Set(nameof(RectTransform.AnchoredPosition), position).Set(nameof(RectTransform.SizeDelta), size);
         return node;
     }
 
     public static ContentNode Fill(ContentNode node)
     {
-        node.Add<RectTransform>().Set("AnchorMin", Vector2.Zero).Set("AnchorMax", Vector2.One).Set("SizeDelta", Vector2.Zero);
+        node.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
         return node;
     }
 
     public static ContentNode Canvas(string name)
     {
         var canvas = new ContentNode(name);
-        canvas.Add<Canvas>().Set("ReferenceResolution", new Vector2(1280f, 720f));
+        canvas.Add<Canvas>().Set(nameof(Engine.UI.Canvas.ReferenceResolution), new Vector2(1280f, 720f));
         return Fill(canvas);
     }
 
@@ -39,7 +39,7 @@ public static class Ui
     public static ContentNode Box(string name, Vector2 anchor, Vector2 position, Vector2 size, string colour = Panel, float radius = 16f, bool blocks = false)
     {
         var box = Rect(new ContentNode(name), anchor, position, size);
-        box.Add<Image>().Set("Color", colour).Set("CornerRadius", radius).Set("RaycastTarget", blocks);
+        box.Add<Image>().Set(nameof(Image.Color), colour).Set(nameof(Image.CornerRadius), radius).Set(nameof(Image.RaycastTarget), blocks);
         return box;
     }
 
@@ -47,9 +47,9 @@ public static class Ui
     public static ContentNode Band(string name, string text, int size, string colour, float top, float bottom, bool bold = true)
     {
         var label = new ContentNode(name);
-        label.Add<RectTransform>().Set("AnchorMin", new Vector2(0f, top)).Set("AnchorMax", new Vector2(1f, bottom)).Set("SizeDelta", Vector2.Zero);
-        var t = label.Add<Text>().Set("Value", text).Set("FontSize", size).Set("Alignment", "MiddleCenter").Set("Color", colour);
-        if (bold) t.Set("FontStyle", "Bold");
+        label.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), new Vector2(0f, top)).Set(nameof(RectTransform.AnchorMax), new Vector2(1f, bottom)).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
+        var t = label.Add<Text>().Set(nameof(Text.Value), text).Set(nameof(Text.FontSize), size).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), colour);
+        if (bold) t.Set(nameof(Text.FontStyle), "Bold");
         return label;
     }
 
@@ -61,12 +61,12 @@ public static class Ui
         string target, string operation, string colour = "#2a3448", string textColour = "#ffffff", object? argument = null, string? component = null, int fontSize = 26)
     {
         var b = Rect(new ContentNode(name), anchor, position, size);
-        b.Add<Image>().Set("Color", colour).Set("CornerRadius", MathF.Min(18f, size.Y / 2f));
+        b.Add<Image>().Set(nameof(Image.Color), colour).Set(nameof(Image.CornerRadius), MathF.Min(18f, size.Y / 2f));
         var call = new Dictionary<string, object?> { ["target"] = target };
         if (component is not null) call["component"] = component;
         call["operation"] = operation;
         if (argument is not null) call["argument"] = argument;
-        b.Add<Engine.UI.Button>().Set("OnClick", new[] { call });
+        b.Add<Engine.UI.Button>().Set(nameof(Engine.UI.Button.OnClick), new[] { call });
         b.Children.Add(Label("Label", text, fontSize, textColour));
         return b;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
+using Stopmark.ContentGen.Menu;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Playgrounds.FunPark;
 
 namespace Stopmark.ContentGen.Playgrounds;
@@ -11,8 +13,6 @@ namespace Stopmark.ContentGen.Playgrounds;
 /// </summary>
 public static class FunMapScene
 {
-    public const string Name = BuildList.MegaUpdate;
-
     /// <summary>The lose screen's corner that shows the gold a fun map paid before its time ran out.</summary>
     public const string EarnedPath = CityScene.LosePath + "/Earned";
 
@@ -35,12 +35,12 @@ public static class FunMapScene
         var roots = new List<ContentNode>
         {
             CityScene.Sun(), CityScene.Camera(palette), park, levels,
-            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithEarned(FlowScreens.Bind(MissionHud.Screens(Name, CityScene.MenuScene))),
+            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithEarned(FlowScreens.Bind(MissionHud.Screens(SceneNames.MegaUpdate, SceneNames.MainMenu))),
         };
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         roots.Add(MenuAdditions.Language());
-        return ContentWriter.File(Name, roots);
+        return ContentWriter.File(SceneNames.MegaUpdate, roots);
     }
 
     private static ContentNode WithEarned(ContentNode screens)
@@ -48,9 +48,9 @@ public static class FunMapScene
         var lose = screens.Children.First(c => c.Name == "LoseScreen");
         var earned = Ui.Box("Earned", Vector2.Zero, new Vector2(18f, 18f), new Vector2(130f, 40f), "#ffc21a22", 20f);
         var caption = Ui.Rect(new ContentNode("Caption"), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 40f), new Vector2(0f, 0.5f));
-        caption.Add<Engine.UI.Text>().Set("Value", "GOLD").Set("FontSize", 14).Set("Alignment", "MiddleLeft").Set("Color", "#ffffffa0");
+        caption.Add<Engine.UI.Text>().Set(nameof(Engine.UI.Text.Value), "GOLD").Set(nameof(Engine.UI.Text.FontSize), 14).Set(nameof(Engine.UI.Text.Alignment), "MiddleLeft").Set(nameof(Engine.UI.Text.Color), "#ffffffa0");
         var value = Ui.Rect(new ContentNode("Value"), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(64f, 40f), new Vector2(1f, 0.5f));
-        value.Add<Engine.UI.Text>().Set("Value", "0").Set("FontSize", 20).Set("FontStyle", "Bold").Set("Alignment", "MiddleRight").Set("Color", Ui.Accent);
+        value.Add<Engine.UI.Text>().Set(nameof(Engine.UI.Text.Value), "0").Set(nameof(Engine.UI.Text.FontSize), 20).Set(nameof(Engine.UI.Text.FontStyle), "Bold").Set(nameof(Engine.UI.Text.Alignment), "MiddleRight").Set(nameof(Engine.UI.Text.Color), Ui.Accent);
         earned.Children.Add(caption);
         earned.Children.Add(value);
         lose.Children.Add(earned);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.ContentGen.City;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.ContentGen.Playgrounds;
 
@@ -46,11 +47,11 @@ public static class FunPark
     ];
 
     /// <summary>The mission plan of a playground: free-roaming, in world coordinates, roomy boxes.</summary>
-    public static LevelPlan Plan(Ground g)
+    public static LevelRecord Plan(Ground g)
     {
         var centre = new Vector3(g.Centre.X, 0f, g.Centre.Y);
         var stops = g.Stops.Select(s => StopTolerance.R2.At(centre + new Vector3(s.At.X, 0f, s.At.Y), s.Yaw)).ToArray();
-        return new LevelPlan(g.Level, g.Idea, g.Time, g.Gain, 0, centre + new Vector3(g.Start.X, 0f, g.Start.Y), g.StartYaw, stops)
+        return new LevelRecord(g.Level, g.Idea, g.Time, g.Gain, 0, centre + new Vector3(g.Start.X, 0f, g.Start.Y), g.StartYaw, stops)
         {
             FreeMap = true,
             TimeGain = g.TimeGain,

@@ -51,7 +51,7 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
     private ContentNode Banner(Ground g)
     {
         var banner = new ContentNode("Banner");
-        banner.Add<IfLevelIs>().Set("level", g.Level);
+        banner.Add<IfLevelIs>().Set(nameof(IfLevelIs.level), g.Level);
         var cloth = palette.Get("fun:banner", "#ffc21a", emission: "#805000", gloss: 0.4f);
         var post = palette.Get("fun:bannerpost", "#2a2c30", gloss: 0.5f);
         var arch = Shapes.Parts("Arch", new Vector3(0f, 0f, -HalfSide - 0.3f), 0f,
@@ -68,7 +68,7 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
     private ContentNode Flags(Ground g)
     {
         var flags = new ContentNode("Flags");
-        flags.Add<ShowChance>().Set("chancePercent", 50f);
+        flags.Add<ShowChance>().Set(nameof(ShowChance.chancePercent), 50f);
         var pole = palette.Get("fun:flagpole", "#d8d8d4", gloss: 0.5f);
         string[] colours = ["#e04040", "#3070d0", "#30a050", "#f0c020"];
         for (int i = 0; i < 4; i++)

@@ -1,9 +1,6 @@
 using System.Numerics;
 
-namespace Stopmark.ContentGen.City;
-
-/// <summary>What fills a block of the district.</summary>
-public enum BlockKind { Buildings, CarPark, Garage, Park }
+namespace Stopmark.Game.Tables.District;
 
 /// <summary>
 /// The plan of the district: a square grid of <see cref="Blocks"/> × <see cref="Blocks"/> blocks between two-lane

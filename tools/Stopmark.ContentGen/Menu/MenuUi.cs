@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stopmark.Engine.UI;
 
-namespace Stopmark.ContentGen;
+namespace Stopmark.ContentGen.Menu;
 
 /// <summary>Building blocks of the menu's user interface: panels, labels, buttons and their click calls, in one look.</summary>
 public static class MenuUi

@@ -1,11 +1,22 @@
 using System.Numerics;
 
-namespace Stopmark.ContentGen.City;
+namespace Stopmark.Game.Tables;
 
 /// <summary>How exactly a stop must be made: sideways and lengthways slack, heading error and speed.</summary>
 public sealed record StopTolerance(float Side, float Length, float Angle, float Speed)
 {
-    public StopPlan At(Vector3 at, float yaw) => new(at, yaw, Side, Length, Angle, Speed);
+    public StopRecord At(Vector3 at, float yaw) => new(at, yaw, Side, Length, Angle, Speed);
+
+    // The first levels' stops: road stops from very roomy down to road-stop size, then their first bays.
+    public static readonly StopTolerance T1 = new(1.4f, 2.4f, 25f, 3f);
+    public static readonly StopTolerance T2 = new(1.2f, 2f, 22f, 3f);
+    public static readonly StopTolerance T3 = new(1.1f, 1.8f, 20f, 2.5f);
+    public static readonly StopTolerance T4 = new(0.9f, 1.5f, 18f, 2f);
+    public static readonly StopTolerance T5 = new(0.8f, 1.3f, 16f, 2f);
+    public static readonly StopTolerance T6 = new(0.7f, 1.1f, 14f, 1.5f);
+    public static readonly StopTolerance TB1 = new(0.65f, 1f, 16f, 1.5f);
+    public static readonly StopTolerance TB2 = new(0.6f, 0.9f, 15f, 1.5f);
+    public static readonly StopTolerance TB3 = new(0.55f, 0.85f, 12f, 1.2f);
 
     // Road stops, from roomy to exact.
     public static readonly StopTolerance R1 = new(0.8f, 1.3f, 18f, 2f);

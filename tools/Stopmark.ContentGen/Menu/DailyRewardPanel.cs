@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Stopmark.Engine.UI;
 using UiImage = Stopmark.Engine.UI.Image;
 using UiButton = Stopmark.Engine.UI.Button;
+using Stopmark.Engine.Objects;
 using Stopmark.Game.Rewards;
-using static Stopmark.ContentGen.MenuUi;
+using static Stopmark.ContentGen.Menu.MenuUi;
 
-namespace Stopmark.ContentGen;
+namespace Stopmark.ContentGen.Menu;
 
 /// <summary>
 /// The five-day reward panel of the main menu, open at menu start: one tile per day with its amount (a car on day
@@ -30,14 +30,14 @@ public static class DailyRewardPanel
             new Vector2(0f, 74f), new Vector2(860f, 32f), Muted);
         // First among the panel's buttons, so the keyboard starts on it.
         Button(card, "Collect", "COLLECT", BottomCentre, new Vector2(0f, -40f), new Vector2(280f, 60f),
-            [Call(Path, "GameObject", "SetActive", false)], primary: true, fontSize: 24);
+            [Call(Path, nameof(GameObject), nameof(GameObject.SetActive), false)], primary: true, fontSize: 24);
         var days = Place(new ContentNode("Days"), TopCentre, new Vector2(0f, 126f), new Vector2(880f, 220f));
         var buttons = new List<ObjectRef>();
         for (int d = 1; d <= 5; d++)
         {
             var tile = Place(new ContentNode("Day" + d.ToString(CultureInfo.InvariantCulture)), TopLeft, new Vector2((d - 1) * 178f, 0f), new Vector2(166f, 220f));
             tile.Add<UiImage>().Set(nameof(UiImage.Color), d == 5 ? "#ffb52433" : Soft).Set(nameof(UiImage.CornerRadius), 18f);
-            tile.Add<UiButton>().Set(nameof(UiButton.OnClick), new[] { Call(Path, "GameObject", "SetActive", false) })
+            tile.Add<UiButton>().Set(nameof(UiButton.OnClick), new[] { Call(Path, nameof(GameObject), nameof(GameObject.SetActive), false) })
                 .Set(nameof(UiButton.DisabledColor), "#ffffff59");
             Label(tile, "Day", "DAY " + d.ToString(CultureInfo.InvariantCulture), 20, TopCentre, new Vector2(0f, 14f), new Vector2(150f, 28f), bold: true);
             if (d < 5)

@@ -5,14 +5,13 @@ using UiImage = Stopmark.Engine.UI.Image;
 using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Engine.Rendering;
 using Stopmark.Game.Conditional;
-using Stopmark.Game.Garage;
 using Stopmark.Game.Localisation;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Quiz;
 using Stopmark.Game.Rewards;
-using static Stopmark.ContentGen.MenuUi;
+using static Stopmark.ContentGen.Menu.MenuUi;
 
-namespace Stopmark.ContentGen;
+namespace Stopmark.ContentGen.Menu;
 
 /// <summary>
 /// What the main menu holds besides its panels' own layout: the driving test and its tile, the daily reward, the
@@ -107,7 +106,7 @@ public static class MenuAdditions
     {
         var card = Find(panel, "Card");
         var watch = Find(card, "Watch");
-        var button = watch.Components.Single(c => c.Type == "Button");
+        var button = watch.Components.Single(c => c.Type == nameof(Button));
         button.Fields.Clear();
         button.Set(nameof(UiButton.OnClick), new[]
         {
@@ -116,7 +115,7 @@ public static class MenuAdditions
         });
         panel.Add<FreeGoldVideo>();
         var note = Find(card, "Note");
-        var text = note.Components.Single(c => c.Type == "Text");
+        var text = note.Components.Single(c => c.Type == nameof(Text));
         int at = text.Fields.FindIndex(f => f.Key == nameof(Text.Value));
         text.Fields[at] = new(nameof(Text.Value), "Each video pays 250 gold. Watch as many as you like.");
     }

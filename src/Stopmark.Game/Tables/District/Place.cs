@@ -1,4 +1,4 @@
-namespace Stopmark.ContentGen.City;
+namespace Stopmark.Game.Tables.District;
 
 /// <summary>
 /// The places in the district that only some levels use: parked cars along a kerb, cone lanes, a fuel station,

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Stopmark.ContentGen.City.CityLayout;
+using static Stopmark.Game.Tables.District.CityLayout;
 
-namespace Stopmark.ContentGen.City;
+namespace Stopmark.Game.Tables.District;
 
 /// <summary>
 /// Where the shared places stand in the district and where their stops are, so the levels and the props agree.

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 using UiImage = Stopmark.Engine.UI.Image;
 using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Game.Quiz;
-using static Stopmark.ContentGen.MenuUi;
+using static Stopmark.ContentGen.Menu.MenuUi;
 
-namespace Stopmark.ContentGen;
+namespace Stopmark.ContentGen.Menu;
 
 /// <summary>
 /// The driving-licence test of the main menu: a card with the counter, one page per question of the pool (its text,
@@ -37,7 +38,7 @@ public static class QuizPanel
         var counter = Label(card, "Counter", "1 / 10", 22, TopRight, new Vector2(-88f, 22f), new Vector2(140f, 40f), bold: true, align: "MiddleRight");
         counter.Active = false;
         Button(card, "Close", "✕", TopRight, new Vector2(-20f, 18f), new Vector2(48f, 48f),
-            [Call(Path, "GameObject", "SetActive", false)], fontSize: 22);
+            [Call(Path, nameof(GameObject), nameof(GameObject.SetActive), false)], fontSize: 22);
 
         var questions = Place(new ContentNode("Questions"), TopLeft, new Vector2(32f, 80f), new Vector2(936f, 510f));
         for (int i = 0; i < pool.Count; i++) questions.Children.Add(Question(pool[i], i));
@@ -65,7 +66,7 @@ public static class QuizPanel
         tile.Add<UiImage>().Set(nameof(UiImage.Color), Panel).Set(nameof(UiImage.CornerRadius), 18f);
         tile.Add<UiButton>().Set(nameof(UiButton.OnClick), new[]
         {
-            Call(Path, "GameObject", "SetActive", true),
+            Call(Path, nameof(GameObject), nameof(GameObject.SetActive), true),
             Call(Path + "/Card/Questions", nameof(TestSystem), nameof(TestSystem.StartTest)),
         });
         var sign = Place(new ContentNode("Sign"), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(68f, 68f), new Vector2(0f, 0.5f));
@@ -188,7 +189,7 @@ public static class QuizPanel
         Button(screen, "Retry", "TRY AGAIN", BottomCentre, new Vector2(-170f, -40f), new Vector2(300f, 60f),
             [Call(CardPath + "/Questions", nameof(TestSystem), nameof(TestSystem.StartTest))], primary: true, fontSize: 22);
         Button(screen, "Leave", "BACK TO MENU", BottomCentre, new Vector2(170f, -40f), new Vector2(300f, 60f),
-            [Call(Path, "GameObject", "SetActive", false)], fontSize: 22);
+            [Call(Path, nameof(GameObject), nameof(GameObject.SetActive), false)], fontSize: 22);
         return screen;
     }
 
@@ -203,7 +204,7 @@ public static class QuizPanel
         Reward(screen, "Gold", -110f, pearl: false, Gold);
         Reward(screen, "Pearls", 110f, pearl: true, Pearl);
         Button(screen, "Collect", "COLLECT", BottomCentre, new Vector2(-170f, -40f), new Vector2(300f, 60f),
-            [Call(Path, "GameObject", "SetActive", false)], primary: true, fontSize: 22);
+            [Call(Path, nameof(GameObject), nameof(GameObject.SetActive), false)], primary: true, fontSize: 22);
         Button(screen, "Again", "TAKE IT AGAIN", BottomCentre, new Vector2(170f, -40f), new Vector2(300f, 60f),
             [Call(CardPath + "/Questions", nameof(TestSystem), nameof(TestSystem.StartTest))], fontSize: 22);
         return screen;
