@@ -43,10 +43,10 @@ public sealed class LoopContext : IDisposable
     }
 
     /// <summary>The loop made current on this flow, or null.</summary>
-    public static LoopContext? FlowCurrent => Flow.Value;
+    internal static LoopContext? FlowCurrent => Flow.Value;
 
     /// <summary>What drives this loop's frame (the engine loop), set once by it.</summary>
-    public object? Driver { get; set; }
+    public object? Driver { get; internal set; }
 
     public bool IsDisposed => disposed;
 
@@ -63,20 +63,20 @@ public sealed class LoopContext : IDisposable
     public void MakeCurrent() => Flow.Value = this;
 
     /// <summary>Puts <paramref name="previous"/> back as the current loop of the calling flow.</summary>
-    public static void RestoreFlow(LoopContext? previous) => Flow.Value = previous;
+    internal static void RestoreFlow(LoopContext? previous) => Flow.Value = previous;
 
     /// <summary>Makes this loop current on this thread until <see cref="LeaveFrame"/>; returns the one to put back.</summary>
-    public LoopContext? EnterFrame()
+    internal LoopContext? EnterFrame()
     {
         var previous = framing;
         framing = this;
         return previous;
     }
 
-    public static void LeaveFrame(LoopContext? previous) => framing = previous;
+    internal static void LeaveFrame(LoopContext? previous) => framing = previous;
 
     /// <summary>Runs <paramref name="work"/> with this loop current on the calling thread (a load's worker).</summary>
-    public T Run<T>(Func<T> work)
+    internal T Run<T>(Func<T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
         var previous = EnterFrame();
