@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Scenes;
 
 namespace Stopmark.Engine.Content;
 

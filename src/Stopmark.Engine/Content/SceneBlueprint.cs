@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Scenes;
 
 namespace Stopmark.Engine.Content;
 

@@ -1,5 +1,5 @@
-using Jitter2.Collision.Shapes;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.Physics;
