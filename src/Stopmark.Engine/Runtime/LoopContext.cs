@@ -11,8 +11,20 @@ namespace Stopmark.Engine.Runtime;
 /// </summary>
 public sealed class LoopContext : IDisposable
 {
-    [ThreadStatic] private static LoopContext? framing;
     private static readonly AsyncLocal<LoopContext?> Flow = new();
+
+    // What this thread knows: the loop running a frame on it, and the flow's loop as last read here with the
+    // execution context it was read in. A context never changes (setting a flow value makes a new one), so while
+    // the thread is in the same context that answer holds, and checking it is several times cheaper than reading
+    // the flow value. One object per thread, so a door call reads one thread-local field.
+    [ThreadStatic] private static ThreadView? view;
+
+    private sealed class ThreadView
+    {
+        public LoopContext? Framing;
+        public ExecutionContext? SeenIn;
+        public LoopContext? SeenFlow;
+    }
 
     private readonly List<IFrameSystem> systems = new();
     private object?[] states = new object?[16];
@@ -39,7 +51,15 @@ public sealed class LoopContext : IDisposable
     public static LoopContext Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => framing ?? Flow.Value ?? MakeDefault();
+        get
+        {
+            if (view is { } v)
+            {
+                if (v.Framing is { } framing) return framing;
+                if (v.SeenFlow is { } seen && ReferenceEquals(ExecutionContext.Capture(), v.SeenIn)) return seen;
+            }
+            return FromFlow();
+        }
     }
 
     /// <summary>The loop made current on this flow, or null.</summary>
@@ -52,11 +72,20 @@ public sealed class LoopContext : IDisposable
 
     public IReadOnlyList<IFrameSystem> Systems => systems;
 
-    private static LoopContext MakeDefault()
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static LoopContext FromFlow()
     {
-        var made = new LoopContext();
-        Flow.Value = made;
-        return made;
+        var flow = Flow.Value;
+        if (flow is null)
+        {
+            flow = new LoopContext();
+            Flow.Value = flow;
+        }
+        var v = view ??= new ThreadView();
+        // A suppressed flow captures as null: never remembered, always read afresh.
+        v.SeenIn = ExecutionContext.Capture();
+        v.SeenFlow = v.SeenIn is null ? null : flow;
+        return flow;
     }
 
     /// <summary>Makes this the current loop of the calling flow (and of the tasks it starts from now on).</summary>
@@ -68,12 +97,13 @@ public sealed class LoopContext : IDisposable
     /// <summary>Makes this loop current on this thread until <see cref="LeaveFrame"/>; returns the one to put back.</summary>
     internal LoopContext? EnterFrame()
     {
-        var previous = framing;
-        framing = this;
+        var v = view ??= new ThreadView();
+        var previous = v.Framing;
+        v.Framing = this;
         return previous;
     }
 
-    internal static void LeaveFrame(LoopContext? previous) => framing = previous;
+    internal static void LeaveFrame(LoopContext? previous) => view!.Framing = previous;
 
     /// <summary>Runs <paramref name="work"/> with this loop current on the calling thread (a load's worker).</summary>
     internal T Run<T>(Func<T> work)
