@@ -22,12 +22,18 @@ public sealed class EngineLoop : IDisposable
 {
     private static readonly List<Action> StaticResets = new();
     private readonly ObjectWorld objects;
+    private readonly GameClock clock;
+    private readonly Scheduler scheduler;
+    private readonly List<IFrameSystem> systems;
 
     private EngineLoop(LoopContext context)
     {
         Context = context;
         context.Driver = this;
         objects = ObjectWorld.Of(context);
+        clock = objects.Clock;
+        scheduler = objects.Scheduler;
+        systems = context.SystemList;
         Scenes = SceneManager.Of(context);
         PollInput = GameInput.Poll;
     }
@@ -64,8 +70,8 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Every piece of this loop's state.</summary>
     public LoopContext Context { get; }
 
-    public GameClock Clock => objects.Clock;
-    public Scheduler Scheduler => objects.Scheduler;
+    public GameClock Clock => clock;
+    public Scheduler Scheduler => scheduler;
     public SceneManager Scenes { get; }
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
@@ -107,19 +113,18 @@ public sealed class EngineLoop : IDisposable
 
     private void RunFrame(float unscaledDelta)
     {
-        Clock.Advance(unscaledDelta);
+        clock.Advance(unscaledDelta);
         PollInput?.Invoke();
         Scenes.ActivatePending();
         objects.RunStarts();
-        var systems = Context.Systems;
         for (int i = 0; i < systems.Count; i++)
         {
             try { systems[i].BeforeUpdate(); } catch (Exception e) { SystemFailed(e); }
         }
         objects.RunUpdates();
         RunFixedSteps();
-        Scheduler.RunDueTimers();
-        Scheduler.RunRoutines();
+        scheduler.RunDueTimers();
+        scheduler.RunRoutines();
         objects.RunLateUpdates();
         objects.FlushDestroyed();
         for (int i = 0; i < systems.Count; i++)
@@ -130,13 +135,13 @@ public sealed class EngineLoop : IDisposable
 
     private void RunFixedSteps()
     {
-        float step = Clock.FixedDeltaTime;
-        Clock.FixedAccumulator += Clock.DeltaTime;
+        var clock = this.clock;
+        float step = clock.FixedDeltaTime;
+        clock.FixedAccumulator += clock.DeltaTime;
         int n = 0;
-        var systems = Context.Systems;
-        while (Clock.FixedAccumulator >= step - 1e-6f && n < MaxFixedStepsPerFrame)
+        while (clock.FixedAccumulator >= step - 1e-6f && n < MaxFixedStepsPerFrame)
         {
-            Clock.FixedAccumulator -= step;
+            clock.FixedAccumulator -= step;
             n++;
             objects.RunFixedUpdates();
             for (int i = 0; i < systems.Count; i++)
@@ -144,9 +149,9 @@ public sealed class EngineLoop : IDisposable
                 var sys = systems[i];
                 try { sys.FixedStep(step); } catch (Exception e) { Log.Write($"{sys.GetType().Name}: fixed step failed: {e}"); }
             }
-            Scheduler.FixedStepDone();
+            scheduler.FixedStepDone();
         }
-        if (n == MaxFixedStepsPerFrame && Clock.FixedAccumulator > step) Clock.FixedAccumulator = 0;
+        if (n == MaxFixedStepsPerFrame && clock.FixedAccumulator > step) clock.FixedAccumulator = 0;
     }
 
     // Called without making a delegate per system per frame: the frame allocates nothing of its own.

@@ -72,6 +72,9 @@ public sealed class LoopContext : IDisposable
 
     public IReadOnlyList<IFrameSystem> Systems => systems;
 
+    /// <summary>The systems as the list itself, walked by the frame without an interface call per system.</summary>
+    internal List<IFrameSystem> SystemList => systems;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static LoopContext FromFlow()
     {
