@@ -38,7 +38,7 @@ public static class SynthClips
         {
             if (registered) return;
             registered = true;
-            AssetTable<AudioClip>.AddGenerator(Make);
+            AssetTable<AudioClip>.AddSharedGenerator(Make, static c => c.Copy());
         }
     }
 

@@ -74,6 +74,10 @@ public sealed class Mesh
     /// <summary>Renderer-side data (the GPU copy); owned by the drawing backend.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>A mesh of its own with the same vertices, parts and colours (a loop's copy of one made once for all).</summary>
+    internal Mesh Copy() => new(Name, (Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), (Vector2[])Uvs.Clone(),
+        (int[])Indices.Clone(), subMeshes) { Colors = (Color[]?)Colors?.Clone() };
+
     private static SubMesh[] CheckParts(SubMesh[]? parts, int indexCount)
     {
         if (parts is null || parts.Length == 0) return [new SubMesh(0, indexCount)];

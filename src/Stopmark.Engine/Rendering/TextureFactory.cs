@@ -104,7 +104,7 @@ public static class TextureFactory
         {
             if (installed) return;
             installed = true;
-            AssetTable<Texture2D>.AddGenerator(Create);
+            AssetTable<Texture2D>.AddSharedGenerator(Create, static t => t.Copy());
         }
     }
 

@@ -20,6 +20,19 @@ internal sealed class AssetTable<T> where T : class
         lock (GeneratorGate) generators = [.. generators, generator];
     }
 
+    /// <summary>
+    /// Adds a generator whose assets are made once for the whole process and kept where no loop can reach them;
+    /// each loop that asks gets its own copy (<paramref name="copyForLoop"/>), so painting or synthesizing happens
+    /// once however many loops run, and no loop sees another's changes.
+    /// </summary>
+    public static void AddSharedGenerator(Func<string, T?> generator, Func<T, T> copyForLoop)
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        ArgumentNullException.ThrowIfNull(copyForLoop);
+        var masters = new MadeOnce<string, T>(generator);
+        AddGenerator(name => masters.Get(name) is { } master ? copyForLoop(master) : null);
+    }
+
     public void Register(string name, T asset)
     {
         lock (gate) byName[name] = asset;
