@@ -1,11 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Platform;
-using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Bench;
 

@@ -3,11 +3,11 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Storage;
-using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Localisation;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Bench;
 

@@ -6,10 +6,10 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Scripting;
 using Stopmark.Engine.Storage;
-using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Stopmark.Showcase;
 
 namespace Stopmark;

@@ -1,10 +1,11 @@
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.UI;
-using Stopmark.Game.Mission;
 using Stopmark.Engine.Storage;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Data;
+using Stopmark.Game.Mission;
 using Stopmark.Testing;
+using Stopmark.Tests.Support;
 
 namespace Stopmark.Tests;
 
@@ -82,15 +83,10 @@ public class AutoplayTests
     public void TheCommandLinePrintsOneJsonLinePerLevelAndKeepsTheSaveItIsGiven()
     {
         using var save = new TempFolder();
-        var output = new StringWriter();
-        var old = Console.Out;
-        Console.SetOut(output);
-        int code;
-        try { code = Program.Main(["--headless", "--autoplay", "1", "--data-dir", save.Path]); }
-        finally { Console.SetOut(old); }
+        var run = ProgramRun.Run("--headless", "--autoplay", "1", "--data-dir", save.Path);
 
-        Assert.Equal(0, code);
-        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Matches("""^\{"level":"1","result":"won","reason":null,"stops":1,"seconds":[0-9]+\.[0-9],"lives":[0-9]+,"gold":[1-9][0-9]*\}$""", line.TrimEnd());
         // The win was saved: the gold and the unlocked level are on disk.
         Assert.True(File.Exists(save.SaveFile));

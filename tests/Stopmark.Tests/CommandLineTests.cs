@@ -1,4 +1,5 @@
 using Stopmark.Engine.Storage;
+using Stopmark.Tests.Support;
 
 namespace Stopmark.Tests;
 
@@ -76,39 +77,30 @@ public class CommandLineTests
     [InlineData("--frames", "x")]
     public void TheProgramPrintsUsageAndExitsWithTwoOnBadInput(params string[] args)
     {
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try { Assert.Equal(2, Program.Main(args)); }
-        finally { Console.SetError(old); }
-        Assert.Contains("Usage: stopmark", err.ToString());
+        var run = ProgramRun.Run(args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage: stopmark", run.Errors);
     }
 
     [Fact]
     public void HeadlessRunsTheFramesAskedAndAnUnknownSceneIsABadValue()
     {
         using var temp = new TempFolder("stopmark-cli-");
-        var dir = temp.Path;
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
         try
         {
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "7", "--data-dir", dir]));
-            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--scene", "no such place", "--data-dir", dir]));
+            var ran = ProgramRun.Run("--headless", "--frames", "7", "--data-dir", temp.Path);
+            Assert.Equal(0, ran.ExitCode);
+            Assert.Contains("ran 7 frames", ran.Output);
+            var unknown = ProgramRun.Run("--headless", "--frames", "1", "--scene", "no such place", "--data-dir", temp.Path);
+            Assert.Equal(2, unknown.ExitCode);
+            Assert.Contains("there is no scene 'no such place'", unknown.Errors);
+            Assert.Contains("'showcase'", unknown.Errors);
             // A fun map plays in its own scene.
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", dir]));
+            Assert.Equal(0, ProgramRun.Run("--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", temp.Path).ExitCode);
         }
         finally
         {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
             Prefs.UseInMemory();
         }
-        Assert.Contains("ran 7 frames", output.ToString());
-        Assert.Contains("there is no scene 'no such place'", errors.ToString());
-        Assert.Contains("'showcase'", errors.ToString());
     }
 }

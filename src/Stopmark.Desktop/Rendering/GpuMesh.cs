@@ -1,6 +1,6 @@
-using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 using Mesh = Stopmark.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Stopmark.Desktop.Rendering;
 

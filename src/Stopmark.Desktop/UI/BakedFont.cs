@@ -24,8 +24,6 @@ public sealed unsafe class BakedFont : IGlyphMetrics
 
     public int GlyphIndex(int codepoint) => index.TryGetValue(codepoint, out var i) ? i : fallbackIndex;
 
-    public bool Has(int codepoint) => index.ContainsKey(codepoint);
-
     public float Advance(int codepoint, float fontSize)
     {
         if (codepoint == '\t') codepoint = ' ';

@@ -14,9 +14,6 @@ public static class Assets
     private static AssetTable<T> Table<T>() where T : class => LoopContext.Current.State<AssetTable<T>>();
 
     public static void RegisterMaterial(Material material) => Table<Material>().Register(material.Name, material);
-    public static void RegisterTexture(Texture2D texture) => Table<Texture2D>().Register(texture.Name, texture);
-    public static void RegisterMesh(Mesh mesh) => Table<Mesh>().Register(mesh.Name, mesh);
-    public static void RegisterClip(AudioClip clip) => Table<AudioClip>().Register(clip.Name, clip);
 
     public static void AddTextureGenerator(Func<string, Texture2D?> generator) => AssetTable<Texture2D>.AddGenerator(generator);
     public static void AddMeshGenerator(Func<string, Mesh?> generator) => AssetTable<Mesh>.AddGenerator(generator);

@@ -24,14 +24,6 @@ public static class ComponentRegistry
         lock (Gate) return ByName.TryGetValue(name, out entry!);
     }
 
-    public static bool IsRegistered(Type type)
-    {
-        lock (Gate)
-            foreach (var e in ByName.Values)
-                if (e.Type == type) return true;
-        return false;
-    }
-
     public static IReadOnlyCollection<string> Names
     {
         get { lock (Gate) return ByName.Keys.ToArray(); }

@@ -108,9 +108,6 @@ public sealed class GameEvent
         entries = copy.ToArray();
     }
 
-    /// <summary>Removes every call and listener.</summary>
-    public void RemoveAllListeners() => entries = [];
-
     /// <summary>
     /// Adds a call of a public operation by name. Without a component type the first component of the target (or
     /// the object itself) that has the operation receives it. The argument is null, an int, a float, a string or a bool.

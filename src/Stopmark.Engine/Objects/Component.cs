@@ -93,7 +93,6 @@ public abstract class Component : IScheduleOwner
     /// <summary>Starts a stepwise routine. It yields null (one frame), <see cref="WaitForSeconds"/>, <see cref="WaitUntil"/>, an async operation or another routine.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scheduler.StartRoutine(this, routine);
     public void StopCoroutine(Coroutine? routine) { if (routine is not null) Scheduler.StopRoutine(routine); }
-    public void StopAllCoroutines() => Scheduler.StopRoutines(this);
 
     internal Scheduler Scheduler => GameObject.Runtime?.Scheduler ?? throw new InvalidOperationException(
         $"'{GetType().Name}' on '{GameObject?.Name}' is not in a running scene");

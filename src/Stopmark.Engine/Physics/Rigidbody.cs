@@ -209,8 +209,6 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping => Body is { } b && !b.IsActive;
 
-    public void WakeUp() => Body?.SetActivationState(true);
-
     public void Sleep() => Body?.SetActivationState(false);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -225,9 +223,6 @@ public sealed class Rigidbody : Component
         };
         p.Body.SetActivationState(true);
     }
-
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
-        AddForce(Transform.TransformDirection(force), mode);
 
     /// <summary>A force applied at a world point: it pushes the body and turns it about its centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
@@ -261,17 +256,12 @@ public sealed class Rigidbody : Component
         b.SetActivationState(true);
     }
 
-    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Transform.TransformDirection(torque), mode);
-
     /// <summary>Velocity of the body's material at a world point (linear plus the turning about the centre of mass).</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
     {
         if (Body is not { } b) return Vector3.Zero;
         return b.Velocity.ToNumerics() + Vector3.Cross(b.AngularVelocity.ToNumerics(), worldPoint - b.Position.ToNumerics());
     }
-
-    public Vector3 GetRelativePointVelocity(Vector3 localPoint) => GetPointVelocity(Transform.TransformPoint(localPoint));
 
     protected internal override void OnEnable()
     {

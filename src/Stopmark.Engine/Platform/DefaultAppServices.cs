@@ -10,7 +10,9 @@ public sealed class DefaultAppServices : IAppServices
 
     public DefaultAppServices(int? seed = null)
     {
+#pragma warning disable RS0030 // the platform services are the one place the game's random numbers come from
         random = seed is int s ? new Random(s) : new Random();
+#pragma warning restore RS0030
         Version = ReadVersion();
     }
 

@@ -3,11 +3,13 @@ namespace Stopmark.Engine.Platform;
 /// <summary>Deterministic services for tests and the headless host: seeded random, settable clock, recorded calls.</summary>
 public sealed class FixedAppServices : IAppServices
 {
-    private Random random;
+    private readonly Random random;
 
     public FixedAppServices(int seed = 1234, DateTime? now = null, string version = "1.0.0")
     {
+#pragma warning disable RS0030 // the platform services are the one place the game's random numbers come from
         random = new Random(seed);
+#pragma warning restore RS0030
         LocalNow = now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
         Version = version;
     }
@@ -18,7 +20,6 @@ public sealed class FixedAppServices : IAppServices
     public int QuitCount { get; private set; }
     public List<string> OpenedUrls { get; } = [];
 
-    public void Reseed(int seed) => random = new Random(seed);
     public event Action? QuitRequested;
 
     public void Quit()

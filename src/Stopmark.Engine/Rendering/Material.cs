@@ -37,7 +37,6 @@ public sealed class Material
         Version++;
     }
 
-    public bool HasFloat(string name) => floats.ContainsKey(name);
     public IReadOnlyDictionary<string, float> Floats => floats;
 
     public Material Clone(string? name = null)

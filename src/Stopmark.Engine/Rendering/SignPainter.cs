@@ -133,7 +133,4 @@ internal sealed class SignPainter
         foreach (var s in shapes) d = MathF.Min(d, s(p));
         return d;
     };
-
-    public static Func<Vector2, float> Cut(Func<Vector2, float> shape, Func<Vector2, float> hole) =>
-        p => MathF.Max(shape(p), -hole(p));
 }

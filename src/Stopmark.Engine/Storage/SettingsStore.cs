@@ -17,7 +17,7 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, StoredValue> values;
     private readonly object writeGate = new();
-    private string? blockedReason;
+    private readonly string? blockedReason;
     private long changeCount;
     private long savedCount;
     private bool blockedSaid;

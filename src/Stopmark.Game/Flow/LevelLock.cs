@@ -1,6 +1,6 @@
 using Stopmark.Engine.Objects;
-using Stopmark.Game.Data;
 using Stopmark.Game.Ads;
+using Stopmark.Game.Data;
 
 namespace Stopmark.Game.Flow;
 

@@ -136,12 +136,6 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
         gearbox.Mode = GearShifting.SemiAutomatic;
     }
 
-    public void SetManual()
-    {
-        GearShifting = GearShifting.Manual;
-        gearbox.Mode = GearShifting.Manual;
-    }
-
     /// <summary>The player no longer drives: the pedals are let go and the car brakes to a halt.</summary>
     public void TakeControl()
     {
@@ -161,12 +155,6 @@ public sealed class VehicleController : Component, ICollisionEnterHandler
             EngineSound.Loop = true;
             EngineSound.Play();
         }
-    }
-
-    public void StopEngine()
-    {
-        EngineRunning = false;
-        EngineSound?.Stop();
     }
 
     // ---- contacts ----

@@ -1,6 +1,6 @@
+using Stopmark.Engine.Content;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;

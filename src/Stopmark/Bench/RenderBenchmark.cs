@@ -7,8 +7,8 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 using EngineColor = Stopmark.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 using Material = Stopmark.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
 
 namespace Stopmark.Bench;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
-using Stopmark.Desktop.Tests.Smoke;
+using Stopmark.Desktop.Tests.Support;
 
 namespace Stopmark.Desktop.Tests.Rendering;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Scenes;
-using Stopmark.Game.Tables;
 using Stopmark.Game;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Tables;
 using Stopmark.Showcase;
 
 namespace Stopmark.Desktop.Tests.Showcase;

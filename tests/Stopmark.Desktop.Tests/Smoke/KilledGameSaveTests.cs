@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using System.Text.Json;
+using Stopmark.Desktop.Tests.Support;
 using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Smoke;
@@ -23,7 +23,7 @@ public partial class KilledGameSaveTests
     public void ASignalSavesAndQuitsCleanly(int signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var data = new Folder();
+        using var data = new TempFolder("stopmark-killed-");
         using var game = StartHeadless(data.Path);
         WaitForSave(game, data.SaveFile);
 
@@ -40,7 +40,7 @@ public partial class KilledGameSaveTests
     public void AKilledGameHasItsFirstRunSaveOnDisk()
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var data = new Folder();
+        using var data = new TempFolder("stopmark-killed-");
         using var game = StartHeadless(data.Path);
         WaitForSave(game, data.SaveFile);
 
@@ -53,15 +53,15 @@ public partial class KilledGameSaveTests
     public void AChangeMadeInPlayIsOnDiskWhenTheGameIsKilled()
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var data = new Folder();
-        var script = System.IO.Path.Combine(data.Path, "sensor.play");
+        using var data = new TempFolder("stopmark-killed-");
+        var script = data.File("sensor.play");
         // Headless, a script runs as fast as the machine goes: forty hours of game time keep it busy for minutes.
         File.WriteAllText(script, "wait 0.5\nclick Sensor\n" + string.Concat(Enumerable.Repeat("wait 3600\n", 40)));
         using var game = GameProcess.Running.Start(new Dictionary<string, string?>(),
-            "--headless", "--scene", SceneNames.Drive, "--play", script, "--data-dir", System.IO.Path.Combine(data.Path, "save"));
-        var save = System.IO.Path.Combine(data.Path, "save", "settings.json");
+            "--headless", "--scene", SceneNames.Drive, "--play", script, "--data-dir", data.File("save"));
+        var save = data.File(Path.Combine("save", "settings.json"));
         var clock = Stopwatch.StartNew();
-        while (ReadInt(save, "Sensor") != 0)
+        while (SavedSettings.Int(save, "Sensor") != 0)
         {
             Assert.False(game.Process.HasExited, "the game ended early:\n" + game.Output);
             Assert.True(clock.Elapsed < Patience, $"the sensor switched off was not saved within {Patience.TotalSeconds:0} s:\n{game.Output}");
@@ -71,18 +71,8 @@ public partial class KilledGameSaveTests
 
         Assert.Equal(0, kill(game.Process.Id, SigKill));
         Assert.True(game.Process.WaitForExit(Patience));
-        Assert.Equal(0, ReadInt(save, "Sensor"));
-        Assert.Equal(1, ReadInt(save, "DatabaseCreated"));
-    }
-
-    /// <summary>The stored integer under <paramref name="key"/>, or null while the file is missing or lacks it.</summary>
-    private static int? ReadInt(string file, string key)
-    {
-        if (!File.Exists(file)) return null;
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-        foreach (var e in doc.RootElement.GetProperty("entries").EnumerateArray())
-            if (e.GetProperty("key").GetString() == key) return e.GetProperty("int").GetInt32();
-        return null;
+        Assert.Equal(0, SavedSettings.Int(save, "Sensor"));
+        Assert.Equal(1, SavedSettings.Int(save, "DatabaseCreated"));
     }
 
     private static GameProcess.Running StartHeadless(string dataDir) =>
@@ -101,21 +91,12 @@ public partial class KilledGameSaveTests
         Assert.False(game.Process.HasExited, "the game ended early:\n" + game.Output);
     }
 
-    private static void AssertFirstRunSave(Folder data)
+    private static void AssertFirstRunSave(TempFolder data)
     {
-        Assert.False(File.Exists(data.SaveFile + ".tmp"), "a temporary file was left");
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(data.SaveFile));
-        var entries = doc.RootElement.GetProperty("entries").EnumerateArray()
-            .ToDictionary(e => e.GetProperty("key").GetString()!, e => e.Clone(), StringComparer.Ordinal);
-        Assert.Equal(1, entries["DatabaseCreated"].GetProperty("int").GetInt32());
-        Assert.Equal(2000, entries["Gold"].GetProperty("int").GetInt32());
-    }
-
-    private sealed class Folder : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("stopmark-killed-").FullName;
-        public string SaveFile => System.IO.Path.Combine(Path, "settings.json");
-        public void Dispose() => Directory.Delete(Path, recursive: true);
+        Assert.False(File.Exists(data.TempFile), "a temporary file was left");
+        var saved = SavedSettings.Ints(data.SaveFile);
+        Assert.Equal(1, saved["DatabaseCreated"]);
+        Assert.Equal(2000, saved["Gold"]);
     }
 
     [LibraryImport("libc", SetLastError = true)]

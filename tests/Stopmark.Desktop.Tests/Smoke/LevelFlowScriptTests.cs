@@ -1,3 +1,5 @@
+using Stopmark.Desktop.Tests.Support;
+
 namespace Stopmark.Desktop.Tests.Smoke;
 
 /// <summary>
@@ -13,7 +15,7 @@ public sealed class LevelFlowScriptTests : IDisposable
     [Fact]
     public void ThePlayerRoadThroughTheLevelFlowPlaysToTheMainMenu()
     {
-        var run = GameProcess.Run("", TimeSpan.FromMinutes(2), "--headless", "--play", Script(), "--data-dir", dir.File("data"));
+        var run = GameProcess.Run("", TimeSpan.FromMinutes(2), "--headless", "--play", Checkout.PlayScript("level-flow.play"), "--data-dir", dir.File("data"));
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         var lines = run.Output.Split('\n').Select(l => l.TrimEnd()).ToList();
         Assert.Equal(2, lines.Count(l => l == "kazandın"));   // level 1 won, level 2 skipped
@@ -21,12 +23,5 @@ public sealed class LevelFlowScriptTests : IDisposable
         Assert.Contains("### Level Skipping ###", lines);
         Assert.Equal(2, lines.Count(l => l == "Interstitial shown"));
         Assert.Contains(lines, l => l.StartsWith("ran ", StringComparison.Ordinal) && l.Contains("scene '0-MENU'", StringComparison.Ordinal));
-    }
-
-    private static string Script()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Stopmark.slnx"))) return Path.Combine(d.FullName, "tests", "scripts", "level-flow.play");
-        throw new DirectoryNotFoundException("no Stopmark.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -1,3 +1,5 @@
+using Stopmark.Desktop.Tests.Support;
+
 namespace Stopmark.Desktop.Tests.Smoke;
 
 public class NoDisplayTests
@@ -13,17 +15,10 @@ public class NoDisplayTests
     [MemberData(nameof(Displays))]
     public void WithoutADisplayTheGameSaysSoAndEndsWithItsOwnStatus(string? display, string reason)
     {
-        var data = Directory.CreateTempSubdirectory("stopmark-nodisplay-");
-        try
-        {
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
-            var run = GameProcess.Run(env, TimeSpan.FromMinutes(1), "--windowed", "--data-dir", data.FullName);
-            Assert.True(run.ExitCode == DesktopHost.NoDisplayExitCode, $"exit {run.ExitCode}:\n{run.Output}");
-            Assert.Contains($"could not open a window: no display ({reason}); try --headless", run.Output);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        using var data = new TempFolder("stopmark-nodisplay-");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var run = GameProcess.Run(env, TimeSpan.FromMinutes(1), "--windowed", "--data-dir", data.Path);
+        Assert.True(run.ExitCode == DesktopHost.NoDisplayExitCode, $"exit {run.ExitCode}:\n{run.Output}");
+        Assert.Contains($"could not open a window: no display ({reason}); try --headless", run.Output);
     }
 }

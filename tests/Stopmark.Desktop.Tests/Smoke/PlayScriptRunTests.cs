@@ -1,3 +1,5 @@
+using Stopmark.Desktop.Tests.Support;
+
 namespace Stopmark.Desktop.Tests.Smoke;
 
 /// <summary>The built game run with --play, headless and in a window, through the real splash, menu and drive lot.</summary>

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Stopmark.Game.Flow;
+using Stopmark.Desktop.Tests.Support;
 using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Smoke;
@@ -19,39 +19,21 @@ public class QuickClickTests
     public void AClickPressedAndReleasedWithinOneFrameStillClicks()
     {
         using var display = VirtualDisplay.Open();
-        var data = Directory.CreateTempSubdirectory("stopmark-click-");
-        try
+        using var data = new TempFolder("stopmark-click-");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var game = GameProcess.Running.Start(env, "--scene", SceneNames.MainMenu, "--windowed", "--size", "1280x720",
+            "--data-dir", data.Path);
+        var window = Xdotool.Run(display.Name, "search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Assert.False(string.IsNullOrEmpty(window), "no window:\n" + game.Output);
+        var clock = Stopwatch.StartNew();
+        int clicks = 0;
+        while (!game.Process.WaitForExit(400))
         {
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-            using var game = GameProcess.Running.Start(env, "--scene", SceneNames.MainMenu, "--windowed", "--size", "1280x720",
-                "--data-dir", data.FullName);
-            var window = Xdotool(display.Name, "search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            Assert.False(string.IsNullOrEmpty(window), "no window:\n" + game.Output);
-            var clock = Stopwatch.StartNew();
-            int clicks = 0;
-            while (!game.Process.WaitForExit(400))
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"{clicks} quick clicks did not quit:\n{game.Output}");
-                var (x, y) = Targets[clicks % Targets.Length];
-                Xdotool(display.Name, "mousemove", "--window", window, x, y, "click", "1");
-                clicks++;
-            }
-            Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode}:\n{game.Output}");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), $"{clicks} quick clicks did not quit:\n{game.Output}");
+            var (x, y) = Targets[clicks % Targets.Length];
+            Xdotool.Run(display.Name, "mousemove", "--window", window, x, y, "click", "1");
+            clicks++;
         }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
-    }
-
-    private static string Xdotool(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
+        Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode}:\n{game.Output}");
     }
 }

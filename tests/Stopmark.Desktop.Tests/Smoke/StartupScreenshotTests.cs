@@ -1,3 +1,4 @@
+using Stopmark.Desktop.Tests.Support;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
 

@@ -1,3 +1,5 @@
+using Stopmark.Desktop.Tests.Support;
+
 namespace Stopmark.Desktop.Tests.Smoke;
 
 /// <summary>Rounded images that carry a texture draw the texture, not a plain white card (the garage's pattern swatches).</summary>

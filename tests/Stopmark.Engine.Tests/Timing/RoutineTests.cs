@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Collections;
+using System.Globalization;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;

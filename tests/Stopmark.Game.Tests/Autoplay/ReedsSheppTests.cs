@@ -1,3 +1,4 @@
+using Stopmark.Engine.Platform;
 using Stopmark.Game.Autoplay;
 
 namespace Stopmark.Game.Tests.Autoplay;
@@ -7,7 +8,7 @@ public class ReedsSheppTests
     [Fact]
     public void EveryShortestPathEndsAtItsGoal()
     {
-        var random = new Random(7);
+        var random = new FixedAppServices(7);
         int found = 0;
         for (int i = 0; i < 2000; i++)
         {
@@ -53,5 +54,5 @@ public class ReedsSheppTests
         Assert.Contains(path.Lengths, l => l > 1e-3f);
     }
 
-    private static float Next(Random r, float range) => (float)(r.NextDouble() * 2 - 1) * range;
+    private static float Next(FixedAppServices r, float range) => (r.RandomValue() * 2 - 1) * range;
 }

@@ -1,10 +1,9 @@
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Platform;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Flow;
 
@@ -24,17 +23,13 @@ public class LevelSelectorTests
             {{Part("12,", shared: true)}}, {{Part("2,12")}} ] } ] }
         """;
 
-    private static (HeadlessHost Host, List<string> Log) Load(string level)
+    private static HeadlessHost Load(string level)
     {
         var host = new HeadlessHost();
-        var lines = new List<string>();
-        Log.Sink = lines.Add;
         GameRegistry.RegisterAll();
         Prefs.SetString(LoadingLevel.Key, level);
-        host.Loop.Scenes.AddToBuild("city", new JsonSceneSource(Scene, "city.json"));
-        host.Loop.Scenes.LoadScene("city");
-        host.Frame();
-        return (host, lines);
+        host.LoadJsonScene(Scene, "city", "city.json");
+        return host;
     }
 
     private static bool Shown(HeadlessHost host, int child) =>
@@ -48,44 +43,28 @@ public class LevelSelectorTests
     [InlineData("", new[] { false, false, false, false, false, false, true, false })]
     public void OnlyThePartsNamedForThePlayedLevelShowAndSharedPartsListTheirLevelsAsWritten(string level, bool[] shown)
     {
-        var previous = Log.Sink;
-        var (host, lines) = Load(level);
-        try
-        {
-            Assert.Equal(shown, Enumerable.Range(0, shown.Length).Select(i => Shown(host, i)));
-            Assert.Contains("Level Selector Ended", lines);
-        }
-        finally
-        {
-            host.Dispose();
-            Log.Sink = previous;
-        }
+        using var log = new LogCapture();
+        using var host = Load(level);
+        Assert.Equal(shown, Enumerable.Range(0, shown.Length).Select(i => Shown(host, i)));
+        Assert.Contains("Level Selector Ended", log.Lines);
     }
 
     [Fact]
     public void OnlyThePlayedLevelsControllerSetsUpAndIsPublishedUntilItGoesAway()
     {
-        var previous = Log.Sink;
-        var (host, _) = Load("1");
-        try
-        {
-            var scene = host.Loop.Scenes.ActiveScene;
-            var played = scene.FindByPath("Levels/1/Start")!.GetComponent<StartPointScript>()!;
-            var hidden = scene.FindByPath("Levels/12/Start")!.GetComponent<StartPointScript>()!;
-            Assert.Same(played, StartPointScript.Instance);
-            Assert.Same(played, StartPointScript.activeScript);
-            Assert.Equal(3, played.lifemax);
-            Assert.Equal(0, hidden.lifemax);
+        using var log = new LogCapture();
+        using var host = Load("1");
+        var scene = host.Loop.Scenes.ActiveScene;
+        var played = scene.FindByPath("Levels/1/Start")!.GetComponent<StartPointScript>()!;
+        var hidden = scene.FindByPath("Levels/12/Start")!.GetComponent<StartPointScript>()!;
+        Assert.Same(played, StartPointScript.Instance);
+        Assert.Same(played, StartPointScript.activeScript);
+        Assert.Equal(3, played.lifemax);
+        Assert.Equal(0, hidden.lifemax);
 
-            GameObject.Destroy(scene.FindByPath("Levels/1")!);
-            host.Frame();
-            Assert.Null(StartPointScript.Instance);
-            Assert.Null(StartPointScript.activeScript);
-        }
-        finally
-        {
-            host.Dispose();
-            Log.Sink = previous;
-        }
+        GameObject.Destroy(scene.FindByPath("Levels/1")!);
+        host.Frame();
+        Assert.Null(StartPointScript.Instance);
+        Assert.Null(StartPointScript.activeScript);
     }
 }

@@ -1,4 +1,3 @@
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
@@ -7,6 +6,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Mission;
 
@@ -14,7 +14,7 @@ namespace Stopmark.Game.Tests.Mission;
 internal sealed class MissionRig : IDisposable
 {
     private readonly IAppServices previousServices = Stopmark.Engine.Platform.App.Services;
-    private readonly Action<string> previousSink = Log.Sink;
+    private readonly LogCapture log = new();
 
     /// <param name="setup">The mission to load.</param>
     /// <param name="prepare">Runs on the fresh game state before the scene loads (gold rate, current car, save folder).</param>
@@ -24,20 +24,26 @@ internal sealed class MissionRig : IDisposable
         Host = new HeadlessHost();
         App = new FixedAppServices(seed: 7);
         Stopmark.Engine.Platform.App.Services = App;
-        Log.Sink = Lines.Add;
-        GameRegistry.RegisterAll();
-        prepare?.Invoke(Database.Instance);
-        Prefs.SetString(LoadingLevel.Key, setup.Level);
-        Host.Loop.Scenes.AddToBuild("mission", new JsonSceneSource(setup.Json(), "mission.json"));
-        Host.Loop.Scenes.LoadScene("mission");
-        Host.Frame();
-        Mission = Find("Level/Start").GetComponent<StartPointScript>()!;
+        try
+        {
+            GameRegistry.RegisterAll();
+            prepare?.Invoke(Database.Instance);
+            Prefs.SetString(LoadingLevel.Key, setup.Level);
+            Host.LoadJsonScene(setup.Json(), "mission", "mission.json");
+            Mission = Find("Level/Start").GetComponent<StartPointScript>()!;
+        }
+        catch
+        {
+            // A scene that does not load must not leave the services or the log swapped for the tests after it.
+            Dispose();
+            throw;
+        }
     }
 
     public MissionSetup Setup { get; }
     public HeadlessHost Host { get; }
     public FixedAppServices App { get; }
-    public List<string> Lines { get; } = new();
+    public List<string> Lines => log.Lines;
     public StartPointScript Mission { get; }
     public static Database Db => Database.Instance;
 
@@ -65,6 +71,6 @@ internal sealed class MissionRig : IDisposable
     {
         Host.Dispose();
         Stopmark.Engine.Platform.App.Services = previousServices;
-        Log.Sink = previousSink;
+        log.Dispose();
     }
 }

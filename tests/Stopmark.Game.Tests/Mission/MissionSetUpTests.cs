@@ -6,6 +6,7 @@ using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Mission;
 using Stopmark.Game.Vehicles;
+using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Mission;
 
@@ -63,24 +64,15 @@ public class MissionSetUpTests
     [Fact]
     public void AWinsGoldAndUnlockedLevelAreInTheSaveFileAsSoonAsTheStopCounts()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stopmark-win-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var rig = new MissionRig(new MissionSetup { Stops = 1, SpawnBus = true, FirstStopAt = Vector3.Zero, Gain = 250 },
-                db => Prefs.Open(folder)))
-            {
-                int gold = MissionRig.Db.Gold;
-                rig.RunUntil(2f);
-                Assert.Equal(MissionState.Won, rig.Mission.State);
-                // The file as another run of the game would read it now, before anything else saves.
-                var onDisk = SettingsStore.Open(folder);
-                Assert.Equal(gold + 250, onDisk.GetInt("Gold"));
-                Assert.Equal("4", onDisk.GetString("Levels_" + (MissionRig.Db.Levels.Length - 1)));
-            }
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, true);
-        }
+        using var folder = new TempFolder("stopmark-win-");
+        using var rig = new MissionRig(new MissionSetup { Stops = 1, SpawnBus = true, FirstStopAt = Vector3.Zero, Gain = 250 },
+            db => Prefs.Open(folder.Path));
+        int gold = MissionRig.Db.Gold;
+        rig.RunUntil(2f);
+        Assert.Equal(MissionState.Won, rig.Mission.State);
+        // The file as another run of the game would read it now, before anything else saves.
+        var onDisk = SettingsStore.Open(folder.Path);
+        Assert.Equal(gold + 250, onDisk.GetInt("Gold"));
+        Assert.Equal("4", onDisk.GetString("Levels_" + (MissionRig.Db.Levels.Length - 1)));
     }
 }

@@ -5,8 +5,8 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
-using Stopmark.Game.Tables.District;
 using Stopmark.Game.Tables;
+using Stopmark.Game.Tables.District;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.ContentGen.City;

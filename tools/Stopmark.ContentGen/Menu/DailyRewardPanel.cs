@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using UiImage = Stopmark.Engine.UI.Image;
-using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Rewards;
 using static Stopmark.ContentGen.Menu.MenuUi;
+using UiButton = Stopmark.Engine.UI.Button;
+using UiImage = Stopmark.Engine.UI.Image;
 
 namespace Stopmark.ContentGen.Menu;
 

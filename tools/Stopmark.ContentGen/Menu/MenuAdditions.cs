@@ -1,15 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Stopmark.Engine.UI;
-using UiImage = Stopmark.Engine.UI.Image;
-using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Engine.Rendering;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Conditional;
 using Stopmark.Game.Localisation;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Quiz;
 using Stopmark.Game.Rewards;
 using static Stopmark.ContentGen.Menu.MenuUi;
+using UiButton = Stopmark.Engine.UI.Button;
+using UiImage = Stopmark.Engine.UI.Image;
 
 namespace Stopmark.ContentGen.Menu;
 

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
-using UiImage = Stopmark.Engine.UI.Image;
-using UiButton = Stopmark.Engine.UI.Button;
 using Stopmark.Game.Quiz;
 using static Stopmark.ContentGen.Menu.MenuUi;
+using UiButton = Stopmark.Engine.UI.Button;
+using UiImage = Stopmark.Engine.UI.Image;
 
 namespace Stopmark.ContentGen.Menu;
 
@@ -156,10 +157,10 @@ public static class QuizPanel
     private static int[] AnswerOrder(int count, int index)
     {
         var order = Enumerable.Range(0, count).ToArray();
-        var random = new Random(7919 * (index + 1));
+        var seeded = new FixedAppServices(7919 * (index + 1));
         for (int n = count; n > 1; n--)
         {
-            int k = random.Next(n);
+            int k = seeded.RandomRange(0, n);
             (order[k], order[n - 1]) = (order[n - 1], order[k]);
         }
         return order;

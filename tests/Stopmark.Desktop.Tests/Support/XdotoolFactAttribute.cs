@@ -1,4 +1,4 @@
-namespace Stopmark.Desktop.Tests.Smoke;
+namespace Stopmark.Desktop.Tests.Support;
 
 /// <summary>A window test that drives the pointer with xdotool; skipped, saying why, where it is not installed.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Stopmark.Desktop.Tests.Smoke;
+namespace Stopmark.Desktop.Tests.Support;
 
 /// <summary>Runs the built game (dotnet on src/Stopmark's dll) with arguments and collects what it prints.</summary>
 internal static class GameProcess
@@ -141,13 +141,7 @@ internal static class GameProcess
         var baseDir = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         var framework = Path.GetFileName(baseDir);
         var configuration = Path.GetFileName(Path.GetDirectoryName(baseDir)!);
-        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Stopmark.slnx"))) continue;
-            var dll = Path.Combine(dir.FullName, "src", "Stopmark", "bin", configuration, framework, "Stopmark.dll");
-            if (File.Exists(dll)) return dll;
-            throw new FileNotFoundException("the game is not built", dll);
-        }
-        throw new DirectoryNotFoundException("no Stopmark.slnx above " + baseDir);
+        var dll = Path.Combine(Checkout.Root, "src", "Stopmark", "bin", configuration, framework, "Stopmark.dll");
+        return File.Exists(dll) ? dll : throw new FileNotFoundException("the game is not built", dll);
     }
 }

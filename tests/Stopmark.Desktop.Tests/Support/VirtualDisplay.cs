@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Stopmark.Desktop.Tests.Smoke;
+namespace Stopmark.Desktop.Tests.Support;
 
 /// <summary>
 /// An X display for window tests: the one in DISPLAY, or else a private Xvfb started on a free display number

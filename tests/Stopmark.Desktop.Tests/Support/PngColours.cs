@@ -1,12 +1,13 @@
 using Raylib_cs;
 
-namespace Stopmark.Desktop.Tests.Smoke;
+namespace Stopmark.Desktop.Tests.Support;
 
 /// <summary>The distinct colours of a PNG the game wrote: a drawn screen has hundreds, a flat fill a few.</summary>
 internal static class PngColours
 {
     public static unsafe HashSet<uint> Of(string png)
     {
+        Assert.True(File.Exists(png), png + " was not written");
         var image = Raylib.LoadImage(png);
         try
         {

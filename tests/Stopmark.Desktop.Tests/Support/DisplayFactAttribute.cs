@@ -1,4 +1,4 @@
-namespace Stopmark.Desktop.Tests.Smoke;
+namespace Stopmark.Desktop.Tests.Support;
 
 /// <summary>A test that needs an X display; skipped, saying why, only when no display can be had at all.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
