@@ -75,8 +75,13 @@ public sealed class Mesh
     public object? BackendHandle { get; set; }
 
     /// <summary>A mesh of its own with the same vertices, parts and colours (a loop's copy of one made once for all).</summary>
-    internal Mesh Copy() => new(Name, (Vector3[])Positions.Clone(), (Vector3[])Normals.Clone(), (Vector2[])Uvs.Clone(),
-        (int[])Indices.Clone(), subMeshes) { Colors = (Color[]?)Colors?.Clone() };
+    internal Mesh Copy()
+    {
+        var positions = (Vector3[])Positions.Clone();
+        var normals = (Vector3[])Normals.Clone();
+        var uvs = (Vector2[])Uvs.Clone();
+        return new Mesh(Name, positions, normals, uvs, (int[])Indices.Clone(), subMeshes) { Colors = (Color[]?)Colors?.Clone() };
+    }
 
     private static SubMesh[] CheckParts(SubMesh[]? parts, int indexCount)
     {
