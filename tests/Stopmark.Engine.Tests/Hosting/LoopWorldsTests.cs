@@ -3,7 +3,8 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
-using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
+using Stopmark.Engine.Tests.Support;
+using static Stopmark.Engine.Tests.Support.PhysicsFixture;
 
 namespace Stopmark.Engine.Tests.Hosting;
 
