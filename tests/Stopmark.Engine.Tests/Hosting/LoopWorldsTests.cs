@@ -3,7 +3,6 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
-using Stopmark.Engine.Tests.Support;
 using static Stopmark.Engine.Tests.Support.PhysicsFixture;
 
 namespace Stopmark.Engine.Tests.Hosting;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Physics;
-using Stopmark.Engine.Tests.Support;
 using static Stopmark.Engine.Tests.Support.PhysicsFixture;
 
 namespace Stopmark.Engine.Tests.Physics;

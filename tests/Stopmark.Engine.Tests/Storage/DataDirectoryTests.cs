@@ -1,5 +1,4 @@
 using Stopmark.Engine.Storage;
-using Stopmark.Engine.Tests.Support;
 
 namespace Stopmark.Engine.Tests.Storage;
 
