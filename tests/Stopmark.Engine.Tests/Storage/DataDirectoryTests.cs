@@ -1,4 +1,5 @@
 using Stopmark.Engine.Storage;
+using Stopmark.Engine.Tests.Support;
 
 namespace Stopmark.Engine.Tests.Storage;
 
