@@ -13,11 +13,13 @@ internal sealed class ExitSignals : IDisposable
 {
     private static readonly TimeSpan Repeat = TimeSpan.FromSeconds(0.5);
     private readonly PosixSignalRegistration[] registrations;
+    private readonly IAppServices services;
     private Timer? asking;
     private int received;
 
-    private ExitSignals()
+    private ExitSignals(IAppServices services)
     {
+        this.services = services;
         registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
@@ -26,14 +28,18 @@ internal sealed class ExitSignals : IDisposable
         ];
     }
 
-    public static ExitSignals Listen() => new();
+    /// <summary>
+    /// Listens for the signals and asks <paramref name="services"/> to quit: the services of the start-up loop,
+    /// which every loop the game makes after it shares (signals arrive on a thread of their own, where no loop runs).
+    /// </summary>
+    public static ExitSignals Listen(IAppServices services) => new(services);
 
     private void OnSignal(PosixSignalContext context)
     {
         if (Interlocked.Increment(ref received) > 1) return;
         context.Cancel = true;
         Log.Write($"{context.Signal}: saving and quitting");
-        asking = new Timer(static _ => App.Services.Quit(), null, TimeSpan.Zero, Repeat);
+        asking = new Timer(static s => ((IAppServices)s!).Quit(), services, TimeSpan.Zero, Repeat);
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ public static class Program
             return 0;
         }
         GameRegistry.RegisterAll();
-        using var signals = ExitSignals.Listen();
+        using var signals = ExitSignals.Listen(Engine.Platform.App.Services);
         if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.BenchRender && options.Scene is not null) return Bench.LevelRenderBenchmark.RunScene(options.Scene, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);

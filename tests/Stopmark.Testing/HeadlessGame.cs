@@ -4,8 +4,9 @@ using Stopmark.Engine.Platform;
 namespace Stopmark.Testing;
 
 /// <summary>
-/// A fresh engine stepped at a fixed frame time, with fixed services (clock, version, random seed) and the log
-/// captured; disposing it puts the previous services and log sink back and resets the engine.
+/// A fresh engine loop of its own, current on the test's flow and stepped at a fixed frame time, with fixed services
+/// (clock, version, random seed) and the log captured; disposing it throws the loop away and puts the previous
+/// current loop, services and log sink back.
 /// <c>game.RunSeconds(3.5f)</c> runs exactly that much game time, the same every run.
 /// </summary>
 public sealed class HeadlessGame : IDisposable

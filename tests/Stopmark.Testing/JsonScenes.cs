@@ -1,6 +1,6 @@
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
-using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Objects;
 
 namespace Stopmark.Testing;
 

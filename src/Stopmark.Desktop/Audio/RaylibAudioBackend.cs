@@ -2,6 +2,7 @@ using Raylib_cs;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Desktop.Audio;
 

@@ -18,4 +18,7 @@ public sealed class AudioClip
 
     /// <summary>Backend-side data (the device's copy); owned by the audio backend.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>A clip of its own with the same samples (a loop's copy of one made once for all).</summary>
+    internal AudioClip Copy() => new(Name, (float[])Samples.Clone(), SampleRate);
 }

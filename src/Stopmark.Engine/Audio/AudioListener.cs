@@ -1,17 +1,18 @@
-using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Audio;
 
-/// <summary>The global listener volume, 0 … 1, shared by every sound.</summary>
+/// <summary>The listener volume of the current loop, 0 … 1, shared by every sound.</summary>
 public static class AudioListener
 {
-    private static float volume = 1f;
-
-    static AudioListener() => EngineLoop.RegisterStaticReset(() => volume = 1f);
-
     public static float Volume
     {
-        get => volume;
-        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        get => LoopContext.Current.State<ListenerVolume>().Value;
+        set => LoopContext.Current.State<ListenerVolume>().Value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private sealed class ListenerVolume
+    {
+        public float Value = 1f;
     }
 }

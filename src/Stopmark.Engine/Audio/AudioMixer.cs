@@ -1,4 +1,4 @@
-using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Runtime;
 using Stopmark.Engine.Timing;
 
 namespace Stopmark.Engine.Audio;
@@ -15,10 +15,12 @@ public sealed class AudioMixer : IFrameSystem
     public const int OutputRate = 44100;
     private readonly List<AudioSource> sources = new();
 
-    /// <summary>The mixer of the running loop, added on first use.</summary>
-    public static AudioMixer Ensure()
+    /// <summary>The mixer of the current loop, added on first use.</summary>
+    public static AudioMixer Ensure() => Ensure(LoopContext.Current);
+
+    /// <summary>The mixer of <paramref name="loop"/>, added on first use.</summary>
+    public static AudioMixer Ensure(LoopContext loop)
     {
-        var loop = EngineLoop.Current;
         var existing = loop.GetSystem<AudioMixer>();
         if (existing is not null) return existing;
         var made = new AudioMixer();

@@ -1,4 +1,3 @@
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.Audio;
@@ -74,11 +73,11 @@ public sealed class AudioSource : Component
         PlaybackTime = 0f;
     }
 
-    protected internal override void OnEnable() => AudioMixer.Ensure().Add(this);
+    protected internal override void OnEnable() => AudioMixer.Ensure(Context).Add(this);
 
     protected internal override void OnDisable()
     {
         if (IsPlaying) Pause();
-        EngineLoop.Current.GetSystem<AudioMixer>()?.Remove(this);
+        Context.GetSystem<AudioMixer>()?.Remove(this);
     }
 }

@@ -1,9 +1,9 @@
-using Stopmark.Engine.Content;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Audio;
 
 /// <summary>
-/// The game's sounds, synthesized when first asked for through <see cref="Assets.GetClip"/> (no sound files). Every
+/// The game's sounds, synthesized when first asked for through the asset library (no sound files). Every
 /// clip is the same on every run. The loopable ones hold a whole number of periods of every tone they contain, so
 /// they repeat without a click: the parking-sensor beeps (one beep and its pause per clip), the steady sensor tone,
 /// the horn, the engine hum (pitch it with <see cref="AudioSource.Pitch"/> to follow the revs) and the tyre squeal.
@@ -28,13 +28,18 @@ public static class SynthClips
     public static readonly IReadOnlyList<string> Loopable =
         [BeepSlow, BeepMedium, BeepFast, BeepContinuous, Horn, EngineHum, TyreSqueal];
 
+    private static readonly Lock Gate = new();
     private static bool registered;
 
+    /// <summary>Serves the clips to the asset library (for every loop); safe to call more than once.</summary>
     public static void Register()
     {
-        if (registered) return;
-        registered = true;
-        Assets.AddClipGenerator(Make);
+        lock (Gate)
+        {
+            if (registered) return;
+            registered = true;
+            AssetTable<AudioClip>.AddSharedGenerator(Make, static c => c.Copy());
+        }
     }
 
     /// <summary>A new clip for a known name, or null.</summary>

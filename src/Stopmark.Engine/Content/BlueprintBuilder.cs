@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Scenes;
 
 namespace Stopmark.Engine.Content;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.Content;
 

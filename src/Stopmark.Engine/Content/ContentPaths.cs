@@ -1,17 +1,27 @@
+using Stopmark.Engine.Runtime;
+
 namespace Stopmark.Engine.Content;
 
 /// <summary>
-/// Where the game's content folder is: $STOPMARK_CONTENT, else "content" beside the executable, else the nearest
-/// "content" folder above the working directory (running from a source checkout).
+/// Where the current loop's content folder is: $STOPMARK_CONTENT, else "content" beside the executable, else the
+/// nearest "content" folder above the working directory (running from a source checkout). A loop made while
+/// another is current reads the same folder.
 /// </summary>
 public static class ContentPaths
 {
-    private static string? root;
+    private static readonly Lazy<string> Found = new(Find);
 
     public static string Root
     {
-        get => root ??= Find();
-        set => root = value;
+        get => LoopContext.Current.State<RootSlot>().Root ?? Found.Value;
+        set => LoopContext.Current.State<RootSlot>().Root = value;
+    }
+
+    private sealed class RootSlot : IInheritedState
+    {
+        public string? Root;
+
+        public object CopyForNewLoop() => new RootSlot { Root = Root };
     }
 
     public static string Scenes => Path.Combine(Root, "scenes");

@@ -1,5 +1,4 @@
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Scenes;
 
 namespace Stopmark.Engine.Content;
 

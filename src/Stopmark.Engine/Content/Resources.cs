@@ -1,22 +1,24 @@
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
-using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Content;
 
 /// <summary>
 /// Prefabs by name: registered ones first (made by code, for tests and tools), else the file
 /// <c>&lt;content&gt;/prefabs/&lt;name&gt;.json</c>, parsed once and kept. Names that would reach outside the
-/// prefab folder are refused. Everything is forgotten when the engine is reset.
+/// prefab folder are refused. Each loop has its own: what one registers or parses, another never sees.
 /// </summary>
 public static class Resources
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Prefab> Registered = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, JsonPrefab> Files = new(StringComparer.Ordinal);
+    private static PrefabLibrary Library => LoopContext.Current.State<PrefabLibrary>();
 
-    static Resources() => EngineLoop.RegisterStaticReset(Clear);
+    private sealed class PrefabLibrary
+    {
+        public readonly Lock Gate = new();
+        public readonly Dictionary<string, Prefab> Registered = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, JsonPrefab> Files = new(StringComparer.Ordinal);
+    }
 
     /// <summary>The prefab of this name, or null (with one log line saying why).</summary>
     public static Prefab? Load(string name)
@@ -33,7 +35,8 @@ public static class Resources
     public static void Register(Prefab prefab)
     {
         ArgumentNullException.ThrowIfNull(prefab);
-        lock (Gate) Registered[prefab.Name] = prefab;
+        var lib = Library;
+        lock (lib.Gate) lib.Registered[prefab.Name] = prefab;
     }
 
     /// <summary>Registers a prefab built by code: <paramref name="build"/> makes a fresh hierarchy each time.</summary>
@@ -46,18 +49,20 @@ public static class Resources
 
     public static bool Exists(string name)
     {
-        lock (Gate)
-            if (Registered.ContainsKey(name)) return true;
+        var lib = Library;
+        lock (lib.Gate)
+            if (lib.Registered.ContainsKey(name)) return true;
         return ContentPaths.IsSafeName(name) && File.Exists(PathOf(name));
     }
 
     /// <summary>Forgets registered prefabs and parsed files.</summary>
     public static void Clear()
     {
-        lock (Gate)
+        var lib = Library;
+        lock (lib.Gate)
         {
-            Registered.Clear();
-            Files.Clear();
+            lib.Registered.Clear();
+            lib.Files.Clear();
         }
     }
 
@@ -80,19 +85,20 @@ public static class Resources
     /// <summary>The prefab for a placement in a file; <paramref name="chain"/> holds the prefabs being read around it.</summary>
     internal static Prefab FindForContent(string name, IReadOnlyList<string> chain, ContentSite? site)
     {
-        lock (Gate)
+        var lib = Library;
+        lock (lib.Gate)
         {
-            if (Registered.TryGetValue(name, out var registered)) return registered;
+            if (lib.Registered.TryGetValue(name, out var registered)) return registered;
             if (!ContentPaths.IsSafeName(name))
                 throw Fail(site, $"'{name}' is not a prefab name (no folders, no \"..\")");
             if (chain.Contains(name))
                 throw Fail(site, $"prefab '{name}' contains itself ({string.Join(" > ", chain)} > {name})");
             var path = Path.GetFullPath(PathOf(name));
-            if (Files.TryGetValue(path, out var cached)) return cached;
+            if (lib.Files.TryGetValue(path, out var cached)) return cached;
             if (!File.Exists(path))
                 throw Fail(site, $"no prefab named '{name}' (no file {ContentPaths.Display(path)})");
             var prefab = new JsonPrefab(name, SceneBlueprint.Load(path, ContentKind.Prefab, [.. chain, name]));
-            Files[path] = prefab;
+            lib.Files[path] = prefab;
             return prefab;
         }
     }

@@ -1,7 +1,5 @@
 using System.Text.Json;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Scenes;
 
 namespace Stopmark.Engine.Content;
 
@@ -97,10 +95,10 @@ public sealed class SceneBlueprint
     /// <summary>Makes a copy in the active scene (under <paramref name="parent"/> if given) and returns its root objects; they wake together.</summary>
     public IReadOnlyList<GameObject> Instantiate(Transform? parent = null)
     {
-        var loop = EngineLoop.Current;
-        loop.BeginBatch();
-        try { return InstantiateInto(parent?.GameObject.Scene ?? loop.Scenes.ActiveScene, parent); }
-        finally { loop.EndBatch(); }
+        var world = parent?.GameObject.World ?? ObjectWorld.Current;
+        world.BeginBatch();
+        try { return InstantiateInto(parent?.GameObject.Scene ?? world.ActiveScene, parent); }
+        finally { world.EndBatch(); }
     }
 
     /// <summary>
@@ -199,9 +197,8 @@ public sealed class SceneBlueprint
     private static void DestroyPartial(GameObject[] objects)
     {
         // Parents come before their children, so destroying in order takes each subtree down with its root.
-        var loop = EngineLoop.Current;
         foreach (var go in objects)
-            if (go is not null && !go.IsDestroyed) loop.DestroyNow(go);
+            if (go is not null && !go.IsDestroyed) go.World.DestroyNow(go);
     }
 
     public override string ToString() => $"{File} ({ObjectCount} objects)";

@@ -5,7 +5,6 @@ using System.Text.Json;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
-using Stopmark.Engine.Scenes;
 
 namespace Stopmark.Engine.Content;
 

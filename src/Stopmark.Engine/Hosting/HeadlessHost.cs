@@ -1,19 +1,33 @@
-using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Hosting;
 
 /// <summary>
 /// Runs the real frame with a fixed frame time and no window or sound, so "run 3.5 s of game time" gives the same
-/// result every time. Used by tests, benchmarks and the command line's headless mode.
+/// result every time. Used by tests, benchmarks and the command line's headless mode. The host makes its own loop
+/// and makes it current on the calling flow (a loop made while another is current starts with that one's log
+/// sink, application services and content folder); disposing it throws the loop away and puts the previous
+/// current loop back. With <c>resetEngine: false</c> it steps the current loop instead and leaves it alive.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly LoopContext? previous;
+    private readonly bool ownsLoop;
+    private bool disposed;
+
     public HeadlessHost(float frameTime = 1f / 60f, bool resetEngine = true)
     {
         if (!(frameTime > 0) || !float.IsFinite(frameTime)) throw new ArgumentOutOfRangeException(nameof(frameTime));
-        if (resetEngine) EngineLoop.Reset();
         FrameTime = frameTime;
-        Loop = EngineLoop.Current;
+        ownsLoop = resetEngine;
+        if (resetEngine)
+        {
+            previous = LoopContext.FlowCurrent;
+            EngineLoop.RunStaticResets();
+            Loop = EngineLoop.Create();
+            Loop.MakeCurrent();
+        }
+        else Loop = EngineLoop.Current;
         Loop.Scenes.WaitForPreparation = true;
     }
 
@@ -37,5 +51,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void Frame() => RunFrames(1);
 
-    public void Dispose() => EngineLoop.Reset();
+    public void Dispose()
+    {
+        if (disposed || !ownsLoop) return;
+        disposed = true;
+        Loop.Dispose();
+        if (LoopContext.FlowCurrent == Loop.Context) LoopContext.RestoreFlow(previous);
+        EngineLoop.RunStaticResets();
+    }
 }

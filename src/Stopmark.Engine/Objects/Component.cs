@@ -1,4 +1,6 @@
 using System.Collections;
+using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 using Stopmark.Engine.Timing;
 
 namespace Stopmark.Engine.Objects;
@@ -11,7 +13,7 @@ namespace Stopmark.Engine.Objects;
 /// <see cref="LateUpdate"/> after every frame, <see cref="OnDisable"/> when disabled or deactivated,
 /// <see cref="OnDestroy"/> when destroyed. Only components that override a per-frame callback are visited for it.
 /// </summary>
-public abstract class Component
+public abstract class Component : IScheduleOwner
 {
     private bool enabled = true;
     internal bool awoken;
@@ -42,6 +44,9 @@ public abstract class Component
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyed && GameObject is not null && GameObject.ActiveInHierarchy;
 
+    /// <summary>The state of the loop this component's object was made in.</summary>
+    internal LoopContext Context => GameObject.Context;
+
     internal ComponentTraits Traits => traits ??= ComponentTraits.For(GetType());
 
     protected internal virtual void Awake() { }
@@ -62,12 +67,23 @@ public abstract class Component
     // ---- timers and routines on the game clock, owned by this component ----
 
     /// <summary>Calls this component's own parameterless operation <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public TimerHandle Invoke(string methodName, float delay) =>
-        Scheduler.Schedule(this, MethodCache.Get(GetType(), methodName), delay, 0f);
+    public TimerHandle Invoke(string methodName, float delay) => Schedule(methodName, delay, 0f);
 
     /// <summary>Calls the operation after <paramref name="delay"/> seconds, then every <paramref name="rate"/> seconds.</summary>
     public TimerHandle InvokeRepeating(string methodName, float delay, float rate) =>
-        Scheduler.Schedule(this, MethodCache.Get(GetType(), methodName), delay, rate <= 0 ? 0.0001f : rate);
+        Schedule(methodName, delay, rate <= 0 ? 0.0001f : rate);
+
+    private TimerHandle Schedule(string methodName, float delay, float rate)
+    {
+        var scheduler = Scheduler;
+        var method = MethodCache.Get(GetType(), methodName);
+        if (method.Invoke is null)
+        {
+            Log.Write($"Invoke: {method.Error}");
+            return default;
+        }
+        return scheduler.Schedule(this, method.Name, method.Invoke, delay, rate);
+    }
 
     public void CancelInvoke() => Scheduler.Cancel(this, null);
     public void CancelInvoke(string methodName) => Scheduler.Cancel(this, methodName);

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Stopmark.Engine.Hosting;
-using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Objects;
 
@@ -12,10 +11,16 @@ public sealed class GameObject
     internal bool destroyPending;
     internal bool destroyed;
 
-    public GameObject(string name = "GameObject") : this(name, null, EngineLoop.Current.Scenes.ActiveScene) { }
+    private readonly ObjectWorld world;
 
+    /// <summary>A new root object in the current loop's active scene.</summary>
+    public GameObject(string name = "GameObject") : this(name, null, null) { }
+
+    /// <summary>An object under <paramref name="parent"/> (in its loop), else a root of <paramref name="scene"/>, else of the current loop's active scene.</summary>
     internal GameObject(string name, Transform? parent, Scene? scene)
     {
+        world = parent?.GameObject.world ?? ObjectWorld.Current;
+        scene ??= parent is null ? world.ActiveScene : null;
         Name = name ?? "";
         Transform = new Transform { GameObject = this };
         components.Add(Transform);
@@ -47,7 +52,14 @@ public sealed class GameObject
         }
     }
 
-    internal EngineLoop? Runtime => destroyed ? null : EngineLoop.Current;
+    /// <summary>The objects of the loop this object was made in; null once it is destroyed.</summary>
+    internal ObjectWorld? Runtime => destroyed ? null : world;
+
+    /// <summary>The objects of the loop this object was made in.</summary>
+    internal ObjectWorld World => world;
+
+    /// <summary>The state of the loop this object was made in.</summary>
+    internal LoopContext Context => world.Context;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -66,7 +78,7 @@ public sealed class GameObject
     {
         bool now = ActiveInHierarchy;
         if (now == wasActive) return;
-        EngineLoop.Current.HierarchyActivationChanged(this, now);
+        world.HierarchyActivationChanged(this, now);
     }
 
     internal void SetSceneRecursive(Scene? scene)
@@ -89,7 +101,7 @@ public sealed class GameObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.GameObject = this;
         components.Add(component);
-        EngineLoop.Current.ComponentAdded(component);
+        world.ComponentAdded(component);
         return component;
     }
 
@@ -158,15 +170,15 @@ public sealed class GameObject
     // ---- lookups across the loaded scenes ----
 
     /// <summary>The first active object with this name (or path "Root/Child") in the loaded scenes.</summary>
-    public static GameObject? Find(string name) => EngineLoop.Current.Scenes.FindActive(name);
+    public static GameObject? Find(string name) => ObjectWorld.Current.FindActive(name);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        EngineLoop.Current.Scenes.FindObjectOfType<T>(includeInactive);
+        ObjectWorld.Current.FindObjectOfType<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        EngineLoop.Current.Scenes.FindObjectsOfType<T>(includeInactive);
+        ObjectWorld.Current.FindObjectsOfType<T>(includeInactive);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => EngineLoop.Current.Scenes.FindWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => ObjectWorld.Current.FindWithTag(tag);
 
     // ---- creation and destruction ----
 
@@ -180,17 +192,17 @@ public sealed class GameObject
     {
         if (obj is null || obj.destroyed || obj.destroyPending) return;
         obj.destroyPending = true;
-        EngineLoop.Current.QueueDestroy(obj);
+        obj.world.QueueDestroy(obj);
     }
 
     public static void Destroy(Component? component)
     {
         if (component is null || component.destroyed || component is Transform) return;
-        EngineLoop.Current.QueueDestroy(component);
+        component.GameObject.world.QueueDestroy(component);
     }
 
     /// <summary>Keeps a root object alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => EngineLoop.Current.Scenes.MakePersistent(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.world.MakePersistent(obj);
 
     public string Path
     {

@@ -201,11 +201,8 @@ public sealed class Transform : Component
         }
         MarkDirty();
         go.OnHierarchyActiveMaybeChanged(wasActive);
-        Reparented?.Invoke(this);
+        go.World.OnReparented(this);
     }
-
-    /// <summary>Raised after <see cref="SetParent"/> moved a transform (physics re-assigns colliders to bodies).</summary>
-    internal static Action<Transform>? Reparented;
 
     /// <summary>Told on every move of this transform or an ancestor, so a watcher need not poll <see cref="Version"/>.</summary>
     internal Action<Transform>? Moved;

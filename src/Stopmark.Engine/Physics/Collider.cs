@@ -67,7 +67,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnEnable()
     {
-        world = PhysicsWorld.Current;
+        world = PhysicsWorld.Of(Context);
         world.Bodies.AddCollider(this);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 
@@ -96,7 +95,7 @@ internal sealed class PhysicsEventQueue
             }
             catch (Exception ex)
             {
-                EngineLoop.Report(c, kind.ToString(), ex);
+                ObjectWorld.Report(c, kind.ToString(), ex);
             }
         }
     }

@@ -3,19 +3,19 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Physics;
 
 /// <summary>
-/// The physics of one engine loop, owned by the loop (<see cref="EngineLoop.PhysicsWorld"/>) and thrown away with
+/// The physics of one engine loop, made on first use in it (<see cref="Of"/>) and thrown away with
 /// it: the simulation world and everything in it. Its work is split by concern: which bodies and colliders are in
 /// it and how they make up compound bodies (<see cref="BodyRegistry"/>), the fixed step and its contact and trigger
 /// events (<see cref="PhysicsStepper"/>), and ray and overlap queries (<see cref="WorldQueries"/>).
 /// </summary>
-[SuppressMessage("Reliability", "CA1001", Justification = "The engine loop disposes the simulation world through IFrameSystem.Reset when it throws the loop away")]
+[SuppressMessage("Reliability", "CA1001", Justification = "The loop disposes the simulation world through IFrameSystem.Reset when it is thrown away")]
 public sealed class PhysicsWorld : IFrameSystem
 {
     private readonly World world;
@@ -28,22 +28,23 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             if (level != Logger.LogLevel.Information) Log.Write("physics: " + message);
         };
-        Transform.Reparented = OnReparented;
     }
 
-    private static readonly List<Collider> ReparentScratch = new();
+    private readonly List<Collider> reparentScratch = new();
 
     /// <summary>A moved subtree may have left one rigid body or joined another: its colliders find their owner again.</summary>
-    private static void OnReparented(Transform t)
+    private void OnReparented(Transform t)
     {
-        ReparentScratch.Clear();
-        t.GameObject.GetComponentsInChildren(ReparentScratch);
-        foreach (var c in ReparentScratch) c.World?.Bodies.Reparented(c);
-        ReparentScratch.Clear();
+        if (disposed) return;
+        reparentScratch.Clear();
+        t.GameObject.GetComponentsInChildren(reparentScratch);
+        foreach (var c in reparentScratch) c.World?.Bodies.Reparented(c);
+        reparentScratch.Clear();
     }
 
-    internal PhysicsWorld()
+    private PhysicsWorld(LoopContext context)
     {
+        ObjectWorld.Of(context).Reparented += OnReparented;
         var triggerShapes = new HashSet<ulong>();
         world = new World
         {
@@ -55,8 +56,16 @@ public sealed class PhysicsWorld : IFrameSystem
         Queries = new WorldQueries(world, Bodies);
     }
 
-    /// <summary>The physics of the running loop.</summary>
-    public static PhysicsWorld Current => EngineLoop.Current.PhysicsWorld;
+    /// <summary>The physics of the current loop.</summary>
+    public static PhysicsWorld Current => Of(LoopContext.Current);
+
+    /// <summary>The physics of <paramref name="context"/>, made on first use and stepped by the loop from then on.</summary>
+    public static PhysicsWorld Of(LoopContext context) => context.Service(static c =>
+    {
+        var made = new PhysicsWorld(c);
+        c.AddSystem(made);
+        return made;
+    });
 
     public bool IsDisposed => disposed;
 

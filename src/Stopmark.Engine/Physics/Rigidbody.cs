@@ -265,7 +265,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable()
     {
-        world = PhysicsWorld.Current;
+        world = PhysicsWorld.Of(Context);
         world.Bodies.AddRigidbody(this);
     }
 

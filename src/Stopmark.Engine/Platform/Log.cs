@@ -1,19 +1,23 @@
+using Stopmark.Engine.Runtime;
+
 namespace Stopmark.Engine.Platform;
 
-/// <summary>The debug log: plain lines without levels or timestamps. The sink is replaceable (tests capture it).</summary>
+/// <summary>
+/// The debug log of the current loop: plain lines without levels or timestamps. The sink is replaceable (tests
+/// capture it); a loop made while another is current starts with that one's sink.
+/// </summary>
 public static class Log
 {
-    private static Action<string> sink = DefaultSink;
-
     public static Action<string> Sink
     {
-        get => sink;
-        set => sink = value ?? DefaultSink;
+        get => LoopContext.Current.State<LogSink>().Write;
+        set => LoopContext.Current.State<LogSink>().Write = value ?? LogSink.Default;
     }
 
-    public static void Write(string line) => sink(line);
+    public static void Write(string line) => LoopContext.Current.State<LogSink>().Write(line);
 
-    public static void Write(object? value) => sink(value?.ToString() ?? "Null");
+    public static void Write(object? value) => Write(value?.ToString() ?? "Null");
 
-    private static void DefaultSink(string line) => Console.Error.WriteLine(line);
+    /// <summary>Writes to the log of <paramref name="loop"/> (engine parts that know their loop).</summary>
+    internal static void Write(LoopContext loop, string line) => loop.State<LogSink>().Write(line);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
@@ -50,6 +51,6 @@ public sealed class Camera : Component
         return Matrix4x4.CreatePerspectiveFieldOfView(fov, Math.Max(1e-3f, aspect), near, f);
     }
 
-    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected internal override void OnEnable() => RenderWorld.Of(Context).Add(this);
+    protected internal override void OnDisable() => RenderWorld.Of(Context).Remove(this);
 }

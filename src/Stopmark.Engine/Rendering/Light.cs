@@ -1,4 +1,5 @@
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
@@ -12,6 +13,6 @@ public sealed class Light : Component
     /// <summary>The direction the light travels, in world space.</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected internal override void OnEnable() => RenderWorld.Of(Context).Add(this);
+    protected internal override void OnDisable() => RenderWorld.Of(Context).Remove(this);
 }

@@ -74,6 +74,15 @@ public sealed class Mesh
     /// <summary>Renderer-side data (the GPU copy); owned by the drawing backend.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>A mesh of its own with the same vertices, parts and colours (a loop's copy of one made once for all).</summary>
+    internal Mesh Copy()
+    {
+        var positions = (Vector3[])Positions.Clone();
+        var normals = (Vector3[])Normals.Clone();
+        var uvs = (Vector2[])Uvs.Clone();
+        return new Mesh(Name, positions, normals, uvs, (int[])Indices.Clone(), subMeshes) { Colors = (Color[]?)Colors?.Clone() };
+    }
+
     private static SubMesh[] CheckParts(SubMesh[]? parts, int indexCount)
     {
         if (parts is null || parts.Length == 0) return [new SubMesh(0, indexCount)];

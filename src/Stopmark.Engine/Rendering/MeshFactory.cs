@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
@@ -26,20 +26,27 @@ namespace Stopmark.Engine.Rendering;
 public static class MeshFactory
 {
     public const int DefaultSegments = 16;
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+    private static readonly Lock InstallGate = new();
     private static bool installed;
 
-    /// <summary>Makes the shapes available to mesh filters and to named mesh lookups; safe to call more than once.</summary>
+    // The shapes made so far belong to the current loop: no loop shares a mesh with another. Each shape is worked
+    // out once for the process (Masters, never handed out) and every loop gets its own copy of it.
+    private static Dictionary<string, Mesh> Cache => LoopContext.Current.State<ShapeCache>().Meshes;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Mesh?>> Masters = new(StringComparer.Ordinal);
+
+    private static Mesh? Master(string key, Func<Mesh?> make) =>
+        Masters.GetOrAdd(key, _ => new Lazy<Mesh?>(make)).Value?.Copy();
+
+    /// <summary>Makes the shapes available to named mesh lookups (for every loop); safe to call more than once.</summary>
     public static void Install()
     {
-        lock (Gate)
+        lock (InstallGate)
         {
-            MeshFilter.MeshBuilder = Build;
             if (installed) return;
             installed = true;
+            AssetTable<Mesh>.AddGenerator(FromName);
         }
-        Assets.AddMeshGenerator(FromName);
     }
 
     public static Mesh Box() => Shared("box", MakeBox);
@@ -57,7 +64,7 @@ public static class MeshFactory
         {
             if (Cache.TryGetValue(key, out var found)) return found;
         }
-        var made = MakeExtrusion(outline, depth, key);
+        var made = Master(key, () => MakeExtrusion(outline, depth, key));
         if (made is null) return null;
         lock (Gate)
         {
@@ -132,11 +139,25 @@ public static class MeshFactory
         {
             if (Cache.TryGetValue(key, out var found)) return found;
         }
+        // Parts that are all shapes give the same mesh in every loop; one naming a mesh depends on the loop's assets.
+        bool shapesOnly = true;
+        foreach (var part in parts) shapesOnly &= part is null || part.MeshName.Length == 0;
+        var made = shapesOnly ? Master(key, () => CombineParts(path, parts)) : CombineParts(path, parts);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(key, out var raced)) return raced;
+            Cache[key] = made!;
+            return made;
+        }
+    }
+
+    private static Mesh CombineParts(string? path, MeshPart[] parts)
+    {
         var inputs = new (Mesh, Matrix4x4)[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
             var part = parts[i] ?? new MeshPart();
-            Mesh? mesh = part.MeshName.Length > 0 ? Assets.GetMesh(part.MeshName)
+            Mesh? mesh = part.MeshName.Length > 0 ? LoopContext.Current.State<AssetTable<Mesh>>().Get(part.MeshName, false)
                 : Shape(part.Shape, part.Outline, part.Depth, part.Segments, $"{path} part {i}");
             if (mesh is null)
             {
@@ -147,16 +168,15 @@ public static class MeshFactory
             }
             inputs[i] = (mesh, part.LocalMatrix);
         }
-        var made = Combine("parts:" + parts.Length, inputs);
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var raced)) return raced;
-            Cache[key] = made;
-            return made;
-        }
+        return Combine("parts:" + parts.Length, inputs);
     }
 
     private static readonly Mesh Empty = new("empty", [], [], [], []);
+
+    private sealed class ShapeCache
+    {
+        public readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    }
 
     private static Mesh? Shape(string shapeName, Vector2[] outline, float depth, int segments, string? path)
     {
@@ -192,7 +212,7 @@ public static class MeshFactory
     {
         lock (Gate)
         {
-            if (!Cache.TryGetValue(key, out var mesh)) Cache[key] = mesh = make();
+            if (!Cache.TryGetValue(key, out var mesh)) Cache[key] = mesh = Master(key, make)!;
             return mesh;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
@@ -27,17 +28,14 @@ public sealed class MeshFilter : Component
     /// <summary>Several shapes or named meshes combined into one mesh, each its own part.</summary>
     public MeshPart[] Parts { get; set; } = [];
 
-    /// <summary>Builds meshes from descriptions; installed by the code that owns the primitive shapes.</summary>
-    public static Func<MeshFilter, Mesh?>? MeshBuilder { get; set; }
-
     protected internal override void Awake() => ResolveMesh();
 
     /// <summary>Fills <see cref="Mesh"/> from the name or the description when it is not set yet.</summary>
     public Mesh? ResolveMesh()
     {
         if (Mesh is not null) return Mesh;
-        if (MeshName.Length > 0) Mesh = Content.Assets.GetMesh(MeshName);
-        if (Mesh is null && (Shape.Length > 0 || Parts is { Length: > 0 })) Mesh = MeshBuilder?.Invoke(this);
+        if (MeshName.Length > 0) Mesh = (GameObject is null ? LoopContext.Current : Context).State<AssetTable<Mesh>>().Get(MeshName, false);
+        if (Mesh is null && (Shape.Length > 0 || Parts is { Length: > 0 })) Mesh = MeshFactory.Build(this);
         return Mesh;
     }
 }

@@ -1,5 +1,6 @@
 using Stopmark.Engine.Geometry;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
@@ -50,8 +51,8 @@ public sealed class MeshRenderer : Component
 
     public MeshFilter? Filter => GameObject.GetComponent<MeshFilter>();
 
-    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected internal override void OnEnable() => RenderWorld.Of(Context).Add(this);
+    protected internal override void OnDisable() => RenderWorld.Of(Context).Remove(this);
 
     /// <summary>World-space bounds of the mesh, or an empty box at the object when it has none.</summary>
     public Bounds WorldBounds

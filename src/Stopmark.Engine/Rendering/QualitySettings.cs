@@ -1,8 +1,8 @@
-using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
-/// <summary>The engine's graphics quality: six presets, 0 (fastest) to 5 (finest).</summary>
+/// <summary>The current loop's graphics quality: six presets, 0 (fastest) to 5 (finest).</summary>
 public static class QualitySettings
 {
     public static readonly IReadOnlyList<QualityPreset> Presets =
@@ -15,17 +15,26 @@ public static class QualitySettings
         new("Fantastic", 4, 2048, 1f, 520f, 16, true),
     ];
 
-    static QualitySettings() => EngineLoop.RegisterStaticReset(() => { Level = 0; Changed = null; });
-
-    public static int Level { get; private set; }
+    public static int Level => LoopContext.Current.State<Chosen>().Level;
     public static QualityPreset Current => Presets[Level];
 
     /// <summary>Raised with the new level; the renderer applies the expensive changes when asked to.</summary>
-    public static event Action<int, bool>? Changed;
+    public static event Action<int, bool>? Changed
+    {
+        add => LoopContext.Current.State<Chosen>().Changed += value;
+        remove => LoopContext.Current.State<Chosen>().Changed -= value;
+    }
 
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
-        Level = Math.Clamp(level, 0, Presets.Count - 1);
-        Changed?.Invoke(Level, applyExpensiveChanges);
+        var chosen = LoopContext.Current.State<Chosen>();
+        chosen.Level = Math.Clamp(level, 0, Presets.Count - 1);
+        chosen.Changed?.Invoke(chosen.Level, applyExpensiveChanges);
+    }
+
+    private sealed class Chosen
+    {
+        public int Level;
+        public Action<int, bool>? Changed;
     }
 }

@@ -1,15 +1,16 @@
-using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
 /// <summary>
 /// The renderers, cameras and lights that are enabled in one engine loop's scenes, kept up to date by their own
-/// enable and disable callbacks so the renderer never has to walk the object tree. Owned by the loop
-/// (<see cref="EngineLoop.RenderWorld"/>); <see cref="Current"/> is the running loop's.
+/// enable and disable callbacks so the renderer never has to walk the object tree. One per loop
+/// (<see cref="Of"/>); <see cref="Current"/> is the current loop's.
 /// </summary>
 public sealed class RenderWorld
 {
-    // One count across all worlds, so a new loop's world never repeats a version an old one had.
+    // One count across all worlds, so a new loop's world never repeats a version an old one had (a number source,
+    // not state of any loop).
     private static int versions;
 
     private readonly List<MeshRenderer> renderers = new();
@@ -17,10 +18,13 @@ public sealed class RenderWorld
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
 
-    internal RenderWorld() => Version = Interlocked.Increment(ref versions);
+    private RenderWorld() => Version = Interlocked.Increment(ref versions);
 
-    /// <summary>The render world of the running loop.</summary>
-    public static RenderWorld Current => EngineLoop.Current.RenderWorld;
+    /// <summary>The render world of <paramref name="context"/>, made on first use.</summary>
+    public static RenderWorld Of(LoopContext context) => context.Service(static _ => new RenderWorld());
+
+    /// <summary>The render world of the current loop.</summary>
+    public static RenderWorld Current => Of(LoopContext.Current);
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;

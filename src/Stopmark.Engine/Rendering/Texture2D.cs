@@ -41,4 +41,12 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels changed so the renderer uploads them again.</summary>
     public void Apply() => Version++;
+
+    /// <summary>A texture of its own with the same pixels and settings (a loop's copy of one made once for all).</summary>
+    internal Texture2D Copy()
+    {
+        var copy = new Texture2D(Name, Width, Height) { Repeat = Repeat, Smooth = Smooth, Version = Version };
+        Pixels.CopyTo(copy.Pixels, 0);
+        return copy;
+    }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Rendering;
 
@@ -97,15 +97,15 @@ public static class TextureFactory
     /// <summary>Every pattern name this factory knows.</summary>
     public static IEnumerable<string> PatternNames => Patterns.Keys;
 
-    /// <summary>Serves named textures to the asset library; safe to call more than once.</summary>
+    /// <summary>Serves named textures to the asset library (for every loop); safe to call more than once.</summary>
     public static void Install()
     {
         lock (Gate)
         {
             if (installed) return;
             installed = true;
+            AssetTable<Texture2D>.AddSharedGenerator(Create, static t => t.Copy());
         }
-        Assets.AddTextureGenerator(Create);
     }
 
     /// <summary>A new texture for the name, or null when its pattern is unknown.</summary>

@@ -1,3 +1,5 @@
+using Stopmark.Engine.Objects;
+
 namespace Stopmark.Engine.Scenes;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Scenes;
 
@@ -10,18 +10,16 @@ namespace Stopmark.Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly EngineLoop loop;
+    private readonly ObjectWorld world;
     private readonly List<SceneEntry> buildList = new();
     private readonly List<AsyncOperation> pending = new();
-    private readonly Scene persistent = new("DontDestroyOnLoad", -1);
 
-    internal SceneManager(EngineLoop loop)
-    {
-        this.loop = loop;
-        ActiveScene = new Scene("Untitled", -1);
-    }
+    private SceneManager(LoopContext context) => world = ObjectWorld.Of(context);
 
-    public Scene ActiveScene { get; private set; }
+    /// <summary>The scenes of <paramref name="context"/>, made on first use.</summary>
+    public static SceneManager Of(LoopContext context) => context.Service(static c => new SceneManager(c));
+
+    public Scene ActiveScene => world.ActiveScene;
     public IReadOnlyList<SceneEntry> BuildList => buildList;
 
     /// <summary>When set, a frame waits for a load's preparation to finish (headless runs stay frame-exact).</summary>
@@ -73,7 +71,9 @@ public sealed class SceneManager
     {
         var op = new AsyncOperation(e);
         var source = e.Source;
-        op.Preparation = Task.Run(source.Prepare);
+        var context = world.Context;
+        // The worker reads content through the loop's caches and log, so the loop is current on it.
+        op.Preparation = Task.Run(() => context.Run(source.Prepare));
         pending.Add(op);
         return op;
     }
@@ -111,144 +111,23 @@ public sealed class SceneManager
             LoadFailed?.Invoke(op.Entry.Name, msg);
             return;
         }
-        UnloadActive();
-        var scene = new Scene(op.Entry.Name, op.Entry.BuildIndex);
-        ActiveScene = scene;
-        loop.BeginBatch();
+        var scene = world.ReplaceActiveScene(op.Entry.Name, op.Entry.BuildIndex);
+        world.BeginBatch();
         try { op.Entry.Source.Populate(scene, prepared); }
         catch (Exception ex)
         {
             op.Error = ex.Message;
             Log.Write($"Scene '{op.Entry.Name}' could not be loaded: {ex.Message}");
         }
-        finally { loop.EndBatch(); }
+        finally { world.EndBatch(); }
         op.IsDone = true;
         SceneActivated?.Invoke(scene);
         if (op.Error is not null) LoadFailed?.Invoke(op.Entry.Name, op.Error);
     }
 
-    private void UnloadActive()
-    {
-        ActiveScene.Unload(loop.DestroyNow);
-    }
-
     /// <summary>Replaces the active scene with an empty one at once (tests and tools).</summary>
-    public Scene NewEmptyScene(string name = "Untitled")
-    {
-        UnloadActive();
-        ActiveScene = new Scene(name, -1);
-        return ActiveScene;
-    }
-
-    internal void MakePersistent(GameObject go)
-    {
-        var root = go;
-        while (root.Transform.Parent is not null) root = root.Transform.Parent.GameObject;
-        if (root.Scene == persistent) return;
-        root.Scene?.RemoveRoot(root);
-        root.SetSceneRecursive(persistent);
-        persistent.AddRoot(root);
-    }
-
-    // ---- lookups ----
-
-    private IEnumerable<Scene> Loaded()
-    {
-        yield return ActiveScene;
-        yield return persistent;
-    }
-
-    // The look-ups below run every frame in some scenes' scripts, so they walk the two loaded scenes and their
-    // root lists by index: an iterator or a foreach over the read-only lists would allocate on each call.
-    private const int LoadedCount = 2;
-
-    private Scene LoadedAt(int i) => i == 0 ? ActiveScene : persistent;
-
-    internal GameObject? FindActive(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return null;
-        if (name.Contains('/'))
-        {
-            for (int si = 0; si < LoadedCount; si++)
-            {
-                var byPath = LoadedAt(si).FindByPath(name.TrimStart('/'));
-                if (byPath is not null && byPath.ActiveInHierarchy) return byPath;
-            }
-            return null;
-        }
-        for (int si = 0; si < LoadedCount; si++)
-        {
-            var roots = LoadedAt(si).RootObjects;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var found = FindActiveIn(roots[i], name);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
-
-    private static GameObject? FindActiveIn(GameObject go, string name)
-    {
-        if (!go.ActiveSelf) return null;
-        if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
-        {
-            var f = FindActiveIn(c.GameObject, name);
-            if (f is not null) return f;
-        }
-        return null;
-    }
-
-    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
-    {
-        for (int si = 0; si < LoadedCount; si++)
-        {
-            var roots = LoadedAt(si).RootObjects;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var c = roots[i].GetComponentInChildren<T>(includeInactive);
-                if (c is not null) return c;
-            }
-        }
-        return null;
-    }
-
-    internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
-    {
-        var list = new List<T>();
-        foreach (var s in Loaded())
-            foreach (var r in s.RootObjects)
-                r.GetComponentsInChildren(list, includeInactive);
-        if (!includeInactive) list.RemoveAll(c => c is Component comp && !comp.GameObject.ActiveInHierarchy);
-        return list.ToArray();
-    }
-
-    internal GameObject[] FindWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var s in Loaded())
-            foreach (var r in s.RootObjects) CollectTag(r, tag, list);
-        return list.ToArray();
-    }
-
-    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
-    {
-        if (!go.ActiveSelf) return;
-        if (go.Tag == tag) into.Add(go);
-        foreach (var c in go.Transform.Children) CollectTag(c.GameObject, tag, into);
-    }
+    public Scene NewEmptyScene(string name = "Untitled") => world.ReplaceActiveScene(name, -1);
 
     /// <summary>Every object of the loaded scenes, active or not, depth first.</summary>
-    public void ForEachObject(Action<GameObject> visit)
-    {
-        foreach (var s in Loaded())
-            foreach (var r in s.RootObjects.ToArray()) Visit(r, visit);
-    }
-
-    private static void Visit(GameObject go, Action<GameObject> visit)
-    {
-        visit(go);
-        foreach (var c in go.Transform.Children) Visit(c.GameObject, visit);
-    }
+    public void ForEachObject(Action<GameObject> visit) => world.ForEachObject(visit);
 }

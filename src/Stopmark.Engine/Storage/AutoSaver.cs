@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Storage;
 

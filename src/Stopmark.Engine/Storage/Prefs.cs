@@ -1,33 +1,31 @@
-using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Storage;
 
 /// <summary>
-/// The game's settings store, reachable from anywhere. It starts as an empty store in memory; the desktop host
-/// calls <see cref="Open"/> with the player's data folder and <see cref="SaveIfDirty"/> on quit. An engine reset
-/// saves a folder store's pending changes and goes back to a fresh store in memory, so each test starts clean.
+/// The current loop's settings store. Each loop starts with an empty store in memory; the desktop host calls
+/// <see cref="Open"/> with the player's data folder and <see cref="SaveIfDirty"/> on quit. When a loop is thrown
+/// away, a store opened from a folder saves its pending changes.
 /// </summary>
 public static class Prefs
 {
-    private static SettingsStore store = SettingsStore.InMemory();
-
-    static Prefs() => EngineLoop.RegisterStaticReset(static () =>
-    {
-        if (store.FilePath is not null) store.SaveIfDirty();
-        Replace(SettingsStore.InMemory());
-    });
+    private static SettingsStore Current => LoopContext.Current.State<StoreSlot>().Store;
 
     /// <summary>The store every read and write goes to.</summary>
-    public static SettingsStore Store => store;
+    public static SettingsStore Store => Current;
 
-    /// <summary>Raised after the current store is replaced (by <see cref="Open"/>, <see cref="UseInMemory"/> or a reset).</summary>
-    public static event Action? StoreReplaced;
+    /// <summary>Raised after the current store is replaced (by <see cref="Open"/> or <see cref="UseInMemory"/>).</summary>
+    public static event Action? StoreReplaced
+    {
+        add => LoopContext.Current.State<StoreSlot>().Replaced += value;
+        remove => LoopContext.Current.State<StoreSlot>().Replaced -= value;
+    }
 
     /// <summary>Opens the store saved in <paramref name="directory"/> and makes it the current one.</summary>
     public static SettingsStore Open(string directory)
     {
         var opened = SettingsStore.Open(directory);
-        Replace(opened);
+        LoopContext.Current.State<StoreSlot>().Replace(opened);
         return opened;
     }
 
@@ -35,29 +33,41 @@ public static class Prefs
     public static SettingsStore UseInMemory()
     {
         var fresh = SettingsStore.InMemory();
-        Replace(fresh);
+        LoopContext.Current.State<StoreSlot>().Replace(fresh);
         return fresh;
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
-    public static void SetInt(string key, int value) => store.SetInt(key, value);
-    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
-    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
-    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
-    public static void SetString(string key, string value) => store.SetString(key, value);
-    public static bool HasKey(string key) => store.HasKey(key);
-    public static void DeleteKey(string key) => store.DeleteKey(key);
-    public static void DeleteAll() => store.DeleteAll();
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => Current.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static bool HasKey(string key) => Current.HasKey(key);
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
+    public static void DeleteAll() => Current.DeleteAll();
 
     /// <summary>Writes all pending changes to disk; false (and a log line) when that failed.</summary>
-    public static bool Save() => store.Save();
+    public static bool Save() => Current.Save();
 
     /// <summary>Saves only when something changed since the last save; the desktop host calls it on quit.</summary>
-    public static bool SaveIfDirty() => store.SaveIfDirty();
+    public static bool SaveIfDirty() => Current.SaveIfDirty();
 
-    private static void Replace(SettingsStore next)
+    /// <summary>One loop's store; a store from a folder saves what is pending when the loop is thrown away.</summary>
+    private sealed class StoreSlot : IDisposable
     {
-        store = next;
-        StoreReplaced?.Invoke();
+        public SettingsStore Store { get; private set; } = SettingsStore.InMemory();
+        public event Action? Replaced;
+
+        public void Replace(SettingsStore next)
+        {
+            Store = next;
+            Replaced?.Invoke();
+        }
+
+        public void Dispose()
+        {
+            if (Store.FilePath is not null) Store.SaveIfDirty();
+        }
     }
 }

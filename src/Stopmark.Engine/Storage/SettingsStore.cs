@@ -54,8 +54,8 @@ public sealed class SettingsStore
 
     public int Count => values.Count;
 
-    /// <summary>Called after the temporary file is written and flushed, before it replaces the save (crash tests).</summary>
-    internal static Action<string>? AfterTempWritten { get; set; }
+    /// <summary>Called after this store's temporary file is written and flushed, before it replaces the save (crash tests).</summary>
+    internal Action<string>? AfterTempWritten { get; set; }
 
     public static SettingsStore InMemory() => new(null, new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, false);
 

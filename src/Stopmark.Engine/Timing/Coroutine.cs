@@ -1,5 +1,4 @@
 using System.Collections;
-using Stopmark.Engine.Objects;
 
 namespace Stopmark.Engine.Timing;
 
@@ -7,7 +6,7 @@ namespace Stopmark.Engine.Timing;
 public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> Stack = new();
-    internal Component Owner;
+    internal IScheduleOwner Owner;
     internal float WaitUntilGame = float.NegativeInfinity;
     internal float WaitUntilUnscaled = float.NegativeInfinity;
     internal IYieldInstruction? WaitOn;
@@ -15,7 +14,7 @@ public sealed class Coroutine
     internal bool WaitFixed;
     internal int StartedFrame;
 
-    internal Coroutine(Component owner, IEnumerator routine)
+    internal Coroutine(IScheduleOwner owner, IEnumerator routine)
     {
         Owner = owner;
         Stack.Push(routine);

@@ -1,5 +1,4 @@
 using System.Collections;
-using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 
 namespace Stopmark.Engine.Timing;
@@ -13,8 +12,9 @@ public sealed class Scheduler
 {
     private struct Timer
     {
-        public Component Owner;
-        public NamedMethod Method;
+        public IScheduleOwner Owner;
+        public string Name;
+        public Action<object> Invoke;
         public double Due;
         public float Rate;
     }
@@ -35,16 +35,11 @@ public sealed class Scheduler
 
     // ---- delayed and repeating calls ----
 
-    internal TimerHandle Schedule(Component owner, NamedMethod method, float delay, float rate)
+    internal TimerHandle Schedule(IScheduleOwner owner, string name, Action<object> invoke, float delay, float rate)
     {
-        if (method.Invoke is null)
-        {
-            Log.Write($"Invoke: {method.Error}");
-            return default;
-        }
         if (!float.IsFinite(delay) || delay < 0) delay = 0;
         long id = nextId++;
-        var t = new Timer { Owner = owner, Method = method, Due = clock.GameTime + (double)delay, Rate = rate };
+        var t = new Timer { Owner = owner, Name = name, Invoke = invoke, Due = clock.GameTime + (double)delay, Rate = rate };
         timers[id] = t;
         queue.Enqueue(id, (t.Due, nextSeq++));
         return new TimerHandle(this, id);
@@ -53,18 +48,18 @@ public sealed class Scheduler
     internal bool IsTimerPending(long id) => timers.ContainsKey(id);
     internal void CancelTimer(long id) => timers.Remove(id);
 
-    internal void Cancel(Component owner, string? name)
+    internal void Cancel(IScheduleOwner owner, string? name)
     {
         scratchIds.Clear();
         foreach (var (id, t) in timers)
-            if (t.Owner == owner && (name is null || t.Method.Name == name)) scratchIds.Add(id);
+            if (t.Owner == owner && (name is null || t.Name == name)) scratchIds.Add(id);
         foreach (var id in scratchIds) timers.Remove(id);
     }
 
-    internal bool IsPending(Component owner, string? name)
+    internal bool IsPending(IScheduleOwner owner, string? name)
     {
         foreach (var t in timers.Values)
-            if (t.Owner == owner && (name is null || t.Method.Name == name)) return true;
+            if (t.Owner == owner && (name is null || t.Name == name)) return true;
         return false;
     }
 
@@ -85,14 +80,14 @@ public sealed class Scheduler
                 queue.Enqueue(id, (t.Due, nextSeq++));
             }
             else timers.Remove(id);
-            try { t.Method.Invoke!(t.Owner); }
-            catch (Exception e) { Log.Write($"{t.Owner}: {t.Method.Name} failed: {e}"); }
+            try { t.Invoke(t.Owner); }
+            catch (Exception e) { Log.Write($"{t.Owner}: {t.Name} failed: {e}"); }
         }
     }
 
     // ---- stepwise routines ----
 
-    internal Coroutine StartRoutine(Component owner, IEnumerator routine)
+    internal Coroutine StartRoutine(IScheduleOwner owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner, routine) { StartedFrame = clock.FrameCount };
@@ -107,7 +102,7 @@ public sealed class Scheduler
         routines.Remove(co);
     }
 
-    internal void StopRoutines(Component owner)
+    internal void StopRoutines(IScheduleOwner owner)
     {
         for (int i = routines.Count - 1; i >= 0; i--)
         {
@@ -117,7 +112,7 @@ public sealed class Scheduler
         }
     }
 
-    internal void OwnerDestroyed(Component owner)
+    internal void OwnerDestroyed(IScheduleOwner owner)
     {
         Cancel(owner, null);
         StopRoutines(owner);

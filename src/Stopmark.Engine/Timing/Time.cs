@@ -1,11 +1,11 @@
-using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.Timing;
 
-/// <summary>The running game's clocks (see <see cref="GameClock"/>).</summary>
+/// <summary>The current loop's clocks (see <see cref="GameClock"/>).</summary>
 public static class Time
 {
-    private static GameClock Clock => EngineLoop.Current.Clock;
+    private static GameClock Clock => LoopContext.Current.State<GameClock>();
 
     /// <summary>Seconds of scaled game time since the start.</summary>
     public static float GameTime => Clock.GameTime;

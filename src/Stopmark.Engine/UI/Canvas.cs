@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.UI;
 
@@ -13,13 +13,9 @@ namespace Stopmark.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> EnabledCanvases = new();
-    private static long nextSequence;
     private long sequence;
     private Vector2 referenceResolution = new(1280f, 720f);
     private float match = 0.5f;
-
-    static Canvas() => EngineLoop.RegisterStaticReset(() => { EnabledCanvases.Clear(); nextSequence = 0; });
 
     public int SortOrder { get; set; }
 
@@ -59,19 +55,26 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
-        sequence = nextSequence++;
-        EnabledCanvases.Add(this);
-        FocusNavigator.Ensure();
+        var enabled = Context.State<EnabledCanvases>();
+        sequence = enabled.NextSequence++;
+        enabled.List.Add(this);
+        FocusNavigator.Ensure(Context);
     }
 
-    protected internal override void OnDisable() => EnabledCanvases.Remove(this);
+    protected internal override void OnDisable() => Context.State<EnabledCanvases>().List.Remove(this);
 
-    /// <summary>The enabled root canvases in drawing order (sort order, then the order they were enabled).</summary>
+    /// <summary>The current loop's enabled root canvases in drawing order (sort order, then the order they were enabled).</summary>
     public static void GetRootCanvasesInOrder(List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in EnabledCanvases)
+        foreach (var c in LoopContext.Current.State<EnabledCanvases>().List)
             if (c.IsRoot) into.Add(c);
         into.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence));
+    }
+
+    private sealed class EnabledCanvases
+    {
+        public readonly List<Canvas> List = new();
+        public long NextSequence;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.UI;
 
@@ -22,10 +22,12 @@ public sealed class EventSystem : IFrameSystem
     private GameObject? pressClickTarget;
     private bool pressing;
 
-    /// <summary>The event system of the running loop, added on first use.</summary>
-    public static EventSystem Ensure()
+    /// <summary>The event system of the current loop, added on first use.</summary>
+    public static EventSystem Ensure() => Ensure(LoopContext.Current);
+
+    /// <summary>The event system of <paramref name="loop"/>, added on first use.</summary>
+    public static EventSystem Ensure(LoopContext loop)
     {
-        var loop = EngineLoop.Current;
         var existing = loop.GetSystem<EventSystem>();
         if (existing is not null) return existing;
         var made = new EventSystem();
@@ -119,7 +121,7 @@ public sealed class EventSystem : IFrameSystem
         {
             if (comps[i] is not T handler || !comps[i].IsActiveAndEnabled) continue;
             try { call(handler, data); }
-            catch (Exception e) { EngineLoop.Report(comps[i], "pointer event", e); }
+            catch (Exception e) { ObjectWorld.Report(comps[i], "pointer event", e); }
         }
     }
 

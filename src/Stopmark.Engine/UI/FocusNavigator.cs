@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Runtime;
 
 namespace Stopmark.Engine.UI;
 
@@ -23,13 +23,15 @@ public sealed class FocusNavigator : IFrameSystem
 
     public FocusNavigator(EventSystem events) => this.events = events;
 
-    /// <summary>The navigator of the running loop, added after its event system on first use.</summary>
-    public static FocusNavigator Ensure()
+    /// <summary>The navigator of the current loop, added after its event system on first use.</summary>
+    public static FocusNavigator Ensure() => Ensure(LoopContext.Current);
+
+    /// <summary>The navigator of <paramref name="loop"/>, added after its event system on first use.</summary>
+    public static FocusNavigator Ensure(LoopContext loop)
     {
-        var loop = EngineLoop.Current;
         var existing = loop.GetSystem<FocusNavigator>();
         if (existing is not null) return existing;
-        var made = new FocusNavigator(EventSystem.Ensure());
+        var made = new FocusNavigator(EventSystem.Ensure(loop));
         loop.AddSystem(made);
         return made;
     }

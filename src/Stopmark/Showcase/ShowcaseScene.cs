@@ -2,7 +2,6 @@ using System.Numerics;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
-using Stopmark.Engine.Scenes;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 

@@ -6,6 +6,7 @@ using Stopmark.Game.Tables;
 namespace Stopmark.Desktop.Tests.Smoke;
 
 /// <summary>A headless game running until it is stopped from outside: what it saved must be on disk and whole.</summary>
+[Collection(ProcessWide.Name)]
 public partial class KilledGameSaveTests
 {
     private const int SigHup = 1, SigInt = 2, SigKill = 9, SigTerm = 15;

@@ -4,6 +4,7 @@ using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Smoke;
 
+[Collection(ProcessWide.Name)]
 public class QuickClickTests
 {
     /// <summary>Centres of the welcome screen's button, the menu's Quit and the quit question's Leave at the reference size.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Content;
+using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 
@@ -47,10 +48,17 @@ public sealed class Gauge : Component
     public void Say(string s) => Heard.Add("say " + s);
 }
 
-/// <summary>Records its callbacks into a shared list, to check the order of creation and enabling.</summary>
+/// <summary>Records its callbacks into a list of the current loop's, to check the order of creation and enabling.</summary>
 public sealed class Recorder : Component
 {
-    public static readonly List<string> Calls = new();
+    /// <summary>The calls recorded in the current loop (each test's own, however many run at once).</summary>
+    public static List<string> Calls => EngineLoop.Current.State<RecordedCalls>().Lines;
+
+    private sealed class RecordedCalls
+    {
+        public readonly List<string> Lines = new();
+    }
+
     public Recorder? peer;
     public string seenPeerLabel = "";
 

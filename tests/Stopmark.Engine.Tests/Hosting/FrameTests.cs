@@ -2,6 +2,7 @@ using System.Globalization;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Runtime;
 using Stopmark.Engine.Timing;
 
 namespace Stopmark.Engine.Tests.Hosting;

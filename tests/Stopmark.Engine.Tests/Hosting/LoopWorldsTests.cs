@@ -3,7 +3,7 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
-using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
+using static Stopmark.Engine.Tests.Support.PhysicsFixture;
 
 namespace Stopmark.Engine.Tests.Hosting;
 
@@ -12,7 +12,7 @@ public class LoopWorldsTests
     [Fact]
     public void ANewLoopStartsWithEmptyWorldsThatTheOldLoopsObjectsCannotReach()
     {
-        using var host = new HeadlessHost(0.02f);
+        var host = new HeadlessHost(0.02f);
         Floor();
         var old = new GameObject("Old");
         var oldRenderer = old.AddComponent<MeshRenderer>();
@@ -25,7 +25,8 @@ public class LoopWorldsTests
         Assert.Equal([oldRenderer], oldRender.Renderers);
         Assert.True(PhysicsQuery.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
 
-        EngineLoop.Reset();
+        host.Dispose();
+        using var next = new HeadlessHost(0.02f);
         Assert.True(oldPhysics.IsDisposed);
         Assert.NotSame(oldRender, RenderWorld.Current);
         Assert.NotSame(oldPhysics, PhysicsWorld.Current);

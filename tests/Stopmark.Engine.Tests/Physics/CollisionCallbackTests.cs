@@ -2,7 +2,7 @@ using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
-using static Stopmark.Engine.Tests.Physics.PhysicsFixture;
+using static Stopmark.Engine.Tests.Support.PhysicsFixture;
 
 namespace Stopmark.Engine.Tests.Physics;
 

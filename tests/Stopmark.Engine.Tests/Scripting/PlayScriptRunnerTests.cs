@@ -3,6 +3,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Scripting;
+using Stopmark.Engine.Tests.Support;
 using Stopmark.Engine.Tests.UI;
 using Stopmark.Engine.UI;
 

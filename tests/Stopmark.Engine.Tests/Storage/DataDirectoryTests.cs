@@ -1,7 +1,9 @@
 using Stopmark.Engine.Storage;
+using Stopmark.Engine.Tests.Support;
 
 namespace Stopmark.Engine.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public class DataDirectoryTests
 {
     public static TheoryData<string?, string?, string?, string> Cases => new()

@@ -9,13 +9,13 @@ public class DurableSaveTests
     /// <summary>Copies the folder as it is on disk at the moment the temporary file is ready to replace the save.</summary>
     private static void SaveAndCaptureDiskBeforeRename(SettingsStore store, string crashFolder)
     {
-        SettingsStore.AfterTempWritten = temp =>
+        store.AfterTempWritten = temp =>
         {
             foreach (var file in Directory.GetFiles(Path.GetDirectoryName(temp)!))
                 File.Copy(file, Path.Combine(crashFolder, Path.GetFileName(file)));
         };
         try { Assert.True(store.Save()); }
-        finally { SettingsStore.AfterTempWritten = null; }
+        finally { store.AfterTempWritten = null; }
     }
 
     [Theory]

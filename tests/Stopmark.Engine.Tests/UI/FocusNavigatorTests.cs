@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Tests.Support;
 using Stopmark.Engine.UI;
 
 namespace Stopmark.Engine.Tests.UI;

@@ -1,4 +1,5 @@
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Tests.Support;
 using Stopmark.Engine.UI;
 
 namespace Stopmark.Engine.Tests.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Tests.Support;
 using Stopmark.Engine.UI;
 
 namespace Stopmark.Engine.Tests.UI;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Stopmark.Engine.Hosting;
-using Stopmark.Engine.Objects;
 
-namespace Stopmark.Engine.Scenes;
+namespace Stopmark.Engine.Objects;
 
 /// <summary>
 /// A template for a hierarchy of objects. <see cref="Instantiate"/> builds a fresh copy in the active scene;
@@ -22,27 +20,16 @@ public abstract class Prefab
 
     public GameObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation)
     {
-        var loop = EngineLoop.Current;
-        loop.BeginBatch();
+        var world = parent?.GameObject.World ?? ObjectWorld.Current;
+        world.BeginBatch();
         GameObject root;
         try
         {
-            root = Build(parent?.GameObject.Scene ?? loop.Scenes.ActiveScene, parent);
+            root = Build(parent?.GameObject.Scene ?? world.ActiveScene, parent);
             if (rotation is { } r) root.Transform.Rotation = r;
             if (position is { } p) root.Transform.Position = p;
         }
-        finally { loop.EndBatch(); }
-        return root;
-    }
-}
-
-/// <summary>A prefab whose objects are made by code.</summary>
-public sealed class CodePrefab(string name, Func<GameObject> build) : Prefab(name)
-{
-    protected override GameObject Build(Scene scene, Transform? parent)
-    {
-        var root = build();
-        if (parent is not null) root.Transform.SetParent(parent, false);
+        finally { world.EndBatch(); }
         return root;
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 
-namespace Stopmark.Engine.Tests.Physics;
+namespace Stopmark.Engine.Tests.Support;
 
 /// <summary>Small scene builders shared by the physics tests.</summary>
 internal static class PhysicsFixture

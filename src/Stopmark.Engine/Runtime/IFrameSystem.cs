@@ -1,8 +1,8 @@
-namespace Stopmark.Engine.Hosting;
+namespace Stopmark.Engine.Runtime;
 
 /// <summary>
 /// An engine subsystem that takes part in the frame (physics, UI events, audio). Systems are called in the
-/// order they were added to <see cref="EngineLoop"/>.
+/// order they were added to their loop (<see cref="LoopContext.AddSystem"/>).
 /// </summary>
 public interface IFrameSystem
 {
@@ -15,6 +15,6 @@ public interface IFrameSystem
     /// <summary>After the after-frame callbacks and deferred destruction.</summary>
     void EndFrame() { }
 
-    /// <summary>The engine is being reset (between tests, or on shutdown).</summary>
+    /// <summary>The loop is being thrown away (a test or a level is over, or the game shuts down).</summary>
     void Reset() { }
 }

@@ -1,7 +1,7 @@
-namespace Stopmark.Engine.Hosting;
+namespace Stopmark.Engine.Runtime;
 
 /// <summary>
-/// A small number for each type kept by <see cref="EngineLoop.State{T}"/>, so a loop finds its instance by index
+/// A small number for each type kept by <see cref="LoopContext.State{T}"/>, so a loop finds its instance by index
 /// instead of a dictionary look-up. The number names the type only; every loop has its own instance.
 /// </summary>
 internal static class StateSlot

@@ -4,7 +4,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 
-namespace Stopmark.Engine.Tests.UI;
+namespace Stopmark.Engine.Tests.Support;
 
 /// <summary>A headless host with scripted input and helpers to build canvases and press the pointer.</summary>
 internal sealed class UiFixture : IDisposable

@@ -1,6 +1,6 @@
 using Stopmark.Engine.Objects;
 
-namespace Stopmark.Engine.Scenes;
+namespace Stopmark.Engine.Objects;
 
 /// <summary>A loaded scene: its root objects in order.</summary>
 public sealed class Scene

@@ -1,6 +1,4 @@
-using Stopmark.Engine.Objects;
-
-namespace Stopmark.Engine.Hosting;
+namespace Stopmark.Engine.Objects;
 
 /// <summary>
 /// Components that receive one per-frame callback. Additions and removals made while the list is walked
