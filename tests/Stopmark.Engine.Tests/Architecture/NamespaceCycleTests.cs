@@ -4,8 +4,7 @@ public class NamespaceCycleTests
 {
     [Theory]
     [InlineData("src/Stopmark.Engine", "Stopmark.Engine")]
-    [InlineData("src/Stopmark.Game", "Stopmark.Game",
-        Skip = "the game's namespaces are made one-way on the branch h17-game; unskip this row once it is merged")]
+    [InlineData("src/Stopmark.Game", "Stopmark.Game")]
     public void NoNamespaceOfAProjectReachesItself(string folder, string root)
     {
         var graph = NamespaceGraph.Read(Path.Combine(RepositoryRoot(), folder), root);
