@@ -5,7 +5,6 @@ using Stopmark.Game.Autoplay;
 using Stopmark.Game.Data;
 using Stopmark.Game.Mission;
 using Stopmark.Testing;
-using Stopmark.Tests.Support;
 
 namespace Stopmark.Tests;
 
@@ -77,19 +76,6 @@ public class AutoplayTests
         using var first = new TempFolder();
         using var second = new TempFolder();
         Assert.Equal(AutoplaySession.Play("3", first.Path)!.ToJson(), AutoplaySession.Play("3", second.Path)!.ToJson());
-    }
-
-    [Fact]
-    public void TheCommandLinePrintsOneJsonLinePerLevelAndKeepsTheSaveItIsGiven()
-    {
-        using var save = new TempFolder();
-        var run = ProgramRun.Run("--headless", "--autoplay", "1", "--data-dir", save.Path);
-
-        Assert.Equal(0, run.ExitCode);
-        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Matches("""^\{"level":"1","result":"won","reason":null,"stops":1,"seconds":[0-9]+\.[0-9],"lives":[0-9]+,"gold":[1-9][0-9]*\}$""", line.TrimEnd());
-        // The win was saved: the gold and the unlocked level are on disk.
-        Assert.True(File.Exists(save.SaveFile));
     }
 
     [Fact]

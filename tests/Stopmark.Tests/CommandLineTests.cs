@@ -3,6 +3,8 @@ using Stopmark.Tests.Support;
 
 namespace Stopmark.Tests;
 
+/// <summary>The command line, read and run: the runs replace the process's console, so they run alone.</summary>
+[Collection(ProcessWide.Name)]
 public class CommandLineTests
 {
     public static TheoryData<string[], CommandLineOptions> Good => new()
@@ -102,5 +104,18 @@ public class CommandLineTests
         {
             Prefs.UseInMemory();
         }
+    }
+
+    [Fact]
+    public void TheCommandLinePrintsOneJsonLinePerLevelAndKeepsTheSaveItIsGiven()
+    {
+        using var save = new TempFolder();
+        var run = ProgramRun.Run("--headless", "--autoplay", "1", "--data-dir", save.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches("""^\{"level":"1","result":"won","reason":null,"stops":1,"seconds":[0-9]+\.[0-9],"lives":[0-9]+,"gold":[1-9][0-9]*\}$""", line.TrimEnd());
+        // The win was saved: the gold and the unlocked level are on disk.
+        Assert.True(File.Exists(save.SaveFile));
     }
 }

@@ -20,7 +20,6 @@ namespace Stopmark.Engine.Hosting;
 /// </summary>
 public sealed class EngineLoop : IDisposable
 {
-    private static readonly List<Action> StaticResets = new();
     private readonly ObjectWorld objects;
     private readonly GameClock clock;
     private readonly Scheduler scheduler;
@@ -49,23 +48,6 @@ public sealed class EngineLoop : IDisposable
     /// and content folder. It is not made current: a host does that.
     /// </summary>
     public static EngineLoop Create() => new(new LoopContext(LoopContext.FlowCurrent));
-
-    /// <summary>
-    /// Registers class-level state that a headless host clears when it starts and ends a loop. Nothing in the engine
-    /// uses it (per-loop state lives in <see cref="State{T}"/>); it stays until the game's last use is gone.
-    /// </summary>
-    public static void RegisterStaticReset(Action reset)
-    {
-        ArgumentNullException.ThrowIfNull(reset);
-        lock (StaticResets) StaticResets.Add(reset);
-    }
-
-    internal static void RunStaticResets()
-    {
-        Action[] resets;
-        lock (StaticResets) resets = [.. StaticResets];
-        foreach (var r in resets) r();
-    }
 
     /// <summary>Every piece of this loop's state.</summary>
     public LoopContext Context { get; }

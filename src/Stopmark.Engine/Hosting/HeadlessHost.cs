@@ -23,7 +23,6 @@ public sealed class HeadlessHost : IDisposable
         if (resetEngine)
         {
             previous = LoopContext.FlowCurrent;
-            EngineLoop.RunStaticResets();
             Loop = EngineLoop.Create();
             Loop.MakeCurrent();
         }
@@ -57,6 +56,5 @@ public sealed class HeadlessHost : IDisposable
         disposed = true;
         Loop.Dispose();
         if (LoopContext.FlowCurrent == Loop.Context) LoopContext.RestoreFlow(previous);
-        EngineLoop.RunStaticResets();
     }
 }

@@ -14,13 +14,6 @@ public static class Prefs
     /// <summary>The store every read and write goes to.</summary>
     public static SettingsStore Store => Current;
 
-    /// <summary>Raised after the current store is replaced (by <see cref="Open"/> or <see cref="UseInMemory"/>).</summary>
-    public static event Action? StoreReplaced
-    {
-        add => LoopContext.Current.State<StoreSlot>().Replaced += value;
-        remove => LoopContext.Current.State<StoreSlot>().Replaced -= value;
-    }
-
     /// <summary>Opens the store saved in <paramref name="directory"/> and makes it the current one.</summary>
     public static SettingsStore Open(string directory)
     {
@@ -57,13 +50,7 @@ public static class Prefs
     private sealed class StoreSlot : IDisposable
     {
         public SettingsStore Store { get; private set; } = SettingsStore.InMemory();
-        public event Action? Replaced;
-
-        public void Replace(SettingsStore next)
-        {
-            Store = next;
-            Replaced?.Invoke();
-        }
+        public void Replace(SettingsStore next) => Store = next;
 
         public void Dispose()
         {
