@@ -8,6 +8,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tests.Support;
 using Stopmark.Game.Tests.Vehicles;
 using Stopmark.Game.Vehicles;
 

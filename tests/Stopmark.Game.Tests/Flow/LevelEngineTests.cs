@@ -1,6 +1,7 @@
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Tables;
+using Stopmark.Game.Tests.Support;
 using Xunit;
 
 namespace Stopmark.Game.Tests.Flow;

@@ -3,6 +3,7 @@ using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
+using Stopmark.Game.Tests.Support;
 using Xunit;
 
 namespace Stopmark.Game.Tests.Flow;

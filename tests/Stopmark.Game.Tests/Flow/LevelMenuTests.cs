@@ -6,6 +6,8 @@ using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
 using Stopmark.Game.Tests.Menus;
 
+using Stopmark.Game.Tests.Support;
+
 namespace Stopmark.Game.Tests.Flow;
 
 public class LevelMenuTests

@@ -5,6 +5,8 @@ using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Tests.Menus;
 
+using Stopmark.Game.Tests.Support;
+
 namespace Stopmark.Game.Tests.Garage;
 
 public class GarageTests

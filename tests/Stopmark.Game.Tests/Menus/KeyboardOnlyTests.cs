@@ -7,6 +7,8 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Tables;
 
+using Stopmark.Game.Tests.Support;
+
 namespace Stopmark.Game.Tests.Menus;
 
 /// <summary>A new player with only a keyboard: welcome, a paint for the golf, the quality, then level 1.</summary>

@@ -4,6 +4,8 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Menus;
 
+using Stopmark.Game.Tests.Support;
+
 namespace Stopmark.Game.Tests.Menus;
 
 public class MenuFlowTests

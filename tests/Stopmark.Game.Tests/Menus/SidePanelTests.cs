@@ -2,6 +2,7 @@ using Stopmark.Engine.Storage;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Notices;
+using Stopmark.Game.Tests.Support;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Tests.Menus;

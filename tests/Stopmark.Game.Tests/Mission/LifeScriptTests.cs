@@ -4,6 +4,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tests.Support;
 using Stopmark.Game.Tests.Vehicles;
 
 namespace Stopmark.Game.Tests.Mission;

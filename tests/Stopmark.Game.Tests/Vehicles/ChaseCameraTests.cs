@@ -4,6 +4,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
+using Stopmark.Game.Tests.Support;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Tests.Vehicles;

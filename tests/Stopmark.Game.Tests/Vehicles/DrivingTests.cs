@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Storage;
+using Stopmark.Game.Tests.Support;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Tests.Vehicles;

@@ -3,7 +3,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Game.Vehicles;
 
-namespace Stopmark.Game.Tests.Vehicles;
+namespace Stopmark.Game.Tests.Support;
 
 /// <summary>A plain hatchback-sized car and a flat road, built in code on the real physics.</summary>
 internal static class TestCar

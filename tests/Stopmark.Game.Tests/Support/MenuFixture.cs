@@ -8,7 +8,7 @@ using Stopmark.Game.Flow;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Tables;
 
-namespace Stopmark.Game.Tests.Menus;
+namespace Stopmark.Game.Tests.Support;
 
 /// <summary>
 /// The real main-menu scene file in a headless host at 60 frames a second, with scripted input and fixed app

@@ -7,7 +7,7 @@ using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
 using Stopmark.Testing;
 
-namespace Stopmark.Game.Tests.Flow;
+namespace Stopmark.Game.Tests.Support;
 
 /// <summary>
 /// A small launcher scene with both loading screens (<see cref="LevelLoader"/>'s and the one of
