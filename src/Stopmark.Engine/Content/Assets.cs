@@ -16,8 +16,6 @@ public static class Assets
     public static void RegisterMaterial(Material material) => Table<Material>().Register(material.Name, material);
 
     public static void AddTextureGenerator(Func<string, Texture2D?> generator) => AssetTable<Texture2D>.AddGenerator(generator);
-    public static void AddMeshGenerator(Func<string, Mesh?> generator) => AssetTable<Mesh>.AddGenerator(generator);
-    public static void AddClipGenerator(Func<string, AudioClip?> generator) => AssetTable<AudioClip>.AddGenerator(generator);
     public static void AddMaterialGenerator(Func<string, Material?> generator) => AssetTable<Material>.AddGenerator(generator);
 
     public static Material? GetMaterial(string name) => Table<Material>().Get(name, true);

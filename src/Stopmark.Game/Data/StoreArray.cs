@@ -79,10 +79,6 @@ public static class StoreArray
         return key;
     }
 
-    /// <summary>name + "_" + index. The keys are made once per list and reused, since lists are read often.</summary>
-    public static string ElementKey(string name, int index) =>
-        (uint)index >= MaxCachedElements ? MakeElementKey(name, index) : KeysOf(name, index + 1)[index];
-
     private static string Key(string[] keys, string name, int index) =>
         (uint)index < (uint)keys.Length ? keys[index] : MakeElementKey(name, index);
 
