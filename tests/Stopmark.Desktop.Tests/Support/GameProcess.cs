@@ -94,16 +94,7 @@ internal static class GameProcess
     /// </summary>
     public static bool RunAndKill(string display, TimeSpan timeout, Func<bool> killWhen, params string[] args)
     {
-        var psi = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
-        };
-        psi.ArgumentList.Add(GameDll());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
+        var psi = StartInfo(new Dictionary<string, string?> { ["DISPLAY"] = display }, args);
         using var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
