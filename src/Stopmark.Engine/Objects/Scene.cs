@@ -1,5 +1,3 @@
-using Stopmark.Engine.Objects;
-
 namespace Stopmark.Engine.Objects;
 
 /// <summary>A loaded scene: its root objects in order.</summary>

@@ -1,6 +1,5 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Data;
-using Stopmark.Game.Menus;
 
 namespace Stopmark.Game.Menus;
 

@@ -1,5 +1,4 @@
 using Stopmark.Engine.Objects;
-using Stopmark.Game.Mission;
 
 namespace Stopmark.Game.Mission;
 
