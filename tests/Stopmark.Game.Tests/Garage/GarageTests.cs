@@ -77,6 +77,14 @@ public class GarageTests
     public void APriceLabelIsTheAmountAloneOrFree(float price, string label) => Assert.Equal(label, MoneyText.Price(price));
 
     [Fact]
+    public void AFreePriceReadsInTheShownLanguage()
+    {
+        using var menu = OpenGarage(db => db.Lang = 1);
+        BrowseTo(menu, GameConfigs.GetBusID("dodge"));
+        AssertPriceLabel(menu, "BEDAVA", Mark.None);
+    }
+
+    [Fact]
     public void ACarMarkedSpecialIsNeverSold()
     {
         var real = Resources.Load("dodge")!;
