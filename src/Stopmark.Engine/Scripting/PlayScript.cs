@@ -5,7 +5,8 @@ namespace Stopmark.Engine.Scripting;
 /// <summary>
 /// A plain-text play script, one step a line:
 /// <c>wait SECONDS</c>, <c>click NAME</c> (a button by its object name or its visible label),
-/// <c>key NAME SECONDS</c>, <c>type TEXT</c>, <c>shot FILE.png</c>, <c>quit</c>.
+/// <c>key NAME SECONDS</c>, <c>type TEXT</c>, <c>shot FILE.png</c>, <c>expect TEXT</c>, <c>expect-not TEXT</c>,
+/// <c>quit</c>.
 /// A <c>#</c> at the start of a line or after a space starts a comment; blank lines are skipped.
 /// Time in a script is counted in fixed frames of <see cref="FrameTime"/>, so a script plays the same every run.
 /// </summary>
@@ -16,6 +17,9 @@ public sealed class PlayScript
 
     /// <summary>The longest wait or key hold one line may ask for, in seconds.</summary>
     public const float MaxSeconds = 3600f;
+
+    /// <summary>How long an <c>expect</c> line waits for its text to show, in seconds.</summary>
+    public const float ExpectSeconds = 2f;
 
     private PlayScript(string fileName, IReadOnlyList<PlayStep> steps)
     {
@@ -98,11 +102,17 @@ public sealed class PlayScript
                     return null;
                 }
                 return new PlayStep(line, source, PlayStepKind.Shot, rest);
+            case "expect":
+                if (rest.Length == 0) { error = "expect needs the text to look for"; return null; }
+                return new PlayStep(line, source, PlayStepKind.Expect, rest, Frames: FramesFor(ExpectSeconds));
+            case "expect-not":
+                if (rest.Length == 0) { error = "expect-not needs the text that must not show"; return null; }
+                return new PlayStep(line, source, PlayStepKind.ExpectNot, rest);
             case "quit":
                 if (rest.Length > 0) { error = "quit takes nothing after it"; return null; }
                 return new PlayStep(line, source, PlayStepKind.Quit);
             default:
-                error = $"unknown step '{verb}'; the steps are wait, click, key, type, shot and quit";
+                error = $"unknown step '{verb}'; the steps are wait, click, key, type, shot, expect, expect-not and quit";
                 return null;
         }
     }

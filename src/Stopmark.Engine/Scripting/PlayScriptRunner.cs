@@ -88,6 +88,7 @@ public sealed class PlayScriptRunner
                 return true;
             }
             End(step);
+            if (Finished) break;
             index++;
             begun = false;
         }
@@ -124,6 +125,14 @@ public sealed class PlayScriptRunner
             case PlayStepKind.Key:
                 // The same key again straight after: let it go for a frame first, or the two would be one press.
                 keyGap = step.Key == lastReleased ? 1 : 0;
+                return true;
+            case PlayStepKind.ExpectNot:
+                // Checked once, on the frame as it stands: what the player sees at this line.
+                if (FindShownText(step.Argument) is { } shown)
+                {
+                    Fail(step, $"the text '{step.Argument}' is shown, in '{shown.GameObject.Path}'");
+                    return false;
+                }
                 return true;
             case PlayStepKind.Quit:
                 Finish(index + 1);
@@ -165,6 +174,13 @@ public sealed class PlayScriptRunner
                 input.Press(key);
                 return true;
             }
+            case PlayStepKind.Expect:
+                // Looked for before each frame; game time runs on until it shows or the time is up.
+                if (FindShownText(step.Argument) is not null) return false;
+                if (frame < step.Frames) return true;
+                Fail(step, $"no text containing '{step.Argument}' was shown within " +
+                           $"{PlayScript.ExpectSeconds.ToString(CultureInfo.InvariantCulture)} s" + ShownTexts());
+                return false;
             case PlayStepKind.Shot:
                 if (frame >= 1) return false;
                 shotPending = true;
@@ -197,6 +213,28 @@ public sealed class PlayScriptRunner
     }
 
     private string Where(PlayStep step) => $"{script.FileName}:{step.Line}: {step.Source}";
+
+    // ---- finding a text ----
+
+    /// <summary>A text the player sees (enabled, on an active object) whose value contains <paramref name="text"/>.</summary>
+    private static Text? FindShownText(string text)
+    {
+        foreach (var t in GameObject.FindObjectsOfType<Text>())
+            if (t.IsActiveAndEnabled && t.Value.Contains(text, StringComparison.Ordinal)) return t;
+        return null;
+    }
+
+    private const int TextsListed = 12;
+
+    private static string ShownTexts()
+    {
+        var texts = GameObject.FindObjectsOfType<Text>().Where(t => t.IsActiveAndEnabled)
+            .Select(t => string.Join(' ', t.Value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)))
+            .Where(v => v.Length > 0).Distinct(StringComparer.Ordinal).ToArray();
+        if (texts.Length == 0) return "; no texts are shown";
+        var listed = string.Join(", ", texts.Take(TextsListed).Select(v => $"'{v}'"));
+        return "; the texts shown are " + listed + (texts.Length > TextsListed ? $" and {texts.Length - TextsListed} more" : "");
+    }
 
     // ---- finding a button ----
 

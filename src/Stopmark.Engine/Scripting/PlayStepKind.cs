@@ -13,6 +13,10 @@ public enum PlayStepKind
     Type,
     /// <summary>Save what the window shows as a PNG.</summary>
     Shot,
+    /// <summary>Wait a little for a text containing the argument to be shown; fail when none shows.</summary>
+    Expect,
+    /// <summary>Fail when a text containing the argument is shown now.</summary>
+    ExpectNot,
     /// <summary>Ask the game to quit, as its own quit button does.</summary>
     Quit,
 }

@@ -12,8 +12,8 @@ namespace Stopmark.Engine.Tests.Scripting;
 public class PlayScriptRunnerTests
 {
     /// <summary>
-    /// A menu: "Go" labelled "Start game", "Other", a locked button, a hidden one, one under a panel and one past the
-    /// right edge of the window. Counts the clicks each button gets.
+    /// A menu: "Go" labelled "Start game", "Other", a locked button, a hidden one labelled "Secret", one under a panel
+    /// and one past the right edge of the window. Counts the clicks each button gets.
     /// </summary>
     private sealed class Menu
     {
@@ -25,7 +25,9 @@ public class PlayScriptRunnerTests
             Add(canvas, "Go", 640, 100).GameObject.AddComponent<Text>().Value = "Start\n  game";
             Add(canvas, "Other", 640, 200);
             Add(canvas, "Locked", 640, 300).Interactable = false;
-            Add(canvas, "Hidden", 640, 400).GameObject.SetActive(false);
+            var hidden = Add(canvas, "Hidden", 640, 400).GameObject;
+            hidden.AddComponent<Text>().Value = "Secret";
+            hidden.SetActive(false);
             Add(canvas, "Under", 200, 600);
             UiFixture.Box(canvas, "Panel", 200, 600, 300, 150).AddComponent<Image>();
             Add(canvas, "Far", 1400, 600);
@@ -89,6 +91,9 @@ public class PlayScriptRunnerTests
         { "click Under", "the button 'Under' is covered by 'Canvas/Panel' at (200, 600)" },
         { "click Far", "the button 'Far' is off the screen (its centre is at (1400, 600))" },
         { "shot out.png", "the shot could not be saved as 'out.png'" },
+        { "expect Secret", "no text containing 'Secret' was shown within 2 s; the texts shown are 'Start game'" },
+        { "expect start", "no text containing 'start' was shown within 2 s; the texts shown are 'Start game'" },
+        { "expect-not Start", "the text 'Start' is shown, in 'Canvas/Go'" },
     };
 
     [Theory]
@@ -103,6 +108,44 @@ public class PlayScriptRunnerTests
         Assert.Equal(PlayScriptRunner.FailedExitCode, runner.ExitCode);
         Assert.Equal($"t.play:2: {line}: {reason}", runner.Failure);
         Assert.Equal(0, menu.Clicks["Go"]); // nothing after the failed line runs
+    }
+
+    /// <summary>Sets its text's value after a number of frames, as a screen that comes up later does.</summary>
+    private sealed class ShowLater : Component
+    {
+        public int After;
+        public string Value = "";
+        private int frames;
+
+        protected internal override void Update()
+        {
+            if (++frames == After) GameObject.GetComponent<Text>()!.Value = Value;
+        }
+    }
+
+    private const string Screen = """
+        { "name": "screen", "objects": [
+          { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+            { "name": "Title", "components": [ { "type": "Text", "fields": { "Value": "LEVEL 1" } } ] },
+            { "name": "Pause", "active": false, "children": [
+              { "name": "Caption", "components": [ { "type": "Text", "fields": { "Value": "PAUSED" } } ] } ] },
+            { "name": "Off", "components": [ { "type": "Text", "fields": { "Value": "TIME'S UP", "Enabled": false } } ] }
+          ] }
+        ] }
+        """;
+
+    [Fact]
+    public void ExpectWaitsForItsTextAndExpectNotLooksPastHiddenOnes()
+    {
+        using var ui = new UiFixture();
+        UiComponents.Register();
+        ui.Host.LoadJsonScene(Screen, "screen");
+        var later = GameObject.Find("Title")!.AddComponent<ShowLater>();
+        (later.After, later.Value) = (45, "LEVEL\nCOMPLETE");
+        var runner = Play(ui, "expect-not PAUSED\nexpect-not TIME'S UP\nexpect LEVEL 1\nexpect COMPLETE\nexpect-not complete\nexpect LEVEL");
+        Assert.Equal((0, null), (runner.ExitCode, runner.Failure));
+        // Found before the 45th frame's end would be too early; found later would be game time lost.
+        Assert.Equal(45, runner.FramesPlayed);
     }
 
     [Fact]

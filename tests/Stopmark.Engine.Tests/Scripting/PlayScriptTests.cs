@@ -19,6 +19,9 @@ public class PlayScriptTests
         { "key 7 0", PlayStepKind.Key, "7", KeyCode.Alpha7, 1 },
         { "type Hello 42", PlayStepKind.Type, "Hello 42", KeyCode.None, 0 },
         { "shot out/menu.PNG", PlayStepKind.Shot, "out/menu.PNG", KeyCode.None, 0 },
+        { "expect LEVEL COMPLETE   # the win screen", PlayStepKind.Expect, "LEVEL COMPLETE", KeyCode.None, 120 },
+        { "EXPECT TIME'S UP", PlayStepKind.Expect, "TIME'S UP", KeyCode.None, 120 },
+        { "expect-not\tPAUSED#1", PlayStepKind.ExpectNot, "PAUSED#1", KeyCode.None, 0 },
         { "quit", PlayStepKind.Quit, "", KeyCode.None, 0 },
     };
 
@@ -50,6 +53,9 @@ public class PlayScriptTests
         { "type café", "'é' cannot be typed" },
         { "shot menu.jpg", "shot needs a file name ending in .png" },
         { "quit now", "quit takes nothing after it" },
+        { "expect", "expect needs the text to look for" },
+        { "expect-not", "expect-not needs the text that must not show" },
+        { "expect-nothing 3", "unknown step 'expect-nothing'" },
     };
 
     [Theory]
