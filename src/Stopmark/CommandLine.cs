@@ -24,7 +24,7 @@ public static class CommandLine
           --headless             run without a window or sound; with --frames N it reports and quits
           --autoplay LEVEL       let the bot drive level LEVEL (or every level: all) with the current car; with
                                  --headless it runs as fast as it can and prints one JSON line per level
-          --play FILE            play the steps of a script (wait, click, key, type, shot, quit) at 1/60 s of game
+          --play FILE            play the steps of a script (wait, click, key, type, expect, expect-not, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched;
                                  with --level NAME, whole frames of that level at quality 0;

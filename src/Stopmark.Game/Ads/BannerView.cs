@@ -36,7 +36,7 @@ internal sealed class BannerView
 
     public void Fill(HousePromotion promotion)
     {
-        headline.Value = Localisation.Dil.Translate(promotion.Headline);
-        line.Value = Localisation.Dil.Translate(promotion.Line);
+        Localisation.Dil.Show(headline, promotion.Headline);
+        Localisation.Dil.Show(line, promotion.Line);
     }
 }

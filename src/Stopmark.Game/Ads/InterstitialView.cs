@@ -43,7 +43,7 @@ internal sealed class InterstitialView
         if (left == shownWait) return;
         shownWait = left;
         close.Interactable = left == 0;
-        closeLabel.Value = Localisation.Dil.Translate(Waits[left]);
+        Localisation.Dil.Show(closeLabel, Waits[left]);
         closeLabel.Color = left == 0 ? Color.White : Color.FromBytes(255, 255, 255, 110);
     }
 

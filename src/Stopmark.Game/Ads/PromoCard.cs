@@ -61,9 +61,9 @@ internal sealed class PromoCard
 
     public void Show(HousePromotion promotion)
     {
-        kicker.Value = Localisation.Dil.Translate(promotion.Kicker);
-        headline.Value = Localisation.Dil.Translate(promotion.Headline);
-        line.Value = Localisation.Dil.Translate(promotion.Line);
+        Localisation.Dil.Show(kicker, promotion.Kicker);
+        Localisation.Dil.Show(headline, promotion.Headline);
+        Localisation.Dil.Show(line, promotion.Line);
         Root.SetActive(true);
     }
 

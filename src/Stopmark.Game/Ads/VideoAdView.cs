@@ -56,7 +56,8 @@ internal sealed class VideoAdView
         if (left != shownSeconds)
         {
             shownSeconds = left;
-            countdown.Value = left < SecondsLeft.Length ? Localisation.Dil.Translate(SecondsLeft[left]) : "REWARD IN " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " S";
+            if (left < SecondsLeft.Length) Localisation.Dil.Show(countdown, SecondsLeft[left]);
+            else countdown.Value = "REWARD IN " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " S";
         }
         card.Animate();
     }

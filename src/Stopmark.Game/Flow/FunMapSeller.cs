@@ -28,7 +28,7 @@ public sealed class FunMapSeller : Component
             if (!db.CheckLevel(name)) anyLocked = true;
         if (!anyLocked)
         {
-            if (message is not null) message.Value = Localisation.Dil.Translate(NothingLeft);
+            if (message is not null) Localisation.Dil.Show(message, NothingLeft);
             return;
         }
         if (db.Gold < price)

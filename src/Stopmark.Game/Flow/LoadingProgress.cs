@@ -44,8 +44,8 @@ public static class LoadingProgress
     /// <summary>Writes the name of what is loading and a hint chosen at random.</summary>
     public static void Describe(Text? title, Text? hint, string what)
     {
-        if (title is not null) title.Value = Localisation.Dil.Translate(what);
-        if (hint is not null) hint.Value = Localisation.Dil.Translate(Hints[App.RandomRange(0, Hints.Count)]);
+        if (title is not null) Localisation.Dil.Show(title, what);
+        if (hint is not null) Localisation.Dil.Show(hint, Hints[App.RandomRange(0, Hints.Count)]);
     }
 
     /// <summary>"LEVEL 12" for a numbered level, the name in capitals otherwise.</summary>

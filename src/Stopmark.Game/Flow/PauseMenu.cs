@@ -44,8 +44,8 @@ public sealed class PauseMenu : Component
     protected override void Start()
     {
         AppFocus.Changed += OnFocusChanged;
-        if (controlsNames is not null) controlsNames.Value = Localisation.Dil.Translate(Column(0));
-        if (controlsKeys is not null) controlsKeys.Value = Localisation.Dil.Translate(Column(1));
+        if (controlsNames is not null) Localisation.Dil.Show(controlsNames, Column(0));
+        if (controlsKeys is not null) Localisation.Dil.Show(controlsKeys, Column(1));
         Refresh();
     }
 
@@ -122,8 +122,8 @@ public sealed class PauseMenu : Component
 
     private void Refresh()
     {
-        if (soundText is not null) soundText.Value = Localisation.Dil.Translate(SoundOn ? "SOUND: ON" : "SOUND: OFF");
-        if (qualityText is not null) qualityText.Value = Localisation.Dil.Translate(QualityLabels[QualitySettings.Level]);
+        if (soundText is not null) Localisation.Dil.Show(soundText, SoundOn ? "SOUND: ON" : "SOUND: OFF");
+        if (qualityText is not null) Localisation.Dil.Show(qualityText, QualityLabels[QualitySettings.Level]);
     }
 
     private void OnFocusChanged(bool focused)

@@ -9,9 +9,10 @@ using Stopmark.Game.Data;
 namespace Stopmark.Game.Localisation;
 
 /// <summary>
-/// Translates the texts of the loaded scenes in place from a language table (<see cref="LanguageTable"/>): each
-/// widget's text has the longest phrase of the table it contains replaced, wherever it occurs, by the chosen
-/// language's phrase, and its font scaled by the language's "font_size" percentage. It remembers what it changed,
+/// Translates the texts of the loaded scenes in place from a language table (<see cref="LanguageTable"/>): a widget
+/// whose whole text is a phrase shows the chosen language's phrase; otherwise each of its lines has the longest
+/// phrase it holds as whole words replaced wherever it stands, and its font is scaled by the language's
+/// "font_size" percentage. Numbers and car names are not looked up. It remembers what it changed,
 /// so a change of language first puts the untranslated texts and sizes back and then translates again.
 /// </summary>
 public sealed class Dil : Component
@@ -34,6 +35,7 @@ public sealed class Dil : Component
     private static ShownLanguage Shown => EngineLoop.Current.State<ShownLanguage>();
 
     private int langId;
+    private LanguageTable table = LanguageTable.Empty;
     private IReadOnlyList<string[]> diction = [];
     private float fontsize = 1f;
     private bool translated;
@@ -76,19 +78,21 @@ public sealed class Dil : Component
 
     public void ProcessCSV()
     {
-        var table = LanguageFiles.Load(csvFile, out var readError);
-        if (table is null)
+        var loaded = LanguageFiles.Load(csvFile, out var readError);
+        if (loaded is null)
         {
             tableError = readError;
+            table = LanguageTable.Empty;
             diction = [];
             Log.Write(readError ?? "language table missing");
             return;
         }
-        diction = table.Rows;
-        tableError = table.Error;
+        table = loaded;
+        diction = loaded.Rows;
+        tableError = loaded.Error;
         var where = LanguageFiles.Display(csvFile);
-        foreach (var p in table.Problems) Log.Write(where + ": " + p);
-        if (table.Error is not null) Log.Write(where + ": " + table.Error);
+        foreach (var p in loaded.Problems) Log.Write(where + ": " + p);
+        if (loaded.Error is not null) Log.Write(where + ": " + loaded.Error);
     }
 
     public void UpdateDictionary()
@@ -107,7 +111,7 @@ public sealed class Dil : Component
             Log.Write("Dil: language " + langId.ToString(CultureInfo.InvariantCulture) + " is not in the table; the texts stay as written");
         var shown = Shown;
         shown.Column = ShownColumn();
-        shown.Rows = diction;
+        shown.Table = table;
         if (shown.Column == 0) return;
         UpdateDictionary();
         texts.Clear();
@@ -119,31 +123,31 @@ public sealed class Dil : Component
     public void UpdateTextsBack()
     {
         if (!translated) return;
-        foreach (var safe in texts)
-        {
-            // A widget whose text code has set since keeps it; the size goes back to exactly what it was.
-            if (string.Equals(safe.text.Value, safe.translatedText, StringComparison.Ordinal)) safe.text.Value = safe.first;
-            if (safe.text.FontSize == safe.translatedSize) safe.text.FontSize = safe.firstSize;
-        }
+        foreach (var safe in texts) Restore(safe);
+        // Texts code set in this language after the translation (a banner filled later) go back to English too.
+        foreach (var (_, safe) in Shown.LastTranslation) Restore(safe);
         translated = false;
+    }
+
+    /// <summary>A widget whose text code has set since keeps it; the size goes back to exactly what it was.</summary>
+    private static void Restore(SafeText safe)
+    {
+        if (string.Equals(safe.text.Value, safe.translatedText, StringComparison.Ordinal)) safe.text.Value = safe.first;
+        if (safe.text.FontSize == safe.translatedSize) safe.text.FontSize = safe.firstSize;
     }
 
     public void Process(Text txt)
     {
         totalCount++;
         var lastTranslation = Shown.LastTranslation;
-        if (lastTranslation.TryGetValue(txt, out var earlier) &&
-            string.Equals(txt.Value, earlier.translatedText, StringComparison.Ordinal) && txt.FontSize == earlier.translatedSize)
-        {
-            txt.Value = earlier.first;
-            txt.FontSize = earlier.firstSize;
-        }
+        // A widget still showing a translation is translated again from its English text.
+        if (lastTranslation.TryGetValue(txt, out var earlier)) Restore(earlier);
         var s = txt.Value;
-        var result = s.Contains('\n', StringComparison.Ordinal) ? TranslateLines(s) : TranslateLine(s);
+        if (NotAPhrase.Holds(s)) return;
+        var result = TranslateText(table, ShownColumn(), s);
         if (result is null)
         {
-            if (HasLetters(s))
-                Log.Write("[ERROR] Language data not found [" + s + "] Language no:" + langId.ToString(CultureInfo.InvariantCulture));
+            ReportMissing(s, langId);
             return;
         }
         translatedCount++;
@@ -157,32 +161,58 @@ public sealed class Dil : Component
     }
 
     /// <summary>
-    /// A text that code sets, in the language shown now, translated the way scene texts are (line by line, the
-    /// longest phrase each line contains); the text itself while the texts are shown as written.
+    /// A text that code sets, in the language shown now, translated the way scene texts are (the whole text, else
+    /// line by line the longest phrase each line holds as whole words); the text itself while the texts are shown
+    /// as written. A text meant for a widget goes through <see cref="Show"/>, so a later change of language
+    /// translates it again from this English text.
     /// </summary>
     public static string Translate(string text)
     {
         var shown = Shown;
-        int column = shown.Column;
-        if (column == 0 || string.IsNullOrEmpty(text)) return text;
-        var rows = shown.Rows;
-        if (shown.Dictionary.TryGetValue(text, out var whole) && rows.Count > 0) return whole;
-        if (!text.Contains('\n', StringComparison.Ordinal)) return TranslateLine(rows, column, text) ?? text;
-        if (shown.Dictionary.TryGetValue(text.Replace('\n', ' '), out var joined)) return joined;
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++) lines[i] = TranslateLine(rows, column, lines[i]) ?? lines[i];
-        return string.Join('\n', lines);
+        if (shown.Column == 0 || string.IsNullOrEmpty(text) || NotAPhrase.Holds(text)) return text;
+        if (TranslateText(shown.Table, shown.Column, text) is { } translation) return translation;
+        ReportMissing(text, shown.Column);
+        return text;
     }
 
-    private string? TranslateLine(string s) => TranslateLine(diction, ShownColumn(), s);
+    /// <summary>
+    /// Sets a widget to the English <paramref name="text"/> in the language shown now, remembering the English so
+    /// that a change of language, or a language component meeting the widget, translates from it.
+    /// </summary>
+    public static void Show(Text widget, string text)
+    {
+        var value = Translate(text);
+        var lastTranslation = Shown.LastTranslation;
+        if (lastTranslation.TryGetValue(widget, out var earlier))
+        {
+            // The size the widget has was set by the translation that made the record; keep that pairing.
+            if (widget.FontSize != earlier.translatedSize) earlier.firstSize = earlier.translatedSize = widget.FontSize;
+            earlier.first = text;
+            earlier.translatedText = value;
+        }
+        else if (!string.Equals(value, text, StringComparison.Ordinal))
+        {
+            lastTranslation.AddOrUpdate(widget, new SafeText(widget, text) { translatedText = value, translatedSize = widget.FontSize });
+        }
+        widget.Value = value;
+    }
 
+    /// <summary>The translation of a whole text, or null when the table has no phrase for it.</summary>
+    private static string? TranslateText(LanguageTable table, int column, string s)
+    {
+        if (column == 0 || s.Length == 0) return null;
+        if (table.Find(s) is { } whole) return whole[column];
+        return s.Contains('\n', StringComparison.Ordinal) ? TranslateLines(table, column, s) : TranslateLine(table.Rows, column, s);
+    }
+
+    /// <summary>The line with the longest phrase it holds as whole words replaced wherever it stands, or null.</summary>
     private static string? TranslateLine(IReadOnlyList<string[]> rows, int column, string s)
     {
         if (s.Length == 0) return null;
         foreach (var row in rows)
         {
             var key = row[0];
-            if (s.Contains(key, StringComparison.Ordinal)) return s.Replace(key, row[column], StringComparison.Ordinal);
+            if (WholeWords.Contains(s, key)) return WholeWords.Replace(s, key, row[column]);
         }
         return null;
     }
@@ -192,22 +222,28 @@ public sealed class Dil : Component
     /// its translation then wrapping as the widget allows; otherwise each line is translated on its own, since a
     /// phrase cannot hold a line break.
     /// </summary>
-    private string? TranslateLines(string s)
+    private static string? TranslateLines(LanguageTable table, int column, string s)
     {
-        var joined = s.Replace('\n', ' ');
-        foreach (var row in diction)
-            if (string.Equals(row[0], joined, StringComparison.Ordinal)) return row[ShownColumn()];
+        if (table.Find(s.Replace('\n', ' ')) is { } joined) return joined[column];
         var lines = s.Split('\n');
         bool any = false;
         for (int i = 0; i < lines.Length; i++)
         {
-            if (TranslateLine(lines[i]) is { } t)
+            if (NotAPhrase.Holds(lines[i])) continue;
+            if (TranslateLine(table.Rows, column, lines[i]) is { } t)
             {
                 lines[i] = t;
                 any = true;
             }
         }
         return any ? string.Join('\n', lines) : null;
+    }
+
+    /// <summary>Logs a text the table has no phrase for, once per text in the running loop.</summary>
+    private static void ReportMissing(string s, int language)
+    {
+        if (!Shown.Missing.Add(s)) return;
+        Log.Write("[ERROR] Language data not found [" + s + "] Language no:" + language.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ReadFontScale()
@@ -232,11 +268,4 @@ public sealed class Dil : Component
 
     /// <summary>The table column of the chosen language; 0 (the texts as written) when the table has no such column.</summary>
     private int ShownColumn() => langId > 0 && diction.Count > 0 && langId < diction[0].Length ? langId : 0;
-
-    private static bool HasLetters(string s)
-    {
-        foreach (char c in s)
-            if (char.IsLetter(c)) return true;
-        return false;
-    }
 }

@@ -12,10 +12,12 @@ public sealed class LanguageTable
     public const string FontSizeKey = "font_size";
 
     private readonly List<string[]> rows;
+    private readonly Dictionary<string, string[]> byKey = new(StringComparer.Ordinal);
 
     private LanguageTable(List<string[]> rows, string? error, IReadOnlyList<string> problems)
     {
         this.rows = rows;
+        foreach (var row in rows) byKey[row[0]] = row;
         Error = error;
         Problems = problems;
     }
@@ -31,6 +33,12 @@ public sealed class LanguageTable
 
     /// <summary>Rows left out because their key was empty or already taken, each with its line.</summary>
     public IReadOnlyList<string> Problems { get; }
+
+    /// <summary>The row whose key is exactly <paramref name="key"/>, or null.</summary>
+    public string[]? Find(string key) => byKey.GetValueOrDefault(key);
+
+    /// <summary>An empty table: nothing is translated.</summary>
+    public static LanguageTable Empty { get; } = new([], null, []);
 
     public static LanguageTable Parse(string text)
     {

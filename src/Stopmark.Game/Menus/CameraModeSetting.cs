@@ -26,6 +26,6 @@ public sealed class CameraModeSetting : Component
 
     private void Refresh()
     {
-        if (label is not null) label.Value = Localisation.Dil.Translate(Names[(int)ChaseCamera.StoredMode]);
+        if (label is not null) Localisation.Dil.Show(label, Names[(int)ChaseCamera.StoredMode]);
     }
 }

@@ -20,7 +20,7 @@ public sealed class MenuNote : Component
     {
         var found = GameObject.FindObjectsOfType<MenuNote>(true);
         var note = found.Length > 0 ? found[0] : Create();
-        note.text!.Value = Localisation.Dil.Translate(message);
+        Localisation.Dil.Show(note.text!, message);
         note.until = Time.UnscaledTime + ShowSeconds;
         note.GameObject.SetActive(true);
         return note;

@@ -42,5 +42,7 @@ public class MenuLanguageTests
         dil.SetLang(0);
         Assert.Equal(english, texts.Select(t => (t.Value, t.FontSize)));
         Assert.Equal("Chase", Dil.Translate("Chase"));
+        // Car names, versions and figures are not looked up, and every other text of the menu has its phrase.
+        Assert.DoesNotContain(game.Lines, l => l.Contains("Language data not found", StringComparison.Ordinal));
     }
 }

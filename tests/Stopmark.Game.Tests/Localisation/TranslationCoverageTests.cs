@@ -88,7 +88,7 @@ public partial class TranslationCoverageTests
     }
 
     /// <summary>
-    /// A line is covered when the phrase translation picks for it (the longest one it contains) leaves no word of
+    /// A line is covered when the phrase translation picks for it (the longest one it holds as whole words) leaves no word of
     /// it as written: what remains are numbers, units of one letter and signs; names and numbers need no phrase.
     /// </summary>
     private static bool Covered(string line, IReadOnlyList<string[]> rows)
@@ -97,8 +97,8 @@ public partial class TranslationCoverageTests
         var rest = line;
         foreach (var row in rows)
         {
-            if (!line.Contains(row[0], StringComparison.Ordinal)) continue;
-            rest = line.Replace(row[0], " ", StringComparison.Ordinal);
+            if (!WholeWords.Contains(line, row[0])) continue;
+            rest = WholeWords.Replace(line, row[0], " ");
             break;
         }
         return !Word().IsMatch(rest);

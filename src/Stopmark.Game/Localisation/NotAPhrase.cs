@@ -1,0 +1,38 @@
+using Stopmark.Game.Tables;
+
+namespace Stopmark.Game.Localisation;
+
+/// <summary>
+/// Texts the language table is not asked about: numbers, times, prices, versions and signs (no word of two letters
+/// or more) and the names of the cars, which stay as written in every language.
+/// </summary>
+public static class NotAPhrase
+{
+    public static bool Holds(string text) => !HasWord(text) || IsCarName(text);
+
+    private static bool HasWord(string text)
+    {
+        for (int i = 1; i < text.Length; i++)
+            if (char.IsLetter(text[i]) && char.IsLetter(text[i - 1])) return true;
+        return false;
+    }
+
+    /// <summary>A car's name as the garage shows it: "audi_yeni" shows as "Audi Yeni", "bmw_2" as "BMW 2".</summary>
+    private static bool IsCarName(string text)
+    {
+        var shown = text.AsSpan().Trim();
+        foreach (var car in CarTable.All)
+        {
+            var name = car.Name;
+            if (name.Length != shown.Length) continue;
+            bool same = true;
+            for (int i = 0; i < name.Length && same; i++)
+            {
+                char a = name[i] == '_' ? ' ' : name[i];
+                same = char.ToUpperInvariant(a) == char.ToUpperInvariant(shown[i]);
+            }
+            if (same) return true;
+        }
+        return false;
+    }
+}
