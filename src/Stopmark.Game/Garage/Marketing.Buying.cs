@@ -73,9 +73,18 @@ public sealed partial class Marketing
     {
         isPearl = GameConfigs.BusPearlPrices[index] != 0;
         price = isPearl ? GameConfigs.BusPearlPrices[index] : GameConfigs.BusPrices[index];
-        SetPriceText(MoneyText.Format(price));
+        ShowPriceLabel();
         PricePanel?.SetActive(true);
         SelectButton?.SetActive(false);
+    }
+
+    /// <summary>The price on show as its label; a free one needs no currency icon.</summary>
+    private void ShowPriceLabel()
+    {
+        SetPriceText(MoneyText.Price(price));
+        if (price > 0f) return;
+        GoldIcon?.SetActive(false);
+        PearlIcon?.SetActive(false);
     }
 
     private GameObject? PricePanel => PriceText?.Transform.Parent?.GameObject;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 
 namespace Stopmark.Game.Garage;
@@ -86,12 +88,66 @@ public sealed partial class Marketing
         Log.Write(GameConfigs.colorPriceRate.ToString(CultureInfo.InvariantCulture));
         isPearl = false;
         price = GameConfigs.BusPrices[index] * (isTexture ? GameConfigs.texturePriceRate : GameConfigs.colorPriceRate);
-        SetPriceText(MoneyText.Format(price) + "$");
+        ShowPriceLabel();
         PricePanel?.SetActive(true);
         materialBuyed = false;
         SelectButton?.SetActive(false);
         BuyButton?.SetActive(true);
         ChangeColor?.SetActive(false);
         ChangeTexture?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The preview keys step through the owned car's own lists from the paint on show (Q the next entry, W the one
+    /// before, E the other list) and show the entry as its swatch would: the selection, the price and BUY follow,
+    /// so BUY buys what the car shows. A car not yet owned keeps its own price and paint.
+    /// </summary>
+    private void PreviewWithKeys(bool next, bool previous, bool otherList)
+    {
+        if (!buyed || bus?.GetComponent<MaterialLoader>() is not { } loader) return;
+        matIndex = selectedMaterialIndex;
+        bll = selectedIsTexture;
+        if (next) matIndex++;
+        if (previous) matIndex--;
+        if (otherList) bll = !bll;
+        int count = (bll ? loader.textures : loader.colors)?.Count ?? 0;
+        if (count == 0) return;
+        matIndex = Math.Clamp(matIndex, 0, count - 1);
+        if (matIndex == selectedMaterialIndex && bll == selectedIsTexture) return;
+        ShowMaterial(selectedBusIndex, matIndex, bll);
+        FollowOnPanel();
+    }
+
+    /// <summary>With the paint panel open, shows the list of the entry on show and puts the focus on its swatch.</summary>
+    private void FollowOnPanel()
+    {
+        if (MaterialPanel is not { ActiveSelf: true }) return;
+        ShowMaterialPanel(selectedIsTexture ? "textures" : "colors");
+        if (SwatchOnShow() is { } swatch) FocusNavigator.Ensure().Focus(swatch);
+    }
+
+    /// <summary>The swatch button of the entry on show, found by the entry its mark stands for.</summary>
+    private Button? SwatchOnShow()
+    {
+        var panel = MaterialPanel!.Transform;
+        var car = GameConfigs.Busses[selectedBusIndex];
+        string list = selectedIsTexture ? "textures" : "colors";
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            var holder = panel.GetChild(i);
+            if (!string.Equals(holder.GameObject.Name, car, StringComparison.Ordinal)) continue;
+            for (int k = 0; k < holder.ChildCount; k++)
+            {
+                var row = holder.GetChild(k);
+                if (!string.Equals(row.GameObject.Name, list, StringComparison.Ordinal)) continue;
+                for (int s = 0; s < row.ChildCount; s++)
+                {
+                    var swatch = row.GetChild(s).GameObject;
+                    if (swatch.GetComponent<OwnedMark>() is { } mark && mark.isTexture == selectedIsTexture && mark.index == selectedMaterialIndex)
+                        return swatch.GetComponent<Button>();
+                }
+            }
+        }
+        return null;
     }
 }

@@ -81,30 +81,10 @@ public sealed partial class Marketing : Component
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(KeyCode.Q))
-        {
-            matIndex = Math.Min(matIndex + 1, PreviewListCount() - 1);
-            LoadBus(selectedBusIndex, matIndex, bll);
-        }
-        if (GameInput.GetKeyDown(KeyCode.W))
-        {
-            matIndex = Math.Max(matIndex - 1, 0);
-            LoadBus(selectedBusIndex, matIndex, bll);
-        }
-        if (GameInput.GetKeyDown(KeyCode.E))
-        {
-            bll = !bll;
-            matIndex = Math.Clamp(matIndex, 0, Math.Max(0, PreviewListCount() - 1));
-            LoadBus(selectedBusIndex, matIndex, bll);
-        }
-    }
-
-    /// <summary>Length of the list the preview keys step through, on the car on the stand.</summary>
-    private int PreviewListCount()
-    {
-        var loader = bus?.GetComponent<MaterialLoader>();
-        if (loader is null) return 1;
-        return Math.Max(1, (bll ? loader.textures : loader.colors)?.Count ?? 0);
+        bool next = GameInput.GetKeyDown(KeyCode.Q);
+        bool previous = GameInput.GetKeyDown(KeyCode.W);
+        bool otherList = GameInput.GetKeyDown(KeyCode.E);
+        if (next || previous || otherList) PreviewWithKeys(next, previous, otherList);
     }
 
     protected override void LateUpdate()

@@ -22,7 +22,11 @@ public sealed class PanelController : Component
 
     public bool WaitingForGold => waitforUpdateGoldText;
 
-    protected override void Start() => list = [options, aboutus, freegold];
+    protected override void Start()
+    {
+        list = [options, aboutus, freegold];
+        ShowGold();
+    }
 
     public void Options() => Toogle(0);
     public void About() => Toogle(1);
@@ -34,7 +38,9 @@ public sealed class PanelController : Component
         if ((uint)index >= (uint)list.Length) return;
         bool wasShown = list[index]?.ActiveSelf ?? false;
         CloseAll();
-        if (!wasShown) list[index]?.SetActive(true);
+        if (wasShown) return;
+        if (index == 2) ShowGold();
+        list[index]?.SetActive(true);
     }
 
     public void CloseAll()
@@ -49,6 +55,12 @@ public sealed class PanelController : Component
     protected override void Update()
     {
         if (waitforUpdateGoldText) UpdateGoldText();
+    }
+
+    /// <summary>The free-gold panel's balance shows the gold the player has, whenever the panel opens.</summary>
+    private void ShowGold()
+    {
+        if (GoldText?.GetComponent<Text>() is { } label) label.Value = Database.Instance.Gold.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateGoldText()

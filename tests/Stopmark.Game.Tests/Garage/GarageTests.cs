@@ -1,6 +1,8 @@
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Storage;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Tests.Menus;
@@ -28,27 +30,35 @@ public class GarageTests
         while (menu.Garage.selectedBusIndex < index) menu.Click("Canvas/Garage/Next");
     }
 
-    public static TheoryData<string, int, int, string, bool, int, int, bool> Purchases => new()
+    /// <summary>Which currency icon the price panel shows: one, or none for a free price.</summary>
+    public enum Mark { Gold, Pearl, None }
+
+    private static void AssertPriceLabel(MenuFixture menu, string text, Mark mark)
     {
-        // car, gold, pearls before; price text, pearl icon; gold, pearls after; bought
-        { "opel", 25000, 10, "25,000", false, 0, 10, true },
-        { "opel", 24999, 10, "25,000", false, 24999, 10, false },
-        { "mini", 900000, 80, "80", true, 900000, 0, true },
-        { "mini", 900000, 79, "80", true, 900000, 79, false },
-        { "dodge", 0, 0, "00", false, 0, 0, true },
+        Assert.Equal(text, menu.TextAt(Price + "/Amount"));
+        Assert.DoesNotContain("$", text, StringComparison.Ordinal);
+        Assert.Equal((mark == Mark.Gold, mark == Mark.Pearl), (menu.Shown(Price + "/GoldIcon"), menu.Shown(Price + "/PearlIcon")));
+    }
+
+    public static TheoryData<string, int, int, string, Mark, int, int, bool> Purchases => new()
+    {
+        // car, gold, pearls before; price text, currency icon; gold, pearls after; bought
+        { "opel", 25000, 10, "25,000", Mark.Gold, 0, 10, true },
+        { "opel", 24999, 10, "25,000", Mark.Gold, 24999, 10, false },
+        { "mini", 900000, 80, "80", Mark.Pearl, 900000, 0, true },
+        { "mini", 900000, 79, "80", Mark.Pearl, 900000, 79, false },
+        { "dodge", 0, 0, "FREE", Mark.None, 0, 0, true },
     };
 
     [Theory]
     [MemberData(nameof(Purchases))]
     public void ACarIsBoughtWithItsOwnCurrencyWhenTheBalanceReachesThePrice(string car, int gold, int pearls,
-        string priceText, bool pearlIcon, int goldAfter, int pearlsAfter, bool bought)
+        string priceText, Mark mark, int goldAfter, int pearlsAfter, bool bought)
     {
         using var menu = OpenGarage(db => { db.Gold = gold; db.Pearl = pearls; });
         int index = GameConfigs.GetBusID(car);
         BrowseTo(menu, index);
-        Assert.Equal(priceText, menu.TextAt(Price + "/Amount"));
-        Assert.Equal(pearlIcon, menu.Shown(Price + "/PearlIcon"));
-        Assert.Equal(!pearlIcon, menu.Shown(Price + "/GoldIcon"));
+        AssertPriceLabel(menu, priceText, mark);
 
         menu.Click(Actions + "/Buy");
 
@@ -57,6 +67,21 @@ public class GarageTests
         Assert.Equal(!bought, menu.Shown("Canvas/NoMoney"));
         Assert.Equal(bought ? index : 0, MenuFixture.Db.CurrentBus);
         if (bought) Assert.Equal(MoneyText.Format(goldAfter), menu.TextAt("Canvas/TopBar/Gold/Amount"));
+    }
+
+    [Theory]
+    [InlineData(0f, "FREE")]
+    [InlineData(80f, "80")]
+    [InlineData(1700f, "1,700")]
+    [InlineData(34000f, "34,000")]
+    public void APriceLabelIsTheAmountAloneOrFree(float price, string label) => Assert.Equal(label, MoneyText.Price(price));
+
+    [Fact]
+    public void AFreePriceReadsInTheShownLanguage()
+    {
+        using var menu = OpenGarage(db => db.Lang = 1);
+        BrowseTo(menu, GameConfigs.GetBusID("dodge"));
+        AssertPriceLabel(menu, "BEDAVA", Mark.None);
     }
 
     [Fact]
@@ -91,10 +116,10 @@ public class GarageTests
     }
 
     [Theory]
-    [InlineData("golf", false, 1, "1,000$")]
-    [InlineData("mini", true, 2, "3,400$")]
-    [InlineData("dodge", false, 3, "00$")]
-    public void PaintsAndTexturesAreSoldForGoldAtTheirShareOfTheCarsPrice(string car, bool texture, int entry, string priceText)
+    [InlineData("golf", false, 1, "1,000", Mark.Gold)]
+    [InlineData("mini", true, 2, "3,400", Mark.Gold)]
+    [InlineData("dodge", false, 3, "FREE", Mark.None)]
+    public void PaintsAndTexturesAreSoldForGoldAtTheirShareOfTheCarsPrice(string car, bool texture, int entry, string priceText, Mark mark)
     {
         using var menu = OpenGarage(db => { db.Gold = 3400; db.addBus(car); });
         int index = GameConfigs.GetBusID(car);
@@ -104,8 +129,7 @@ public class GarageTests
         string swatches = $"Canvas/Garage/Paints/{car}/{list}";
         Assert.True(menu.Shown(swatches + "/Swatch1/owned") != texture);
         menu.Click($"{swatches}/Swatch{entry + 1}");
-        Assert.Equal(priceText, menu.TextAt(Price + "/Amount"));
-        Assert.True(menu.Shown(Price + "/GoldIcon"));
+        AssertPriceLabel(menu, priceText, mark);
 
         menu.Click(Actions + "/Buy");
 
@@ -208,5 +232,51 @@ public class GarageTests
         Assert.True(loader.isTexture);
         Assert.InRange(loader.currentMaterialIndex, 0, loader.textures.Count - 1);
         Assert.Equal(0, MenuFixture.Db.CurrentBusMaterialIndex);
+    }
+
+    [Fact]
+    public void BuyAfterThePreviewKeysBuysThePaintTheCarShows()
+    {
+        using var menu = OpenGarage(db => db.Gold = 2000);
+        const string textures = "Canvas/Garage/Paints/golf/textures";
+        menu.Click(Actions + "/Textures");
+        menu.Click(textures + "/Swatch5");
+        menu.Press(KeyCode.W);
+        menu.Press(KeyCode.W);
+        menu.Press(KeyCode.Q);
+
+        var loader = menu.Garage.Bus!.GetComponent<MaterialLoader>()!;
+        Assert.Equal((true, 3), (loader.isTexture, loader.currentMaterialIndex));
+        Assert.Equal((3, true), (menu.Garage.selectedMaterialIndex, menu.Garage.selectedIsTexture));
+        Assert.Same(menu.Find(textures + "/Swatch4").GetComponent<Button>(), FocusNavigator.Ensure().Focused);
+        AssertPriceLabel(menu, "2,000", Mark.Gold);
+        Assert.True(menu.Shown(Actions + "/Buy"));
+
+        menu.Click(Actions + "/Buy");
+
+        Assert.Equal(0, Prefs.GetInt("Gold"));
+        Assert.Equal(1, Prefs.GetInt(Database.BusMaterialKey(0, true, 3)));
+        Assert.Equal(0, Prefs.GetInt(Database.BusMaterialKey(0, true, 4)));
+        Assert.Equal((3, 1), (Prefs.GetInt("CurrentBusMaterialIndex"), Prefs.GetInt("CurrentBusMaterialIsTexture")));
+        Assert.Equal(3, menu.Garage.Bus!.GetComponent<MaterialLoader>()!.currentMaterialIndex);
+    }
+
+    [Fact]
+    public void TheOtherListKeyTurnsThePanelToItAndACarNotOwnedKeepsItsPrice()
+    {
+        using var menu = OpenGarage();
+        menu.Click(Actions + "/Textures");
+        menu.Click("Canvas/Garage/Paints/golf/textures/Swatch3");
+        menu.Press(KeyCode.E);
+        Assert.True(menu.Shown("Canvas/Garage/Paints/golf/colors/Swatch3"));
+        Assert.False(menu.Shown("Canvas/Garage/Paints/golf/textures"));
+        Assert.Equal((2, false), (menu.Garage.selectedMaterialIndex, menu.Garage.selectedIsTexture));
+        AssertPriceLabel(menu, "1,000", Mark.Gold);
+
+        BrowseTo(menu, GameConfigs.GetBusID("opel"));
+        menu.Press(KeyCode.Q);
+        menu.Press(KeyCode.E);
+        Assert.Equal((0, false), (menu.Garage.Bus!.GetComponent<MaterialLoader>()!.currentMaterialIndex, menu.Garage.Bus!.GetComponent<MaterialLoader>()!.isTexture));
+        AssertPriceLabel(menu, "25,000", Mark.Gold);
     }
 }

@@ -57,6 +57,7 @@ public partial class TranslationCoverageTests
         var texts = new List<string>
         {
             Stopmark.Game.Rewards.FreeGoldVideo.NotReady, Stopmark.Game.Garage.StorePage.NotOnThisComputer, Stopmark.Game.Flow.FunMapSeller.NothingLeft,
+            Stopmark.Game.Garage.MoneyText.Free,
             "SOUND: ON", "SOUND: OFF", "Chase", "Top-down", "Bumper",
         };
         texts.AddRange(Stopmark.Game.Flow.LoadingProgress.Hints);

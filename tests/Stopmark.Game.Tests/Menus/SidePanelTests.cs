@@ -85,6 +85,18 @@ public class SidePanelTests
         Assert.False(panels.WaitingForGold);
     }
 
+    [Fact]
+    public void TheFreeGoldPanelShowsTheGoldHeldWhenItOpens()
+    {
+        using var menu = new MenuFixture(db => db.Gold = 4321);
+        Assert.Equal("4321", menu.TextAt("Canvas/FreeGold/Card/Balance/Amount"));
+        MenuFixture.Db.Gold = 150;
+        menu.Find("Canvas").GetComponent<PanelController>()!.FreeGold();
+        menu.Host.Frame();
+        Assert.True(menu.Shown("Canvas/FreeGold"));
+        Assert.Equal("150", menu.TextAt("Canvas/FreeGold/Card/Balance/Amount"));
+    }
+
     [Theory]
     [InlineData("market://details?id=com.stopmark.game", false)]
     [InlineData("https://example.org/stopmark", true)]
