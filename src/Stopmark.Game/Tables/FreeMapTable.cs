@@ -12,7 +12,6 @@ public sealed class FreeMapTable
 
     public FreeMapTable(IReadOnlyList<FreeMapRecord> maps)
     {
-        Maps = [.. maps];
         Names = [.. maps.Select(m => m.Name)];
         Scenes = [.. maps.Select(m => m.Scene)];
         OpenLevels = [.. maps.Select(m => m.OpenLevel)];
@@ -21,8 +20,6 @@ public sealed class FreeMapTable
 
     /// <summary>The table the current loop plays with: its own choice if it made one, else the shipped one.</summary>
     public static FreeMapTable Current => EngineLoop.Current.State<FreeMapChoice>().Table ?? Shipped;
-
-    public IReadOnlyList<FreeMapRecord> Maps { get; }
 
     public string[] Names { get; }
 
