@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Rewards;
+using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 using UiButton = Stopmark.Engine.UI.Button;
 using UiImage = Stopmark.Engine.UI.Image;
@@ -17,10 +18,6 @@ public static class DailyRewardPanel
     public const string Path = "Canvas/DailyReward";
     public static readonly int[] Gold = [100, 250, 500, 1000];
     public const string Car = "camaro";
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static ContentNode Build()
     {

@@ -7,6 +7,7 @@ using Stopmark.Game.Localisation;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Quiz;
 using Stopmark.Game.Rewards;
+using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 using UiButton = Stopmark.Engine.UI.Button;
 using UiImage = Stopmark.Engine.UI.Image;
@@ -22,9 +23,6 @@ public static class MenuAdditions
     /// <summary>The languages of the table's columns, each in its own name.</summary>
     public static readonly string[] Languages = ["English", "Türkçe", "Deutsch", "Español", "Français", "Português", "Русский"];
 
-    private const string CanvasPath = "Canvas";
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 BottomRight = Vector2.One;
 
     public static void AddTo(ContentNode canvas, IReadOnlyList<PoolQuestion> pool)
     {

@@ -4,6 +4,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Quiz;
+using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 using UiButton = Stopmark.Engine.UI.Button;
 using UiImage = Stopmark.Engine.UI.Image;
@@ -23,11 +24,6 @@ public static class QuizPanel
     public const int Pearl = 5;
     public const int QuestionCount = 10;
     private const string CardPath = Path + "/Card";
-    private static readonly Vector2 TopLeft = Vector2.Zero;
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
 
     public static IReadOnlyList<PoolQuestion> Pool(string contentFolder) =>
         QuestionPool.Read("content/" + PoolFile, File.ReadAllText(System.IO.Path.Combine(contentFolder, PoolFile)));
