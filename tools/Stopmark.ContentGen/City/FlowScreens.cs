@@ -41,7 +41,7 @@ public static class FlowScreens
     public static ContentNode MakeRoomForBanner(ContentNode hud)
     {
         var clock = hud.Children.First(c => c.Name == "Clock");
-        SetField(clock, "RectTransform", "AnchoredPosition", new Vector2(0f, 62f));
+        SetField(clock, nameof(RectTransform), nameof(RectTransform.AnchoredPosition), new Vector2(0f, 62f));
         return hud;
     }
 
@@ -69,9 +69,9 @@ public static class FlowScreens
     private static void BindWin(ContentNode win)
     {
         win.Children.RemoveAll(c => c.Name is "Menu" or "Replay");
-        SetField(win, "RectTransform", "SizeDelta", new Vector2(680f, 430f));
+        SetField(win, nameof(RectTransform), nameof(RectTransform.SizeDelta), new Vector2(680f, 430f));
         var chaser = win.Children.First(c => c.Name == "Chaser");
-        SetField(chaser, "RectTransform", "AnchoredPosition", new Vector2(-261f, -42f));
+        SetField(chaser, nameof(RectTransform), nameof(RectTransform.AnchoredPosition), new Vector2(-261f, -42f));
         win.Children.Add(LoaderButton("Next", "NEXT LEVEL", Bottom, new Vector2(-96f, -28f), new Vector2(220f, 66f), nameof(LevelLoader.NextLevel), Ui.Accent, Ink));
         win.Children.Add(LoaderButton("Replay", "REPLAY", Bottom, new Vector2(100f, -28f), new Vector2(140f, 66f), nameof(LevelLoader.Restart)));
         win.Children.Add(LoaderButton("Menu", "MENU", Bottom, new Vector2(246f, -28f), new Vector2(120f, 66f), nameof(LevelLoader.GoToMainMenu)));
@@ -80,11 +80,11 @@ public static class FlowScreens
     private static void BindLose(ContentNode lose)
     {
         lose.Children.RemoveAll(c => c.Name is "Retry" or "Menu");
-        SetField(lose, "RectTransform", "SizeDelta", new Vector2(680f, 480f));
+        SetField(lose, nameof(RectTransform), nameof(RectTransform.SizeDelta), new Vector2(680f, 480f));
         // The title band keeps its place as the screen grows.
         var title = lose.Children.First(c => c.Name == "Title");
-        SetField(title, "RectTransform", "AnchorMin", new Vector2(0f, 0.04f));
-        SetField(title, "RectTransform", "AnchorMax", new Vector2(1f, 0.2f));
+        SetField(title, nameof(RectTransform), nameof(RectTransform.AnchorMin), new Vector2(0f, 0.04f));
+        SetField(title, nameof(RectTransform), nameof(RectTransform.AnchorMax), new Vector2(1f, 0.2f));
 
         var pearls = Ui.Box("Pearls", new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(120f, 40f), "#8fd8ff22", 20f);
         var count = Ui.Rect(new ContentNode("Count"), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(72f, 40f), new Vector2(0f, 0.5f));
