@@ -15,18 +15,15 @@ public static class SplashArt
     public const string Rim = "splash/rim";
 
     private const int WheelSize = 256;
-    // Registered once per process (the generators are shared by every loop), under a lock for tests on other threads.
-    private static readonly object Gate = new();
+    // Registered once per process (the generators are shared by every loop); GameRegistry.RegisterAll's lock keeps
+    // tests on other threads from calling this at the same time.
     private static bool registered;
 
     public static void Register()
     {
-        lock (Gate)
-        {
-            if (registered) return;
-            registered = true;
-            Assets.AddTextureGenerator(Make);
-        }
+        if (registered) return;
+        registered = true;
+        Assets.AddTextureGenerator(Make);
     }
 
     public static Texture2D? Make(string name) => name switch

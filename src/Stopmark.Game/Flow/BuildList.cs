@@ -1,5 +1,6 @@
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Scenes;
+using Stopmark.Game.Data;
 using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Flow;
@@ -11,7 +12,7 @@ namespace Stopmark.Game.Flow;
 public static class BuildList
 {
     /// <summary>The settings-store key naming the level being launched or played.</summary>
-    public const string LoadingLevelKey = "LoadingLevel";
+    public const string LoadingLevelKey = LoadingLevel.Key;
 
     /// <summary>The mission scene that plays a level: "MEGA UPDATE" for names containing "FunMap", else "1-Main Scene".</summary>
     public static string SceneForLevel(string level) =>

@@ -11,18 +11,15 @@ namespace Stopmark.Game.Vehicles;
 public static class VehicleMaterials
 {
     private const string Prefix = "car:";
-    // Installed once per process (the generators are shared by every loop), under a lock for tests on other threads.
-    private static readonly object Gate = new();
+    // Installed once per process (the generators are shared by every loop); GameRegistry.RegisterAll's lock keeps
+    // tests on other threads from calling this at the same time.
     private static bool installed;
 
     public static void Install()
     {
-        lock (Gate)
-        {
-            if (installed) return;
-            installed = true;
-            Assets.AddMaterialGenerator(Make);
-        }
+        if (installed) return;
+        installed = true;
+        Assets.AddMaterialGenerator(Make);
     }
 
     /// <summary>A new material for a car material name, or null when the name is not one.</summary>
