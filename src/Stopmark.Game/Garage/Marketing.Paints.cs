@@ -105,16 +105,16 @@ public sealed partial class Marketing
     private void PreviewWithKeys(bool next, bool previous, bool otherList)
     {
         if (!buyed || bus?.GetComponent<MaterialLoader>() is not { } loader) return;
-        matIndex = selectedMaterialIndex;
-        bll = selectedIsTexture;
-        if (next) matIndex++;
-        if (previous) matIndex--;
-        if (otherList) bll = !bll;
-        int count = (bll ? loader.textures : loader.colors)?.Count ?? 0;
+        int entry = selectedMaterialIndex;
+        bool texture = selectedIsTexture;
+        if (next) entry++;
+        if (previous) entry--;
+        if (otherList) texture = !texture;
+        int count = (texture ? loader.textures : loader.colors)?.Count ?? 0;
         if (count == 0) return;
-        matIndex = Math.Clamp(matIndex, 0, count - 1);
-        if (matIndex == selectedMaterialIndex && bll == selectedIsTexture) return;
-        ShowMaterial(selectedBusIndex, matIndex, bll);
+        entry = Math.Clamp(entry, 0, count - 1);
+        if (entry == selectedMaterialIndex && texture == selectedIsTexture) return;
+        ShowMaterial(selectedBusIndex, entry, texture);
         FollowOnPanel();
     }
 

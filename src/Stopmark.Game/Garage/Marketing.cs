@@ -47,8 +47,6 @@ public sealed partial class Marketing : Component
     private bool materialBuyed = true;
     private GameObject? bus;
     private Database db = null!;
-    private int matIndex;
-    private bool bll;
 
     /// <summary>The price on show is in pearls; setting it shows the matching currency icon.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]

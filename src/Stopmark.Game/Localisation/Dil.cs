@@ -36,7 +36,6 @@ public sealed class Dil : Component
 
     private int langId;
     private LanguageTable table = LanguageTable.Empty;
-    private IReadOnlyList<string[]> diction = [];
     private float fontsize = 1f;
     private bool translated;
     private readonly List<SafeText> texts = [];
@@ -49,7 +48,7 @@ public sealed class Dil : Component
     public int TotalCount => totalCount;
     public int TranslatedCount => translatedCount;
     public float FontScale => fontsize;
-    public IReadOnlyList<string[]> Diction => diction;
+    public IReadOnlyList<string[]> Diction => table.Rows;
 
     protected override void Start()
     {
@@ -59,8 +58,8 @@ public sealed class Dil : Component
         if (tableError is not null) return;
         UpdateTexts();
         Log.Write("* Language System Statistics *");
-        Log.Write("Library Size : " + diction.Count.ToString(CultureInfo.InvariantCulture));
-        Log.Write("Number of Languages : " + (diction.Count == 0 ? 0 : diction[0].Length).ToString(CultureInfo.InvariantCulture));
+        Log.Write("Library Size : " + table.Rows.Count.ToString(CultureInfo.InvariantCulture));
+        Log.Write("Number of Languages : " + (table.Rows.Count == 0 ? 0 : table.Rows[0].Length).ToString(CultureInfo.InvariantCulture));
         Log.Write("Total : " + totalCount.ToString(CultureInfo.InvariantCulture));
         Log.Write("Converted : " + translatedCount.ToString(CultureInfo.InvariantCulture));
         Log.Write("Not converted : " + (totalCount - translatedCount).ToString(CultureInfo.InvariantCulture));
@@ -83,12 +82,10 @@ public sealed class Dil : Component
         {
             tableError = readError;
             table = LanguageTable.Empty;
-            diction = [];
             Log.Write(readError ?? "language table missing");
             return;
         }
         table = loaded;
-        diction = loaded.Rows;
         tableError = loaded.Error;
         var where = LanguageFiles.Display(csvFile);
         foreach (var p in loaded.Problems) Log.Write(where + ": " + p);
@@ -99,7 +96,7 @@ public sealed class Dil : Component
     {
         int column = ShownColumn();
         var shown = Shown.Dictionary;
-        foreach (var row in diction) shown[row[0]] = row[column];
+        foreach (var row in table.Rows) shown[row[0]] = row[column];
     }
 
     public void UpdateTexts()
@@ -267,5 +264,5 @@ public sealed class Dil : Component
     }
 
     /// <summary>The table column of the chosen language; 0 (the texts as written) when the table has no such column.</summary>
-    private int ShownColumn() => langId > 0 && diction.Count > 0 && langId < diction[0].Length ? langId : 0;
+    private int ShownColumn() => langId > 0 && table.Rows.Count > 0 && langId < table.Rows[0].Length ? langId : 0;
 }

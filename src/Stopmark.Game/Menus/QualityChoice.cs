@@ -1,6 +1,5 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
-using Stopmark.Engine.UI;
 
 namespace Stopmark.Game.Menus;
 

@@ -5,8 +5,6 @@ using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
-using Stopmark.Game.Tests.Menus;
-
 using Stopmark.Game.Tests.Support;
 
 namespace Stopmark.Game.Tests.Garage;
