@@ -46,22 +46,23 @@ public static class GameInput
     }
 
     /// <summary>A named axis in -1 … 1; unknown names read 0.</summary>
-    public static float GetAxis(string name) => name switch
+    public static float GetAxis(string name)
     {
-        "Horizontal" => Combine(Keys(KeyCode.RightArrow, KeyCode.D) - Keys(KeyCode.LeftArrow, KeyCode.A), Stick(GamepadAxis.LeftX)),
-        "Vertical" => Combine(Keys(KeyCode.UpArrow, KeyCode.W) - Keys(KeyCode.DownArrow, KeyCode.S), Stick(GamepadAxis.LeftY)),
-        "Mouse X" => Current.PointerDelta.X * 0.1f,
-        "Mouse Y" => -Current.PointerDelta.Y * 0.1f,
-        _ => 0f,
-    };
-
-    private static float Keys(KeyCode a, KeyCode b) => Current.GetKey(a) || Current.GetKey(b) ? 1f : 0f;
-
-    private static float Stick(GamepadAxis axis)
-    {
-        if (!Current.GamepadConnected) return 0f;
-        return ApplyDeadzone(Current.GetGamepadAxis(axis));
+        var s = Current;
+        return name switch
+        {
+            "Horizontal" => Combine(Keys(s, KeyCode.RightArrow, KeyCode.D) - Keys(s, KeyCode.LeftArrow, KeyCode.A), Stick(s, GamepadAxis.LeftX)),
+            "Vertical" => Combine(Keys(s, KeyCode.UpArrow, KeyCode.W) - Keys(s, KeyCode.DownArrow, KeyCode.S), Stick(s, GamepadAxis.LeftY)),
+            "Mouse X" => s.PointerDelta.X * 0.1f,
+            "Mouse Y" => -s.PointerDelta.Y * 0.1f,
+            _ => 0f,
+        };
     }
+
+    private static float Keys(IInputSource s, KeyCode a, KeyCode b) => s.GetKey(a) || s.GetKey(b) ? 1f : 0f;
+
+    private static float Stick(IInputSource s, GamepadAxis axis) =>
+        s.GamepadConnected ? ApplyDeadzone(s.GetGamepadAxis(axis)) : 0f;
 
     /// <summary>Zero inside the deadzone, then rescaled so the stick still reaches ±1.</summary>
     public static float ApplyDeadzone(float v)

@@ -17,7 +17,4 @@ public static class Log
     public static void Write(string line) => LoopContext.Current.State<LogSink>().Write(line);
 
     public static void Write(object? value) => Write(value?.ToString() ?? "Null");
-
-    /// <summary>Writes to the log of <paramref name="loop"/> (engine parts that know their loop).</summary>
-    internal static void Write(LoopContext loop, string line) => loop.State<LogSink>().Write(line);
 }

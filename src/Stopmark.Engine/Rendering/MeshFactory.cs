@@ -33,10 +33,9 @@ public static class MeshFactory
     // The shapes made so far belong to the current loop: no loop shares a mesh with another. Each shape is worked
     // out once for the process (Masters, never handed out) and every loop gets its own copy of it.
     private static Dictionary<string, Mesh> Cache => LoopContext.Current.State<ShapeCache>().Meshes;
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Mesh?>> Masters = new(StringComparer.Ordinal);
+    private static readonly MadeOnce<string, Mesh> Masters = new();
 
-    private static Mesh? Master(string key, Func<Mesh?> make) =>
-        Masters.GetOrAdd(key, _ => new Lazy<Mesh?>(make)).Value?.Copy();
+    private static Mesh? Master(string key, Func<Mesh?> make) => Masters.Get(key, _ => make())?.Copy();
 
     /// <summary>Makes the shapes available to named mesh lookups (for every loop); safe to call more than once.</summary>
     public static void Install()

@@ -29,8 +29,8 @@ internal sealed class AssetTable<T> where T : class
     {
         ArgumentNullException.ThrowIfNull(generator);
         ArgumentNullException.ThrowIfNull(copyForLoop);
-        var masters = new MadeOnce<string, T>(generator);
-        AddGenerator(name => masters.Get(name) is { } master ? copyForLoop(master) : null);
+        var masters = new MadeOnce<string, T>();
+        AddGenerator(name => masters.Get(name, generator) is { } master ? copyForLoop(master) : null);
     }
 
     public void Register(string name, T asset)

@@ -70,8 +70,6 @@ public sealed class LoopContext : IDisposable
 
     public bool IsDisposed => disposed;
 
-    public IReadOnlyList<IFrameSystem> Systems => systems;
-
     /// <summary>The systems as the list itself, walked by the frame without an interface call per system.</summary>
     internal List<IFrameSystem> SystemList => systems;
 
@@ -135,13 +133,6 @@ public sealed class LoopContext : IDisposable
         var s = states;
         if ((uint)i < (uint)s.Length && s[i] is { } found) return Unsafe.As<T>(found);
         return Made(i, make);
-    }
-
-    /// <summary>This loop's instance of <typeparamref name="T"/> if one was made, else null.</summary>
-    public T? Find<T>() where T : class
-    {
-        int i = StateSlot<T>.Index;
-        return i < states.Length ? states[i] as T : null;
     }
 
     // Made under a lock: a scene load's worker may make states while the frame does (reads need none, the array

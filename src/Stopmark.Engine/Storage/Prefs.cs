@@ -9,7 +9,9 @@ namespace Stopmark.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
-    private static SettingsStore Current => LoopContext.Current.State<StoreSlot>().Store;
+    private static StoreSlot Slot => LoopContext.Current.State<StoreSlot>();
+
+    private static SettingsStore Current => Slot.Store;
 
     /// <summary>The store every read and write goes to.</summary>
     public static SettingsStore Store => Current;
@@ -18,7 +20,7 @@ public static class Prefs
     public static SettingsStore Open(string directory)
     {
         var opened = SettingsStore.Open(directory);
-        LoopContext.Current.State<StoreSlot>().Replace(opened);
+        Slot.Replace(opened);
         return opened;
     }
 
@@ -26,7 +28,7 @@ public static class Prefs
     public static SettingsStore UseInMemory()
     {
         var fresh = SettingsStore.InMemory();
-        LoopContext.Current.State<StoreSlot>().Replace(fresh);
+        Slot.Replace(fresh);
         return fresh;
     }
 
