@@ -2,6 +2,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Autoplay;
 
@@ -17,11 +18,8 @@ public sealed class AutoplayDirector : Component
     private int goldBefore;
     private bool reported;
 
-    /// <summary>
-    /// Stops a free-roaming mission (which never wins) asks of the bot: reaching them before the time runs out
-    /// counts as a win and ends the run.
-    /// </summary>
-    public const int FreeMapGoal = 6;
+    /// <summary>Stops a free-roaming mission asks for its win.</summary>
+    public const int FreeMapGoal = Economy.FunMapGoal;
 
     /// <summary>Raised once per mission when it is won or lost, or when <see cref="GiveUp"/> ends it.</summary>
     public event Action<AutoplayResult>? Finished;
@@ -90,8 +88,7 @@ public sealed class AutoplayDirector : Component
         Finished?.Invoke(result);
     }
 
-    /// <summary>Stops reached in a free-roaming mission: each one paid the stop's gold into <c>gain</c>.</summary>
-    private static int FreeStops(StartPointScript m) => m.firstGain > 0 ? m.gain / m.firstGain : 0;
+    private static int FreeStops(StartPointScript m) => m.StopsMade;
 
     /// <summary>The ground the level is played on: its start and stops, with room round them.</summary>
     private static (float, float, float, float) RegionOf(StartPointScript m)

@@ -21,8 +21,8 @@ public sealed partial class StartPointScript
     }
 
     /// <summary>
-    /// Ends the mission as won: pays <see cref="gain"/> × gold rate (nothing when skipping), unlocks the next level
-    /// and saves both at once. Acts while running, and on a lost mission only through <see cref="SkipLevel"/>.
+    /// Ends the mission as won: pays the win and its stars (nothing when skipping), unlocks the next level and
+    /// saves both at once. Acts while running, and on a lost mission only through <see cref="SkipLevel"/>.
     /// </summary>
     public void Win()
     {
@@ -32,13 +32,8 @@ public sealed partial class StartPointScript
         controller?.TakeControl();
         if (sensor is not null) sensor.mute = true;
         var db = Database.Instance;
-        int paid = gain * db.GoldRate;
-        if (skipping)
-        {
-            paid = 0;
-            skipping = false;
-        }
-        db.Gold += paid;
+        int paid = PayWin(db, skipping);
+        skipping = false;
         canvas?.SetActive(true);
         winScreen?.SetActive(true);
         SetLabel(winScreenGainText, paid.ToString(CultureInfo.InvariantCulture));

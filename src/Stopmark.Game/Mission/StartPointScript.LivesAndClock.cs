@@ -8,13 +8,15 @@ namespace Stopmark.Game.Mission;
 // What a mission can be lost by: collisions against the lives, and the countdown.
 public sealed partial class StartPointScript
 {
-    /// <summary>One collision of the car: costs a life unless one was taken less than 2 s ago.</summary>
+    /// <summary>One collision of the car: counts as a hit and costs a life (when the mission has lives) unless one was taken less than 2 s ago.</summary>
     public void collide()
     {
         if (State != MissionState.Running) return;
         float now = Time.GameTime;
         if (now < lastCollide + CollisionGrace) return;
         lastCollide = now;
+        Hits++;
+        if (lifemax == 0) return;
         life--;
         UpdateLifes();
         if (life <= 0) Lose();

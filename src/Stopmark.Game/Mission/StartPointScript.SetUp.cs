@@ -38,10 +38,11 @@ public sealed partial class StartPointScript
             chase.SetTarget(controller);
         }
         arrow = camera?.Transform.Find("arrow")?.GameObject;
+        // Every hit is counted for the stars, also on a mission without lives.
+        if (bus is not null) bus.AddComponent<LifeScript>().sp = this;
         if (life != 0)
         {
             life *= db.LifeRate;
-            if (bus is not null) bus.AddComponent<LifeScript>().sp = this;
             lifemax = life;
             UpdateLifes();
         }

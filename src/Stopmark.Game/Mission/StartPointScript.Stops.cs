@@ -40,9 +40,8 @@ public sealed partial class StartPointScript
                 time = endingTime - now + timeGain;
                 endingTime = now + time;
             }
-            gain += firstGain;
             var db = Database.Instance;
-            db.Gold += firstGain * db.GoldRate;
+            if (PayFunMapStop(db)) return;
             db.Save();
         }
         stop.enabled = false;

@@ -41,6 +41,8 @@ public sealed partial class StartPointScript : Component, ICollisionCounter
 
     public bool SpawnBus = true;
     public float time;
+    /// <summary>Seconds inside which a win with no hit earns three stars; 0 asks for no time.</summary>
+    public float par;
     public int gain;
     public int firstGain;
     public bool isFreeMap;

@@ -5,7 +5,7 @@ namespace Stopmark.Game.Tables;
 
 /// <summary>
 /// A level: its name, what it asks of the player (<paramref name="Idea"/>, for whoever reads the table), time limit
-/// in seconds, the gold a win pays, lives, start pose, stops in order and the shared places it shows.
+/// in seconds, the gold its first win pays, lives, start pose, stops in order and the shared places it shows.
 /// </summary>
 public sealed record LevelRecord(string Name, string Idea, float Time, int Gold, int Lives, Vector3 Start, float StartYaw, StopRecord[] Stops)
 {
@@ -19,4 +19,7 @@ public sealed record LevelRecord(string Name, string Idea, float Time, int Gold,
     public bool FreeMap { get; init; }
 
     public int TimeGain { get; init; }
+
+    /// <summary>Seconds inside which a win with no hit earns the third star.</summary>
+    public int Par { get; init; }
 }

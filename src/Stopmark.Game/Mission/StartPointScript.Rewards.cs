@@ -1,0 +1,50 @@
+using Stopmark.Game.Data;
+using Stopmark.Game.Rewards;
+using Stopmark.Game.Tables;
+
+namespace Stopmark.Game.Mission;
+
+// What a mission pays: the win with its stars, and on a fun map each stop and the goal that wins it.
+public sealed partial class StartPointScript
+{
+    /// <summary>Collisions of the car that counted (one per grace period), lives or not: a hit costs the win its second and third star.</summary>
+    public int Hits { get; private set; }
+
+    /// <summary>Stops made on a fun map.</summary>
+    public int StopsMade { get; private set; }
+
+    /// <summary>What the win paid, once won.</summary>
+    public WinReward? Reward { get; private set; }
+
+    /// <summary>Pays the win (nothing for a skip) and keeps what it paid in <see cref="Reward"/>; the gold it paid, after the rate.</summary>
+    private int PayWin(Database db, bool skipped)
+    {
+        if (skipped)
+        {
+            Reward = WinReward.Skipped;
+            return 0;
+        }
+        string level = LoadingLevel.Current;
+        Reward = WinPay.Pay(level, isFreeMap ? 0 : gain, !isFreeMap && WonBefore(db, level), Hits, WonIn, par);
+        return Reward.Gold * db.GoldRate;
+    }
+
+    /// <summary>The level after this one is open already, so this one was won before.</summary>
+    private static bool WonBefore(Database db, string level)
+    {
+        int id = GameConfigs.GetLevelID(level);
+        return id >= 0 && id + 1 < GameConfigs.Levels.Length && db.CheckLevel(GameConfigs.Levels[id + 1]);
+    }
+
+    /// <summary>A fun map's stop was made: pays it (a share on a fun map won before) and wins the map at its goal; true when won.</summary>
+    private bool PayFunMapStop(Database db)
+    {
+        int paid = WinPay.FunMapStop(LoadingLevel.Current, firstGain);
+        gain += paid;
+        db.Gold += paid * db.GoldRate;
+        StopsMade++;
+        if (StopsMade < Economy.FunMapGoal) return false;
+        Win();
+        return true;
+    }
+}
