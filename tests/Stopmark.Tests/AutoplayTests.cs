@@ -4,6 +4,8 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Data;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Rewards;
+using Stopmark.Game.Tables;
 using Stopmark.Testing;
 
 namespace Stopmark.Tests;
@@ -39,15 +41,17 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void OnAFunMapTheBotMakesStopAfterStopEachPayingAtOnce()
+    public void OnAFunMapTheBotMakesStopAfterStopEachPayingAtOnceAndTheGoalWinsItsStars()
     {
         using var save = new TempFolder();
         var result = AutoplaySession.Play("FunMap2", save.Path);
 
         Assert.NotNull(result);
-        Assert.True(result.Stops >= 5, result.ToJson());
-        // Each stop of a free-roaming map pays its gold when it is made, though the map is never won.
-        Assert.Equal(result.Stops * 60, result.Gold);
+        Assert.True(result.Won && result.Stops == Economy.FunMapGoal, result.ToJson());
+        // Each stop pays its gold when it is made; the goal wins the map and pays its stars, which the save keeps.
+        int stars = SettingsStore.Open(save.Path).GetInt(LevelStars.KeyPrefix + "FunMap2");
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(result.Stops * FunMapTable.Named("FunMap2")!.StopGold + stars * Economy.StarGold, result.Gold);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ public static class FlowComponents
     public static void Register()
     {
         ComponentRegistry.Register<SplashScreen>();
+        ComponentRegistry.Register<StarMark>();
+        ComponentRegistry.Register<StarTotal>();
         ComponentRegistry.Register<SceneButton>();
         ComponentRegistry.Register<VersionLabel>();
         ComponentRegistry.Register<BackToMenu>();

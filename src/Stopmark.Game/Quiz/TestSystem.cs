@@ -5,13 +5,17 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
+using Stopmark.Game.Rewards;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Quiz;
 
 /// <summary>
 /// The driving-licence test. Every direct child of this object is one question; a test draws
 /// <see cref="QuestionCount"/> of them in random order and shows them one by one with a counter. One wrong answer
-/// fails the test; answering every question right pays <see cref="Gold"/> and <see cref="Pearl"/> under the rates.
+/// fails the test; answering every question right pays <see cref="Gold"/> and <see cref="Pearl"/> under the rates
+/// on the first pass of a day, and a share of the gold (<see cref="Economy.QuizRepeatPercent"/>) on later passes that
+/// day, with <see cref="laterToday"/> shown to say so.
 /// </summary>
 public sealed class TestSystem : Component
 {
@@ -33,6 +37,12 @@ public sealed class TestSystem : Component
     public float opacity = 0.6f;
     public bool waiting;
     public Text? QuestionLabel;
+
+    /// <summary>Shown on the passed screen when today's full reward was already paid.</summary>
+    public GameObject? laterToday;
+
+    /// <summary>The full-reward passes of today, in the save.</summary>
+    public static DailyLimit FullPassToday => new("QuizFullPass", 1);
 
     private readonly List<GameObject> questions = [];
     private readonly List<GameObject> pool = [];
@@ -115,11 +125,18 @@ public sealed class TestSystem : Component
     public void Win()
     {
         winMenu?.SetActive(true);
+        var today = FullPassToday;
+        bool full = today.Left;
+        if (full) today.Take();
+        int gold = full ? Gold : Gold * Economy.QuizRepeatPercent / 100;
+        int pearls = full ? Pearl : 0;
+        laterToday?.SetActive(!full);
         var db = Database.Instance;
-        db.Gold += Gold * db.GoldRate;
-        db.Pearl += Pearl * db.PearlRate;
-        if (gain is not null) gain.Value = Gold.ToString(CultureInfo.InvariantCulture);
-        if (gain2 is not null) gain2.Value = Pearl.ToString(CultureInfo.InvariantCulture);
+        db.Gold += gold * db.GoldRate;
+        db.Pearl += pearls * db.PearlRate;
+        db.Save();
+        if (gain is not null) gain.Value = gold.ToString(CultureInfo.InvariantCulture);
+        if (gain2 is not null) gain2.Value = pearls.ToString(CultureInfo.InvariantCulture);
         market?.UpdateGoldText();
     }
 

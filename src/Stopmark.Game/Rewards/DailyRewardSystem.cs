@@ -7,7 +7,7 @@ namespace Stopmark.Game.Rewards;
 
 /// <summary>
 /// The reward for playing on consecutive days. Its own object is the reward panel, with one button per day of a
-/// five-day streak: days 1 to 4 pay gold, day 5 gives a car. At scene start it pays what is due today and lights
+/// five-day streak: days 1 to 4 pay gold and pearls, day 5 gives a car. At scene start it pays what is due today and lights
 /// that day's button, or hides the panel when today is already paid or the streak has run out.
 /// </summary>
 public sealed class DailyRewardSystem : Component
@@ -16,6 +16,9 @@ public sealed class DailyRewardSystem : Component
     public int day2_reward;
     public int day3_reward;
     public int day4_reward;
+
+    /// <summary>Pearls paid with the gold on days 1 to 4 (element d − 1 for day d); a missing element pays none.</summary>
+    public int[] pearl_rewards = [];
     public string big_reward = "";
     public Button?[] buttons = [];
     private int currentday;
@@ -49,6 +52,7 @@ public sealed class DailyRewardSystem : Component
         if (day < 5)
         {
             db.Gold += day switch { 1 => day1_reward, 2 => day2_reward, 3 => day3_reward, _ => day4_reward };
+            if (day - 1 < pearl_rewards.Length) db.Pearl += Math.Max(pearl_rewards[day - 1], 0);
         }
         else if (GameConfigs.GetBusID(big_reward) < 0)
         {

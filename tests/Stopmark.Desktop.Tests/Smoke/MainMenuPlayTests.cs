@@ -16,7 +16,7 @@ public class MainMenuPlayTests
         var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--play", Checkout.PlayScript("buy-a-paint.play"), "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         var saved = SavedSettings.Ints(Path.Combine(data, "settings.json"));
-        Assert.Equal(1100, saved["Gold"]);
+        Assert.Equal(1500, saved["Gold"]);
         Assert.Equal(1, saved["BusMaterial0-0-1"]);
         Assert.Equal((0, 1), (saved["CurrentBus"], saved["CurrentBusMaterialIndex"]));
     }
@@ -38,7 +38,7 @@ public class MainMenuPlayTests
 
         Assert.True(killed, "the game ended before the purchase was made");
         var saved = SavedSettings.Ints(Path.Combine(data, "settings.json"));
-        Assert.Equal(1100, saved["Gold"]);
+        Assert.Equal(1500, saved["Gold"]);
         Assert.Equal(1, saved["BusMaterial0-0-1"]);
     }
 

@@ -10,16 +10,21 @@ public class MissionEndingTests
     public sealed record WinCase(string Level, bool Skip, string[] UnlockedBefore, int Paid, string[] UnlockedAfter, string NewLevelLabel);
 
     public static TheoryData<WinCase> Wins => new(
-        new WinCase("3", Skip: false, ["1", "2", "3"], Paid: 300, ["1", "2", "3", "4"], "4"),
+        new WinCase("3", Skip: false, ["1", "2", "3"], Paid: FirstWin, ["1", "2", "3", "4"], "4"),
         new WinCase("3", Skip: true, ["1", "2", "3"], Paid: 0, ["1", "2", "3", "4"], "4"),
-        new WinCase("5", Skip: false, ["5", "6"], Paid: 300, ["5", "6"], "6"),
-        new WinCase("70", Skip: false, ["70"], Paid: 300, ["70"], "-"),
-        new WinCase("FunMap2", Skip: false, ["FunMap2"], Paid: 300, ["FunMap2"], "-"),
-        new WinCase("", Skip: false, [], Paid: 300, [], "-"));
+        new WinCase("5", Skip: false, ["5", "6"], Paid: Replay, ["5", "6"], "6"),
+        new WinCase("70", Skip: false, ["70"], Paid: FirstWin, ["70"], "-"),
+        new WinCase("FunMap2", Skip: false, ["FunMap2"], Paid: FirstWin, ["FunMap2"], "-"),
+        new WinCase("", Skip: false, [], Paid: FirstWin, [], "-"));
+
+    // Gain 100 at gold rate 3, and a clean win's three new stars; a replay (the next level is open) pays its share.
+    private const int Stars = 3 * Stopmark.Game.Tables.Economy.StarGold * 3;
+    private const int FirstWin = 300 + Stars;
+    private const int Replay = 100 * Stopmark.Game.Tables.Economy.ReplayPercent / 100 * 3 + Stars;
 
     [Theory]
     [MemberData(nameof(Wins))]
-    public void AWinPaysGainTimesTheGoldRateASkipPaysNothingAndBothUnlockTheNextLevel(WinCase c)
+    public void AWinPaysGainAndNewStarsTimesTheGoldRateASkipPaysNothingAndBothUnlockTheNextLevel(WinCase c)
     {
         using var rig = new MissionRig(new MissionSetup { Stops = 1, Gain = 100, Level = c.Level }, db =>
         {
@@ -105,7 +110,8 @@ public class MissionEndingTests
         rig.RunUntil(2f);
         int gold = MissionRig.Db.Gold;
         var drawn = new List<int>();
-        for (int n = 1; n <= 8; n++)
+        // One stop short of the goal that wins a fun map.
+        for (int n = 1; n < Stopmark.Game.Tables.Economy.FunMapGoal; n++)
         {
             int before = rig.Mission.busStopIndex;
             float end = rig.Mission.endingTime;
@@ -127,7 +133,23 @@ public class MissionEndingTests
         rig.RunUntil(40f);
         Assert.Equal(MissionState.Running, rig.Mission.State);
         rig.Mission.Lose();
-        Assert.Equal("400", rig.Label("Canvas/LoseScreen/Gain"));
+        Assert.Equal(((Stopmark.Game.Tables.Economy.FunMapGoal - 1) * 50).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Label("Canvas/LoseScreen/Gain"));
+    }
+
+    [Theory]
+    [InlineData(0, 100, 3)]
+    [InlineData(3, 100 * Stopmark.Game.Tables.Economy.ReplayPercent / 100, 0)]
+    public void TheGoalStopWinsAFunMapAndAWonMapsStopsPayTheReplayShare(int starsBefore, int stopGold, int newStars)
+    {
+        using var rig = new MissionRig(new MissionSetup { Stops = 3, FreeMap = true, Gain = 100, Level = "FunMap3" },
+            db => Prefs.SetInt(Stopmark.Game.Rewards.LevelStars.KeyPrefix + "FunMap3", starsBefore));
+        rig.RunUntil(2f);
+        int gold = MissionRig.Db.Gold;
+        for (int n = 0; n < Stopmark.Game.Tables.Economy.FunMapGoal; n++) rig.Reach(rig.Mission.busStopIndex);
+        Assert.Equal(MissionState.Won, rig.Mission.State);
+        Assert.Equal(3, Stopmark.Game.Rewards.LevelStars.Get("FunMap3"));
+        Assert.Equal(gold + Stopmark.Game.Tables.Economy.FunMapGoal * stopGold + newStars * Stopmark.Game.Tables.Economy.StarGold, MissionRig.Db.Gold);
+        Assert.True(rig.Shown("Canvas/WinScreen"));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ internal sealed record MissionSetup
     public float Time { get; init; }
     public int Life { get; init; }
     public int Gain { get; init; } = 100;
+    public float Par { get; init; }
     public bool FreeMap { get; init; }
     public int TimeGain { get; init; }
     public int Stops { get; init; } = 3;
@@ -69,7 +70,7 @@ internal sealed record MissionSetup
                   { "type": "MeshFilter", "fields": { "Shape": "box" } },
                   { "type": "MeshRenderer", "fields": { "Materials": [ { "name": "start", "color": "#ff0000" } ] } },
                   { "type": "StartPointScript", "fields": {
-                    "SpawnBus": {{B(SpawnBus)}}, "time": {{F(Time)}}, "gain": {{Gain}}, "isFreeMap": {{B(FreeMap)}},
+                    "SpawnBus": {{B(SpawnBus)}}, "time": {{F(Time)}}, "gain": {{Gain}}, "par": {{F(Par)}}, "isFreeMap": {{B(FreeMap)}},
                     "timeGain": {{TimeGain}}, "life": {{Life}}, "lifetext": "HUD/Lives", "camera": "Main Camera",
                     "canvas": "Canvas", "busStops": [ {{string.Join(", ", paths)}} ],
                     "loseScreen": "Canvas/LoseScreen", "winScreen": "Canvas/WinScreen",

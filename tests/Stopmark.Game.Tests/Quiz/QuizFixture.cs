@@ -13,13 +13,14 @@ internal sealed class QuizFixture
         True = new GameObject("True");
         False = new GameObject("False");
         Won = new GameObject("Win");
+        LaterToday = new GameObject("LaterToday");
         var label = new GameObject("Counter").AddComponent<Text>();
         gain = new GameObject("Gain").AddComponent<Text>();
         gain2 = new GameObject("Gain2").AddComponent<Text>();
         System = new TestSystem
         {
             Gold = gold, Pearl = pearl, QuestionCount = questionCount, trueMenu = True, falseMenu = False, winMenu = Won,
-            gain = gain, gain2 = gain2, QuestionLabel = label,
+            gain = gain, gain2 = gain2, QuestionLabel = label, laterToday = LaterToday,
         };
         for (int q = 0; q < questions; q++)
         {
@@ -39,6 +40,7 @@ internal sealed class QuizFixture
     public GameObject True { get; }
     public GameObject False { get; }
     public GameObject Won { get; }
+    public GameObject LaterToday { get; }
     public string Counter => System.QuestionLabel!.GameObject.ActiveSelf ? System.QuestionLabel.Value : "";
     public string Gain => gain.Value + " " + gain2.Value;
 

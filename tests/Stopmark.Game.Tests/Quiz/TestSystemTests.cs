@@ -51,6 +51,31 @@ public class TestSystemTests
     }
 
     [Fact]
+    public void TheFirstPassOfADayPaysInFullAndLaterOnesAShareOfTheGoldSayingSo()
+    {
+        using var game = Game();
+        var db = Database.Instance;
+        var quiz = new QuizFixture(questions: 3, questionCount: 1);
+        game.Frame();
+        (int Gold, int Pearls, bool Note) Pass()
+        {
+            int gold = db.Gold, pearls = db.Pearl;
+            quiz.Click("Right");
+            game.RunSeconds(0.35f);
+            Assert.True(quiz.Won.ActiveSelf);
+            quiz.System.StartTest();
+            return (db.Gold - gold, db.Pearl - pearls, quiz.LaterToday.ActiveSelf);
+        }
+        int later = 500 * Stopmark.Game.Tables.Economy.QuizRepeatPercent / 100;
+        Assert.Equal((500, 5, false), Pass());
+        Assert.Equal((later, 0, true), Pass());
+        Assert.Equal((later, 0, true), Pass());
+        Assert.Equal(1, Prefs.Store.GetInt("QuizFullPassCount"));
+        game.App.LocalNow = game.App.LocalNow.AddDays(1);
+        Assert.Equal((500, 5, false), Pass());
+    }
+
+    [Fact]
     public void AWrongAnswerShowsTheRightOneIgnoresFurtherClicksAndFailsWithoutPay()
     {
         using var game = Game();

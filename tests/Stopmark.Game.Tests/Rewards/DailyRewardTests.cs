@@ -44,18 +44,21 @@ public class DailyRewardTests
         db.DailyRewardDay = today - startedAgo;
         db.DailyRewardGiven = paidAgo is { } p ? today - p : 0;
         if (carOwned) db.addBus(Car);
-        int startGold = db.Gold;
+        int startGold = db.Gold, startPearls = db.Pearl;
 
         var panel = new GameObject("DailyReward");
         var buttons = Enumerable.Range(1, 5).Select(d => new GameObject("Day" + d).AddComponent<Button>()).ToArray();
         var reward = new DailyRewardSystem
         {
             day1_reward = 100, day2_reward = 200, day3_reward = 300, day4_reward = 400, big_reward = Car, buttons = buttons,
+            pearl_rewards = [1, 2, 3],
         };
         panel.AddComponent(reward);
         game.Frame();
 
         Assert.True(paidDay == reward.PaidDay, why);
+        // Days 1 to 3 pay their pearls; day 4 has none in the list and pays none.
+        Assert.Equal(startPearls + (paidDay is >= 1 and <= 3 ? paidDay : 0), db.Pearl);
         Assert.Equal(paidDay != 0, panel.ActiveSelf);
         for (int d = 1; d <= 5; d++) Assert.Equal(d == paidDay, buttons[d - 1].Interactable);
         Assert.Equal(startGold + gold, db.Gold);

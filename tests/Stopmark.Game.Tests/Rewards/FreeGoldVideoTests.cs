@@ -3,6 +3,7 @@ using Stopmark.Engine.Storage;
 using Stopmark.Game.Ads;
 using Stopmark.Game.Data;
 using Stopmark.Game.Rewards;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Tests.Rewards;
 
@@ -46,6 +47,30 @@ public class FreeGoldVideoTests
         VideoAdsMediator.Instance!.ShowRewardedVideo();
         game.RunSeconds(2.5f);
         Assert.Equal(gold + 250, Database.Instance.Gold);
+    }
+
+    [Fact]
+    public void FiveVideosPayADayThenThePanelSaysSoUntilTomorrow()
+    {
+        var (game, video, network) = Setup();
+        using var _ = game;
+        int gold = Database.Instance.Gold;
+        int Watch()
+        {
+            int before = Database.Instance.Gold;
+            video.Watch();
+            game.RunSeconds(3f);
+            return Database.Instance.Gold - before;
+        }
+        for (int i = 0; i < Economy.VideosPerDay; i++) Assert.Equal(250, Watch());
+        Assert.Equal(0, Watch());
+        Assert.False(network.Playing);
+        Assert.Equal(FreeGoldVideo.NoMoreToday, GameObject.FindObjectOfType<Stopmark.Game.Notices.MenuNote>(true)!.Message);
+        Assert.Equal(Economy.VideosPerDay, Prefs.Store.GetInt("FreeGoldVideoCount"));
+
+        game.App.LocalNow = game.App.LocalNow.AddDays(1);
+        Assert.Equal(250, Watch());
+        Assert.Equal(gold + 250 * (Economy.VideosPerDay + 1), Database.Instance.Gold);
     }
 
     [Fact]

@@ -75,6 +75,7 @@ public static class FlowScreens
         win.Children.Add(LoaderButton("Next", "NEXT LEVEL", Bottom, new Vector2(-96f, -28f), new Vector2(220f, 66f), nameof(LevelLoader.NextLevel), Ui.Accent, Ink));
         win.Children.Add(LoaderButton("Replay", "REPLAY", Bottom, new Vector2(100f, -28f), new Vector2(140f, 66f), nameof(LevelLoader.Restart)));
         win.Children.Add(LoaderButton("Menu", "MENU", Bottom, new Vector2(246f, -28f), new Vector2(120f, 66f), nameof(LevelLoader.GoToMainMenu)));
+        WinStarsRow.AddTo(win);
     }
 
     private static void BindLose(ContentNode lose)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Rewards;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 using UiButton = Stopmark.Engine.UI.Button;
@@ -16,8 +17,9 @@ namespace Stopmark.ContentGen.Menu;
 public static class DailyRewardPanel
 {
     public const string Path = "Canvas/DailyReward";
-    public static readonly int[] Gold = [100, 250, 500, 1000];
-    public const string Car = "camaro";
+    public static readonly int[] Gold = Economy.DailyGold;
+    public static readonly int[] Pearls = Economy.DailyPearls;
+    public const string Car = Economy.DailyCar;
 
     public static ContentNode Build()
     {
@@ -40,7 +42,8 @@ public static class DailyRewardPanel
             if (d < 5)
             {
                 Coin(tile, "Coin", TopCentre, new Vector2(0f, 62f), 76f, pearl: false);
-                Label(tile, "Amount", Gold[d - 1].ToString("#,0", CultureInfo.InvariantCulture), 28, TopCentre, new Vector2(0f, 156f), new Vector2(150f, 40f), Accent, bold: true);
+                Label(tile, "Amount", Gold[d - 1].ToString("#,0", CultureInfo.InvariantCulture), 28, TopCentre, new Vector2(0f, 146f), new Vector2(150f, 40f), Accent, bold: true);
+                TilePearls(tile, Pearls[d - 1]);
             }
             else
             {
@@ -54,8 +57,19 @@ public static class DailyRewardPanel
         overlay.Add<DailyRewardSystem>()
             .Set(nameof(DailyRewardSystem.day1_reward), Gold[0]).Set(nameof(DailyRewardSystem.day2_reward), Gold[1])
             .Set(nameof(DailyRewardSystem.day3_reward), Gold[2]).Set(nameof(DailyRewardSystem.day4_reward), Gold[3])
+            .Set(nameof(DailyRewardSystem.pearl_rewards), Pearls)
             .Set(nameof(DailyRewardSystem.big_reward), Car).Set(nameof(DailyRewardSystem.buttons), buttons);
         return overlay;
+    }
+
+    /// <summary>The pearls of a day, under its gold: a pearl and the amount.</summary>
+    private static void TilePearls(ContentNode tile, int pearls)
+    {
+        var row = Place(new ContentNode("Pearls"), TopCentre, new Vector2(0f, 186f), new Vector2(96f, 26f));
+        Coin(row, "Icon", new Vector2(0f, 0.5f), Vector2.Zero, 22f, pearl: true, new Vector2(0f, 0.5f));
+        Label(row, "Amount", "+" + pearls.ToString(CultureInfo.InvariantCulture), 20, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(66f, 26f),
+            bold: true, align: "MiddleLeft", pivot: new Vector2(0f, 0.5f));
+        tile.Children.Add(row);
     }
 
     /// <summary>A side view of a sports car in the day-five tile.</summary>

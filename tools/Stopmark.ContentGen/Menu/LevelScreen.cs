@@ -20,6 +20,7 @@ internal static class LevelScreen
         panel.Active = false;
         var card = Box(panel, "Card", Centre, new Vector2(0f, 30f), new Vector2(760f, 560f), "#121722", 24f, blocks: true);
         Label(card, "Title", "CHOOSE A LEVEL", 30, TopLeft, new Vector2(28f, 18f), new Vector2(400f, 44f), bold: true, align: "MiddleLeft");
+        StarTotal(card);
         Button(panel, "Back", "◀  MENU", TopLeft, new Vector2(32f, 24f), new Vector2(150f, 52f),
             [Call(CanvasPath, nameof(MenuController), nameof(MenuController.ReturnMainMenu))], fontSize: 20, colour: Panel); // dark: it sits on the bright level board
         var tabs = Place(new ContentNode("Tabs"), TopLeft, new Vector2(28f, 72f), new Vector2(704f, 44f));
@@ -74,8 +75,23 @@ internal static class LevelScreen
         Caption(done, "✓", 15, "#ffffff");
         done.Active = false;
         Padlock(button, "Image", 40f);
+        var stars = Label(button, "stars", "☆☆☆", 15, BottomCentre, new Vector2(0f, -4f), new Vector2(width - 8f, 20f), Accent);
+        stars.Active = false;
+        button.Add<StarMark>().Set(nameof(StarMark.level), level).Set(nameof(StarMark.label), new ObjectRef(path + "/stars"));
         return button;
     }
+
+    /// <summary>The stars won in all, top right of the card, and what they pay in pearls.</summary>
+    private static void StarTotal(ContentNode card)
+    {
+        var total = Label(card, "Stars", "★ 0 / 0", 24, TopRight, new Vector2(-28f, 14f), new Vector2(260f, 36f), Accent, bold: true, align: "MiddleRight");
+        total.Add<StarTotal>().Set(nameof(Game.Flow.StarTotal.label), new ObjectRef(LevelPath + "/Card/Stars"));
+        Label(card, "StarPearls", MilestoneNote, 15, TopRight, new Vector2(-28f, 48f), new Vector2(320f, 20f), Muted, align: "MiddleRight");
+    }
+
+    /// <summary>The level menu's line on what stars pay in pearls.</summary>
+    public static readonly string MilestoneNote = string.Create(CultureInfo.InvariantCulture,
+        $"{Economy.MilestonePearls} pearls for every {Economy.StarsPerMilestone} stars");
 
     private static ContentNode FreeModePage()
     {

@@ -7,6 +7,7 @@ using Stopmark.Game.Localisation;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Quiz;
 using Stopmark.Game.Rewards;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 using UiButton = Stopmark.Engine.UI.Button;
@@ -24,9 +25,13 @@ public static class MenuAdditions
     public static readonly string[] Languages = ["English", "Türkçe", "Deutsch", "Español", "Français", "Português", "Русский"];
 
 
+    /// <summary>The free-gold panel's line on what a video pays.</summary>
+    public static readonly string VideoNote = string.Create(CultureInfo.InvariantCulture,
+        $"Each video pays {Economy.VideoGold} gold, up to {Economy.VideosPerDay} videos a day.");
+
     public static void AddTo(ContentNode canvas, IReadOnlyList<PoolQuestion> pool)
     {
-        canvas.Add<RewardedFor>().Set(nameof(RewardedFor.Videoreward), 250).Set(nameof(RewardedFor.VideorewardPearl), 0)
+        canvas.Add<RewardedFor>().Set(nameof(RewardedFor.Videoreward), Economy.VideoGold).Set(nameof(RewardedFor.VideorewardPearl), 0)
             .Set(nameof(RewardedFor.market), new ObjectRef("Showroom"));
         var main = Find(canvas, "MainMenu");
         main.Children.Add(QuizPanel.Launcher(BottomRight, new Vector2(-24f, -56f)));
@@ -115,7 +120,7 @@ public static class MenuAdditions
         var note = Find(card, "Note");
         var text = note.Components.Single(c => c.Type == nameof(Text));
         int at = text.Fields.FindIndex(f => f.Key == nameof(Text.Value));
-        text.Fields[at] = new(nameof(Text.Value), "Each video pays 250 gold. Watch as many as you like.");
+        text.Fields[at] = new(nameof(Text.Value), VideoNote);
     }
 
     private static void LanguageButtons(ContentNode languages)

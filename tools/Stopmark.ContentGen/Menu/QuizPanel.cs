@@ -4,6 +4,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Quiz;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 using UiButton = Stopmark.Engine.UI.Button;
@@ -20,9 +21,10 @@ public static class QuizPanel
 {
     public const string Path = "Canvas/Quiz";
     public const string PoolFile = "quiz/questions.json";
-    public const int Gold = 500;
-    public const int Pearl = 5;
-    public const int QuestionCount = 10;
+    public const int Gold = Economy.QuizGold;
+    public const int Pearl = Economy.QuizPearls;
+    public const int QuestionCount = Economy.QuizQuestions;
+    public const string LaterToday = "The full reward is paid once a day. Come back tomorrow!";
     private const string CardPath = Path + "/Card";
 
     public static IReadOnlyList<PoolQuestion> Pool(string contentFolder) =>
@@ -47,7 +49,8 @@ public static class QuizPanel
             .Set(nameof(TestSystem.market), new ObjectRef("Showroom"))
             .Set(nameof(TestSystem.gain), new ObjectRef(CardPath + "/Passed/Gold/Amount"))
             .Set(nameof(TestSystem.gain2), new ObjectRef(CardPath + "/Passed/Pearls/Amount"))
-            .Set(nameof(TestSystem.QuestionLabel), new ObjectRef(CardPath + "/Counter"));
+            .Set(nameof(TestSystem.QuestionLabel), new ObjectRef(CardPath + "/Counter"))
+            .Set(nameof(TestSystem.laterToday), new ObjectRef(CardPath + "/Passed/LaterToday"));
         card.Children.Add(questions);
 
         card.Children.Add(RightScreen());
@@ -200,6 +203,7 @@ public static class QuizPanel
         Label(screen, "Text", "Every answer right. Your reward:", 22, TopCentre, new Vector2(0f, 286f), new Vector2(800f, 36f), Muted);
         Reward(screen, "Gold", -110f, pearl: false, Gold);
         Reward(screen, "Pearls", 110f, pearl: true, Pearl);
+        Label(screen, "LaterToday", LaterToday, 20, TopCentre, new Vector2(0f, 418f), new Vector2(800f, 32f), Muted).Active = false;
         Button(screen, "Collect", "COLLECT", BottomCentre, new Vector2(-170f, -40f), new Vector2(300f, 60f),
             [Call(Path, nameof(GameObject), nameof(GameObject.SetActive), false)], primary: true, fontSize: 22);
         Button(screen, "Again", "TAKE IT AGAIN", BottomCentre, new Vector2(170f, -40f), new Vector2(300f, 60f),
