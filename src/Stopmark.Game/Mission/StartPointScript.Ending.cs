@@ -36,7 +36,7 @@ public sealed partial class StartPointScript
         skipping = false;
         canvas?.SetActive(true);
         winScreen?.SetActive(true);
-        SetLabel(winScreenGainText, paid.ToString(CultureInfo.InvariantCulture));
+        SetLabel(winScreenGainText, paid.ToString("#,0", CultureInfo.InvariantCulture));
         camera?.SetActive(true);
         Log.Write("kazandın");
         if (UnlockNext(db)) Log.Write("ShowInterstitial");

@@ -43,7 +43,7 @@ public class MissionEndingTests
 
         Assert.Equal(MissionState.Won, rig.Mission.State);
         Assert.Equal(gold + c.Paid, MissionRig.Db.Gold);
-        Assert.Equal(c.Paid.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Label("Canvas/WinScreen/Gain"));
+        Assert.Equal(c.Paid.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), rig.Label("Canvas/WinScreen/Gain"));
         Assert.Equal(c.UnlockedAfter, MissionRig.Db.Levels);
         Assert.Equal(c.NewLevelLabel, rig.Label("Canvas/WinScreen/NewLevel"));
         Assert.False(rig.Mission.skipping);

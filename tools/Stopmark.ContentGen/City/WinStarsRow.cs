@@ -44,8 +44,8 @@ public static class WinStarsRow
     /// <summary>A label beside the stars, growing away from them.</summary>
     private static ContentNode Side(string name, Vector2 at, Vector2 pivot, string alignment, string colour)
     {
-        var label = Ui.Rect(new ContentNode(name), new Vector2(0.5f, 0.5f), at, new Vector2(240f, Height), pivot);
-        label.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 19).Set(nameof(Text.FontStyle), "Bold")
+        var label = Ui.Rect(new ContentNode(name), new Vector2(0.5f, 0.5f), at, new Vector2(250f, Height), pivot);
+        label.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.FontStyle), "Bold")
             .Set(nameof(Text.Alignment), alignment).Set(nameof(Text.Color), colour);
         return label;
     }

@@ -65,7 +65,7 @@ public static class DailyRewardPanel
     /// <summary>The pearls of a day, under its gold: a pearl and the amount.</summary>
     private static void TilePearls(ContentNode tile, int pearls)
     {
-        var row = Place(new ContentNode("Pearls"), TopCentre, new Vector2(0f, 186f), new Vector2(96f, 26f));
+        var row = Place(new ContentNode("Pearls"), TopCentre, new Vector2(0f, 186f), new Vector2(74f, 26f));
         Coin(row, "Icon", new Vector2(0f, 0.5f), Vector2.Zero, 22f, pearl: true, new Vector2(0f, 0.5f));
         Label(row, "Amount", "+" + pearls.ToString(CultureInfo.InvariantCulture), 20, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(66f, 26f),
             bold: true, align: "MiddleLeft", pivot: new Vector2(0f, 0.5f));

@@ -75,7 +75,7 @@ internal static class LevelScreen
         Caption(done, "✓", 15, "#ffffff");
         done.Active = false;
         Padlock(button, "Image", 40f);
-        var stars = Label(button, "stars", "☆☆☆", 15, BottomCentre, new Vector2(0f, -4f), new Vector2(width - 8f, 20f), Accent);
+        var stars = Label(button, "stars", "☆☆☆", 18, BottomCentre, new Vector2(0f, -3f), new Vector2(width - 8f, 22f), Accent);
         stars.Active = false;
         button.Add<StarMark>().Set(nameof(StarMark.level), level).Set(nameof(StarMark.label), new ObjectRef(path + "/stars"));
         return button;
@@ -89,6 +89,10 @@ internal static class LevelScreen
         Label(card, "StarPearls", MilestoneNote, 15, TopRight, new Vector2(-28f, 48f), new Vector2(320f, 20f), Muted, align: "MiddleRight");
     }
 
+    /// <summary>The fun maps' page's first line: what they are and what wins one.</summary>
+    public static readonly string FunMapIntro = string.Create(CultureInfo.InvariantCulture,
+        $"Fun maps: stunt yards to play in. Make {Economy.FunMapGoal} stops to win one.");
+
     /// <summary>The level menu's line on what stars pay in pearls.</summary>
     public static readonly string MilestoneNote = string.Create(CultureInfo.InvariantCulture,
         $"{Economy.MilestonePearls} pearls for every {Economy.StarsPerMilestone} stars");
@@ -98,7 +102,7 @@ internal static class LevelScreen
         const string path = LevelPath + "/Card/FreeMode";
         var page = Place(new ContentNode("FreeMode"), TopLeft, new Vector2(28f, 136f), new Vector2(704f, 396f));
         page.Active = false;
-        Label(page, "Intro", "Fun maps: stunt yards and playgrounds to drive around in.", 18, TopLeft, Vector2.Zero, new Vector2(704f, 28f), Muted, align: "MiddleLeft");
+        Label(page, "Intro", FunMapIntro, 18, TopLeft, Vector2.Zero, new Vector2(704f, 28f), Muted, align: "MiddleLeft");
         for (int i = 0; i < FunMaps.Names.Length; i++)
             page.Children.Add(LevelButton(FunMaps.Names[i], "FUN MAP " + (i + 1).ToString(CultureInfo.InvariantCulture),
                 new Vector2(i * 116f, 44f), $"{path}/FunMap{i + 1}", $"FunMap{i + 1}", width: 110f));
