@@ -95,10 +95,17 @@ public sealed class LevelLoader : Component
     public void NextLevel()
     {
         if (Loading) return;
-        int id = GameConfigs.GetLevelID(LoadingLevel.Current);
-        if (id != -1 && id + 1 < GameConfigs.Levels.Length && Database.Instance.CheckLevel(GameConfigs.Levels[id + 1]))
-            OpenLevel(GameConfigs.Levels[id + 1]);
+        if (After(LoadingLevel.Current) is { } next && Database.Instance.CheckLevel(next)) OpenLevel(next);
         AdsController.TryShowInterstitial();
+    }
+
+    /// <summary>The level after <paramref name="level"/> in the campaign, or the fun map after a fun map; null after the last.</summary>
+    private static string? After(string level)
+    {
+        int id = GameConfigs.GetLevelID(level);
+        if (id != -1) return id + 1 < GameConfigs.Levels.Length ? GameConfigs.Levels[id + 1] : null;
+        int map = Array.IndexOf(FunMaps.Names, level);
+        return map != -1 && map + 1 < FunMaps.Names.Length ? FunMaps.Names[map + 1] : null;
     }
 
     /// <summary>Loads the main menu through the loading screen; a paused game gets its sound back as a resume would.</summary>

@@ -62,14 +62,16 @@ public class LevelLoaderTests
     [InlineData("5", new[] { "6" }, "6")]
     [InlineData("5", new string[0], null)]
     [InlineData("70", new[] { "70" }, null)]
-    [InlineData("FunMap2", new[] { "FunMap3" }, null)]
-    public void NextLevelOpensTheFollowingLevelOnlyWhenItIsUnlocked(string current, string[] unlocked, string? opened)
+    [InlineData("FunMap2", new[] { "FunMap3" }, "FunMap3")]
+    [InlineData("FunMap2", new string[0], null)]
+    [InlineData("FunMap6", new[] { "FunMap6" }, null)]
+    public void NextLevelOpensTheFollowingLevelOrFunMapOnlyWhenItIsUnlocked(string current, string[] unlocked, string? opened)
     {
         using var rig = new LoaderRig(current, unlocked);
         rig.Loader.NextLevel();
         rig.Game.RunFrames(5);
         Assert.Equal(opened ?? current, LoadingLevel.Current);
-        Assert.Equal(opened is null ? "launcher" : SceneNames.MainScene, rig.SceneName);
+        Assert.Equal(opened is null ? "launcher" : BuildList.SceneForLevel(opened), rig.SceneName);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public class LevelTableTests
     {
         var bad = LevelTable.All
             .Where(l => l.Stops.Length == 0 || l.Time <= 0f || l.Lives < 1 || l.Gold <= 0 || l.FreeMap || string.IsNullOrWhiteSpace(l.Idea)
+                || l.Par <= 0 || l.Par > l.Time || l.Par % Economy.ParStep != 0
                 || l.Places.Distinct().Count() != l.Places.Length)
             .Select(l => l.Name);
         Assert.Empty(bad);
