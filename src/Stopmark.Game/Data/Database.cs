@@ -5,6 +5,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Data;
 
@@ -160,8 +161,8 @@ public sealed class Database
     /// <summary>Writes every default, in a fixed order. Bought paints, the last reward day and the mark stay.</summary>
     public void Defaults()
     {
-        Gold = 2000;
-        Pearl = 10;
+        Gold = Economy.StartGold;
+        Pearl = Economy.StartPearls;
         GoldRate = 1;
         PearlRate = 1;
         LifeRate = 1;

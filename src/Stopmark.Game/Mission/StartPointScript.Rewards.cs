@@ -16,7 +16,10 @@ public sealed partial class StartPointScript
     /// <summary>What the win paid, once won.</summary>
     public WinReward? Reward { get; private set; }
 
-    /// <summary>Pays the win (nothing for a skip) and keeps what it paid in <see cref="Reward"/>; the gold it paid, after the rate.</summary>
+    /// <summary>
+    /// Pays the win (nothing for a skip) and keeps what it paid in <see cref="Reward"/>; the gold the win screen
+    /// shows, after the rate: the win's, and on a fun map its stops' too.
+    /// </summary>
     private int PayWin(Database db, bool skipped)
     {
         if (skipped)
@@ -26,7 +29,7 @@ public sealed partial class StartPointScript
         }
         string level = LoadingLevel.Current;
         Reward = WinPay.Pay(level, isFreeMap ? 0 : gain, !isFreeMap && WonBefore(db, level), Hits, WonIn, par);
-        return Reward.Gold * db.GoldRate;
+        return (Reward.Gold + (isFreeMap ? gain : 0)) * db.GoldRate;
     }
 
     /// <summary>The level after this one is open already, so this one was won before.</summary>

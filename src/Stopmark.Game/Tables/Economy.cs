@@ -73,6 +73,9 @@ public static class Economy
 
     public const string DailyCar = "camaro";
 
+    /// <summary>Gold the level menu asks for opening every fun map at once.</summary>
+    public const int FunMapsPrice = 5000;
+
     // ---- a fresh save ----
 
     public const int StartGold = 2000;

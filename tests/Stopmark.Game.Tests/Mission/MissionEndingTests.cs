@@ -150,6 +150,7 @@ public class MissionEndingTests
         Assert.Equal(3, Stopmark.Game.Rewards.LevelStars.Get("FunMap3"));
         Assert.Equal(gold + Stopmark.Game.Tables.Economy.FunMapGoal * stopGold + newStars * Stopmark.Game.Tables.Economy.StarGold, MissionRig.Db.Gold);
         Assert.True(rig.Shown("Canvas/WinScreen"));
+        Assert.Equal((MissionRig.Db.Gold - gold).ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), rig.Label("Canvas/WinScreen/Gain"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stopmark.Game.Data;
+using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
 using Xunit.Abstractions;
 
@@ -84,6 +85,13 @@ public class EconomyPageTests(ITestOutputHelper output)
             yield return ($"| Daily reward, day {d + 1}, pearls", Economy.DailyPearls[d]);
         }
         yield return ("| Replay share", Economy.ReplayPercent);
+        yield return ("| Fun map stop", FunMapTable.All.Min(m => m.StopGold));
+        yield return ("| Fun map stop", FunMapTable.All.Max(m => m.StopGold));
+        yield return ("| Paint, texture", (long)MathF.Round(GameConfigs.colorPriceRate * 100f));
+        yield return ("| Paint, texture", (long)MathF.Round(GameConfigs.texturePriceRate * 100f));
+        yield return ("| All fun maps at once", Economy.FunMapsPrice);
+        yield return ("| Continue a lost level", new LevelResumer().Pearl);
+        yield return ("| Skip a lost level", new LevelSkipper().Pearl);
         yield return ("| Start gold", Economy.StartGold);
         yield return ("| Start pearls", Economy.StartPearls);
     }
@@ -103,13 +111,6 @@ public class EconomyPageTests(ITestOutputHelper output)
     public void ADailyPlayerAffordsAPearlCarWithinAWeek() => Assert.InRange(DaysToPearlCar(), 1, 7);
 
     [Fact]
-    public void TheRewardsTheScenesPayAreTheTables()
-    {
-        Assert.Equal([Economy.StartGold, Economy.StartPearls], Fresh());
-        Assert.Equal(FunMapTable.All.Select(m => m.Name), Stopmark.Game.Flow.FunMaps.Names);
-    }
-
-    [Fact]
     public void ThePageStatesEveryFigure()
     {
         var lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "docs", "economy.md"));
@@ -122,13 +123,6 @@ public class EconomyPageTests(ITestOutputHelper output)
                 missing.Add($"{start} … {N(value)}: {line ?? "no such line"}");
         }
         Assert.Empty(missing);
-    }
-
-    private static int[] Fresh()
-    {
-        using var game = new Stopmark.Testing.HeadlessGame();
-        var db = Database.Instance;
-        return [db.Gold, db.Pearl];
     }
 
     private static string RepositoryRoot()

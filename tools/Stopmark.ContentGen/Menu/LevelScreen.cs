@@ -112,14 +112,14 @@ internal static class LevelScreen
         page.Children.Add(offer);
         var seller = Box(offer, "Seller", TopLeft, new Vector2(0f, 160f), new Vector2(704f, 120f), "#ffffff12", 18f);
         seller.Add<FunMapSeller>().Set(nameof(FunMapSeller.nomoney), new ObjectRef(CanvasPath + "/NoMoney"))
-            .Set(nameof(FunMapSeller.price), 5000)
+            .Set(nameof(FunMapSeller.price), Economy.FunMapsPrice)
             .Set(nameof(FunMapSeller.message), new ObjectRef(path + "/Offer/Seller/Text"))
             .Set(nameof(FunMapSeller.marketing), new ObjectRef(ShowroomPath));
         Label(seller, "Text", "Unlock every fun map at once.", 22, TopLeft, new Vector2(24f, 20f), new Vector2(440f, 80f), bold: true, align: "MiddleLeft");
         var buy = Button(seller, "Buy", "", TopRight, new Vector2(-24f, 30f), new Vector2(200f, 60f),
             [Call(path + "/Offer/Seller", nameof(FunMapSeller), nameof(FunMapSeller.Buy))], primary: true);
         Coin(buy, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), 30f, pearl: false, new Vector2(0f, 0.5f));
-        Label(buy, "Price", "5,000", 24, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(124f, 40f), Ink, bold: true, align: "MiddleLeft", pivot: new Vector2(0f, 0.5f));
+        Label(buy, "Price", Economy.FunMapsPrice.ToString("#,0", CultureInfo.InvariantCulture), 24, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(124f, 40f), Ink, bold: true, align: "MiddleLeft", pivot: new Vector2(0f, 0.5f));
         return page;
     }
 }
