@@ -28,22 +28,22 @@ public static class FunPark
     [
         new("FunMap1", "a field of ramps", Theme.Ramps, C(0, 0), new(0f, 0f), 0f,
             [(new(-28f, -28f), 0f), (new(28f, -28f), 90f), (new(28f, 28f), 0f), (new(-28f, 28f), 90f),
-             (new(0f, -28f), 90f), (new(0f, 28f), 90f), (new(-28f, 0f), 0f), (new(28f, 0f), 0f)], 80f, 25),
+             (new(0f, -28f), 90f), (new(0f, 28f), 90f), (new(-28f, 0f), 0f), (new(28f, 0f), 0f)], 120f, 30),
         new("FunMap2", "a canal with two narrow bridges", Theme.Bridge, C(1, 0), new(-10f, -30f), 270f,
             [(new(-28f, -20f), 90f), (new(0f, -20f), 90f), (new(28f, -20f), 90f), (new(-28f, 20f), 270f),
-             (new(0f, 20f), 270f), (new(28f, 20f), 270f), (new(-15f, 0f), 0f), (new(15f, 0f), 0f)], 80f, 25),
+             (new(0f, 20f), 270f), (new(28f, 20f), 270f), (new(-15f, 0f), 0f), (new(15f, 0f), 0f)], 120f, 30),
         new("FunMap3", "a stunt park: kickers, a slalom and a ring of tyres", Theme.StuntPark, C(2, 0), new(-15f, 32f), 270f,
             [(new(-28f, -28f), 0f), (new(28f, -30f), 90f), (new(28f, 28f), 0f), (new(-28f, 28f), 90f),
-             (new(-8f, 0f), 0f), (new(8f, 0f), 0f), (new(-28f, 0f), 90f), (new(0f, -30f), 90f)], 80f, 25),
+             (new(-8f, 0f), 0f), (new(8f, 0f), 0f), (new(-28f, 0f), 90f), (new(0f, -30f), 90f)], 120f, 30),
         new("FunMap4", "a car park on a roof, and the yard round it", Theme.RoofCarPark, C(0, 1), new(-10f, 34f), 270f,
             [(new(-28f, -28f), 0f), (new(-28f, 0f), 0f), (new(-28f, 28f), 90f), (new(0f, 28f), 90f),
-             (new(28f, 28f), 0f), (new(30f, 0f), 0f), (new(0f, 0f), 0f), (new(-5f, -28f), 0f)], 80f, 25),
+             (new(28f, 28f), 0f), (new(30f, 0f), 0f), (new(0f, 0f), 0f), (new(-5f, -28f), 0f)], 120f, 30),
         new("FunMap5", "a maze of containers", Theme.Containers, C(1, 1), new(-20f, 30f), 270f,
             [(new(-26f, 0f), 90f), (new(26f, 0f), 90f), (new(0f, -28f), 90f), (new(0f, 28f), 90f),
-             (new(-28f, -28f), 0f), (new(28f, 28f), 0f), (new(-6f, 0f), 0f), (new(6f, 0f), 0f)], 80f, 25),
+             (new(-28f, -28f), 0f), (new(28f, 28f), 0f), (new(-6f, 0f), 0f), (new(6f, 0f), 0f)], 120f, 30),
         new("FunMap6", "a skid pad round an island, and a jump", Theme.SkidPad, C(2, 1), new(14f, 34f), 270f,
             [(new(-28f, -28f), 0f), (new(28f, -28f), 0f), (new(-28f, 28f), 0f), (new(28f, 28f), 0f),
-             (new(-24f, 0f), 0f), (new(24f, 0f), 0f), (new(0f, 26f), 90f), (new(0f, -33f), 90f)], 80f, 25),
+             (new(-24f, 0f), 0f), (new(24f, 0f), 0f), (new(0f, 26f), 90f), (new(0f, -33f), 90f)], 120f, 30),
     ];
 
     /// <summary>The mission plan of a playground: free-roaming, in world coordinates, roomy boxes.</summary>
