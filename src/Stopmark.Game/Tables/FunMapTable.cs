@@ -2,18 +2,19 @@ namespace Stopmark.Game.Tables;
 
 /// <summary>
 /// The fun maps, in menu order. A fun map draws its stops at random and pays each as it is made; reaching
-/// <see cref="Economy.FunMapGoal"/> stops wins it. Par times come from the bot's drive to the goal with the first car
-/// (<c>--autoplay FunMap1</c>), times <see cref="Economy.ParFactor"/>, rounded up to <see cref="Economy.ParStep"/> s.
+/// <see cref="Economy.FunMapGoal"/> stops wins it. Par times come from the bot's drives to the goal with the first car
+/// (<c>--autoplay FunMap1</c>; the median of five, since the stops come in random order), times
+/// <see cref="Economy.ParFactor"/>, rounded up to <see cref="Economy.ParStep"/> s.
 /// </summary>
 public static class FunMapTable
 {
     public static readonly IReadOnlyList<FunMapRecord> All =
     [
-        new("FunMap1", 3000, 135),
-        new("FunMap2", 3200, 145),
-        new("FunMap3", 3400, 125),
-        new("FunMap4", 3600, 180),
-        new("FunMap5", 3800, 140),
+        new("FunMap1", 3000, 160),
+        new("FunMap2", 3200, 135),
+        new("FunMap3", 3400, 150),
+        new("FunMap4", 3600, 175),
+        new("FunMap5", 3800, 170),
         new("FunMap6", 4000, 195),
     ];
 
