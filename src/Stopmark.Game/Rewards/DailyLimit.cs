@@ -9,8 +9,6 @@ namespace Stopmark.Game.Rewards;
 /// </summary>
 public sealed class DailyLimit(string key, int perDay)
 {
-    public int PerDay => perDay;
-
     /// <summary>Times it paid today.</summary>
     public int Used => Prefs.GetInt(key + "Day") == Database.Today ? Math.Max(Prefs.GetInt(key + "Count"), 0) : 0;
 

@@ -102,6 +102,7 @@ public class EconomyPageTests(ITestOutputHelper output)
     [Fact]
     public void EveryDrivePaysMorePerMinuteThanVideosOrTheTestAndAReplayPaysLess()
     {
+        Assert.Equal(Economy.VideoSeconds, new Stopmark.Game.Ads.MediationNetwork().videoSeconds);
         int floor = Math.Max(VideoGoldPerMinute, QuizGoldPerMinute);
         var bad = Drives().Where(d => d.Replay >= d.First || d.Par <= 0 || d.Replay * 60L / d.Par <= floor).Select(d => d.Name);
         Assert.Empty(bad);
