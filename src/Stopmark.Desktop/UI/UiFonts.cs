@@ -11,7 +11,8 @@ namespace Stopmark.Desktop.UI;
 /// </summary>
 public sealed class UiFonts
 {
-    private static readonly int[] BakeSizes = [24, 48, 96, 144];
+    /// <summary>The pixel sizes a face is baked at.</summary>
+    public static readonly int[] BakeSizes = [24, 48, 96, 144];
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly BakedFont?[,] baked = new BakedFont?[2, BakeSizes.Length];
@@ -35,10 +36,7 @@ public sealed class UiFonts
         int s = style == FontStyle.Bold ? 1 : 0;
         var path = s == 1 ? boldPath : regularPath;
         if (path is null) return BuiltIn();
-        int want = BakeSizes.Length - 1;
-        for (int i = 0; i < BakeSizes.Length; i++)
-            if (BakeSizes[i] >= pixelSize * 0.85f) { want = i; break; }
-        for (int i = want; i >= 0; i--)
+        for (int i = BakeIndexFor(pixelSize); i >= 0; i--)
         {
             if (baked[s, i] is { } ready) return ready;
             if (failed[s, i]) continue;
@@ -47,6 +45,14 @@ public sealed class UiFonts
             failed[s, i] = true;
         }
         return BuiltIn();
+    }
+
+    /// <summary>The bake size text of <paramref name="pixelSize"/> pixels is drawn from: the smallest not much below it.</summary>
+    public static int BakeIndexFor(float pixelSize)
+    {
+        for (int i = 0; i < BakeSizes.Length; i++)
+            if (BakeSizes[i] >= pixelSize * 0.85f) return i;
+        return BakeSizes.Length - 1;
     }
 
     private static BakedFont? Bake(string path, int size)

@@ -1,0 +1,61 @@
+using Stopmark.Desktop.Tests.Support;
+using Stopmark.Desktop.UI;
+using Stopmark.Engine.Content;
+using Stopmark.Engine.Objects;
+using Stopmark.Engine.Storage;
+using Stopmark.Engine.UI;
+using Stopmark.Game;
+using Stopmark.Game.Data;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Localisation;
+
+namespace Stopmark.Desktop.Tests.UI;
+
+/// <summary>
+/// Every text of every scene, in every language, fits its box at the reference size when measured with the fonts the
+/// game draws with: no word split over two lines, nothing wider or taller than its box, no two texts shown together
+/// running into each other. Texts that code puts on a widget are measured with each phrase it can show there.
+/// </summary>
+public class LabelFitTests
+{
+    private static readonly string[] Languages = ["English", "Türkçe", "Deutsch", "Español", "Français", "Português", "Русский"];
+
+    public static TheoryData<string, string> ScenesAndLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var f in Directory.GetFiles(ContentPaths.Scenes, "*.json").Order(StringComparer.Ordinal))
+            foreach (var language in Languages)
+                data.Add(Path.GetFileNameWithoutExtension(f), language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndLanguages))]
+    public void EveryTextFitsItsBox(string scene, string language)
+    {
+        using var game = new HeadlessGame();
+        Prefs.UseInMemory();
+        GameRegistry.RegisterAll();
+        BuildList.Install(game.Loop.Scenes);
+        Database.Instance.Lang = Array.IndexOf(Languages, language);
+        game.Loop.Scenes.LoadScene(scene);
+        game.RunSeconds(0.5f);
+
+        var fit = new LabelFit(new UiFontMetrics());
+        var faults = new List<string>();
+        var boxes = LabelBox.All();
+        foreach (var box in boxes) fit.Check(box, faults);
+        fit.CheckOverlaps(boxes, faults);
+        foreach (var (box, phrases) in CodeTexts.On(boxes))
+        {
+            var before = box.Text.Value;
+            foreach (var phrase in phrases)
+            {
+                Dil.Show(box.Text, phrase);
+                fit.Check(box, faults);
+            }
+            Dil.Show(box.Text, before);
+        }
+        Assert.True(faults.Count == 0, $"{scene} in {language}: {faults.Count} texts do not fit\n" + string.Join("\n", faults.Distinct()));
+    }
+}
