@@ -17,22 +17,12 @@ public static class NotAPhrase
         return false;
     }
 
-    /// <summary>A car's name as the garage shows it: "audi_yeni" shows as "Audi Yeni", "bmw_2" as "BMW 2".</summary>
+    /// <summary>A car's display name, in any case, with spaces around it or not.</summary>
     private static bool IsCarName(string text)
     {
         var shown = text.AsSpan().Trim();
         foreach (var car in CarTable.All)
-        {
-            var name = car.Name;
-            if (name.Length != shown.Length) continue;
-            bool same = true;
-            for (int i = 0; i < name.Length && same; i++)
-            {
-                char a = name[i] == '_' ? ' ' : name[i];
-                same = char.ToUpperInvariant(a) == char.ToUpperInvariant(shown[i]);
-            }
-            if (same) return true;
-        }
+            if (shown.Equals(car.DisplayName, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
 }
