@@ -24,7 +24,7 @@ public sealed class UiFonts
         regularPath = FontLocator.FindRegular();
         boldPath = FontLocator.FindBold() ?? regularPath;
         if (regularPath is null)
-            Log.Write("ui: no TrueType font found (DejaVu Sans, fc-match, the usual font folders); using the built-in font, which lacks accented letters");
+            Log.Warning("ui: no TrueType font found (DejaVu Sans, fc-match, the usual font folders); using the built-in font, which lacks accented letters");
     }
 
     public string? RegularPath => regularPath;
@@ -60,7 +60,7 @@ public sealed class UiFonts
         var font = Raylib.LoadFontEx(path, size, FontCharset.Codepoints, FontCharset.Codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.BaseSize == 0)
         {
-            Log.Write($"ui: could not load the font '{path}' at {size} px");
+            Log.Warning($"ui: could not load the font '{path}' at {size} px");
             return null;
         }
         Raylib.GenTextureMipmaps(ref font.Texture);

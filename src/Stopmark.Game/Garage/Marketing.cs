@@ -114,7 +114,7 @@ public sealed partial class Marketing : Component
         var prefab = Resources.Load(name);
         if (prefab is null)
         {
-            Log.Write("Garage: no car model for " + CarTable.DisplayNameOf(name));
+            Log.Warning("Garage: no car model for " + CarTable.DisplayNameOf(name));
             UpdateUI(name);
             return;
         }

@@ -30,7 +30,7 @@ public sealed class MaterialLoader : Component
         if ((uint)currentMaterialIndex >= (uint)list.Count)
         {
             // Only the garage's preview keys can ask for this; the vehicle keeps what it wears.
-            Log.Write($"Material Loader : no {(isTexture ? "texture" : "colour")} {currentMaterialIndex} on {Name} (it has {list.Count})");
+            Log.Warning($"Material Loader : no {(isTexture ? "texture" : "colour")} {currentMaterialIndex} on {Name} (it has {list.Count})");
             return;
         }
         var material = list[currentMaterialIndex];

@@ -82,7 +82,7 @@ public sealed partial class StartPointScript
         var prefab = Resources.Load(name);
         if (prefab is null)
         {
-            Log.Write($"Vehicle '{CarTable.DisplayNameOf(name)}' could not be loaded");
+            Log.Warning($"Vehicle '{CarTable.DisplayNameOf(name)}' could not be loaded");
             return;
         }
         bus = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);

@@ -58,7 +58,7 @@ public sealed class VehicleSpawner : Component
             if (n > 0 && index == wanted) continue;
             var prefab = Resources.TryLoad(cars[index], out var error);
             if (prefab is not null) return prefab;
-            Log.Write($"Vehicle '{CarTable.DisplayNameOf(cars[index])}' could not be loaded");
+            Log.Warning($"Vehicle '{CarTable.DisplayNameOf(cars[index])}' could not be loaded");
             if (n == 0) LoadErrorNotice.Show($"The car '{cars[index]}' could not be loaded: {error}");
         }
         return null;
