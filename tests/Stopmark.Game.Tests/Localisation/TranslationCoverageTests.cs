@@ -15,7 +15,7 @@ public partial class TranslationCoverageTests
 {
     /// <summary>Texts that stay as written in every language.</summary>
     private static readonly HashSet<string> Names = new(
-        ["Stopmark", "A", "B", "C", "D", "N", "P", "II", "Esc", .. Stopmark.Game.Tables.CarTable.All.Select(c => c.DisplayName)],
+        ["Stopmark", "A", "B", "C", "D", "N", "P", "Esc", .. Stopmark.Game.Tables.CarTable.All.Select(c => c.DisplayName)],
         StringComparer.Ordinal);
 
     public static TheoryData<string> Scenes()
