@@ -10,11 +10,11 @@ public static class CodeTexts
 {
     private static readonly (string PathEnd, Func<IEnumerable<string>> Phrases)[] Table =
     [
-        ("Banner/Headline", () => HousePromotion.All.Select(p => p.Headline)),
-        ("Banner/Line", () => HousePromotion.All.Select(p => p.Line)),
-        ("/Kicker", () => HousePromotion.All.Select(p => p.Kicker)),
-        ("Card/Headline", () => HousePromotion.All.Select(p => p.Headline)),
-        ("Card/Line", () => HousePromotion.All.Select(p => p.Line)),
+        ("Banner/Headline/Text", () => HousePromotion.All.Select(p => p.Headline)),
+        ("Banner/Kicker/Text", () => HousePromotion.All.Select(p => p.Kicker)),
+        ("Words/Kicker/Text", () => HousePromotion.All.Select(p => p.Kicker)),
+        ("Words/Headline/Text", () => HousePromotion.All.Select(p => p.Headline)),
+        ("Words/Line/Text", () => HousePromotion.All.Select(p => p.Line)),
         ("/Hint/Text", () => LoadingProgress.Hints),
         ("/SoundText", () => ["SOUND: ON", "SOUND: OFF"]),
         ("Camera/Label", () => ["Chase", "Top-down", "Bumper"]),

@@ -50,6 +50,13 @@ public sealed class LabelFit(UiFontMetrics fonts)
             }
     }
 
+    /// <summary>The size a label is drawn at and how many lines it takes.</summary>
+    public (int Size, int Lines) Layout(LabelBox box)
+    {
+        Ink(box, out int size);
+        return (size, lines.Count);
+    }
+
     /// <summary>The box the laid-out lines fill, in canvas units, placed by the label's alignment.</summary>
     private Rect Ink(LabelBox box, out int size)
     {

@@ -33,14 +33,7 @@ public class LabelFitTests
     [MemberData(nameof(ScenesAndLanguages))]
     public void EveryTextFitsItsBox(string scene, string language)
     {
-        using var game = new HeadlessGame();
-        Prefs.UseInMemory();
-        GameRegistry.RegisterAll();
-        BuildList.Install(game.Loop.Scenes);
-        Database.Instance.Lang = Array.IndexOf(Languages, language);
-        game.Loop.Scenes.LoadScene(scene);
-        game.RunSeconds(0.5f);
-
+        using var game = Loaded(scene, language);
         var fit = new LabelFit(new UiFontMetrics());
         var faults = new List<string>();
         var boxes = LabelBox.All();
@@ -57,5 +50,33 @@ public class LabelFitTests
             Dil.Show(box.Text, before);
         }
         Assert.True(faults.Count == 0, $"{scene} in {language}: {faults.Count} texts do not fit\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    public static TheoryData<string> EveryLanguage() => new(Languages);
+
+    [Theory]
+    [MemberData(nameof(EveryLanguage))]
+    public void ThePauseMenusControlsStayOnTheLinesOfTheirKeys(string language)
+    {
+        using var game = Loaded(Stopmark.Game.Tables.SceneNames.MainScene, language);
+        var fit = new LabelFit(new UiFontMetrics());
+        var boxes = LabelBox.All();
+        var names = fit.Layout(boxes.Single(b => b.Path.EndsWith("Paused/Controls/Names", StringComparison.Ordinal)));
+        var keys = fit.Layout(boxes.Single(b => b.Path.EndsWith("Paused/Controls/Keys", StringComparison.Ordinal)));
+        int rows = PauseMenu.ControlsList.Split('\n').Length;
+        Assert.Equal((names.Size, rows), (keys.Size, names.Lines));
+        Assert.Equal(rows, keys.Lines);
+    }
+
+    private static HeadlessGame Loaded(string scene, string language)
+    {
+        var game = new HeadlessGame();
+        Prefs.UseInMemory();
+        GameRegistry.RegisterAll();
+        BuildList.Install(game.Loop.Scenes);
+        Database.Instance.Lang = Array.IndexOf(Languages, language);
+        game.Loop.Scenes.LoadScene(scene);
+        game.RunSeconds(0.5f);
+        return game;
     }
 }

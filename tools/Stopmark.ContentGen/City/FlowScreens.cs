@@ -177,11 +177,12 @@ public static class FlowScreens
         }
         var controls = Ui.Box("Controls", new Vector2(1f, 0f), new Vector2(-40f, 104f), new Vector2(380f, 346f), "#ffffff0f", 18f);
         controls.Children.Add(Ui.Band("Heading", "CONTROLS", 20, Ui.Accent, 0.02f, 0.14f));
+        // A control and its key share a line: neither column wraps, so a long name cannot push the rows below it off their keys.
         var namesText = Ui.Rect(new ContentNode("Names"), Vector2.Zero, new Vector2(22f, 54f), new Vector2(170f, 276f));
-        namesText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.Alignment), "UpperLeft").Set(nameof(Text.Color), "#ffffffb0").Set(nameof(Text.LineSpacing), 1.7f);
+        namesText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.Alignment), "UpperLeft").Set(nameof(Text.Color), "#ffffffb0").Set(nameof(Text.LineSpacing), 1.7f).Set(nameof(Text.Wrap), false);
         controls.Children.Add(namesText);
         var keysText = Ui.Rect(new ContentNode("Keys"), new Vector2(1f, 0f), new Vector2(-22f, 54f), new Vector2(190f, 276f));
-        keysText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "UpperRight").Set(nameof(Text.Color), "#ffffff").Set(nameof(Text.LineSpacing), 1.7f);
+        keysText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "UpperRight").Set(nameof(Text.Color), "#ffffff").Set(nameof(Text.LineSpacing), 1.7f).Set(nameof(Text.Wrap), false);
         controls.Children.Add(keysText);
         paused.Children.Add(controls);
         return paused;
