@@ -4,11 +4,14 @@ namespace Stopmark.Game.Localisation;
 
 /// <summary>
 /// Texts the language table is not asked about: numbers, times, prices, versions and signs (no word of two letters
-/// or more) and the names of the cars, which stay as written in every language.
+/// or more), the game's own name and the names of the cars, which stay as written in every language.
 /// </summary>
 public static class NotAPhrase
 {
-    public static bool Holds(string text) => !HasWord(text) || IsCarName(text);
+    /// <summary>The game's name, as its title shows it.</summary>
+    public const string GameName = "Stopmark";
+
+    public static bool Holds(string text) => !HasWord(text) || text.AsSpan().Trim().Equals(GameName, StringComparison.Ordinal) || IsCarName(text);
 
     private static bool HasWord(string text)
     {

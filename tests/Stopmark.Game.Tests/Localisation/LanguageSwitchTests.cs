@@ -51,4 +51,25 @@ public class LanguageSwitchTests
                     $"{shown[i].GameObject.Path} shows \"{shown[i].Value}\" in language {lang}, not \"{rows[english[i]][lang]}\"");
         }
     }
+
+    public static TheoryData<int> Languages() => new(Enumerable.Range(0, 7));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void AGameStartedInALanguageFindsEveryPhraseFromTheSplashToALevel(int lang)
+    {
+        using var game = new HeadlessGame();
+        Prefs.UseInMemory();
+        GameRegistry.RegisterAll();
+        BuildList.Install(game.Loop.Scenes);
+        Database.Instance.Lang = lang;
+        game.Loop.Scenes.LoadScene(0);
+        game.RunSeconds(4f);
+        Assert.Equal(SceneNames.MainMenu, game.Loop.Scenes.ActiveScene.Name);
+        Prefs.SetString(BuildList.LoadingLevelKey, "1");
+        game.Loop.Scenes.LoadScene(SceneNames.MainScene);
+        game.RunSeconds(2f);
+        Assert.Equal(SceneNames.MainScene, game.Loop.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("Language data not found", StringComparison.Ordinal));
+    }
 }
