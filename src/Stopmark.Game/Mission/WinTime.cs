@@ -8,7 +8,7 @@ namespace Stopmark.Game.Mission;
 /// <summary>
 /// On the win screen: when it opens, the time the win took on <see cref="label"/> and the player's best for the level
 /// on <see cref="best"/>, which the win replaces when it is faster. Each line holds one phrase of the language table
-/// and a time, so it reads in the shown language. A win by skipping shows no time and leaves the best as it was.
+/// and a time, so it reads in the shown language. A win by skipping shows neither time and leaves the best as it was.
 /// </summary>
 public sealed class WinTime : Component
 {
@@ -28,8 +28,14 @@ public sealed class WinTime : Component
         if (mission is null || mission.State != MissionState.Won) return;
         string level = LoadingLevel.Current;
         float taken = mission.WonBySkipping ? -1f : mission.WonIn;
-        bool record = taken > 0f && BestTimes.Record(level, taken);
-        Show(label, taken > 0f ? Taken + " " + BestTimes.Format(taken) : "");
+        if (taken <= 0f)
+        {
+            Show(label, "");
+            Show(best, "");
+            return;
+        }
+        bool record = BestTimes.Record(level, taken);
+        Show(label, Taken + " " + BestTimes.Format(taken));
         Show(best, record ? NewBest : BestTimes.Get(level) is { } b ? BestSoFar + " " + BestTimes.Format(b) : "");
     }
 

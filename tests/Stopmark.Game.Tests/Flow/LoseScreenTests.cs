@@ -143,7 +143,11 @@ public class LoseScreenTests
     [InlineData(2, "Level übersprungen: diesmal kein Gold.")]
     public void ASkippedLevelSaysSoOnTheWinScreenAndShowsNoTime(int language, string line)
     {
-        using var flow = new CityFlow("2", beforeLoad: () => Database.Instance.Lang = language);
+        using var flow = new CityFlow("2", beforeLoad: () =>
+        {
+            Database.Instance.Lang = language;
+            BestTimes.Record("2", 50f);
+        });
         Database.Instance.Pearl = 8;
         flow.Game.RunSeconds(1.5f);
         flow.LoseByTime();
@@ -152,6 +156,7 @@ public class LoseScreenTests
         Assert.True(flow.Shown("Screens/WinScreen"));
         Assert.Equal(line, flow.Find("Screens/WinScreen/Subtitle").GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal("", flow.Find("Screens/WinScreen/Times/Taken").GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("", flow.Find("Screens/WinScreen/Times/Best").GetComponent<Engine.UI.Text>()!.Value);
     }
 
     [Fact]

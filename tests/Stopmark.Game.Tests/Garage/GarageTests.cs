@@ -63,11 +63,17 @@ public class GarageTests
     /// <summary>Which currency icon the price panel shows: one, or none for a free price.</summary>
     public enum Mark { Gold, Pearl, None }
 
+    /// <summary>One currency mark at most, and the amount starts where the icon does when none is shown: no gap is left.</summary>
     private static void AssertPriceLabel(MenuFixture menu, string text, Mark mark)
     {
+        menu.Host.Frame();
         Assert.Equal(text, menu.TextAt(Price + "/Amount"));
         Assert.DoesNotContain("$", text, StringComparison.Ordinal);
         Assert.Equal((mark == Mark.Gold, mark == Mark.Pearl), (menu.Shown(Price + "/GoldIcon"), menu.Shown(Price + "/PearlIcon")));
+        var icon = menu.Find(Price + "/GoldIcon").GetComponent<RectTransform>()!;
+        float amountX = menu.Find(Price + "/Amount").GetComponent<RectTransform>()!.AnchoredPosition.X;
+        if (mark == Mark.None) Assert.Equal(icon.AnchoredPosition.X, amountX);
+        else Assert.True(amountX >= icon.AnchoredPosition.X + icon.SizeDelta.X, "the amount starts after its icon");
     }
 
     public static TheoryData<string, int, int, string, Mark, int, int, bool> Purchases => new()
