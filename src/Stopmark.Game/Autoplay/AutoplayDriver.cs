@@ -160,7 +160,7 @@ public sealed class AutoplayDriver : Component
         if (!plan.Found)
         {
             failures++;
-            Log.Warning($"autoplay: no path from {pose} to the stop at {t.Centre} (try {failures}, {plan.Expansions} nodes searched" +
+            Log.Write($"autoplay: no path from {pose} to the stop at {t.Centre} (try {failures}, {plan.Expansions} nodes searched" +
                       (checker.Collides(goals[0]) && checker.Collides(goals[1]) ? ", the car does not fit in the box)" : ")"));
             Enter(failures >= 3 ? Phase.Stuck : Phase.Stopping);
             return;
