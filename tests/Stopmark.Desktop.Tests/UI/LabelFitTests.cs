@@ -52,6 +52,20 @@ public class LabelFitTests
         Assert.True(faults.Count == 0, $"{scene} in {language}: {faults.Count} texts do not fit\n" + string.Join("\n", faults.Distinct()));
     }
 
+    [Fact]
+    public void EveryRowOfTheTableOfTextsSetByCodeNamesAWidgetOfAScene()
+    {
+        var matched = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in Directory.GetFiles(ContentPaths.Scenes, "*.json"))
+        {
+            using var game = Loaded(Path.GetFileNameWithoutExtension(f), Languages[0]);
+            foreach (var box in LabelBox.All())
+                foreach (var (end, _) in CodeTexts.Table)
+                    if (box.Path.EndsWith(end, StringComparison.Ordinal)) matched.Add(end);
+        }
+        Assert.DoesNotContain(CodeTexts.Table.Select(r => r.PathEnd), e => !matched.Contains(e));
+    }
+
     public static TheoryData<string> EveryLanguage() => new(Languages);
 
     [Theory]
