@@ -11,6 +11,7 @@ public static class MissionComponents
         ComponentRegistry.Register<LoseReason>();
         ComponentRegistry.Register<WinTime>();
         ComponentRegistry.Register<WinStars>();
+        ComponentRegistry.Register<WinSubtitle>();
         ComponentRegistry.Register<BusStopScript>();
         ComponentRegistry.Register<BusStopAreaScript>();
         ComponentRegistry.Register<StopAreaOutline>();

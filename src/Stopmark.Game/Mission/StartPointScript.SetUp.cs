@@ -5,6 +5,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Mission;
@@ -75,14 +76,12 @@ public sealed partial class StartPointScript
 
     private void SpawnVehicle(Database db)
     {
-        int index = db.CurrentBus;
-        // A stored index outside the garage (an older or damaged save) drives the first car instead.
-        if ((uint)index >= (uint)GameConfigs.Busses.Length) index = 0;
+        int index = CurrentCar.Index(db);
         var name = GameConfigs.Busses[index];
         var prefab = Resources.Load(name);
         if (prefab is null)
         {
-            Log.Write($"Vehicle '{name}' could not be loaded");
+            Log.Warning($"Vehicle '{CarTable.DisplayNameOf(name)}' could not be loaded");
             return;
         }
         bus = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);

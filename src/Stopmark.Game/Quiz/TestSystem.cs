@@ -81,7 +81,7 @@ public sealed class TestSystem : Component
         for (int i = 0; i < count; i++) questions.Add(pool[i]);
         if (count == 0)
         {
-            Log.Write("TestSystem: '" + GameObject.Path + "' has no questions");
+            Log.Warning("TestSystem: '" + GameObject.Path + "' has no questions");
             return;
         }
         NextQuestion();
@@ -135,8 +135,8 @@ public sealed class TestSystem : Component
         db.Gold += gold * db.GoldRate;
         db.Pearl += pearls * db.PearlRate;
         db.Save();
-        if (gain is not null) gain.Value = gold.ToString(CultureInfo.InvariantCulture);
-        if (gain2 is not null) gain2.Value = pearls.ToString(CultureInfo.InvariantCulture);
+        if (gain is not null) gain.Value = MoneyText.Format(gold);
+        if (gain2 is not null) gain2.Value = MoneyText.Format(pearls);
         market?.UpdateGoldText();
     }
 

@@ -14,12 +14,9 @@ namespace Stopmark.Game.Tests.Localisation;
 public partial class TranslationCoverageTests
 {
     /// <summary>Texts that stay as written in every language.</summary>
-    private static readonly HashSet<string> Names = new(StringComparer.Ordinal)
-    {
-        "Stopmark", "A", "B", "C", "D", "N", "P", "II", "Esc",
-        "Golf", "Subaru", "Opel", "Audi Hatchbag", "Mini", "Audi Sedan", "BMW 2", "Camaro", "Range Rover", "Lambo", "Ferrari",
-        "Bugatti", "Lambo Modifiye", "Jeep", "Dodge", "Camaro Modifiyeli", "Mustang", "Corvette", "Audi Yeni",
-    };
+    private static readonly HashSet<string> Names = new(
+        ["Stopmark", "A", "B", "C", "D", "N", "P", "Esc", .. Stopmark.Game.Tables.CarTable.All.Select(c => c.DisplayName)],
+        StringComparer.Ordinal);
 
     public static TheoryData<string> Scenes()
     {
@@ -58,6 +55,8 @@ public partial class TranslationCoverageTests
         {
             Stopmark.Game.Rewards.FreeGoldVideo.NotReady, Stopmark.Game.Garage.StorePage.NotOnThisComputer, Stopmark.Game.Flow.FunMapSeller.NothingLeft,
             Stopmark.Game.Garage.MoneyText.Free,
+            Stopmark.Game.Mission.WinSubtitle.Parked, Stopmark.Game.Mission.WinSubtitle.Skipped,
+            Stopmark.Game.Mission.WinTime.Taken, Stopmark.Game.Mission.WinTime.BestSoFar, Stopmark.Game.Mission.WinTime.NewBest,
             "SOUND: ON", "SOUND: OFF", "Chase", "Top-down", "Bumper",
         };
         texts.AddRange(Stopmark.Game.Flow.LoadingProgress.Hints);

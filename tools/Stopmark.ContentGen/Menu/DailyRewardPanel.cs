@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Objects;
+using Stopmark.Game.Garage;
 using Stopmark.Game.Rewards;
 using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
@@ -42,13 +43,13 @@ public static class DailyRewardPanel
             if (d < 5)
             {
                 Coin(tile, "Coin", TopCentre, new Vector2(0f, 62f), 76f, pearl: false);
-                Label(tile, "Amount", Gold[d - 1].ToString("#,0", CultureInfo.InvariantCulture), 28, TopCentre, new Vector2(0f, 146f), new Vector2(150f, 40f), Accent, bold: true);
+                Label(tile, "Amount", MoneyText.Format(Gold[d - 1]), 28, TopCentre, new Vector2(0f, 146f), new Vector2(150f, 40f), Accent, bold: true);
                 TilePearls(tile, Pearls[d - 1]);
             }
             else
             {
                 CarPicture(tile);
-                Label(tile, "Name", DisplayName(Car), 22, TopCentre, new Vector2(0f, 156f), new Vector2(150f, 40f), Accent, bold: true);
+                Label(tile, "Name", CarTable.DisplayNameOf(Car), 22, TopCentre, new Vector2(0f, 156f), new Vector2(150f, 40f), Accent, bold: true);
             }
             buttons.Add(new ObjectRef(Path + "/Card/Days/" + tile.Name));
             days.Children.Add(tile);
@@ -87,6 +88,4 @@ public static class DailyRewardPanel
         }
         tile.Children.Add(car);
     }
-
-    private static string DisplayName(string name) => char.ToUpperInvariant(name[0]) + name[1..];
 }
