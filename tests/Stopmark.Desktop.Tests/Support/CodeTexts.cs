@@ -27,6 +27,11 @@ public static class CodeTexts
         ("Camera/Label", () => ["Chase", "Top-down", "Bumper"]),
         ("Seller/Text", () => [FunMapSeller.NothingLeft]),
         ("WinScreen/Subtitle", () => [WinSubtitle.Parked, WinSubtitle.Skipped]),
+        ("WinScreen/Stars/Bonus", () => [WinStars.BonusKey + " +4,500"]),
+        ("WinScreen/Stars/Pearls", () => ["+5 " + WinStars.PearlsKey + "\n" + WinStars.ParKey + " 4:55", WinStars.ParKey + " 4:55"]),
+        ("WinScreen/Gold/Caption", () => [WinStars.FirstKey, WinStars.ReplayKey]),
+        ("LevelMenu/Card/Stars", () => ["★ 228 / 228"]),
+        ("/stars", () => ["★★★"]),
     ];
 
     public static IEnumerable<(LabelBox Box, IReadOnlyList<string> Phrases)> On(List<LabelBox> boxes)
