@@ -23,6 +23,7 @@ public static class LoadingProgress
         "The arrow at the top of the view points to the next stop.",
         "Gold from won levels buys new cars and paint in the garage.",
         "Out of time? One pearl buys 30 more seconds.",
+        "No hit wins two stars; no hit inside the par time wins three.",
     ];
 
     /// <summary>The percentage text for a bar filled to <paramref name="fill"/> (0 … 1).</summary>
