@@ -19,6 +19,7 @@ public static class MenuComponents
         ComponentRegistry.Register<ParkingPaceSetting>();
         ComponentRegistry.Register<CameraModeSetting>();
         ComponentRegistry.Register<OnScreenControlsSetting>();
+        ComponentRegistry.Register<FirstStartQuality>();
         ComponentRegistry.Register<QualityChoice>();
         ComponentRegistry.Register<MenuBack>();
         ComponentRegistry.Register<LanguageChoice>();
