@@ -131,7 +131,7 @@ public class MissionHudTests
     }
 
     [Fact]
-    public void TheHornSoundsWhileTheButtonOrItsKeyIsHeldAndStopsWhenTheButtonGoesAway()
+    public void TheHornSoundsWhileTheButtonItsKeyOrItsGamepadButtonIsHeldAndStopsWhenTheButtonGoesAway()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();
@@ -154,6 +154,12 @@ public class MissionHudTests
         horn.OnPointerUp(new PointerEventData());
         Assert.True(sound.IsPlaying);
         keys.Release(KeyCode.H);
+        host.Frame();
+        Assert.False(sound.IsPlaying);
+        keys.SetGamepadButton(GamepadButton.West, true);
+        host.Frame();
+        Assert.True(sound.IsPlaying, "the gamepad's west button sounds the horn");
+        keys.SetGamepadButton(GamepadButton.West, false);
         host.Frame();
         Assert.False(sound.IsPlaying);
 
