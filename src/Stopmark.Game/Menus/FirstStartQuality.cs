@@ -86,7 +86,7 @@ public sealed class FirstStartQuality : Component
         }
         Apply(() => db.QualityLevel = p.Best);
         db.QualityToPick = false;
-        Log.Write("quality: " + p.Best.ToString(CultureInfo.InvariantCulture) + " holds 60 frames a second here");
+        Log.Write("quality: " + p.Best.ToString(CultureInfo.InvariantCulture) + ", the finest level tried that holds 60 frames a second here");
         Enabled = false;
     }
 }
