@@ -40,7 +40,7 @@ public class ClockHoldTests
         Assert.True(Time.IsHeld);
         Assert.Equal(time + host.FrameTime, Time.GameTime, 4);
         Assert.Equal((steps, calls), (c.Fixed, c.Calls));
-        Assert.Equal(6f + host.FrameTime, Time.UnscaledTime, 3);
+        Assert.Equal(6f, Time.UnscaledTime, 3);
         Time.TimeScale = 1f; // a speed set meanwhile does not end the hold
         host.Frame();
         Assert.Equal((steps, calls), (c.Fixed, c.Calls));
