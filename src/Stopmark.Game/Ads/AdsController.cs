@@ -78,32 +78,30 @@ public sealed class AdsController : Component
     public void RequestInterstitial() => Network.RequestInterstitial();
     public void RequestVideosAds() => Network.RequestRewardedVideo();
 
-    /// <summary>Shows the loaded interstitial; with none loaded, asks for one and shows nothing this time.</summary>
+    /// <summary>
+    /// What the flow's triggers call (a level, replay, next-level, menu, pause or resume button): shows the loaded
+    /// interstitial only on a screen that may carry one (<see cref="AdSpots"/>: a loading screen, which then waits
+    /// for the ad to close, or an end screen), never over a mission being played or paused, and only as
+    /// <see cref="AdPacing"/> allows. With none loaded it asks for one, so one is ready when the pacing allows.
+    /// </summary>
     public void ShowInterstitial()
     {
-        if (Network.ShowInterstitial()) Log.Write("Interstitial shown");
-        else Network.RequestInterstitial();
-    }
-
-    /// <summary>
-    /// The flow's trigger (a level, replay, next-level, menu, pause or resume button): an interstitial shows only on a
-    /// screen that may carry one (<see cref="AdSpots"/>: a loading screen, which then waits for the ad to close, or an
-    /// end screen), never over a mission being played or paused, and only as <see cref="AdPacing"/> allows. One is
-    /// asked for meanwhile, so it is ready when the pacing allows.
-    /// </summary>
-    public static void TryShowInterstitial()
-    {
-        if (Instance is not { IsDestroyed: false } ads) return;
         var spot = AdSpots.Current;
         bool shown = false;
         if (!AdPacing.Allows(spot, out var why)) Log.Write("Interstitial not shown: " + why);
-        else if (ads.Network.ShowInterstitial())
+        else if (Network.ShowInterstitial())
         {
             shown = true;
             Log.Write("Interstitial shown");
         }
-        if (!shown && ads.Network.InterstitialState == AdState.None) ads.Network.RequestInterstitial();
+        if (!shown && Network.InterstitialState == AdState.None) Network.RequestInterstitial();
         if (spot != AdSpot.None) AdPacing.Note(spot, shown);
+    }
+
+    /// <summary>Asks the live controller, if there is one, for an interstitial.</summary>
+    public static void TryShowInterstitial()
+    {
+        if (Instance is { IsDestroyed: false } ads) ads.ShowInterstitial();
     }
 
     /// <summary>Whether a full-screen ad of either network is on screen.</summary>
