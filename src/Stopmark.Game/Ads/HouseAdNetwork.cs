@@ -10,8 +10,8 @@ namespace Stopmark.Game.Ads;
 /// <see cref="failLoads"/> is set; an interstitial shown keeps the next one from being ready for
 /// <see cref="interstitialInterval"/> seconds. Its clock is the unscaled one, so ads load and play while the game
 /// is paused; while one of its full-screen ads shows it holds game time still, and Esc or the gamepad's east
-/// button closes it once it may be closed. Rewarded-video news goes to <see cref="RewardedVideoEvent"/> as "VideoLoaded", "VideoRewarded" and
-/// "VideoClosed", on the main thread.
+/// button closes it once it may be closed. Rewarded-video news goes to <see cref="RewardedVideoEvent"/> as
+/// "VideoLoaded", "VideoRewarded" and "VideoClosed", on the main thread.
 /// </summary>
 public sealed class HouseAdNetwork : Component
 {
