@@ -5,7 +5,8 @@ namespace Stopmark.Desktop.Tests.Smoke;
 
 /// <summary>
 /// tests/scripts/ad-on-level-start.play run headless in the built game on a save past the interstitials' first
-/// limits: the ad a level button brings is left up for 20 s, and level 1's clock still has all but the seconds driven.
+/// limits (verbose, for the notes it counts): the ad a level button brings is left up for 20 s, and level 1's clock
+/// still has all but the seconds driven.
 /// </summary>
 public sealed class AdOnLevelStartScriptTests : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class AdOnLevelStartScriptTests : IDisposable
         Assert.True(made.ExitCode == 0, $"the game exited with {made.ExitCode}:\n{made.Output}");
         PastTheFirstLimits(Path.Combine(data, "settings.json"));
 
-        var run = GameProcess.Run("", TimeSpan.FromMinutes(2), "--headless", "--play", Checkout.PlayScript("ad-on-level-start.play"), "--data-dir", data);
+        var run = GameProcess.Run("", TimeSpan.FromMinutes(2), "--headless", "--verbose", "--play", Checkout.PlayScript("ad-on-level-start.play"), "--data-dir", data);
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         var lines = run.Output.Split('\n').Select(l => l.TrimEnd()).ToList();
         Assert.Single(lines, l => l == "Interstitial shown");
