@@ -47,13 +47,15 @@ public sealed class PauseMenu : Component
     protected override void Update()
     {
         if (!GameInput.GetKeyDown(KeyCode.Escape) && !GameInput.GetGamepadButtonDown(GamepadButton.Start)) return;
+        // The key that closes an ad does nothing else.
+        if (Ads.AdsController.TakesKeys) return;
         if (Paused) Resume();
         else Pause();
     }
 
     /// <summary>Whether a pause would stop something: a mission being played and no scene on its way in.</summary>
     public bool CanPause =>
-        !Paused && loader is { Loading: false } &&
+        !Paused && loader is { Loading: false } && !Ads.AdsController.AdShown &&
         (StartPointScript.activeScript is not { IsDestroyed: false } mission || mission.State == MissionState.Running);
 
     public void Pause()

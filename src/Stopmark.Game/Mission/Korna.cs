@@ -37,7 +37,7 @@ public sealed class Korna : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void Update()
     {
-        bool down = (GameInput.GetKey(key) || GameInput.GetGamepadButton(Button)) && Time.TimeScale > 0f;
+        bool down = (GameInput.GetKey(key) || GameInput.GetGamepadButton(Button)) && Time.TimeScale > 0f && !Time.IsHeld;
         if (down == keyHeld) return;
         keyHeld = down;
         if (down) ses?.Play();

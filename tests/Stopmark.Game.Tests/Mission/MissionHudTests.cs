@@ -29,7 +29,7 @@ public class MissionHudTests
         Assert.Equal(shown, TimeIndicator.Format(remaining));
 
     [Fact]
-    public void TheClockTicksFromTwoSecondsOnceASecondAndHidesForGoodAtZero()
+    public void TheClockTicksFromTwoSecondsOnceASecondAndStandsAtZeroBehindTheLoseScreen()
     {
         using var rig = new MissionRig(new MissionSetup { Time = 65f, Extra = Clock });
         var label = rig.Find("Clock").GetComponent<Text>()!;
@@ -40,10 +40,9 @@ public class MissionHudTests
         rig.RunUntil(3.05f);
         Assert.Equal("1:01", label.Value);
         rig.RunUntil(67f);
-        Assert.False(rig.Find("Clock").ActiveSelf);
-        rig.Mission.ResetGame();
-        rig.RunUntil(72f);
-        Assert.False(rig.Find("Clock").ActiveSelf);
+        // The loss on time holds the game clock: the last tick showed zero, and no later one comes.
+        Assert.Equal(MissionState.Lost, rig.Mission.State);
+        Assert.Equal("0:00", label.Value);
     }
 
     [Fact]
