@@ -25,6 +25,7 @@ public static class CodeTexts
         ("Paused/Sound/Label", () => ["SOUND: ON", "SOUND: OFF"]),
         ("Paused/Quality/Label", () => QualitySettings.Presets.Select(p => "GRAPHICS: " + p.Name.ToUpperInvariant())),
         ("Camera/Label", () => ["Chase", "Top-down", "Bumper"]),
+        ("Pedals/Label", () => ["Auto", "Always", "Never"]),
         ("Seller/Text", () => [FunMapSeller.NothingLeft]),
         ("WinScreen/Subtitle", () => [WinSubtitle.Parked, WinSubtitle.Skipped]),
         ("WinScreen/Stars/Bonus", () => [WinStars.BonusKey + " +4,500"]),
