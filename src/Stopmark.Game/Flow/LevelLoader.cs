@@ -29,6 +29,9 @@ public sealed class LevelLoader : Component
     public Text? levelText;
     public Text? hintText;
 
+    /// <summary>The loading screen's line saying what the level asks.</summary>
+    public Text? briefText;
+
     private float firstVolume;
 
     /// <summary>The volume that <see cref="Resume"/> gives back.</summary>
@@ -76,7 +79,7 @@ public sealed class LevelLoader : Component
         var scene = GetScene(level);
         if (!CanLoad(scene)) return;
         Prefs.SetString(LoadingLevel.Key, level);
-        Begin(scene, LoadingProgress.Title(level));
+        Begin(scene, LoadingProgress.Title(level), level);
     }
 
     /// <summary>Plays the level being played again, at full volume and normal speed.</summary>
@@ -112,7 +115,7 @@ public sealed class LevelLoader : Component
             AudioListener.Volume = firstVolume;
             Paused = false;
         }
-        Begin(scene, "MAIN MENU");
+        Begin(scene, "MAIN MENU", "");
         AdsController.TryShowInterstitial();
     }
 
@@ -156,7 +159,7 @@ public sealed class LevelLoader : Component
         return false;
     }
 
-    private void Begin(string scene, string title)
+    private void Begin(string scene, string title, string level)
     {
         var load = EngineLoop.Current.Scenes.LoadSceneAsync(scene);
         if (load is null) return;
@@ -165,6 +168,7 @@ public sealed class LevelLoader : Component
         if (loadingBar is not null) loadingBar.FillAmount = 0f;
         if (percent is not null) percent.Value = LoadingProgress.Percent(0f);
         LoadingProgress.Describe(levelText, hintText, title);
+        LoadingProgress.Brief(briefText, level);
         LoadingScreen?.SetActive(true);
     }
 }
