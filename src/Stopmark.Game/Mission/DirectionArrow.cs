@@ -17,7 +17,7 @@ namespace Stopmark.Game.Mission;
 public sealed class DirectionArrow : Component
 {
     /// <summary>Distance from the car's centre at which the arrow stands in the top-down view.</summary>
-    public float orbit = 4.6f;
+    public float orbit = 3.8f;
     public float orbitHeight = 1.2f;
     /// <summary>Metres past the controller's hiding distance over which the arrow grows back to full size.</summary>
     public float growDistance = 12f;

@@ -20,7 +20,7 @@ public sealed class HitFeedback : Component
     public AudioSource? sound;
     public ChaseCamera? chase;
     public float flashAlpha = 0.42f;
-    public float flashSeconds = 0.35f;
+    public float flashSeconds = 0.45f;
     public float floatSeconds = 1f;
     /// <summary>UI units the "−1" rises over its life.</summary>
     public float rise = 34f;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Localisation;
@@ -21,6 +22,8 @@ public sealed class MissionProgress : Component
     /// <summary>The box of stops made, shown on a fun map instead.</summary>
     public GameObject? stops;
     public Text? stopsText;
+    /// <summary>The colour of the gold line on a fun map.</summary>
+    public Color goldColour = Color.FromBytes(255, 200, 60);
 
     private StartPointScript? shown;
     private int shownStop = -1, shownCount = -1, shownGold = -1, shownMade = -1;
@@ -50,6 +53,7 @@ public sealed class MissionProgress : Component
         lastIndex = mission.busStopIndex;
         made = 0;
         if (title is not null) Dil.Show(title, LevelBriefs.Title(LoadingLevel.Current));
+        if (mission.isFreeMap && progress is not null) progress.Color = goldColour.WithAlpha(progress.Color.A);
         hits?.SetActive(!mission.isFreeMap);
         stops?.SetActive(mission.isFreeMap);
     }
