@@ -25,6 +25,9 @@ public sealed class DirectionArrow : Component
     public float nearSize = 0.55f;
     /// <summary>How fast the size follows its goal (per second).</summary>
     public float sizeSpeed = 9f;
+    /// <summary>Looking down from high above the arrow is drawn this much larger, and tipped back by this many degrees to lie flat.</summary>
+    public float topDownScale = 2f;
+    public float topDownTilt = -50f;
 
     private Vector3 home;
     private bool homeKnown;
@@ -51,6 +54,7 @@ public sealed class DirectionArrow : Component
         var target = stop.Transform.Position;
         var car = mission.Vehicle?.Transform;
         float goal;
+        float scale = 1f;
         if (chase is not null && chase.mode == ChaseCameraMode.TopDown && car is not null)
         {
             var flat = target - car.Position;
@@ -60,6 +64,8 @@ public sealed class DirectionArrow : Component
             var at = car.Position + dir * orbit + Vector3.UnitY * orbitHeight;
             Transform.Position = at;
             Transform.LookAt(new Vector3(target.X, at.Y, target.Z));
+            Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, topDownTilt * EulerMath.Deg2Rad);
+            scale = topDownScale;
             // Close to the stop the arrow would lie over the bay: it is gone before it gets there.
             goal = Math.Clamp((d - orbit - 2f) / 4f, 0f, 1f);
         }
@@ -72,7 +78,7 @@ public sealed class DirectionArrow : Component
             if (HidesStop(stop)) goal = 0f;
         }
         size += (goal - size) * (1f - MathF.Exp(-sizeSpeed * Time.DeltaTime));
-        Transform.LocalScale = new Vector3(size);
+        Transform.LocalScale = new Vector3(size * scale);
     }
 
     /// <summary>Whether the arrow at full size stands on screen over the stop's bay or marker.</summary>
