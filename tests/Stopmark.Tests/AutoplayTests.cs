@@ -50,24 +50,33 @@ public class AutoplayTests
         Assert.Equal(result.Stops * 60, result.Gold);
     }
 
-    [Fact]
-    public void TheWinScreenShowsTheTimeTakenAndTheBestKeptInTheSave()
+    [Theory]
+    [InlineData(0, "TIME", "NEW BEST!", "BEST", "Parked right, every stop.")]
+    [InlineData(2, "ZEIT", "NEUE BESTZEIT!", "BESTZEIT", "An jedem Halt richtig geparkt.")]
+    public void TheWinScreenShowsTheFinishingTimeAndTheBestKeptInTheSaveInTheShownLanguage(int language, string time, string newBest, string best, string subtitle)
     {
         using var save = new TempFolder();
-        (string Label, float? Best) Won()
+        Prefs.Open(save.Path);
+        Database.Instance.Lang = language;
+        Prefs.SaveIfDirty();
+        (string Taken, string Best, string Subtitle, float? Kept) Won()
         {
             using var session = new AutoplaySession("1", save.Path);
             Assert.True(session.RunToEnd()!.Won);
-            return (GameObject.Find("Screens/WinScreen/Times")!.GetComponent<Text>()!.Value, BestTimes.Get("1"));
+            string Shown(string path) => GameObject.Find("Screens/WinScreen/" + path)!.GetComponent<Text>()!.Value;
+            return (Shown("Times/Taken"), Shown("Times/Best"), Shown("Subtitle"), BestTimes.Get("1"));
         }
 
-        var (first, best) = Won();
-        Assert.Matches("^TIME [0-9]+:[0-9]{2}\\.[0-9]   NEW BEST!$", first);
-        Assert.NotNull(best);
+        var first = Won();
+        Assert.NotNull(first.Kept);
+        Assert.Equal($"{time} {BestTimes.Format(first.Kept.Value)}", first.Taken);
+        Assert.Equal(newBest, first.Best);
+        Assert.Equal(subtitle, first.Subtitle);
         // The same drive again, on the save read back from disk, is no faster: the best stays and shows beside the time.
-        var (second, after) = Won();
-        Assert.Equal($"TIME {BestTimes.Format(best.Value)}   BEST {BestTimes.Format(best.Value)}", second);
-        Assert.Equal(best, after);
+        var second = Won();
+        Assert.Equal(first.Taken, second.Taken);
+        Assert.Equal($"{best} {BestTimes.Format(first.Kept.Value)}", second.Best);
+        Assert.Equal(first.Kept, second.Kept);
     }
 
     [Fact]

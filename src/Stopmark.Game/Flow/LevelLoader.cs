@@ -52,6 +52,9 @@ public sealed class LevelLoader : Component
     {
         if (loadingBar is not null) loadingBar.FillAmount = 0f;
         Time.TimeScale = 1f;
+        // Every scene starts with the player's sound choice, whatever the scene before left.
+        SoundChoice.Apply();
+        firstVolume = AudioListener.Volume;
         // The stored quality is applied to the new scene; the player's choice is kept.
         var db = Database.Instance;
         db.QualityLevel = db.QualityLevel;
@@ -82,12 +85,12 @@ public sealed class LevelLoader : Component
         Begin(scene, LoadingProgress.Title(level), level);
     }
 
-    /// <summary>Plays the level being played again, at full volume and normal speed.</summary>
+    /// <summary>Plays the level being played again, at normal speed, with the player's sound choice.</summary>
     public void Restart()
     {
         if (Loading) return;
-        AudioListener.Volume = 1f;
-        firstVolume = 1f;
+        SoundChoice.Apply();
+        firstVolume = AudioListener.Volume;
         Time.TimeScale = 1f;
         Paused = false;
         OpenLevel(LoadingLevel.Current);
@@ -139,15 +142,17 @@ public sealed class LevelLoader : Component
         AdsController.TryShowInterstitial();
     }
 
+    /// <summary>Switches the sound off, and keeps that choice in the save.</summary>
     public void Mute()
     {
-        AudioListener.Volume = 0f;
+        SoundChoice.Set(false);
         firstVolume = 0f;
     }
 
+    /// <summary>Switches the sound on, and keeps that choice in the save.</summary>
     public void Unmute()
     {
-        AudioListener.Volume = 1f;
+        SoundChoice.Set(true);
         firstVolume = 1f;
     }
 

@@ -114,7 +114,7 @@ public sealed class LevelMenuController : Component
                     case "fiyat":
                         child.SetActive(open && !owned);
                         if (open && !owned && child.GetComponent<Text>() is { } price)
-                            price.Value = GameConfigs.FreeMapPrices[i].ToString(CultureInfo.InvariantCulture);
+                            price.Value = Garage.MoneyText.Format(GameConfigs.FreeMapPrices[i]);
                         break;
                     case "kilit":
                         child.SetActive(!owned);
@@ -138,7 +138,7 @@ public sealed class LevelMenuController : Component
         }
         FreeMapBuyingScreen?.SetActive(true);
         if (FreeMapPriceText?.GetComponent<Text>() is { } label && i < GameConfigs.FreeMapPrices.Length)
-            label.Value = GameConfigs.FreeMapPrices[i].ToString(CultureInfo.InvariantCulture);
+            label.Value = Garage.MoneyText.Format(GameConfigs.FreeMapPrices[i]);
     }
 
     public void Buy()

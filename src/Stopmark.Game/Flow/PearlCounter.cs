@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
@@ -20,6 +19,6 @@ public sealed class PearlCounter : Component
         int pearls = Database.Instance.Pearl;
         if (pearls == shown || text is null) return;
         shown = pearls;
-        text.Value = pearls.ToString("N0", CultureInfo.InvariantCulture);
+        text.Value = Garage.MoneyText.Format(pearls);
     }
 }

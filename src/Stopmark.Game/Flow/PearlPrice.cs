@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
@@ -22,13 +21,13 @@ public abstract class PearlPrice : Component
 
     protected override void Start()
     {
-        if (priceText is not null) priceText.Value = Pearl.ToString(CultureInfo.InvariantCulture);
+        if (priceText is not null) priceText.Value = Garage.MoneyText.Format(Pearl);
     }
 
     public void Click()
     {
         var mission = LostMission.Current;
-        if (mission is null) return;
+        if (mission is null || !OfferedFor(mission)) return;
         var db = Database.Instance;
         if (db.Pearl < Pearl)
         {
@@ -39,6 +38,9 @@ public abstract class PearlPrice : Component
         db.Save();
         Act(mission);
     }
+
+    /// <summary>Whether the offer stands for this mission; nothing is taken when it does not.</summary>
+    protected virtual bool OfferedFor(Mission.StartPointScript mission) => true;
 
     protected abstract void Act(Mission.StartPointScript mission);
 }

@@ -14,7 +14,7 @@ public sealed class CurrentCarBadge : Component
     protected override void Update()
     {
         if (marketing is null) return;
-        int now = marketing.selectedBusIndex == Database.Instance.CurrentBus ? 1 : 0;
+        int now = marketing.selectedBusIndex == CurrentCar.Index(Database.Instance) ? 1 : 0;
         if (now == shown) return;
         shown = now;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(now == 1);

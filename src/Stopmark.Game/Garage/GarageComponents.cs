@@ -13,5 +13,6 @@ public static class GarageComponents
         ComponentRegistry.Register<OwnedMark>();
         ComponentRegistry.Register<GarageKeys>();
         ComponentRegistry.Register<CurrentCarBadge>();
+        ComponentRegistry.Register<PriceLine>();
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class Marketing
     {
         SetPriceText("");
         PricePanel?.SetActive(false);
-        SelectButton?.SetActive(index != db.CurrentBus);
+        SelectButton?.SetActive(index != CurrentCar.Index(db));
         BuyButton?.SetActive(false);
         bool paintable = bus?.GetComponent<MaterialLoader>() is not null;
         ChangeColor?.SetActive(paintable);

@@ -95,7 +95,7 @@ public sealed partial class Marketing : Component
 
     public void LoadCurrentBus()
     {
-        selectedBusIndex = Math.Clamp(db.CurrentBus, 0, GameConfigs.Busses.Length - 1);
+        selectedBusIndex = CurrentCar.Index(db);
         selectedMaterialIndex = db.CurrentBusMaterialIndex;
         selectedIsTexture = db.CurrentBusMaterialIsTexture;
         ShowMaterial2(selectedBusIndex, selectedMaterialIndex, selectedIsTexture);

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Stopmark.Engine.Audio;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
@@ -93,9 +92,8 @@ public sealed class MenuController : Component
     public void SetDefaults()
     {
         var db = Database.Instance;
-        if (!db.Mute) ToogleMute();
-        // The volume outlives scene loads; the icon starts out showing what it is now.
-        else SoundIcon.Show(ses, AudioListener.Volume > 0f);
+        SoundChoice.Apply();
+        SoundIcon.Show(ses, SoundChoice.On);
         SetQuality(db.QualityLevel);
         var canvas = GetComponent<Canvas>();
         if (db.first)

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
+using Stopmark.Game.Garage;
 
 namespace Stopmark.Game.Menus;
 
@@ -60,14 +60,14 @@ public sealed class PanelController : Component
     /// <summary>The free-gold panel's balance shows the gold the player has, whenever the panel opens.</summary>
     private void ShowGold()
     {
-        if (GoldText?.GetComponent<Text>() is { } label) label.Value = Database.Instance.Gold.ToString(CultureInfo.InvariantCulture);
+        if (GoldText?.GetComponent<Text>() is { } label) label.Value = MoneyText.Format(Database.Instance.Gold);
     }
 
     public void UpdateGoldText()
     {
         var label = GoldText?.GetComponent<Text>();
         if (label is null) return;
-        var gold = Database.Instance.Gold.ToString(CultureInfo.InvariantCulture);
+        var gold = MoneyText.Format(Database.Instance.Gold);
         if (string.Equals(label.Value, gold, StringComparison.Ordinal)) return;
         waitforUpdateGoldText = false;
         label.Value = gold;

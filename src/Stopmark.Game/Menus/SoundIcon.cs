@@ -1,17 +1,21 @@
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Objects;
+using Stopmark.Game.Data;
 
 namespace Stopmark.Game.Menus;
 
-/// <summary>The sound toggle shared by the menu and the options: flips the listener volume and the icon.</summary>
+/// <summary>The sound toggle shared by the menu and the options: flips the sound, kept in the save, and the icon.</summary>
 public static class SoundIcon
 {
-    /// <summary>At volume exactly 0 turns sound on and shows the child "open"; otherwise mutes and shows the others.</summary>
+    /// <summary>
+    /// At volume exactly 0 turns sound on and shows the child "open"; otherwise mutes and shows the others. The choice
+    /// is kept in the save.
+    /// </summary>
     public static void Toggle(GameObject? ses)
     {
         bool turnOn = AudioListener.Volume == 0f;
         Show(ses, turnOn);
-        AudioListener.Volume = turnOn ? 1f : 0f;
+        SoundChoice.Set(turnOn);
     }
 
     /// <summary>Shows the "open" child when <paramref name="on"/>, the other children otherwise.</summary>

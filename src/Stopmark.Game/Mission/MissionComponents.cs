@@ -10,6 +10,7 @@ public static class MissionComponents
         ComponentRegistry.Register<StartPointScript>();
         ComponentRegistry.Register<LoseReason>();
         ComponentRegistry.Register<WinTime>();
+        ComponentRegistry.Register<WinSubtitle>();
         ComponentRegistry.Register<BusStopScript>();
         ComponentRegistry.Register<BusStopAreaScript>();
         ComponentRegistry.Register<StopAreaOutline>();

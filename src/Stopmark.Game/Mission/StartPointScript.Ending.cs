@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
@@ -29,6 +28,7 @@ public sealed partial class StartPointScript
         if (State == MissionState.Won || (State == MissionState.Lost && !skipping)) return;
         State = MissionState.Won;
         WonIn = skipping ? -1f : Time.GameTime - StartedAt;
+        WonBySkipping = skipping;
         controller?.TakeControl();
         if (sensor is not null) sensor.mute = true;
         var db = Database.Instance;
@@ -41,7 +41,7 @@ public sealed partial class StartPointScript
         db.Gold += paid;
         canvas?.SetActive(true);
         winScreen?.SetActive(true);
-        SetLabel(winScreenGainText, paid.ToString(CultureInfo.InvariantCulture));
+        SetLabel(winScreenGainText, Garage.MoneyText.Format(paid));
         camera?.SetActive(true);
         Log.Write("kazandın");
         if (UnlockNext(db)) Log.Write("ShowInterstitial");
@@ -73,7 +73,7 @@ public sealed partial class StartPointScript
         foreach (var group in GameObject.FindObjectsOfType<LoseReason>()) group.Set(reason);
         LostBy = reason;
         reason = LoseReason.Reason.lose;
-        if (loseScreenGainText is not null) SetLabel(loseScreenGainText, gain.ToString(CultureInfo.InvariantCulture));
+        if (loseScreenGainText is not null) SetLabel(loseScreenGainText, Garage.MoneyText.Format(gain));
         Log.Write("kaybettin");
         Log.Write("ShowInterstitial");
     }

@@ -74,9 +74,7 @@ public sealed partial class StartPointScript
 
     private void SpawnVehicle(Database db)
     {
-        int index = db.CurrentBus;
-        // A stored index outside the garage (an older or damaged save) drives the first car instead.
-        if ((uint)index >= (uint)GameConfigs.Busses.Length) index = 0;
+        int index = CurrentCar.Index(db);
         var name = GameConfigs.Busses[index];
         var prefab = Resources.Load(name);
         if (prefab is null)

@@ -82,6 +82,9 @@ public sealed partial class StartPointScript : Component, ICollisionCounter
     /// <summary>Seconds from set-up to the win; negative until won, and for a win by skipping.</summary>
     public float WonIn { get; private set; } = -1f;
 
+    /// <summary>The win was a skip bought on the lose screen, not a drive.</summary>
+    public bool WonBySkipping { get; private set; }
+
     /// <summary>The vehicle controller of <see cref="bus"/>, once set up.</summary>
     public VehicleController? Vehicle => controller;
 

@@ -118,8 +118,8 @@ public sealed class TestSystem : Component
         var db = Database.Instance;
         db.Gold += Gold * db.GoldRate;
         db.Pearl += Pearl * db.PearlRate;
-        if (gain is not null) gain.Value = Gold.ToString(CultureInfo.InvariantCulture);
-        if (gain2 is not null) gain2.Value = Pearl.ToString(CultureInfo.InvariantCulture);
+        if (gain is not null) gain.Value = MoneyText.Format(Gold);
+        if (gain2 is not null) gain2.Value = MoneyText.Format(Pearl);
         market?.UpdateGoldText();
     }
 

@@ -22,8 +22,7 @@ public sealed class VehicleSpawner : Component
     protected override void Start()
     {
         var db = Database.Instance;
-        int index = db.CurrentBus;
-        if ((uint)index >= (uint)GameConfigs.Busses.Length) index = 0;
+        int index = CurrentCar.Index(db);
         var prefab = LoadCar(index);
         if (prefab is null) return;
         var car = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);

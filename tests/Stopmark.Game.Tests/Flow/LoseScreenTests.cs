@@ -137,4 +137,38 @@ public class LoseScreenTests
         Assert.False(flow.Mediation.Playing);
         Assert.Equal(MissionState.Lost, flow.Mission.State);
     }
+
+    [Theory]
+    [InlineData(0, "Level skipped: no gold this time.")]
+    [InlineData(2, "Level übersprungen: diesmal kein Gold.")]
+    public void ASkippedLevelSaysSoOnTheWinScreenAndShowsNoTime(int language, string line)
+    {
+        using var flow = new CityFlow("2", beforeLoad: () =>
+        {
+            Database.Instance.Lang = language;
+            BestTimes.Record("2", 50f);
+        });
+        Database.Instance.Pearl = 8;
+        flow.Game.RunSeconds(1.5f);
+        flow.LoseByTime();
+        flow.Click(Lose + "/Skip");
+        flow.Game.Frame();
+        Assert.True(flow.Shown("Screens/WinScreen"));
+        Assert.Equal(line, flow.Find("Screens/WinScreen/Subtitle").GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("", flow.Find("Screens/WinScreen/Times/Taken").GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("", flow.Find("Screens/WinScreen/Times/Best").GetComponent<Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
+    public void AFunMapIsNeverWonSoItsLoseScreenOffersNoSkip()
+    {
+        using var flow = new CityFlow("FunMap2");
+        Database.Instance.Pearl = 20;
+        flow.Game.RunSeconds(1.5f);
+        flow.LoseByTime();
+        Assert.True(flow.Shown(Lose + "/Continue"));
+        Assert.True(flow.Shown(Lose + "/Video"));
+        Assert.Null(flow.Game.Loop.Scenes.ActiveScene.FindByPath(Lose + "/Skip"));
+        Assert.Empty(Engine.Objects.GameObject.FindObjectsOfType<LevelSkipper>(true));
+    }
 }

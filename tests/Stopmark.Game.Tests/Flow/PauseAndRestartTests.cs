@@ -120,6 +120,30 @@ public class PauseAndRestartTests
         Assert.Equal(1f, AudioListener.Volume);
     }
 
+    [Theory]
+    [InlineData("Screens/Paused/Restart")]
+    [InlineData("Screens/WinScreen/Replay")]
+    [InlineData("Screens/LoseScreen/Retry")]
+    public void TheSoundSwitchedOffStaysOffWhenTheLevelIsPlayedAgain(string again)
+    {
+        using var flow = new CityFlow("1");
+        flow.Game.RunSeconds(1.5f);
+        flow.Click("HUD/Pause");
+        flow.Click(Paused + "/Sound");
+        flow.Click(Paused + "/Resume");
+        var first = flow.Mission;
+        if (again.Contains("Paused", StringComparison.Ordinal)) flow.Click("HUD/Pause");
+        else if (again.Contains("Win", StringComparison.Ordinal)) first.Win();
+        else flow.LoseByTime();
+        flow.Click(again);
+        flow.RunUntil(() => StartPointScript.activeScript is { } m && m != first, 3f, "the level was loaded again");
+        flow.Game.Frame();
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(0, Prefs.GetInt(SoundChoice.Key));
+        flow.Click("HUD/Pause");
+        Assert.Equal("SOUND: OFF", flow.Find(Paused + "/Sound/Label").GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void RestartingFromThePauseMenuLoadsTheSameLevelAgainAtFullSpeedWithOneOfEachAdComponent()
     {
@@ -150,12 +174,11 @@ public class PauseAndRestartTests
     public void LeavingForTheMainMenuWhilePausedBringsBackTheSoundAndTheGameSpeed()
     {
         using var flow = new CityFlow("1");
-        AudioListener.Volume = 0.7f;
         flow.Game.RunSeconds(1f);
         flow.Click("HUD/Pause");
         flow.Click(Paused + "/MainMenu");
         flow.RunUntil(() => flow.SceneName == SceneNames.MainMenu, 2f, "the main menu was loaded");
-        Assert.Equal(0.7f, AudioListener.Volume);
+        Assert.Equal(1f, AudioListener.Volume);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("1", LoadingLevel.Current);
     }

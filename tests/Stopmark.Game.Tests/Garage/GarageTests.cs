@@ -6,6 +6,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Tests.Support;
+using Stopmark.Testing;
 
 namespace Stopmark.Game.Tests.Garage;
 
@@ -23,6 +24,37 @@ public class GarageTests
         return menu;
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(19)]
+    [InlineData(999)]
+    public void AStoredCarOutsideTheTableOpensTheGarageOnTheFirstCarAsTheMissionDrivesIt(int stored)
+    {
+        using var save = new TempFolder();
+        using var menu = OpenGarage(db =>
+        {
+            // The game's own save with its car index written over in settings.json, then read back.
+            Prefs.Open(save.Path);
+            (Database.Instance.first, Database.Instance.DailyRewardGiven) = (false, Database.Today);
+            Prefs.Save();
+            var file = Path.Combine(save.Path, "settings.json");
+            var text = File.ReadAllText(file);
+            const string entry = "\"key\": \"CurrentBus\",";
+            int at = text.IndexOf(entry, StringComparison.Ordinal);
+            int value = text.IndexOf("\"int\": 0", at, StringComparison.Ordinal);
+            File.WriteAllText(file, text[..value] + "\"int\": " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture) + text[(value + "\"int\": 0".Length)..]);
+            Prefs.Open(save.Path);
+        });
+        Assert.Equal(stored, MenuFixture.Db.CurrentBus);
+        Assert.Equal(0, menu.Garage.selectedBusIndex);
+        Assert.NotNull(menu.Garage.Bus);
+        Assert.True(menu.Shown("Canvas/Garage/Card/Names/" + GameConfigs.Busses[0] + "/Label"));
+        Assert.True(menu.Shown("Canvas/Garage/Card/InUse/Pill"));
+        Assert.False(menu.Shown("Canvas/Garage/Actions/Select"));
+        Assert.False(menu.Shown(Price));
+        Assert.Equal(0, CurrentCar.Index(MenuFixture.Db));
+    }
+
     private static void BrowseTo(MenuFixture menu, int index)
     {
         while (menu.Garage.selectedBusIndex < index) menu.Click("Canvas/Garage/Next");
@@ -31,11 +63,17 @@ public class GarageTests
     /// <summary>Which currency icon the price panel shows: one, or none for a free price.</summary>
     public enum Mark { Gold, Pearl, None }
 
+    /// <summary>One currency mark at most, and the amount starts where the icon does when none is shown: no gap is left.</summary>
     private static void AssertPriceLabel(MenuFixture menu, string text, Mark mark)
     {
+        menu.Host.Frame();
         Assert.Equal(text, menu.TextAt(Price + "/Amount"));
         Assert.DoesNotContain("$", text, StringComparison.Ordinal);
         Assert.Equal((mark == Mark.Gold, mark == Mark.Pearl), (menu.Shown(Price + "/GoldIcon"), menu.Shown(Price + "/PearlIcon")));
+        var icon = menu.Find(Price + "/GoldIcon").GetComponent<RectTransform>()!;
+        float amountX = menu.Find(Price + "/Amount").GetComponent<RectTransform>()!.AnchoredPosition.X;
+        if (mark == Mark.None) Assert.Equal(icon.AnchoredPosition.X, amountX);
+        else Assert.True(amountX >= icon.AnchoredPosition.X + icon.SizeDelta.X, "the amount starts after its icon");
     }
 
     public static TheoryData<string, int, int, string, Mark, int, int, bool> Purchases => new()

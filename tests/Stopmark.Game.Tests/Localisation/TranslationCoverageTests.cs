@@ -58,6 +58,8 @@ public partial class TranslationCoverageTests
         {
             Stopmark.Game.Rewards.FreeGoldVideo.NotReady, Stopmark.Game.Garage.StorePage.NotOnThisComputer, Stopmark.Game.Flow.FunMapSeller.NothingLeft,
             Stopmark.Game.Garage.MoneyText.Free,
+            Stopmark.Game.Mission.WinSubtitle.Parked, Stopmark.Game.Mission.WinSubtitle.Skipped,
+            Stopmark.Game.Mission.WinTime.Taken, Stopmark.Game.Mission.WinTime.BestSoFar, Stopmark.Game.Mission.WinTime.NewBest,
             "SOUND: ON", "SOUND: OFF", "Chase", "Top-down", "Bumper",
         };
         texts.AddRange(Stopmark.Game.Flow.LoadingProgress.Hints);

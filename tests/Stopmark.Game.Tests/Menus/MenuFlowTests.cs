@@ -1,7 +1,9 @@
 using Stopmark.Engine.Animation;
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Input;
+using Stopmark.Engine.Storage;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Data;
 using Stopmark.Game.Menus;
 
 using Stopmark.Game.Tests.Support;
@@ -73,15 +75,16 @@ public class MenuFlowTests
     }
 
     [Theory]
-    [InlineData(true, 1f, 1f)]
-    [InlineData(true, 0f, 0f)]
-    [InlineData(false, 1f, 0f)]
-    [InlineData(false, 0f, 1f)]
-    public void TheStoredMuteFlagTogglesTheSoundOnceAtStart(bool mute, float before, float after)
+    [InlineData(null, true, 0f, 1f)]   // a fresh save: sound on
+    [InlineData(null, false, 1f, 0f)]  // an older save whose start flag switched the sound off
+    [InlineData(0, true, 1f, 0f)]
+    [InlineData(1, false, 0f, 1f)]     // the kept choice wins over the old flag
+    public void TheMenuStartsWithTheSoundTheSaveKeeps(int? sound, bool mute, float before, float after)
     {
         using var menu = new MenuFixture(db =>
         {
             db.Mute = mute;
+            if (sound is int kept) Prefs.SetInt(SoundChoice.Key, kept);
             AudioListener.Volume = before;
         });
         Assert.Equal(after, AudioListener.Volume);

@@ -63,25 +63,30 @@ public class SidePanelTests
     }
 
     [Theory]
-    [InlineData(0, "00")]
-    [InlineData(7, "07")]
+    [InlineData(0, "0")]
+    [InlineData(1, "1")]
+    [InlineData(12, "12")]
     [InlineData(1234, "1,234")]
-    public void PearlsShowInTheMoneyPattern(int pearls, string shown)
+    [InlineData(1000000, "1,000,000")]
+    public void EveryCounterOfTheMenuWritesGoldAndPearlsTheSameWay(int amount, string shown)
     {
-        using var menu = new MenuFixture(db => db.Pearl = pearls);
+        using var menu = new MenuFixture(db => (db.Gold, db.Pearl) = (amount, amount));
         menu.Run(1.1f);
+        Assert.Equal(shown, MoneyText.Format(amount));
         Assert.Equal(shown, menu.TextAt("Canvas/TopBar/Pearls/Amount"));
+        Assert.Equal(shown, menu.TextAt("Canvas/TopBar/Gold/Amount"));
+        Assert.Equal(shown, menu.TextAt("Canvas/FreeGold/Card/Balance/Amount"));
     }
 
     [Fact]
-    public void TheGoldLabelOfTheFreeGoldPanelFollowsThePayoutWithoutSeparators()
+    public void TheGoldLabelOfTheFreeGoldPanelFollowsThePayout()
     {
         using var menu = new MenuFixture();
         var panels = menu.Find("Canvas").GetComponent<PanelController>()!;
         panels.ShowVideoAds();
         MenuFixture.Db.Gold = 12500;
         menu.Host.Frame();
-        Assert.Equal("12500", menu.TextAt("Canvas/FreeGold/Card/Balance/Amount"));
+        Assert.Equal("12,500", menu.TextAt("Canvas/FreeGold/Card/Balance/Amount"));
         Assert.False(panels.WaitingForGold);
     }
 
@@ -89,7 +94,7 @@ public class SidePanelTests
     public void TheFreeGoldPanelShowsTheGoldHeldWhenItOpens()
     {
         using var menu = new MenuFixture(db => db.Gold = 4321);
-        Assert.Equal("4321", menu.TextAt("Canvas/FreeGold/Card/Balance/Amount"));
+        Assert.Equal("4,321", menu.TextAt("Canvas/FreeGold/Card/Balance/Amount"));
         MenuFixture.Db.Gold = 150;
         menu.Find("Canvas").GetComponent<PanelController>()!.FreeGold();
         menu.Host.Frame();

@@ -150,7 +150,7 @@ public static class MissionHud
         var win = Ui.Box("WinScreen", Centre, Vector2.Zero, new Vector2(600f, 430f), Ui.Sheet, 28f, blocks: true);
         win.Active = false;
         win.Children.Add(Ui.Band("Title", "LEVEL COMPLETE", 46, Ui.Accent, 0.04f, 0.22f));
-        win.Children.Add(Ui.Band("Subtitle", "Parked right, every stop.", 22, "#ffffffb0", 0.2f, 0.3f, bold: false));
+        win.Children.Add(WinSubtitle());
         var gold = Ui.Box("Gold", new Vector2(0.5f, 0f), new Vector2(-140f, 142f), new Vector2(250f, 120f), "#ffffff14", 18f);
         gold.Children.Add(Ui.Band("Caption", "GOLD EARNED", 17, "#ffffff99", 0.08f, 0.34f, bold: false));
         gold.Children.Add(Ui.Band("Value", "0", 52, Ui.Accent, 0.3f, 0.95f));
@@ -159,9 +159,7 @@ public static class MissionHud
         next.Children.Add(Ui.Band("Caption", "LEVEL UNLOCKED", 17, "#ffffff99", 0.08f, 0.34f, bold: false));
         next.Children.Add(Ui.Band("Value", "-", 52, "#5ee38a", 0.3f, 0.95f));
         win.Children.Add(next);
-        var times = Ui.Band("Times", "", 22, "#ffffffd0", 0.62f, 0.74f);
-        times.Add<WinTime>().Set(nameof(WinTime.label), new ObjectRef("Screens/WinScreen/Times"));
-        win.Children.Add(times);
+        win.Children.Add(WinTimes());
         var arrows = Ui.Rect(new ContentNode("Chaser"), new Vector2(0.5f, 1f), new Vector2(-245f, -41f), new Vector2(84f, 40f));
         var paths = new List<ObjectRef>();
         for (int i = 0; i < 3; i++)
@@ -176,6 +174,36 @@ public static class MissionHud
         win.Children.Add(Ui.SceneButton("Menu", "LEVELS", "Screens/WinScreen/Menu", new Vector2(0.5f, 1f), new Vector2(-85f, -28f), new Vector2(200f, 66f), menuScene, Ui.Accent, "#141a26"));
         win.Children.Add(Ui.SceneButton("Replay", "REPLAY", "Screens/WinScreen/Replay", new Vector2(0.5f, 1f), new Vector2(100f, -28f), new Vector2(150f, 66f), mainScene));
         return win;
+    }
+
+    /// <summary>The line under the win screen's title: a drive, or a skip bought on the lose screen.</summary>
+    private static ContentNode WinSubtitle()
+    {
+        var subtitle = Ui.Band("Subtitle", Game.Mission.WinSubtitle.Parked, 22, "#ffffffb0", 0.2f, 0.3f, bold: false);
+        subtitle.Add<WinSubtitle>().Set(nameof(Game.Mission.WinSubtitle.label), new ObjectRef("Screens/WinScreen/Subtitle"));
+        return subtitle;
+    }
+
+    /// <summary>The time the win took and the level's best, side by side above the buttons.</summary>
+    private static ContentNode WinTimes()
+    {
+        var times = Span("Times", 0f, 1f, 0.62f, 0.74f);
+        times.Add<WinTime>().Set(nameof(WinTime.label), new ObjectRef("Screens/WinScreen/Times/Taken")).Set(nameof(WinTime.best), new ObjectRef("Screens/WinScreen/Times/Best"));
+        var taken = Span("Taken", 0f, 0.5f, 0f, 1f);
+        taken.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 22).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffffd0");
+        times.Children.Add(taken);
+        var best = Span("Best", 0.5f, 1f, 0f, 1f);
+        best.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 22).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), Ui.Accent);
+        times.Children.Add(best);
+        return times;
+    }
+
+    /// <summary>An object spanning fractions of its parent's width and height.</summary>
+    private static ContentNode Span(string name, float left, float right, float top, float bottom)
+    {
+        var node = new ContentNode(name);
+        node.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), new Vector2(left, top)).Set(nameof(RectTransform.AnchorMax), new Vector2(right, bottom)).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
+        return node;
     }
 
     private static ContentNode Lose(string mainScene, string menuScene)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stopmark.Engine.Objects;
+using Stopmark.Game.Garage;
 using Stopmark.Game.Rewards;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
@@ -40,7 +41,7 @@ public static class DailyRewardPanel
             if (d < 5)
             {
                 Coin(tile, "Coin", TopCentre, new Vector2(0f, 62f), 76f, pearl: false);
-                Label(tile, "Amount", Gold[d - 1].ToString("#,0", CultureInfo.InvariantCulture), 28, TopCentre, new Vector2(0f, 156f), new Vector2(150f, 40f), Accent, bold: true);
+                Label(tile, "Amount", MoneyText.Format(Gold[d - 1]), 28, TopCentre, new Vector2(0f, 156f), new Vector2(150f, 40f), Accent, bold: true);
             }
             else
             {

@@ -115,6 +115,9 @@ internal static class GarageScreen
         var holder = Place(new ContentNode("Price"), TopRight, new Vector2(-24f, 394f), new Vector2(420f, 90f));
         holder.Active = false;
         Image(holder, Panel, 20f);
+        const string path = GaragePath + "/Price";
+        holder.Add<PriceLine>().Set(nameof(PriceLine.icons), new[] { new ObjectRef(path + "/GoldIcon"), new ObjectRef(path + "/PearlIcon") })
+            .Set(nameof(PriceLine.amount), new ObjectRef(path + "/Amount")).Set(nameof(PriceLine.iconSpace), 46f);
         Label(holder, "Caption", "PRICE", 15, TopLeft, new Vector2(18f, 10f), new Vector2(200f, 20f), Muted, bold: true, align: "MiddleLeft");
         Coin(holder, "GoldIcon", TopLeft, new Vector2(18f, 38f), 36f, pearl: false);
         var pearl = Coin(holder, "PearlIcon", TopLeft, new Vector2(18f, 38f), 36f, pearl: true);

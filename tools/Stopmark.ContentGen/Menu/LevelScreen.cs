@@ -4,6 +4,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Conditional;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
@@ -14,6 +15,9 @@ namespace Stopmark.ContentGen.Menu;
 /// <summary>The level menu: one page of level buttons per <see cref="LevelPages"/> page, the fun maps' page and its tabs.</summary>
 internal static class LevelScreen
 {
+    /// <summary>The gold the fun-map package costs.</summary>
+    private const int FunMapsPrice = 5000;
+
     internal static ContentNode LevelMenuPanel()
     {
         var panel = Fill(new ContentNode("LevelMenu"));
@@ -92,14 +96,14 @@ internal static class LevelScreen
         page.Children.Add(offer);
         var seller = Box(offer, "Seller", TopLeft, new Vector2(0f, 160f), new Vector2(704f, 120f), "#ffffff12", 18f);
         seller.Add<FunMapSeller>().Set(nameof(FunMapSeller.nomoney), new ObjectRef(CanvasPath + "/NoMoney"))
-            .Set(nameof(FunMapSeller.price), 5000)
+            .Set(nameof(FunMapSeller.price), FunMapsPrice)
             .Set(nameof(FunMapSeller.message), new ObjectRef(path + "/Offer/Seller/Text"))
             .Set(nameof(FunMapSeller.marketing), new ObjectRef(ShowroomPath));
         Label(seller, "Text", "Unlock every fun map at once.", 22, TopLeft, new Vector2(24f, 20f), new Vector2(440f, 80f), bold: true, align: "MiddleLeft");
         var buy = Button(seller, "Buy", "", TopRight, new Vector2(-24f, 30f), new Vector2(200f, 60f),
             [Call(path + "/Offer/Seller", nameof(FunMapSeller), nameof(FunMapSeller.Buy))], primary: true);
         Coin(buy, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), 30f, pearl: false, new Vector2(0f, 0.5f));
-        Label(buy, "Price", "5,000", 24, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(124f, 40f), Ink, bold: true, align: "MiddleLeft", pivot: new Vector2(0f, 0.5f));
+        Label(buy, "Price", MoneyText.Format(FunMapsPrice), 24, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(124f, 40f), Ink, bold: true, align: "MiddleLeft", pivot: new Vector2(0f, 0.5f));
         return page;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Garage;
 using Stopmark.Game.Quiz;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
@@ -212,7 +213,7 @@ public static class QuizPanel
         var row = Place(new ContentNode(name), TopCentre, new Vector2(x, 340f), new Vector2(200f, 64f));
         row.Add<UiImage>().Set(nameof(UiImage.Color), Soft).Set(nameof(UiImage.CornerRadius), 32f).Set(nameof(UiImage.RaycastTarget), false);
         Coin(row, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), 42f, pearl, new Vector2(0f, 0.5f));
-        Label(row, "Amount", amount.ToString(CultureInfo.InvariantCulture), 28, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(120f, 48f),
+        Label(row, "Amount", MoneyText.Format(amount), 28, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(120f, 48f),
             bold: true, align: "MiddleLeft", pivot: new Vector2(0f, 0.5f));
         screen.Children.Add(row);
     }

@@ -35,12 +35,32 @@ public static class FunMapScene
         var roots = new List<ContentNode>
         {
             CityScene.Sun(), CityScene.Camera(palette), park, levels,
-            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithEarned(FlowScreens.Bind(MissionHud.Screens(SceneNames.MegaUpdate, SceneNames.MainMenu))),
+            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithoutSkip(WithEarned(FlowScreens.Bind(MissionHud.Screens(SceneNames.MegaUpdate, SceneNames.MainMenu)))),
         };
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
         roots.Add(MenuAdditions.Language());
         return ContentWriter.File(SceneNames.MegaUpdate, roots);
+    }
+
+    /// <summary>
+    /// A fun map is never won, so there is nothing to skip: its lose screen offers only the two ways to go on,
+    /// centred where the three offers were.
+    /// </summary>
+    private static ContentNode WithoutSkip(ContentNode screens)
+    {
+        var lose = screens.Children.First(c => c.Name == "LoseScreen");
+        lose.Children.RemoveAll(c => c.Name == "Skip");
+        MoveTo(lose.Children.First(c => c.Name == "Continue"), new Vector2(-105f, 258f));
+        MoveTo(lose.Children.First(c => c.Name == "Video"), new Vector2(105f, 258f));
+        return screens;
+    }
+
+    private static void MoveTo(ContentNode node, Vector2 position)
+    {
+        var rect = node.Components.First(c => c.Type == nameof(Engine.UI.RectTransform));
+        int i = rect.Fields.FindIndex(f => f.Key == nameof(Engine.UI.RectTransform.AnchoredPosition));
+        rect.Fields[i] = new(nameof(Engine.UI.RectTransform.AnchoredPosition), position);
     }
 
     private static ContentNode WithEarned(ContentNode screens)
