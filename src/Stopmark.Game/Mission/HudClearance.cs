@@ -63,7 +63,8 @@ public sealed class HudClearance : Component
             if (panel is null) continue;
             float goal = panel.ActiveInHierarchy && Covers(panel) ? clearAlpha : 1f;
             float next = Math.Abs(goal - shown[i]) < 0.005f ? goal : shown[i] + (goal - shown[i]) * k;
-            if (next == shown[i]) continue;
+            // A faded panel is faded again every frame: code may have set a colour in it since (the rev bar does).
+            if (next == shown[i] && next == 1f) continue;
             shown[i] = next;
             var inside = graphics[i];
             for (int g = 0; g < inside.Length; g++) inside[g].Color = inside[g].Color.WithAlpha(baseAlpha[i][g] * next);
