@@ -37,9 +37,6 @@ public sealed class HitFeedback : Component
     /// <summary>Lives lost that this HUD has shown since the mission started.</summary>
     public int Shown { get; private set; }
 
-    /// <summary>Seconds since the last hit was shown (unscaled); very large before any.</summary>
-    public float SinceHit => since;
-
     protected override void Update()
     {
         if (!prepared) Prepare();

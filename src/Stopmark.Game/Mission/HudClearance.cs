@@ -71,9 +71,6 @@ public sealed class HudClearance : Component
         }
     }
 
-    /// <summary>How much of panel <paramref name="index"/> shows, 0 … 1.</summary>
-    public float Shown(int index) => (uint)index < (uint)shown.Length ? shown[index] : 1f;
-
     /// <summary>Where the stop and the arrow are on screen this frame, in pixels with the margin round them.</summary>
     private void Look()
     {

@@ -30,9 +30,6 @@ public sealed class MissionProgress : Component
     private int lastIndex;
     private int made;
 
-    /// <summary>Stops made on the fun map being played.</summary>
-    public int StopsMade => made;
-
     /// <summary>"STOP 2/5": the stop being driven to, counted from 1, and the stops of the chain.</summary>
     public static string StopLine(int current, int count) =>
         string.Concat("STOP ", current.ToString(CultureInfo.InvariantCulture), "/", count.ToString(CultureInfo.InvariantCulture));
