@@ -40,7 +40,7 @@ public sealed class DesktopHost
         var display = DisplayCheck.Run();
         if (display.WhyNoDisplay is not null)
         {
-            Log.Write($"could not open a window: no display ({display.WhyNoDisplay}); try --headless");
+            Log.Warning($"could not open a window: no display ({display.WhyNoDisplay}); try --headless");
             return NoDisplayExitCode;
         }
         var placement = options.Placement ?? WindowPlacement.Load();
@@ -49,7 +49,7 @@ public sealed class DesktopHost
         display.Dispose();
         if (!window.IsOpen)
         {
-            Log.Write("could not open a window on this display; try --headless");
+            Log.Warning("could not open a window on this display; try --headless");
             return NoDisplayExitCode;
         }
         var loop = EngineLoop.Current;

@@ -26,6 +26,7 @@ public static class CommandLine
                                  --headless it runs as fast as it can and prints one JSON line per level
           --play FILE            play the steps of a script (wait, click, key, type, expect, expect-not, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
+          --verbose              show every log line on the console (without it, warnings and errors only)
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched;
                                  with --level NAME, whole frames of that level at quality 0;
                                  with --scene NAME, whole frames of that scene (0-MENU: the menu)
@@ -173,6 +174,10 @@ public static class CommandLine
                 case "--headless":
                     if (!NoValue()) return (null, error);
                     o = o with { Headless = true };
+                    break;
+                case "--verbose":
+                    if (!NoValue()) return (null, error);
+                    o = o with { Verbose = true };
                     break;
                 case "--bench-render":
                     if (!NoValue()) return (null, error);

@@ -18,6 +18,8 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public int? Quality { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Show every log line on the console, not only the warnings.</summary>
+    public bool Verbose { get; init; }
     public bool BenchRender { get; init; }
     /// <summary>A play script to feed the game (--play FILE).</summary>
     public string? PlayPath { get; init; }

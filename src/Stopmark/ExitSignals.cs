@@ -38,7 +38,7 @@ internal sealed class ExitSignals : IDisposable
     {
         if (Interlocked.Increment(ref received) > 1) return;
         context.Cancel = true;
-        Log.Write($"{context.Signal}: saving and quitting");
+        Log.Warning($"{context.Signal}: saving and quitting");
         asking = new Timer(static s => ((IAppServices)s!).Quit(), services, TimeSpan.Zero, Repeat);
     }
 

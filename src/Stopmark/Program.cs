@@ -32,6 +32,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        Engine.Platform.Log.Verbose = options.Verbose;
         GameRegistry.RegisterAll();
         using var signals = ExitSignals.Listen(Engine.Platform.App.Services);
         if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);

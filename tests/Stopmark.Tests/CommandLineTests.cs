@@ -24,6 +24,7 @@ public class CommandLineTests
         { ["--play", "menu.play", "--headless"], new CommandLineOptions { PlayPath = "menu.play", Headless = true } },
         { ["--play=s.play", "--scene", "drive"], new CommandLineOptions { PlayPath = "s.play", Scene = "drive" } },
         { ["--headless", "--autoplay", "all"], new CommandLineOptions { Headless = true, Autoplay = "all" } },
+        { ["--headless", "--verbose"], new CommandLineOptions { Headless = true, Verbose = true } },
     };
 
     [Theory]
@@ -99,6 +100,30 @@ public class CommandLineTests
             Assert.Contains("'showcase'", unknown.Errors);
             // A fun map plays in its own scene.
             Assert.Equal(0, ProgramRun.Run("--headless", "--frames", "1", "--level", "FunMap2", "--data-dir", temp.Path).ExitCode);
+        }
+        finally
+        {
+            Prefs.UseInMemory();
+        }
+    }
+
+    [Fact]
+    public void TheConsoleShowsWarningsOnlyUnlessVerbose()
+    {
+        using var temp = new TempFolder("stopmark-cli-");
+        try
+        {
+            File.WriteAllText(temp.SaveFile, "not a save");
+            var quiet = ProgramRun.Run("--headless", "--frames", "60", "--data-dir", temp.Path);
+            File.WriteAllText(temp.SaveFile, "not a save");
+            var verbose = ProgramRun.Run("--headless", "--frames", "60", "--verbose", "--data-dir", temp.Path);
+            foreach (var run in new[] { quiet, verbose })
+            {
+                Assert.Equal(0, run.ExitCode);
+                Assert.Contains("could not be loaded", run.Errors, StringComparison.Ordinal);
+            }
+            Assert.DoesNotContain("* Language System *", quiet.Errors, StringComparison.Ordinal);
+            Assert.Contains("* Language System *", verbose.Errors, StringComparison.Ordinal);
         }
         finally
         {

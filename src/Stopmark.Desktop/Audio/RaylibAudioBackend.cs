@@ -29,7 +29,7 @@ public sealed unsafe class RaylibAudioBackend : IFrameSystem
     {
         if (!SoundDeviceProbe.MayHaveDevice())
         {
-            Log.Write("audio: no sound device; the game runs silently");
+            Log.Warning("audio: no sound device; the game runs silently");
             return null;
         }
         try
@@ -37,7 +37,7 @@ public sealed unsafe class RaylibAudioBackend : IFrameSystem
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Write("audio: no sound device; the game runs silently");
+                Log.Warning("audio: no sound device; the game runs silently");
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -45,7 +45,7 @@ public sealed unsafe class RaylibAudioBackend : IFrameSystem
             if (!Raylib.IsAudioStreamValid(s))
             {
                 Raylib.CloseAudioDevice();
-                Log.Write("audio: the sound device refused a stream; the game runs silently");
+                Log.Warning("audio: the sound device refused a stream; the game runs silently");
                 return null;
             }
             Raylib.PlayAudioStream(s);
@@ -53,7 +53,7 @@ public sealed unsafe class RaylibAudioBackend : IFrameSystem
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Write($"audio: sound is unavailable ({e.Message}); the game runs silently");
+            Log.Warning($"audio: sound is unavailable ({e.Message}); the game runs silently");
             return null;
         }
     }

@@ -20,12 +20,12 @@ public static class Screenshot
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
-            if (!ok) Log.Write($"could not write the screenshot '{full}'");
+            if (!ok) Log.Warning($"could not write the screenshot '{full}'");
             return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Write($"could not write the screenshot '{path}': {e.Message}");
+            Log.Warning($"could not write the screenshot '{path}': {e.Message}");
             return false;
         }
     }

@@ -39,7 +39,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         ready = true;
         if (!complete)
         {
-            Stopmark.Engine.Platform.Log.Write($"sun shadows are off: the {newSize}×{newSize} depth target is not usable here");
+            Stopmark.Engine.Platform.Log.Warning($"sun shadows are off: the {newSize}×{newSize} depth target is not usable here");
             Dispose();
             return false;
         }

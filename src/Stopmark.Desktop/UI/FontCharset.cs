@@ -45,7 +45,7 @@ public static class FontCharset
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Write("ui: " + ContentPaths.Display(file) + ": " + e.Message + "; its letters may be missing from the fonts");
+                Log.Warning("ui: " + ContentPaths.Display(file) + ": " + e.Message + "; its letters may be missing from the fonts");
             }
         }
         return texts;

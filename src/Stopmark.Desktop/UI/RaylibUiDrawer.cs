@@ -392,11 +392,7 @@ public sealed unsafe class RaylibUiDrawer
         c.BestFit = text.BestFit;
         c.LineSpacing = text.LineSpacing;
         c.Font = font;
-        c.FittedSize = text.BestFit
-            ? TextLayout.FitFontSize(c.Value, text.FontSize, text.MinFontSize, rect.Width, rect.Height, text.Wrap,
-                text.LineSpacing, font, c.Lines)
-            : text.FontSize;
-        TextLayout.Break(c.Value, c.FittedSize, rect.Width, text.Wrap, font, c.Lines);
+        c.FittedSize = TextLayout.Arrange(text, rect.Width, rect.Height, font, c.Lines);
         return c;
     }
 

@@ -11,7 +11,8 @@ namespace Stopmark.Desktop.UI;
 /// </summary>
 public sealed class UiFonts
 {
-    private static readonly int[] BakeSizes = [24, 48, 96, 144];
+    /// <summary>The pixel sizes a face is baked at.</summary>
+    public static readonly int[] BakeSizes = [24, 48, 96, 144];
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly BakedFont?[,] baked = new BakedFont?[2, BakeSizes.Length];
@@ -23,7 +24,7 @@ public sealed class UiFonts
         regularPath = FontLocator.FindRegular();
         boldPath = FontLocator.FindBold() ?? regularPath;
         if (regularPath is null)
-            Log.Write("ui: no TrueType font found (DejaVu Sans, fc-match, the usual font folders); using the built-in font, which lacks accented letters");
+            Log.Warning("ui: no TrueType font found (DejaVu Sans, fc-match, the usual font folders); using the built-in font, which lacks accented letters");
     }
 
     public string? RegularPath => regularPath;
@@ -35,10 +36,7 @@ public sealed class UiFonts
         int s = style == FontStyle.Bold ? 1 : 0;
         var path = s == 1 ? boldPath : regularPath;
         if (path is null) return BuiltIn();
-        int want = BakeSizes.Length - 1;
-        for (int i = 0; i < BakeSizes.Length; i++)
-            if (BakeSizes[i] >= pixelSize * 0.85f) { want = i; break; }
-        for (int i = want; i >= 0; i--)
+        for (int i = BakeIndexFor(pixelSize); i >= 0; i--)
         {
             if (baked[s, i] is { } ready) return ready;
             if (failed[s, i]) continue;
@@ -49,12 +47,20 @@ public sealed class UiFonts
         return BuiltIn();
     }
 
+    /// <summary>The bake size text of <paramref name="pixelSize"/> pixels is drawn from: the smallest not much below it.</summary>
+    public static int BakeIndexFor(float pixelSize)
+    {
+        for (int i = 0; i < BakeSizes.Length; i++)
+            if (BakeSizes[i] >= pixelSize * 0.85f) return i;
+        return BakeSizes.Length - 1;
+    }
+
     private static BakedFont? Bake(string path, int size)
     {
         var font = Raylib.LoadFontEx(path, size, FontCharset.Codepoints, FontCharset.Codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.BaseSize == 0)
         {
-            Log.Write($"ui: could not load the font '{path}' at {size} px");
+            Log.Warning($"ui: could not load the font '{path}' at {size} px");
             return null;
         }
         Raylib.GenTextureMipmaps(ref font.Texture);

@@ -36,7 +36,7 @@ public sealed class GameEvent
         {
             if (target.IsDestroyed)
             {
-                Log.Write($"event call '{operation}' skipped: its target '{target.Name}' is destroyed");
+                Log.Warning($"event call '{operation}' skipped: its target '{target.Name}' is destroyed");
                 return;
             }
             if (componentType is not null)
@@ -44,7 +44,7 @@ public sealed class GameEvent
                 object? receiver = componentType == typeof(GameObject) ? target : target.GetComponent(componentType);
                 if (receiver is null)
                 {
-                    Log.Write($"event call '{operation}' skipped: '{target.Path}' has no {componentType.Name}");
+                    Log.Warning($"event call '{operation}' skipped: '{target.Path}' has no {componentType.Name}");
                     return;
                 }
                 Call(receiver);
@@ -66,7 +66,7 @@ public sealed class GameEvent
                 Call(target);
                 return;
             }
-            Log.Write($"event call '{operation}' skipped: nothing on '{target.Path}' has that operation");
+            Log.Warning($"event call '{operation}' skipped: nothing on '{target.Path}' has that operation");
         }
 
         private void Call(object receiver)
@@ -79,7 +79,7 @@ public sealed class GameEvent
             }
             if (lastOp is null)
             {
-                Log.Write($"event call skipped: {t.Name} has no operation '{operation}' for {Describe(argument)}");
+                Log.Warning($"event call skipped: {t.Name} has no operation '{operation}' for {Describe(argument)}");
                 return;
             }
             lastOp(receiver, lastArgument);
@@ -136,7 +136,7 @@ public sealed class GameEvent
         for (int i = 0; i < run.Length; i++)
         {
             try { run[i].Run(); }
-            catch (Exception e) { Log.Write($"event call {run[i]} failed: {e}"); }
+            catch (Exception e) { Log.Warning($"event call {run[i]} failed: {e}"); }
         }
     }
 

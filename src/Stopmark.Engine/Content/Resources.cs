@@ -24,7 +24,7 @@ public static class Resources
     public static Prefab? Load(string name)
     {
         var p = Find(name, out var error);
-        if (p is null) Log.Write($"Resources.Load(\"{name}\"): {error}");
+        if (p is null) Log.Warning($"Resources.Load(\"{name}\"): {error}");
         return p;
     }
 

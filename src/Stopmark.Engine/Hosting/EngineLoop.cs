@@ -129,7 +129,7 @@ public sealed class EngineLoop : IDisposable
             for (int i = 0; i < systems.Count; i++)
             {
                 var sys = systems[i];
-                try { sys.FixedStep(step); } catch (Exception e) { Log.Write($"{sys.GetType().Name}: fixed step failed: {e}"); }
+                try { sys.FixedStep(step); } catch (Exception e) { Log.Warning($"{sys.GetType().Name}: fixed step failed: {e}"); }
             }
             scheduler.FixedStepDone();
         }
@@ -137,7 +137,7 @@ public sealed class EngineLoop : IDisposable
     }
 
     // Called without making a delegate per system per frame: the frame allocates nothing of its own.
-    private static void SystemFailed(Exception e) => Log.Write($"frame system failed: {e}");
+    private static void SystemFailed(Exception e) => Log.Warning($"frame system failed: {e}");
 
     /// <summary>Destroys what was queued this frame.</summary>
     public void FlushDestroyed() => objects.FlushDestroyed();
@@ -157,7 +157,7 @@ public sealed class EngineLoop : IDisposable
         }
         catch (AggregateException e)
         {
-            foreach (var inner in e.InnerExceptions) Log.Write("reset: " + inner.Message);
+            foreach (var inner in e.InnerExceptions) Log.Warning("reset: " + inner.Message);
         }
         finally { LoopContext.LeaveFrame(previous); }
     }

@@ -79,7 +79,7 @@ public abstract class Component : IScheduleOwner
         var method = MethodCache.Get(GetType(), methodName);
         if (method.Invoke is null)
         {
-            Log.Write($"Invoke: {method.Error}");
+            Log.Warning($"Invoke: {method.Error}");
             return default;
         }
         return scheduler.Schedule(this, method.Name, method.Invoke, delay, rate);

@@ -89,7 +89,7 @@ internal sealed class ObjectWorld
         lateUpdates.Walk(static c => { try { c.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); } });
 
     internal static void Report(Component c, string callback, Exception e) =>
-        Log.Write($"{c}: {callback} failed: {e}");
+        Log.Warning($"{c}: {callback} failed: {e}");
 
     // ---- creation, activation, destruction ----
 

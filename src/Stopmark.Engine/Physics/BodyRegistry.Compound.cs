@@ -100,7 +100,7 @@ internal sealed partial class BodyRegistry
         var m = p.Transform.LocalToWorld;
         bool ok = float.IsFinite(m.M11 + m.M12 + m.M13 + m.M21 + m.M22 + m.M23 + m.M31 + m.M32 + m.M33 + m.M41 + m.M42 + m.M43);
         if (!ok && !p.ReportedBadPose)
-            Log.Write($"physics: '{p.Transform.GameObject.Path}' has a position, rotation or scale that is not a number; its body stays where it was");
+            Log.Warning($"physics: '{p.Transform.GameObject.Path}' has a position, rotation or scale that is not a number; its body stays where it was");
         p.ReportedBadPose = !ok;
         return ok;
     }

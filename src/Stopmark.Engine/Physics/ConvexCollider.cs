@@ -45,12 +45,12 @@ public sealed class ConvexCollider : Collider
             try { return new PointCloudShape(scaled); }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException)
             {
-                Log.Write($"{GameObject.Path}: convex collider points enclose no volume; using a box around them");
+                Log.Warning($"{GameObject.Path}: convex collider points enclose no volume; using a box around them");
             }
         }
         else if (points.Length > 0)
         {
-            Log.Write($"{GameObject.Path}: convex collider needs at least four points; using a box around them");
+            Log.Warning($"{GameObject.Path}: convex collider needs at least four points; using a box around them");
         }
         return FallbackBox(scale);
     }

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         Logger.Listener = static (level, message) =>
         {
-            if (level != Logger.LogLevel.Information) Log.Write("physics: " + message);
+            if (level != Logger.LogLevel.Information) Log.Warning("physics: " + message);
         };
     }
 

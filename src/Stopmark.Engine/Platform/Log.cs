@@ -3,8 +3,10 @@ using Stopmark.Engine.Runtime;
 namespace Stopmark.Engine.Platform;
 
 /// <summary>
-/// The debug log of the current loop: plain lines without levels or timestamps. The sink is replaceable (tests
-/// capture it); a loop made while another is current starts with that one's sink.
+/// The debug log of the current loop: plain lines without timestamps, each either a note (<see cref="Write(string)"/>)
+/// or a warning (<see cref="Warning"/>: something failed or is missing). The console shows warnings only unless
+/// <see cref="Verbose"/>; the sink is replaceable (tests capture every line); a loop made while another is current
+/// starts with that one's sink and verbosity.
 /// </summary>
 public static class Log
 {
@@ -14,7 +16,18 @@ public static class Log
         set => LoopContext.Current.State<LogSink>().Write = value ?? LogSink.Default;
     }
 
-    public static void Write(string line) => LoopContext.Current.State<LogSink>().Write(line);
+    /// <summary>True to show the notes on the console too, not only the warnings.</summary>
+    public static bool Verbose
+    {
+        get => LoopContext.Current.State<LogSink>().Verbose;
+        set => LoopContext.Current.State<LogSink>().Verbose = value;
+    }
+
+    /// <summary>A note: what the game is doing.</summary>
+    public static void Write(string line) => LoopContext.Current.State<LogSink>().Emit(line, warning: false);
 
     public static void Write(object? value) => Write(value?.ToString() ?? "Null");
+
+    /// <summary>A warning or an error: something failed, is missing or was refused.</summary>
+    public static void Warning(string line) => LoopContext.Current.State<LogSink>().Emit(line, warning: true);
 }

@@ -11,7 +11,7 @@ public static class UrlOpener
     {
         if (string.IsNullOrWhiteSpace(url) || url.Contains('\0'))
         {
-            Log.Write("open url: refused an empty or malformed address");
+            Log.Warning("open url: refused an empty or malformed address");
             return false;
         }
         foreach (var opener in Openers)
@@ -28,10 +28,10 @@ public static class UrlOpener
             }
             catch (Exception e)
             {
-                Log.Write($"open url: {opener} failed: {e.Message}");
+                Log.Warning($"open url: {opener} failed: {e.Message}");
             }
         }
-        Log.Write("open url: nothing can open " + url);
+        Log.Warning("open url: nothing can open " + url);
         return false;
     }
 

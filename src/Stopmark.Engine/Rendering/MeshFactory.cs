@@ -160,8 +160,8 @@ public static class MeshFactory
                 : Shape(part.Shape, part.Outline, part.Depth, part.Segments, $"{path} part {i}");
             if (mesh is null)
             {
-                if (part.MeshName.Length > 0) Log.Write($"{path} part {i}: no mesh named '{part.MeshName}'");
-                else if (part.Shape.Length == 0) Log.Write($"{path} part {i}: a part needs a MeshName or a Shape");
+                if (part.MeshName.Length > 0) Log.Warning($"{path} part {i}: no mesh named '{part.MeshName}'");
+                else if (part.Shape.Length == 0) Log.Warning($"{path} part {i}: a part needs a MeshName or a Shape");
                 // An empty part keeps the later parts on their own materials.
                 mesh = Empty;
             }
@@ -191,16 +191,16 @@ public static class MeshFactory
             case "extrude":
                 if (outline.Length < 3 || !(depth > 0))
                 {
-                    Log.Write($"{path}: an extruded mesh needs at least three outline points and a depth above 0");
+                    Log.Warning($"{path}: an extruded mesh needs at least three outline points and a depth above 0");
                     return null;
                 }
                 var mesh = Extrude(outline, depth);
-                if (mesh is null) Log.Write($"{path}: the outline encloses no area");
+                if (mesh is null) Log.Warning($"{path}: the outline encloses no area");
                 return mesh;
             case "":
                 return null;
             default:
-                Log.Write($"{path}: unknown mesh shape '{shapeName}'");
+                Log.Warning($"{path}: unknown mesh shape '{shapeName}'");
                 return null;
         }
     }

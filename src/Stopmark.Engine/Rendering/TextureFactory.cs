@@ -123,17 +123,17 @@ public static class TextureFactory
             if (int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
             {
                 if (n is >= 1 and <= 64) count = n;
-                else Log.Write($"texture '{name}': count {n} is outside 1 … 64, keeping {count}");
+                else Log.Warning($"texture '{name}': count {n} is outside 1 … 64, keeping {count}");
                 continue;
             }
             if (TryColour(p, out var c))
             {
                 if (slot < colours.Length) colours[slot] = c;
-                else Log.Write($"texture '{name}': pattern '{parts[0]}' takes {colours.Length} colours, '{p}' is one too many");
+                else Log.Warning($"texture '{name}': pattern '{parts[0]}' takes {colours.Length} colours, '{p}' is one too many");
                 slot++;
                 continue;
             }
-            Log.Write($"texture '{name}': '{p}' is neither a colour nor a count");
+            Log.Warning($"texture '{name}': '{p}' is neither a colour nor a count");
             slot++;
         }
         var texture = new Texture2D(name, pattern.Size, pattern.Size);

@@ -50,7 +50,7 @@ public sealed class SceneManager
         var e = GetEntry(buildIndex);
         if (e is null)
         {
-            Log.Write($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list");
+            Log.Warning($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list");
             return null;
         }
         return Begin(e);
@@ -61,7 +61,7 @@ public sealed class SceneManager
         var e = GetEntry(name);
         if (e is null)
         {
-            Log.Write($"Scene '{name}' couldn't be loaded because it is not in the build list");
+            Log.Warning($"Scene '{name}' couldn't be loaded because it is not in the build list");
             return null;
         }
         return Begin(e);
@@ -107,7 +107,7 @@ public sealed class SceneManager
             var msg = ae.InnerException?.Message ?? ae.Message;
             op.Error = msg;
             op.IsDone = true;
-            Log.Write($"Scene '{op.Entry.Name}' could not be loaded: {msg}");
+            Log.Warning($"Scene '{op.Entry.Name}' could not be loaded: {msg}");
             LoadFailed?.Invoke(op.Entry.Name, msg);
             return;
         }
@@ -117,7 +117,7 @@ public sealed class SceneManager
         catch (Exception ex)
         {
             op.Error = ex.Message;
-            Log.Write($"Scene '{op.Entry.Name}' could not be loaded: {ex.Message}");
+            Log.Warning($"Scene '{op.Entry.Name}' could not be loaded: {ex.Message}");
         }
         finally { world.EndBatch(); }
         op.IsDone = true;

@@ -30,7 +30,7 @@ public sealed class SettingsStore
         this.blockedReason = blockedReason;
         IsOnDisk = onDisk;
         if (blockedReason is null) return;
-        Log.Write($"settings: this run's progress will not be kept: {blockedReason}");
+        Log.Warning($"settings: this run's progress will not be kept: {blockedReason}");
         blockedSaid = true;
     }
 
@@ -155,7 +155,7 @@ public sealed class SettingsStore
             if (snapshot.Changes < savedCount) return true;
             if (blockedReason is not null)
             {
-                if (!blockedSaid) Log.Write($"settings: not saving to \"{FilePath}\": {blockedReason}; this run's progress is not kept");
+                if (!blockedSaid) Log.Warning($"settings: not saving to \"{FilePath}\": {blockedReason}; this run's progress is not kept");
                 blockedSaid = true;
                 return false;
             }
@@ -178,7 +178,7 @@ public sealed class SettingsStore
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 string kept = IsOnDisk ? "the previous save is kept" : "there is no earlier save";
-                Log.Write($"settings: could not save \"{FilePath}\" ({e.Message}); {kept}");
+                Log.Warning($"settings: could not save \"{FilePath}\" ({e.Message}); {kept}");
                 TryDelete(temp);
                 return false;
             }
@@ -254,12 +254,12 @@ public sealed class SettingsStore
         try
         {
             File.Move(path, aside);
-            Log.Write($"settings: \"{path}\" could not be loaded ({reason}); kept it as \"{aside}\" and started a fresh game");
+            Log.Warning($"settings: \"{path}\" could not be loaded ({reason}); kept it as \"{aside}\" and started a fresh game");
             return new SettingsStore(directory, Empty(), ProbeWritable(directory, path), false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"settings: \"{path}\" could not be loaded ({reason}) nor moved aside ({e.Message}); " +
+            Log.Warning($"settings: \"{path}\" could not be loaded ({reason}) nor moved aside ({e.Message}); " +
                       "started a fresh game that will not be saved over it");
             return new SettingsStore(directory, Empty(), "the damaged save there could not be moved aside", true);
         }

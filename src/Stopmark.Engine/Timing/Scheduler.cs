@@ -81,7 +81,7 @@ public sealed class Scheduler
             }
             else timers.Remove(id);
             try { t.Invoke(t.Owner); }
-            catch (Exception e) { Log.Write($"{t.Owner}: {t.Name} failed: {e}"); }
+            catch (Exception e) { Log.Warning($"{t.Owner}: {t.Name} failed: {e}"); }
         }
     }
 
@@ -206,7 +206,7 @@ public sealed class Scheduler
 
     private void Fail(Coroutine co, Exception e)
     {
-        Log.Write($"{co.Owner}: routine failed and was stopped: {e}");
+        Log.Warning($"{co.Owner}: routine failed and was stopped: {e}");
         StopRoutine(co);
     }
 

@@ -2,8 +2,9 @@ namespace Stopmark.Engine.UI;
 
 /// <summary>
 /// A text label. <see cref="FontSize"/> is in UI units (scaled with the canvas). Long lines wrap at word
-/// boundaries when <see cref="Wrap"/> is set; explicit line breaks always break. With <see cref="BestFit"/> the
-/// size shrinks (never below <see cref="MinFontSize"/>) until the text fits its rectangle.
+/// boundaries when <see cref="Wrap"/> is set; explicit line breaks always break. With <see cref="BestFit"/>, on
+/// unless a scene turns it off, a text too large for its rectangle shrinks (never below <see cref="MinFontSize"/>)
+/// and takes further lines where the rectangle has room, until it fits without splitting a word.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -23,7 +24,7 @@ public sealed class Text : Graphic
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.15f;
 
-    public bool BestFit { get; set; }
+    public bool BestFit { get; set; } = true;
     public int MinFontSize { get; set; } = 10;
 
     /// <summary>A soft drop shadow under the glyphs; transparent for none.</summary>

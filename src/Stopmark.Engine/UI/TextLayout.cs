@@ -5,7 +5,8 @@ namespace Stopmark.Engine.UI;
 /// <summary>
 /// Breaks a text into lines: at every line feed, and with wrapping on, before a word that would run past the width
 /// (a word longer than the whole width is broken between letters). Spaces at a wrap point are dropped; carriage
-/// returns are ignored. <see cref="FitFontSize"/> finds the largest size whose lines fit a box.
+/// returns are ignored. <see cref="FitFontSize"/> finds the largest size whose lines fit a box without breaking a
+/// word; <see cref="Arrange"/> lays a label out the way it is drawn.
 /// </summary>
 public static class TextLayout
 {
@@ -61,19 +62,56 @@ public static class TextLayout
         lines.Add(new TextLine(lineStart, len, Measure(text, lineStart, len, fontSize, metrics)));
     }
 
-    /// <summary>The largest size from <paramref name="maxSize"/> down to <paramref name="minSize"/> whose lines fit the box.</summary>
+    /// <summary>
+    /// Lays out a label in a box of <paramref name="width"/> × <paramref name="height"/> as it is drawn: at its own
+    /// size, or with <see cref="Text.BestFit"/> at the size <see cref="FitFontSize"/> picks. Returns the size;
+    /// <paramref name="lines"/> holds the lines.
+    /// </summary>
+    public static int Arrange(Text text, float width, float height, IGlyphMetrics metrics, List<TextLine> lines)
+    {
+        int size = text.BestFit
+            ? FitFontSize(text.Value, text.FontSize, text.MinFontSize, width, height, text.Wrap, text.LineSpacing, metrics, lines)
+            : text.FontSize;
+        Break(text.Value, size, width, text.Wrap, metrics, lines);
+        return size;
+    }
+
+    /// <summary>
+    /// The largest size from <paramref name="maxSize"/> down to <paramref name="minSize"/> whose lines fit the box
+    /// with every break between words: a label shrinks, taking further lines where the box has room for them, before
+    /// a word is split.
+    /// </summary>
     public static int FitFontSize(string text, int maxSize, int minSize, float width, float height, bool wrap,
         float lineSpacing, IGlyphMetrics metrics, List<TextLine> scratch)
     {
         for (int size = maxSize; size > minSize; size--)
         {
             Break(text, size, width, wrap, metrics, scratch);
-            float widest = 0f;
-            foreach (var l in scratch) widest = MathF.Max(widest, l.Width);
-            float tall = size + (scratch.Count - 1) * size * lineSpacing;
-            if (widest <= width + 0.01f && tall <= height + 0.01f) return size;
+            if (Fits(scratch, size, width, height, lineSpacing) && !BreaksInsideAWord(text, scratch)) return size;
         }
         return Math.Min(minSize, maxSize);
+    }
+
+    /// <summary>True when the lines at <paramref name="size"/> are no wider and no taller than the box.</summary>
+    public static bool Fits(List<TextLine> lines, float size, float width, float height, float lineSpacing)
+    {
+        float widest = 0f;
+        foreach (var l in lines) widest = MathF.Max(widest, l.Width);
+        return widest <= width + 0.01f && BlockHeight(lines.Count, size, lineSpacing) <= height + 0.01f;
+    }
+
+    /// <summary>The height of <paramref name="lineCount"/> lines from the first line's top to the last one's bottom.</summary>
+    public static float BlockHeight(int lineCount, float size, float lineSpacing) => size + (lineCount - 1) * size * lineSpacing;
+
+    /// <summary>True when a line of <paramref name="lines"/> starts in the middle of a word of <paramref name="text"/>.</summary>
+    public static bool BreaksInsideAWord(string text, List<TextLine> lines)
+    {
+        for (int i = 1; i < lines.Count; i++)
+        {
+            int start = lines[i].Start;
+            if (start > 0 && start < text.Length && text[start - 1] is not (' ' or '\n' or '\r')) return true;
+        }
+        return false;
     }
 
     private static int TrimEnd(string text, int start, int end)

@@ -101,7 +101,7 @@ public sealed class AdsController : Component
                 db.Pearl += VideoPearls;
                 db.Save();
                 if (MessagePanel.Instance is { IsDestroyed: false } panel) panel.UpdateMessage("VideoRewarded");
-                else Log.Write("VideoRewarded: no message panel in this scene");
+                else Log.Warning("VideoRewarded: no message panel in this scene");
                 break;
             case HouseAdNetwork.VideoClosed:
                 RequestVideosAds();

@@ -5,13 +5,16 @@ using Stopmark.Engine.UI;
 
 namespace Stopmark.Game.Ads;
 
-/// <summary>The standard 320 × 50 banner at the top centre of the screen, scaled with the canvas.</summary>
+/// <summary>
+/// The standard 320 × 50 banner at the top centre of the screen, scaled with the canvas: a promotion's kicker over its
+/// headline (its longer line is for the full-screen card; at a banner's size it would not be readable).
+/// </summary>
 internal sealed class BannerView
 {
     public static readonly Vector2 Size = new(320f, 50f);
 
     private readonly Text headline;
-    private readonly Text line;
+    private readonly Text kicker;
 
     public BannerView(Transform parent)
     {
@@ -21,10 +24,10 @@ internal sealed class BannerView
         var stripe = AdWidgets.Node("Stripe", Root.Transform);
         stripe.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6f, 50f), new Vector2(0f, 0.5f));
         AdWidgets.Box(stripe, AdWidgets.Accent);
-        headline = AdWidgets.PlacedLabel("Headline", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 4f), new Vector2(236f, 24f), "", 16, AdWidgets.Accent);
+        kicker = AdWidgets.PlacedLabel("Kicker", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 5f), new Vector2(236f, 16f), "", 12, Color.FromBytes(255, 255, 255, 200), bold: false);
+        kicker.Alignment = TextAnchor.MiddleLeft;
+        headline = AdWidgets.PlacedLabel("Headline", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 21f), new Vector2(236f, 26f), "", 17, AdWidgets.Accent);
         headline.Alignment = TextAnchor.MiddleLeft;
-        line = AdWidgets.PlacedLabel("Line", Root.Transform, new Vector2(0f, 0f), new Vector2(16f, 26f), new Vector2(236f, 20f), "", 12, Color.FromBytes(255, 255, 255, 200), bold: false);
-        line.Alignment = TextAnchor.MiddleLeft;
         var badge = AdWidgets.Node("Badge", Root.Transform);
         badge.AddComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(56f, 16f), new Vector2(1f, 0.5f));
         AdWidgets.Box(badge, AdWidgets.Accent, 4f);
@@ -36,7 +39,7 @@ internal sealed class BannerView
 
     public void Fill(HousePromotion promotion)
     {
+        Localisation.Dil.Show(kicker, promotion.Kicker);
         Localisation.Dil.Show(headline, promotion.Headline);
-        Localisation.Dil.Show(line, promotion.Line);
     }
 }

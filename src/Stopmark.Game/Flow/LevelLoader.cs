@@ -160,7 +160,7 @@ public sealed class LevelLoader : Component
     {
         if (Loading) return false;
         if (EngineLoop.Current.Scenes.GetEntry(scene) is not null) return true;
-        Log.Write($"Scene '{scene}' is not in the build list; nothing to load");
+        Log.Warning($"Scene '{scene}' is not in the build list; nothing to load");
         return false;
     }
 

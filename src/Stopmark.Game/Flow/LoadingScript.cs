@@ -115,7 +115,7 @@ public sealed class LoadingScript : Component
     {
         if (OnLoad) return false;
         if (Loadable(scene)) return true;
-        Log.Write($"Nothing to load at position {LevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        Log.Warning($"Nothing to load at position {LevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         return false;
     }
 

@@ -3,6 +3,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Garage;
 
@@ -38,7 +39,7 @@ public sealed partial class Marketing
                 child.SetActive(false);
                 continue;
             }
-            Log.Write(name + "- showing for " + child.Name);
+            Log.Write(name + "- showing for " + CarTable.DisplayNameOf(child.Name));
             child.SetActive(true);
             for (int k = 0; k < child.Transform.ChildCount; k++)
             {

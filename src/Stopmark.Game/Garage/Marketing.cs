@@ -8,6 +8,7 @@ using Stopmark.Engine.Physics;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Garage;
 
@@ -113,7 +114,7 @@ public sealed partial class Marketing : Component
         var prefab = Resources.Load(name);
         if (prefab is null)
         {
-            Log.Write("Garage: no car model named " + name);
+            Log.Warning("Garage: no car model for " + CarTable.DisplayNameOf(name));
             UpdateUI(name);
             return;
         }

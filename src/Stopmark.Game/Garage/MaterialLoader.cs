@@ -1,6 +1,7 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Garage;
 
@@ -30,7 +31,7 @@ public sealed class MaterialLoader : Component
         if ((uint)currentMaterialIndex >= (uint)list.Count)
         {
             // Only the garage's preview keys can ask for this; the vehicle keeps what it wears.
-            Log.Write($"Material Loader : no {(isTexture ? "texture" : "colour")} {currentMaterialIndex} on {Name} (it has {list.Count})");
+            Log.Write($"Material Loader : no {(isTexture ? "texture" : "colour")} {currentMaterialIndex} on {CarTable.DisplayNameOf(Name)} (it has {list.Count})");
             return;
         }
         var material = list[currentMaterialIndex];

@@ -20,7 +20,7 @@ public static class StorePage
         var address = Address;
         if (!CanOpenOnDesktop(address))
         {
-            Log.Write("store page: " + address + " cannot be opened on this computer");
+            Log.Warning("store page: " + address + " cannot be opened on this computer");
             MenuNote.Show(NotOnThisComputer);
             return false;
         }

@@ -82,14 +82,14 @@ public sealed class Dil : Component
         {
             tableError = readError;
             table = LanguageTable.Empty;
-            Log.Write(readError ?? "language table missing");
+            Log.Warning(readError ?? "language table missing");
             return;
         }
         table = loaded;
         tableError = loaded.Error;
         var where = LanguageFiles.Display(csvFile);
-        foreach (var p in loaded.Problems) Log.Write(where + ": " + p);
-        if (loaded.Error is not null) Log.Write(where + ": " + loaded.Error);
+        foreach (var p in loaded.Problems) Log.Warning(where + ": " + p);
+        if (loaded.Error is not null) Log.Warning(where + ": " + loaded.Error);
     }
 
     public void UpdateDictionary()
@@ -105,7 +105,7 @@ public sealed class Dil : Component
         // Translating texts that are already translated would lose their originals: put them back first.
         if (translated) UpdateTextsBack();
         if (langId != 0 && ShownColumn() == 0)
-            Log.Write("Dil: language " + langId.ToString(CultureInfo.InvariantCulture) + " is not in the table; the texts stay as written");
+            Log.Warning("Dil: language " + langId.ToString(CultureInfo.InvariantCulture) + " is not in the table; the texts stay as written");
         var shown = Shown;
         shown.Column = ShownColumn();
         shown.Table = table;
@@ -240,24 +240,24 @@ public sealed class Dil : Component
     private static void ReportMissing(string s, int language)
     {
         if (!Shown.Missing.Add(s)) return;
-        Log.Write("[ERROR] Language data not found [" + s + "] Language no:" + language.ToString(CultureInfo.InvariantCulture));
+        Log.Warning("[ERROR] Language data not found [" + s + "] Language no:" + language.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ReadFontScale()
     {
         if (!Shown.Dictionary.TryGetValue(LanguageTable.FontSizeKey, out var raw))
         {
-            Log.Write("ERROR: the language table has no \"" + LanguageTable.FontSizeKey + "\" row");
+            Log.Warning("ERROR: the language table has no \"" + LanguageTable.FontSizeKey + "\" row");
             return;
         }
         if (!int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out int percent))
         {
-            Log.Write("ERROR: \"" + LanguageTable.FontSizeKey + "\" '" + raw + "' is not a whole number");
+            Log.Warning("ERROR: \"" + LanguageTable.FontSizeKey + "\" '" + raw + "' is not a whole number");
             return;
         }
         if (percent <= 0)
         {
-            Log.Write("ERROR: \"" + LanguageTable.FontSizeKey + "\" " + raw + " would make the texts vanish; it must be above 0");
+            Log.Warning("ERROR: \"" + LanguageTable.FontSizeKey + "\" " + raw + " would make the texts vanish; it must be above 0");
             return;
         }
         fontsize = percent / 100f;

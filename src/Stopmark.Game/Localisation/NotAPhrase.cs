@@ -4,11 +4,14 @@ namespace Stopmark.Game.Localisation;
 
 /// <summary>
 /// Texts the language table is not asked about: numbers, times, prices, versions and signs (no word of two letters
-/// or more) and the names of the cars, which stay as written in every language.
+/// or more), the game's own name and the names of the cars, which stay as written in every language.
 /// </summary>
 public static class NotAPhrase
 {
-    public static bool Holds(string text) => !HasWord(text) || IsCarName(text);
+    /// <summary>The game's name, as its title shows it.</summary>
+    public const string GameName = "Stopmark";
+
+    public static bool Holds(string text) => !HasWord(text) || text.AsSpan().Trim().Equals(GameName, StringComparison.Ordinal) || IsCarName(text);
 
     private static bool HasWord(string text)
     {
@@ -17,22 +20,12 @@ public static class NotAPhrase
         return false;
     }
 
-    /// <summary>A car's name as the garage shows it: "audi_yeni" shows as "Audi Yeni", "bmw_2" as "BMW 2".</summary>
+    /// <summary>A car's display name, in any case, with spaces around it or not.</summary>
     private static bool IsCarName(string text)
     {
         var shown = text.AsSpan().Trim();
         foreach (var car in CarTable.All)
-        {
-            var name = car.Name;
-            if (name.Length != shown.Length) continue;
-            bool same = true;
-            for (int i = 0; i < name.Length && same; i++)
-            {
-                char a = name[i] == '_' ? ' ' : name[i];
-                same = char.ToUpperInvariant(a) == char.ToUpperInvariant(shown[i]);
-            }
-            if (same) return true;
-        }
+            if (shown.Equals(car.DisplayName, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
 }

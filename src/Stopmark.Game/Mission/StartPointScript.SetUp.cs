@@ -5,6 +5,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Mission;
@@ -79,7 +80,7 @@ public sealed partial class StartPointScript
         var prefab = Resources.Load(name);
         if (prefab is null)
         {
-            Log.Write($"Vehicle '{name}' could not be loaded");
+            Log.Warning($"Vehicle '{CarTable.DisplayNameOf(name)}' could not be loaded");
             return;
         }
         bus = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);

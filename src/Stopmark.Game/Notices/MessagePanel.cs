@@ -47,7 +47,7 @@ public sealed class MessagePanel : Component
             panel?.SetActive(true);
             return;
         }
-        Log.Write("Can't Find " + tittle + " in Msgs List");
+        Log.Warning("Can't Find " + tittle + " in Msgs List");
     }
 
     /// <summary>The running loop's live panel, behind <see cref="Instance"/>.</summary>

@@ -71,7 +71,7 @@ public sealed class TestSystem : Component
         for (int i = 0; i < count; i++) questions.Add(pool[i]);
         if (count == 0)
         {
-            Log.Write("TestSystem: '" + GameObject.Path + "' has no questions");
+            Log.Warning("TestSystem: '" + GameObject.Path + "' has no questions");
             return;
         }
         NextQuestion();

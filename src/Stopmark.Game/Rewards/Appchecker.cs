@@ -49,7 +49,7 @@ public sealed class Appchecker : Component
     public void collectReward()
     {
         if (RewardedFor.Instance is { } reward) reward.AppReward();
-        else Log.Write("Appchecker: no RewardedFor in this scene");
+        else Log.Warning("Appchecker: no RewardedFor in this scene");
     }
 
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
@@ -58,7 +58,7 @@ public sealed class Appchecker : Component
         var address = StoreAddress;
         if (!StorePage.CanOpenOnDesktop(address))
         {
-            Log.Write("Appchecker: " + address + " cannot be opened on this computer");
+            Log.Warning("Appchecker: " + address + " cannot be opened on this computer");
             MenuNote.Show(StorePage.NotOnThisComputer);
             return;
         }
@@ -74,7 +74,7 @@ public sealed class Appchecker : Component
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
-            Log.Write(e.Message);
+            Log.Warning(e.Message);
             return false;
         }
     }

@@ -52,7 +52,7 @@ public sealed class DailyRewardSystem : Component
         }
         else if (GameConfigs.GetBusID(big_reward) < 0)
         {
-            Log.Write("DailyRewardSystem: '" + big_reward + "' is not a car of the garage; nothing is given for day 5");
+            Log.Warning("DailyRewardSystem: '" + big_reward + "' is not a car of the garage; nothing is given for day 5");
         }
         else if (!db.CheckBus(big_reward))
         {

@@ -39,7 +39,7 @@ public sealed class FreeGoldVideo : Component
     {
         Stop();
         if (RewardedFor.Instance is { IsDestroyed: false } reward) reward.VideoReward();
-        else Log.Write("FreeGoldVideo: no RewardedFor in this scene; the video pays nothing");
+        else Log.Warning("FreeGoldVideo: no RewardedFor in this scene; the video pays nothing");
     }
 
     private void Failed(AdError error)

@@ -35,7 +35,7 @@ public sealed class RewardedFor : Component
         var db = Database.Instance;
         db.Gold += Videoreward * db.GoldRate;
         db.Pearl += VideorewardPearl * db.PearlRate;
-        if (market is null) Log.Write("RewardedFor: no garage is set, so its gold counter shows the old balance");
+        if (market is null) Log.Warning("RewardedFor: no garage is set, so its gold counter shows the old balance");
         market?.UpdateGoldText();
     }
 

@@ -67,14 +67,14 @@ public sealed class DevDrive : Component
             int colon = part.LastIndexOf(':');
             if (colon < 0 || !float.TryParse(part[(colon + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds))
             {
-                Log.Write($"STOPMARK_AUTODRIVE: '{part}' is not keys:seconds");
+                Log.Warning($"STOPMARK_AUTODRIVE: '{part}' is not keys:seconds");
                 continue;
             }
             var keys = new List<KeyCode>();
             foreach (var name in part[..colon].Split('+', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 if (Enum.TryParse<KeyCode>(name, true, out var key)) keys.Add(key);
-                else if (name != "-") Log.Write($"STOPMARK_AUTODRIVE: unknown key '{name}'");
+                else if (name != "-") Log.Warning($"STOPMARK_AUTODRIVE: unknown key '{name}'");
             }
             t += seconds;
             steps.Add((keys.ToArray(), t));

@@ -5,6 +5,7 @@ using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Notices;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Vehicles;
 
@@ -56,7 +57,7 @@ public sealed class VehicleSpawner : Component
             if (n > 0 && index == wanted) continue;
             var prefab = Resources.TryLoad(cars[index], out var error);
             if (prefab is not null) return prefab;
-            Log.Write($"Vehicle '{cars[index]}' could not be loaded: {error}");
+            Log.Warning($"Vehicle '{CarTable.DisplayNameOf(cars[index])}' could not be loaded");
             if (n == 0) LoadErrorNotice.Show($"The car '{cars[index]}' could not be loaded: {error}");
         }
         return null;

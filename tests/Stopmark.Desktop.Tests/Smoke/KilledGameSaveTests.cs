@@ -77,7 +77,7 @@ public partial class KilledGameSaveTests
     }
 
     private static GameProcess.Running StartHeadless(string dataDir) =>
-        GameProcess.Running.Start(new Dictionary<string, string?>(), "--headless", "--data-dir", dataDir);
+        GameProcess.Running.Start(new Dictionary<string, string?>(), "--headless", "--verbose", "--data-dir", dataDir);
 
     /// <summary>Waits (bounded) for the game to have written its save while it keeps running.</summary>
     private static void WaitForSave(GameProcess.Running game, string file)

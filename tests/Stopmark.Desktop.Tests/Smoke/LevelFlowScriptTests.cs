@@ -3,7 +3,7 @@ using Stopmark.Desktop.Tests.Support;
 namespace Stopmark.Desktop.Tests.Smoke;
 
 /// <summary>
-/// tests/scripts/level-flow.play run headless in the built game: a level won, the next one paused, restarted, lost,
+/// tests/scripts/level-flow.play run headless in the built game (verbose, for the notes it counts): a level won, the next one paused, restarted, lost,
 /// continued, lost and skipped, and the main menu again, all through the game's own buttons.
 /// </summary>
 public sealed class LevelFlowScriptTests : IDisposable
@@ -15,7 +15,7 @@ public sealed class LevelFlowScriptTests : IDisposable
     [Fact]
     public void ThePlayerRoadThroughTheLevelFlowPlaysToTheMainMenu()
     {
-        var run = GameProcess.Run("", TimeSpan.FromMinutes(2), "--headless", "--play", Checkout.PlayScript("level-flow.play"), "--data-dir", dir.File("data"));
+        var run = GameProcess.Run("", TimeSpan.FromMinutes(2), "--headless", "--verbose", "--play", Checkout.PlayScript("level-flow.play"), "--data-dir", dir.File("data"));
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         var lines = run.Output.Split('\n').Select(l => l.TrimEnd()).ToList();
         Assert.Equal(2, lines.Count(l => l == "kazandın"));   // level 1 won, level 2 skipped

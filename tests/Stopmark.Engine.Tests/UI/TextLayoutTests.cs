@@ -49,6 +49,7 @@ public class TextLayoutTests
     [InlineData("hello world", 30, 100f, 30f, 18)]   // one line at 18 beats two lines at 15
     [InlineData("hello world", 30, 100f, 60f, 30)]   // two lines of 30 fit
     [InlineData("hello world", 30, 10f, 10f, 8)]     // nothing fits: the minimum
+    [InlineData("abcdefghij", 30, 100f, 60f, 20)]    // two lines at 30 would split the word: one line at 20
     public void BestFitFindsTheLargestSizeThatFits(string text, int max, float w, float h, int expected)
     {
         int size = TextLayout.FitFontSize(text, max, 8, w, h, wrap: true, lineSpacing: 1f, new HalfEm(), new List<TextLine>());

@@ -14,12 +14,9 @@ namespace Stopmark.Game.Tests.Localisation;
 public partial class TranslationCoverageTests
 {
     /// <summary>Texts that stay as written in every language.</summary>
-    private static readonly HashSet<string> Names = new(StringComparer.Ordinal)
-    {
-        "Stopmark", "A", "B", "C", "D", "N", "P", "II", "Esc",
-        "Golf", "Subaru", "Opel", "Audi Hatchbag", "Mini", "Audi Sedan", "BMW 2", "Camaro", "Range Rover", "Lambo", "Ferrari",
-        "Bugatti", "Lambo Modifiye", "Jeep", "Dodge", "Camaro Modifiyeli", "Mustang", "Corvette", "Audi Yeni",
-    };
+    private static readonly HashSet<string> Names = new(
+        ["Stopmark", "A", "B", "C", "D", "N", "P", "Esc", .. Stopmark.Game.Tables.CarTable.All.Select(c => c.DisplayName)],
+        StringComparer.Ordinal);
 
     public static TheoryData<string> Scenes()
     {

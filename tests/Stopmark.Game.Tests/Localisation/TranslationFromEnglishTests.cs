@@ -40,8 +40,8 @@ public class TranslationFromEnglishTests
     [InlineData("2,500", false, 1, "again", "2,500", 0)]
     [InlineData("0:45.20", false, 1, "", "0:45.20", 0)]
     [InlineData("v2.4.1", false, 2, "", "v2.4.1", 0)]
-    [InlineData("Audi Hatchbag", false, 1, "2", "Audi Hatchbag", 0)]
-    [InlineData("BMW 2", true, 1, "", "BMW 2", 0)]
+    [InlineData("Hatchling", false, 1, "2", "Hatchling", 0)]
+    [InlineData("Wedge GT", true, 1, "", "Wedge GT", 0)]
     public void ATextIsTranslatedOnceFromEnglish(string english, bool setByCode, int lang, string steps, string shown, int missingLines)
     {
         using var log = new LogCapture();

@@ -77,14 +77,18 @@ public static class FlowScreens
         win.Children.Add(LoaderButton("Menu", "MENU", Bottom, new Vector2(246f, -28f), new Vector2(120f, 66f), nameof(LevelLoader.GoToMainMenu)));
     }
 
+    /// <summary>The width a counter box in a top corner of the lose screen takes, with its margin.</summary>
+    private const float CornerCounterRoom = 156f;
+
     private static void BindLose(ContentNode lose)
     {
         lose.Children.RemoveAll(c => c.Name is "Retry" or "Menu");
         SetField(lose, nameof(RectTransform), nameof(RectTransform.SizeDelta), new Vector2(680f, 480f));
-        // The title band keeps its place as the screen grows.
+        // The title band keeps its place as the screen grows, between the counters in the top corners.
         var title = lose.Children.First(c => c.Name == "Title");
         SetField(title, nameof(RectTransform), nameof(RectTransform.AnchorMin), new Vector2(0f, 0.04f));
         SetField(title, nameof(RectTransform), nameof(RectTransform.AnchorMax), new Vector2(1f, 0.2f));
+        SetField(title, nameof(RectTransform), nameof(RectTransform.SizeDelta), new Vector2(-2f * CornerCounterRoom, 0f));
 
         var pearls = Ui.Box("Pearls", new Vector2(1f, 0f), new Vector2(-18f, 18f), new Vector2(120f, 40f), "#8fd8ff22", 20f);
         var count = Ui.Rect(new ContentNode("Count"), new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(72f, 40f), new Vector2(0f, 0.5f));
@@ -173,11 +177,12 @@ public static class FlowScreens
         }
         var controls = Ui.Box("Controls", new Vector2(1f, 0f), new Vector2(-40f, 104f), new Vector2(380f, 346f), "#ffffff0f", 18f);
         controls.Children.Add(Ui.Band("Heading", "CONTROLS", 20, Ui.Accent, 0.02f, 0.14f));
+        // A control and its key share a line: neither column wraps, so a long name cannot push the rows below it off their keys.
         var namesText = Ui.Rect(new ContentNode("Names"), Vector2.Zero, new Vector2(22f, 54f), new Vector2(170f, 276f));
-        namesText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.Alignment), "UpperLeft").Set(nameof(Text.Color), "#ffffffb0").Set(nameof(Text.LineSpacing), 1.7f);
+        namesText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.Alignment), "UpperLeft").Set(nameof(Text.Color), "#ffffffb0").Set(nameof(Text.LineSpacing), 1.7f).Set(nameof(Text.Wrap), false);
         controls.Children.Add(namesText);
         var keysText = Ui.Rect(new ContentNode("Keys"), new Vector2(1f, 0f), new Vector2(-22f, 54f), new Vector2(190f, 276f));
-        keysText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "UpperRight").Set(nameof(Text.Color), "#ffffff").Set(nameof(Text.LineSpacing), 1.7f);
+        keysText.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 18).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "UpperRight").Set(nameof(Text.Color), "#ffffff").Set(nameof(Text.LineSpacing), 1.7f).Set(nameof(Text.Wrap), false);
         controls.Children.Add(keysText);
         paused.Children.Add(controls);
         return paused;

@@ -37,7 +37,7 @@ public static class MissionHud
         clock.Children.Add(Ui.Band("Value", "-:--", 44, Ui.Accent, 0.3f, 0.98f));
         hud.Children.Add(clock);
 
-        hud.Children.Add(Ui.DrivingControl(Ui.Button("Pause", "II", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f), "Screens", "Pause", Ui.Panel, component: "PauseMenu", fontSize: 30)));
+        hud.Children.Add(Ui.DrivingControl(Ui.WithPauseBars(Ui.Button("Pause", "", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f), "Screens", "Pause", Ui.Panel, component: "PauseMenu"))));
         var cam = Ui.Button("CameraButton", "CAMERA", TopRight, new Vector2(-112f, 24f), new Vector2(140f, 72f), "Main Camera", "NextMode", Ui.Panel, component: "ChaseCamera", fontSize: 20);
         hud.Children.Add(Ui.DrivingControl(cam));
 

@@ -71,6 +71,19 @@ public static class Ui
         return b;
     }
 
+    /// <summary>Two upright bars in place of a button's caption: the pause sign, drawn rather than written.</summary>
+    public static ContentNode WithPauseBars(ContentNode button)
+    {
+        button.Children.RemoveAll(c => c.Name == "Label");
+        foreach (var x in new[] { -9f, 9f })
+        {
+            var bar = Rect(new ContentNode(x < 0f ? "BarLeft" : "BarRight"), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(10f, 30f));
+            bar.Add<Image>().Set(nameof(Image.Color), "#ffffff").Set(nameof(Image.CornerRadius), 2f).Set(nameof(Image.RaycastTarget), false);
+            button.Children.Add(bar);
+        }
+        return button;
+    }
+
     /// <summary>
     /// Marks a button shown while the player drives: the pointer clicks it, but the arrows and Enter stay with the
     /// car instead of moving the focus onto it.

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Rewards;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 using UiButton = Stopmark.Engine.UI.Button;
@@ -46,7 +47,7 @@ public static class DailyRewardPanel
             else
             {
                 CarPicture(tile);
-                Label(tile, "Name", DisplayName(Car), 22, TopCentre, new Vector2(0f, 156f), new Vector2(150f, 40f), Accent, bold: true);
+                Label(tile, "Name", CarTable.DisplayNameOf(Car), 22, TopCentre, new Vector2(0f, 156f), new Vector2(150f, 40f), Accent, bold: true);
             }
             buttons.Add(new ObjectRef(Path + "/Card/Days/" + tile.Name));
             days.Children.Add(tile);
@@ -74,6 +75,4 @@ public static class DailyRewardPanel
         }
         tile.Children.Add(car);
     }
-
-    private static string DisplayName(string name) => char.ToUpperInvariant(name[0]) + name[1..];
 }

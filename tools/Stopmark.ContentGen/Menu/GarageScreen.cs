@@ -5,6 +5,7 @@ using Stopmark.Game.Conditional;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
+using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 
@@ -34,7 +35,7 @@ internal static class GarageScreen
             var holder = Fill(new ContentNode(GameConfigs.Busses[i]));
             holder.Add<IfCarIs>().Set(nameof(IfCarIs.marketing), new ObjectRef(m)).Set(nameof(IfCarIs.car), GameConfigs.Busses[i]);
             var label = Fill(new ContentNode("Label"));
-            TextOn(label, DisplayName(GameConfigs.Busses[i]), 32, "#ffffff", true, "MiddleLeft");
+            TextOn(label, CarTable.All[i].DisplayName, 32, "#ffffff", true, "MiddleLeft");
             label.Active = false;
             holder.Children.Add(label);
             names.Children.Add(holder);
@@ -68,14 +69,6 @@ internal static class GarageScreen
             positions.Children.Add(holder);
         }
         return positions;
-    }
-
-    /// <summary>"audi hatchbag" → "Audi Hatchbag", "camaro_modifiyeli" → "Camaro Modifiyeli".</summary>
-    private static string DisplayName(string name)
-    {
-        var words = name.Replace('_', ' ').Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return string.Join(' ', words.Select(w => w.Length <= 3 && w.Any(char.IsDigit) ? w.ToUpperInvariant()
-            : w is "bmw" or "bmw2" ? "BMW" : char.ToUpperInvariant(w[0]) + w[1..]));
     }
 
     private static ContentNode Stats(IReadOnlyDictionary<string, GarageFigures> measured)

@@ -1,0 +1,38 @@
+using Stopmark.Engine.Rendering;
+using Stopmark.Game.Ads;
+using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
+
+namespace Stopmark.Desktop.Tests.Support;
+
+/// <summary>
+/// The phrases code puts on widgets, by the end of the widget's path: every one of them is measured on that widget.
+/// A new text set by code gets a row here, so its longest language is measured in its box.
+/// </summary>
+public static class CodeTexts
+{
+    public static readonly (string PathEnd, Func<IEnumerable<string>> Phrases)[] Table =
+    [
+        ("Banner/Headline/Text", () => HousePromotion.All.Select(p => p.Headline)),
+        ("Banner/Kicker/Text", () => HousePromotion.All.Select(p => p.Kicker)),
+        ("Words/Kicker/Text", () => HousePromotion.All.Select(p => p.Kicker)),
+        ("Words/Headline/Text", () => HousePromotion.All.Select(p => p.Headline)),
+        ("Words/Line/Text", () => HousePromotion.All.Select(p => p.Line)),
+        ("AdClose/Label", () => ["CLOSE", "CLOSE IN 3"]),
+        ("/Countdown/Text", () => ["REWARD NOW", "REWARD IN 5 S"]),
+        ("Loading/Screen/Level", () => [LoadingProgress.Title("70"), LoadingProgress.Title("FunMap6")]),
+        ("Loading/Screen/Hint/Text", () => LoadingProgress.Hints),
+        ("Paused/Sound/Label", () => ["SOUND: ON", "SOUND: OFF"]),
+        ("Paused/Quality/Label", () => QualitySettings.Presets.Select(p => "GRAPHICS: " + p.Name.ToUpperInvariant())),
+        ("Camera/Label", () => ["Chase", "Top-down", "Bumper"]),
+        ("Seller/Text", () => [FunMapSeller.NothingLeft]),
+        ("WinScreen/Subtitle", () => [WinSubtitle.Parked, WinSubtitle.Skipped]),
+    ];
+
+    public static IEnumerable<(LabelBox Box, IReadOnlyList<string> Phrases)> On(List<LabelBox> boxes)
+    {
+        foreach (var box in boxes)
+            foreach (var (end, phrases) in Table)
+                if (box.Path.EndsWith(end, StringComparison.Ordinal)) yield return (box, phrases().ToList());
+    }
+}
