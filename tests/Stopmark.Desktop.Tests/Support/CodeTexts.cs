@@ -2,6 +2,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Game.Ads;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Support;
 
@@ -27,6 +28,10 @@ public static class CodeTexts
         ("Camera/Label", () => ["Chase", "Top-down", "Bumper"]),
         ("Seller/Text", () => [FunMapSeller.NothingLeft]),
         ("WinScreen/Subtitle", () => [WinSubtitle.Parked, WinSubtitle.Skipped]),
+        ("Loading/Screen/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
+        ("HUD/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
+        ("HUD/Progress/Caption", () => [LevelBriefs.Title("70"), LevelBriefs.Title("FunMap6")]),
+        ("HUD/Progress/Value", () => [MissionProgress.StopLine(6, 6), "GOLD 99999"]),
     ];
 
     public static IEnumerable<(LabelBox Box, IReadOnlyList<string> Phrases)> On(List<LabelBox> boxes)
