@@ -9,6 +9,7 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
+using Stopmark.Engine.Timing;
 
 namespace Stopmark.Desktop;
 
@@ -54,6 +55,7 @@ public sealed class DesktopHost
         }
         var loop = EngineLoop.Current;
         if (options.WaitForSceneLoads) loop.Scenes.WaitForPreparation = true;
+        if (options.MeasureFrames && options.FixedFrameTime is null) FrameTiming.Source = new WindowFrameTime();
         using var input = new RaylibInputSource();
         GameInput.Source = input;
         var play = options.Play;

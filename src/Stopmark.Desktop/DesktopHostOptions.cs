@@ -28,6 +28,11 @@ public sealed class DesktopHostOptions
     /// fixed frame time never do, so a script or a shot plays the same whatever the window manager does.
     /// </summary>
     public bool TrackFocus { get; init; } = true;
+    /// <summary>
+    /// Whether the game may read the window's real frame times (<see cref="Engine.Timing.FrameTiming"/>), as the first
+    /// start does to pick its graphics quality; never at a fixed frame time, and not when the quality is forced.
+    /// </summary>
+    public bool MeasureFrames { get; init; } = true;
     /// <summary>A play script to feed the game; the run ends when it does, with its exit code.</summary>
     public PlayScriptRunner? Play { get; init; }
 }

@@ -164,6 +164,8 @@ public static class Program
             FixedFrameTime = shooting ? PlayScript.FrameTime : null,
             // The bot drives on while its watcher looks at another window.
             TrackFocus = tour is null,
+            // A quality forced on the command line is not measured over.
+            MeasureFrames = o.Quality is null,
             Play = play,
         });
         return host.Run();

@@ -214,11 +214,17 @@ public static class DriveScene
         var canvas = new ContentNode("Controls");
         canvas.Add<Canvas>().Set(nameof(Canvas.ReferenceResolution), new Vector2(1280f, 720f));
         canvas.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
-        canvas.Children.Add(HoldButton("SteerLeft", "<", new Vector2(0f, 1f), new Vector2(36f, -36f), "SteerLeft"));
-        canvas.Children.Add(HoldButton("SteerRight", ">", new Vector2(0f, 1f), new Vector2(176f, -36f), "SteerRight"));
-        canvas.Children.Add(HoldButton("Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-176f, -36f), "Brake"));
-        canvas.Children.Add(HoldButton("Gas", "GAS", new Vector2(1f, 1f), new Vector2(-36f, -36f), "Gas"));
-        canvas.Children.Add(HoldButton("Handbrake", "HAND\nBRAKE", new Vector2(1f, 1f), new Vector2(-106f, -166f), "Handbrake", size: 84f, fontSize: 15));
+        // Shown only to a player who drives with the mouse or a finger.
+        var buttons = new ContentNode("DriveButtons");
+        buttons.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One).Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
+        buttons.Add<DriveButtons>();
+        buttons.Children.Add(HoldButton("SteerLeft", "<", new Vector2(0f, 1f), new Vector2(36f, -36f), "SteerLeft"));
+        buttons.Children.Add(HoldButton("SteerRight", ">", new Vector2(0f, 1f), new Vector2(176f, -36f), "SteerRight"));
+        buttons.Children.Add(HoldButton("Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-176f, -36f), "Brake"));
+        buttons.Children.Add(HoldButton("Gas", "GAS", new Vector2(1f, 1f), new Vector2(-36f, -36f), "Gas"));
+        buttons.Children.Add(HoldButton("Handbrake", "HAND\nBRAKE", new Vector2(1f, 1f), new Vector2(-106f, -166f), "Handbrake", size: 84f, fontSize: 15));
+        foreach (var button in buttons.Children) button.Active = false;
+        canvas.Children.Add(buttons);
         var cam = Rect(new ContentNode("CameraButton"), new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(150f, 56f), new Vector2(1f, 0f));
         cam.Add<Image>().Set(nameof(Image.Color), "#10141ecc").Set(nameof(Image.CornerRadius), 14f);
         cam.Add<Button>().Set(nameof(Button.OnClick), new[] { new Dictionary<string, object?> { ["target"] = "Main Camera", ["component"] = nameof(ChaseCamera), ["operation"] = nameof(ChaseCamera.NextMode) } })

@@ -15,6 +15,14 @@ public static class Time
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
     public static int FrameCount => Clock.FrameCount;
 
+    /// <summary>Whether something holds game time still (see <see cref="GameClock.Hold"/>).</summary>
+    public static bool IsHeld => Clock.IsHeld;
+
+    /// <summary>Holds game time still for <paramref name="owner"/> until <see cref="Release"/> or its destruction.</summary>
+    public static void Hold(IScheduleOwner owner) => Clock.Hold(owner);
+
+    public static void Release(IScheduleOwner owner) => Clock.Release(owner);
+
     public static float TimeScale
     {
         get => Clock.TimeScale;

@@ -12,7 +12,8 @@ namespace Stopmark.Game.Ads;
 /// <summary>
 /// The game's one door to advertising, kept for the whole run: starts the house ad network, asks it for a banner,
 /// an interstitial and a rewarded video 1 s after start-up, shows an interstitial when the flow asks (or asks for
-/// one when none is loaded), and pays 2,000 pearls for a rewarded video watched to the end. A second copy in a
+/// one when none is loaded), and pays 2,000 pearls for a rewarded video watched to the end. It also counts the
+/// save's play time, by which the flow's interstitials are paced (<see cref="AdPacing"/>). A second copy in a
 /// later scene removes itself.
 /// </summary>
 public sealed class AdsController : Component
@@ -57,6 +58,11 @@ public sealed class AdsController : Component
         StartCoroutine(wait());
     }
 
+    protected override void Update()
+    {
+        if (Instance == this && AppFocus.HasFocus) PlayTime.Add(Time.UnscaledDeltaTime);
+    }
+
     [SuppressMessage("Style", "IDE1006", Justification = "The routine's name is part of the game's documented scripting interface")]
     private IEnumerator wait()
     {
@@ -72,15 +78,45 @@ public sealed class AdsController : Component
     public void RequestInterstitial() => Network.RequestInterstitial();
     public void RequestVideosAds() => Network.RequestRewardedVideo();
 
-    /// <summary>Shows the loaded interstitial; with none loaded, asks for one and shows nothing this time.</summary>
+    /// <summary>
+    /// What the flow's triggers call (a level, replay, next-level, menu, pause or resume button): shows the loaded
+    /// interstitial only on a screen that may carry one (<see cref="AdSpots"/>: a loading screen, which then waits
+    /// for the ad to close, or an end screen), never over a mission being played or paused, and only as
+    /// <see cref="AdPacing"/> allows. With none loaded it asks for one, so one is ready when the pacing allows.
+    /// </summary>
     public void ShowInterstitial()
     {
-        if (Network.ShowInterstitial()) Log.Write("Interstitial shown");
-        else Network.RequestInterstitial();
+        var spot = AdSpots.Current;
+        bool shown = false;
+        if (!AdPacing.Allows(spot, out var why)) Log.Write("Interstitial not shown: " + why);
+        else if (Network.ShowInterstitial())
+        {
+            shown = true;
+            Log.Write("Interstitial shown");
+        }
+        if (!shown && Network.InterstitialState == AdState.None) Network.RequestInterstitial();
+        if (spot != AdSpot.None) AdPacing.Note(spot, shown);
     }
 
     /// <summary>Asks the live controller, if there is one, for an interstitial.</summary>
-    public static void TryShowInterstitial() => Instance?.ShowInterstitial();
+    public static void TryShowInterstitial()
+    {
+        if (Instance is { IsDestroyed: false } ads) ads.ShowInterstitial();
+    }
+
+    /// <summary>Whether a full-screen ad of either network is on screen.</summary>
+    public static bool AdShown =>
+        (Instance is { IsDestroyed: false } ads && ads.Network.Covering) ||
+        (VideoAdsMediator.Instance is { IsDestroyed: false } m && m.Network.Playing);
+
+    /// <summary>
+    /// Whether the keys belong to an ad this frame: one is on screen, or one was just closed by a key. Screens under
+    /// it (the pause menu, the menus' Esc) leave the keys alone then, so the Esc that closes an ad does nothing else.
+    /// </summary>
+    public static bool TakesKeys =>
+        AdShown ||
+        (Instance is { IsDestroyed: false } ads && ads.Network.ClosedAtFrame == Time.FrameCount) ||
+        (VideoAdsMediator.Instance is { IsDestroyed: false } m && m.Network.ClosedAtFrame == Time.FrameCount);
 
     public void ShowVideoAd()
     {

@@ -9,8 +9,9 @@ namespace Stopmark.Game.Ads;
 /// levels, with no network at all. A request is ready after <see cref="loadLatency"/> seconds, or fails when
 /// <see cref="failLoads"/> is set; an interstitial shown keeps the next one from being ready for
 /// <see cref="interstitialInterval"/> seconds. Its clock is the unscaled one, so ads load and play while the game
-/// is paused. Rewarded-video news goes to <see cref="RewardedVideoEvent"/> as "VideoLoaded", "VideoRewarded" and
-/// "VideoClosed", on the main thread.
+/// is paused; while one of its full-screen ads shows it holds game time still, and Esc or the gamepad's east
+/// button closes it once it may be closed. Rewarded-video news goes to <see cref="RewardedVideoEvent"/> as
+/// "VideoLoaded", "VideoRewarded" and "VideoClosed", on the main thread.
 /// </summary>
 public sealed class HouseAdNetwork : Component
 {
@@ -60,6 +61,12 @@ public sealed class HouseAdNetwork : Component
 
     /// <summary>Whether the banner is on screen.</summary>
     public bool BannerVisible => banner is not null && banner.Root.ActiveInHierarchy;
+
+    /// <summary>Whether an interstitial or a rewarded video covers the screen.</summary>
+    public bool Covering => InterstitialState == AdState.Showing || VideoState == AdState.Showing;
+
+    /// <summary>The frame on which a full-screen ad last closed (-1: none yet).</summary>
+    public int ClosedAtFrame { get; private set; } = -1;
 
     /// <summary>Whether the interstitial on screen can be closed yet.</summary>
     public bool InterstitialClosable => interstitial is { Shown: true, Closable: true };
@@ -122,6 +129,7 @@ public sealed class HouseAdNetwork : Component
         lastInterstitialShown = shownAt;
         InterstitialsShown++;
         interstitial.Show(HousePromotion.For(promotions++));
+        HoldWhileCovering();
         return true;
     }
 
@@ -131,6 +139,7 @@ public sealed class HouseAdNetwork : Component
         if (InterstitialState != AdState.Showing || Time.UnscaledTime - shownAt < closeDelay) return;
         interstitial?.Hide();
         InterstitialState = AdState.None;
+        Closed();
     }
 
     // ---- rewarded video ----
@@ -152,6 +161,7 @@ public sealed class HouseAdNetwork : Component
         VideoState = AdState.Showing;
         shownAt = Time.UnscaledTime;
         video.Show(HousePromotion.For(promotions++));
+        HoldWhileCovering();
         return true;
     }
 
@@ -166,14 +176,35 @@ public sealed class HouseAdNetwork : Component
     {
         video?.Hide();
         VideoState = AdState.None;
+        Closed();
         if (rewarded) RewardedVideoEvent?.Invoke(VideoRewarded);
         RewardedVideoEvent?.Invoke(VideoClosed);
     }
 
     // ---- the clock ----
 
+    private void Closed()
+    {
+        ClosedAtFrame = Time.FrameCount;
+        HoldWhileCovering();
+    }
+
+    /// <summary>Game time stands still while a full-screen ad covers the screen.</summary>
+    private void HoldWhileCovering()
+    {
+        if (Covering) Time.Hold(this);
+        else Time.Release(this);
+    }
+
+    protected override void OnDestroy() => Time.Release(this);
+
     protected override void Update()
     {
+        if (Covering && AdKeys.ClosePressed())
+        {
+            if (InterstitialState == AdState.Showing) CloseInterstitial();
+            else CloseVideo();
+        }
         float now = Time.UnscaledTime;
         if (BannerState == AdState.Loading && now >= bannerReadyAt)
         {

@@ -2,6 +2,7 @@ namespace Stopmark.Game.Ads;
 
 /// <summary>
 /// One of the house ads' messages about the game's own garage and levels: a small heading, a headline and a line.
+/// Each says only what the game has (the city has no traffic to promise, for one).
 /// </summary>
 public sealed record HousePromotion(string Kicker, string Headline, string Line)
 {
@@ -10,7 +11,7 @@ public sealed record HousePromotion(string Kicker, string Headline, string Line)
     [
         new("IN YOUR GARAGE", "NINETEEN CARS TO DRIVE", "Hatchbacks, sports cars and off-roaders, each with its own feel."),
         new("PAINT SHOP", "MAKE IT YOURS", "New colours and textures for every car, paid in gold you earn parking."),
-        new("SEVENTY LEVELS", "TIGHTER BAYS AHEAD", "Every level adds stops, traffic and a shorter clock. How far can you go?"),
+        new("SEVENTY LEVELS", "TIGHTER BAYS AHEAD", "Seventy levels across the city: new stops, tight bays and a clock to beat."),
         new("PEARLS", "STUCK ON A LEVEL?", "Continue a lost mission for one pearl, or skip it for eight."),
     ];
 

@@ -7,7 +7,8 @@ namespace Stopmark.Game.Ads;
 /// <summary>
 /// The offline rewarded-video mediation: one house video at a time, ready <see cref="loadLatency"/> seconds after
 /// start-up and after each video shown (never when <see cref="failLoads"/> is set), played for
-/// <see cref="videoSeconds"/> seconds of unscaled time. Its eight events are raised on the main thread: from the
+/// <see cref="videoSeconds"/> seconds of unscaled time, holding game time still meanwhile (Esc or the gamepad's east
+/// button closes it early, paying nothing). Its eight events are raised on the main thread: from the
 /// frame's update or from the video's own buttons.
 /// </summary>
 public sealed class MediationNetwork : Component
@@ -47,6 +48,9 @@ public sealed class MediationNetwork : Component
     public bool Available { get; private set; }
     public bool Playing { get; private set; }
 
+    /// <summary>The frame on which a video last closed (-1: none yet).</summary>
+    public int ClosedAtFrame { get; private set; } = -1;
+
     public void Init(string appKey)
     {
         AppKey = appKey ?? "";
@@ -76,6 +80,7 @@ public sealed class MediationNetwork : Component
         }
         SetAvailable(false);
         Playing = true;
+        Time.Hold(this);
         shownAt = Time.UnscaledTime;
         view.Show(HousePromotion.For(promotions++));
         Opened?.Invoke();
@@ -97,6 +102,8 @@ public sealed class MediationNetwork : Component
     private void Finish()
     {
         Playing = false;
+        ClosedAtFrame = Time.FrameCount;
+        Time.Release(this);
         view?.Hide();
         Load();
     }
@@ -114,8 +121,15 @@ public sealed class MediationNetwork : Component
         AvailabilityChanged?.Invoke(value);
     }
 
+    protected override void OnDestroy() => Time.Release(this);
+
     protected override void Update()
     {
+        if (Playing && AdKeys.ClosePressed())
+        {
+            Close();
+            return;
+        }
         float now = Time.UnscaledTime;
         if (loading && now >= readyAt)
         {

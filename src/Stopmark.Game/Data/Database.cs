@@ -129,6 +129,14 @@ public sealed class Database
         }
     }
 
+    /// <summary>
+    /// Set by the defaults: the first start is still to measure which quality level the machine holds at 60 frames a
+    /// second; cleared once it has, or once the player chose a level.
+    /// </summary>
+    public bool QualityToPick { get => GetBool(QualityToPickKey); set => SetBool(QualityToPickKey, value); }
+
+    public const string QualityToPickKey = "QualityToPick";
+
     public bool Mute { get => GetBool("Mute"); set => SetBool("Mute", value); }
     public int Lang { get => Prefs.GetInt("Lang"); set => Prefs.SetInt("Lang", value); }
     public int ControllerType { get => Prefs.GetInt("ControllerType"); set => Prefs.SetInt("ControllerType", value); }
@@ -172,6 +180,7 @@ public sealed class Database
         Levels = ["FunMap1"];
         FreeMaps = [];
         QualityLevel = 0;
+        QualityToPick = true;
         Mute = true;
         Lang = 0;
         ControllerType = 2;

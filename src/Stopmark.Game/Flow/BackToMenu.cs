@@ -13,7 +13,7 @@ public sealed class BackToMenu : Component
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(KeyCode.Escape)) GoToMenu();
+        if (GameInput.GetKeyDown(KeyCode.Escape) && !Ads.AdsController.TakesKeys) GoToMenu();
     }
 
     public void GoToMenu()

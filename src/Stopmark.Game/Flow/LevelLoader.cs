@@ -16,7 +16,9 @@ namespace Stopmark.Game.Flow;
 /// Moves the player between scenes by level name and runs the level being played: launches a level through its
 /// loading screen (the new scene comes in as soon as the bar is full), restarts it, goes on to the next unlocked
 /// level, returns to the main menu, pauses and resumes game time and sound, mutes and sets the graphics quality.
-/// The pause, win and lose screens' buttons are bound to these operations.
+/// The pause, win and lose screens' buttons are bound to these operations. Its loading screen covers the scene it
+/// leaves, so that scene's game time stands still while it shows, and it is a spot where an interstitial may show:
+/// the new scene waits until the ad is closed.
 /// </summary>
 public sealed class LevelLoader : Component
 {
@@ -68,11 +70,14 @@ public sealed class LevelLoader : Component
             // The scene could not be made (the error banner says why): the player gets this scene back.
             LoadingScreen?.SetActive(false);
             sceneLoadingOperation = null;
+            AdSpots.Close(this);
+            Time.Release(this);
             return;
         }
         // Without a loading screen to show the bar, the scene comes in as soon as it is ready.
         if (LoadingScreen is not null && !LoadingScreen.ActiveSelf) return;
-        if (LoadingProgress.Step(sceneLoadingOperation, loadingBar, percent)) sceneLoadingOperation.AllowSceneActivation = true;
+        if (LoadingProgress.Step(sceneLoadingOperation, loadingBar, percent) && !AdsController.AdShown)
+            sceneLoadingOperation.AllowSceneActivation = true;
     }
 
     /// <summary>Writes <paramref name="level"/> under "LoadingLevel" and loads its scene through the loading screen.</summary>
@@ -82,7 +87,7 @@ public sealed class LevelLoader : Component
         var scene = GetScene(level);
         if (!CanLoad(scene)) return;
         Prefs.SetString(LoadingLevel.Key, level);
-        Begin(scene, LoadingProgress.Title(level), level);
+        Begin(scene, LoadingProgress.Title(level), level, AdSpot.LevelStart);
     }
 
     /// <summary>Plays the level being played again, at normal speed, with the player's sound choice.</summary>
@@ -118,7 +123,7 @@ public sealed class LevelLoader : Component
             AudioListener.Volume = firstVolume;
             Paused = false;
         }
-        Begin(scene, "MAIN MENU", "");
+        Begin(scene, "MAIN MENU", "", AdSpot.Screen);
         AdsController.TryShowInterstitial();
     }
 
@@ -164,10 +169,12 @@ public sealed class LevelLoader : Component
         return false;
     }
 
-    private void Begin(string scene, string title, string level)
+    private void Begin(string scene, string title, string level, AdSpot spot)
     {
         var load = EngineLoop.Current.Scenes.LoadSceneAsync(scene);
         if (load is null) return;
+        Time.Hold(this);
+        AdSpots.Open(this, spot);
         load.AllowSceneActivation = false;
         sceneLoadingOperation = load;
         if (loadingBar is not null) loadingBar.FillAmount = 0f;

@@ -80,7 +80,8 @@ public sealed class LoadingScript : Component
         }
         if (!LoadingProgress.Step(sceneLoadingOperation, loadingBar, percent)) return;
         wait_limit += Time.UnscaledDeltaTime;
-        if (wait_limit > HoldSeconds && sceneLoadingOperation is not null) sceneLoadingOperation.AllowSceneActivation = true;
+        if (wait_limit > HoldSeconds && sceneLoadingOperation is not null && !Ads.AdsController.AdShown)
+            sceneLoadingOperation.AllowSceneActivation = true;
     }
 
     public void LevelIndexSelect(int index)

@@ -6,6 +6,7 @@ using Stopmark.Engine.Timing;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Flow;
 
@@ -17,18 +18,6 @@ namespace Stopmark.Game.Flow;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    /// <summary>The controls and the keys they are on, one per line.</summary>
-    public const string ControlsList =
-        "Steer\tA / D  or  Left / Right\n" +
-        "Gas\tW  or  Up\n" +
-        "Brake and reverse\tS  or  Down\n" +
-        "Handbrake\tSpace\n" +
-        "Creep into a bay\tShift (hold)\n" +
-        "Gear down / up\tQ / E\n" +
-        "Camera\tC\n" +
-        "Horn\tH\n" +
-        "Pause\tEsc";
-
     private static readonly string[] QualityLabels = MakeQualityLabels();
 
     public GameObject? panel;
@@ -58,13 +47,15 @@ public sealed class PauseMenu : Component
     protected override void Update()
     {
         if (!GameInput.GetKeyDown(KeyCode.Escape) && !GameInput.GetGamepadButtonDown(GamepadButton.Start)) return;
+        // The key that closes an ad does nothing else.
+        if (Ads.AdsController.TakesKeys) return;
         if (Paused) Resume();
         else Pause();
     }
 
     /// <summary>Whether a pause would stop something: a mission being played and no scene on its way in.</summary>
     public bool CanPause =>
-        !Paused && loader is { Loading: false } &&
+        !Paused && loader is { Loading: false } && !Ads.AdsController.AdShown &&
         (StartPointScript.activeScript is not { IsDestroyed: false } mission || mission.State == MissionState.Running);
 
     public void Pause()
@@ -131,10 +122,12 @@ public sealed class PauseMenu : Component
         if (!focused) Pause();
     }
 
+    /// <summary>The controls (column 0) or their keys (column 1), one per line, as the welcome screen lists them.</summary>
     private static string Column(int column)
     {
-        var lines = ControlsList.Split('\n');
-        for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].Split('\t')[column];
+        var rows = ControlTable.All;
+        var lines = new string[rows.Count];
+        for (int i = 0; i < lines.Length; i++) lines[i] = column == 0 ? rows[i].Action : rows[i].Keyboard;
         return string.Join('\n', lines);
     }
 

@@ -23,6 +23,8 @@ public sealed class MenuBack : Component
 
     protected override void Update()
     {
+        // The key that closes an ad does nothing else.
+        if (Ads.AdsController.TakesKeys) return;
         if (GameInput.GetKeyDown(KeyCode.Escape) || GameInput.GetGamepadButtonDown(GamepadButton.East)) Back();
     }
 

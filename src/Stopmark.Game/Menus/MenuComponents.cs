@@ -18,6 +18,8 @@ public static class MenuComponents
         ComponentRegistry.Register<SteeringSetting>();
         ComponentRegistry.Register<ParkingPaceSetting>();
         ComponentRegistry.Register<CameraModeSetting>();
+        ComponentRegistry.Register<OnScreenControlsSetting>();
+        ComponentRegistry.Register<FirstStartQuality>();
         ComponentRegistry.Register<QualityChoice>();
         ComponentRegistry.Register<MenuBack>();
         ComponentRegistry.Register<LanguageChoice>();

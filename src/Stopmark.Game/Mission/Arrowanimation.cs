@@ -1,8 +1,12 @@
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Timing;
 
 namespace Stopmark.Game.Mission;
 
-/// <summary>A chaser: lights one object of a row at a time, 0.4 s each, round and round, for the life of its object.</summary>
+/// <summary>
+/// A chaser: lights one object of a row at a time, 0.4 s each, round and round, for the life of its object. It is a
+/// screen widget (the win screen's), so it runs on unscaled time and keeps going while the game stands still.
+/// </summary>
 public sealed class Arrowanimation : Component
 {
     /// <summary>Seconds each object stays lit.</summary>
@@ -10,6 +14,7 @@ public sealed class Arrowanimation : Component
 
     public GameObject[] arrows = [];
     public int current;
+    private float lit;
 
     protected override void Start() => AnimateArrows();
 
@@ -20,8 +25,14 @@ public sealed class Arrowanimation : Component
         if (current >= arrows.Length || current < 0) current = 0;
         foreach (var arrow in arrows) arrow?.SetActive(false);
         arrows[current]?.SetActive(true);
-        // A delayed call rather than a routine: the step allocates nothing, however long the loop runs.
-        Invoke(nameof(Example), StepSeconds);
+        lit = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (arrows.Length == 0) return;
+        lit += Time.UnscaledDeltaTime;
+        if (lit >= StepSeconds) Example();
     }
 
     /// <summary>The step after the wait: on to the next object.</summary>

@@ -7,13 +7,16 @@ using Stopmark.Engine.UI;
 namespace Stopmark.Game.Mission;
 
 /// <summary>
-/// The horn button: the horn sounds from the start while the button, or its key on the keyboard, is held. It falls
-/// silent when the button goes away (a pause screen covering it), and the key does nothing while the game is paused.
+/// The horn button: the horn sounds from the start while the button, its key on the keyboard or the gamepad's west
+/// button is held. It falls silent when the button goes away (a pause screen covering it), and the key and the
+/// gamepad do nothing while the game is paused.
 /// </summary>
 public sealed class Korna : Component, IPointerDownHandler, IPointerUpHandler
 {
     public AudioSource? ses;
     public KeyCode key = KeyCode.H;
+    /// <summary>The horn's button on a gamepad.</summary>
+    private const GamepadButton Button = GamepadButton.West;
 
     private bool pointerHeld;
     private bool keyHeld;
@@ -34,7 +37,7 @@ public sealed class Korna : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void Update()
     {
-        bool down = GameInput.GetKey(key) && Time.TimeScale > 0f;
+        bool down = (GameInput.GetKey(key) || GameInput.GetGamepadButton(Button)) && Time.TimeScale > 0f && !Time.IsHeld;
         if (down == keyHeld) return;
         keyHeld = down;
         if (down) ses?.Play();

@@ -4,7 +4,7 @@ namespace Stopmark.Game.Mission;
 
 /// <summary>
 /// After a continue: the mission clock, which hides itself when the countdown runs out, shows the time the continue
-/// gave. A clock still showing is left as it is.
+/// gave; one still showing (it stood still behind the lose screen) shows the new time at once.
 /// </summary>
 public static class MissionClock
 {
@@ -12,7 +12,12 @@ public static class MissionClock
     {
         foreach (var clock in GameObject.FindObjectsOfType<TimeIndicator>(includeInactive: true))
         {
-            if (clock.IsDestroyed || clock.GameObject.ActiveSelf) continue;
+            if (clock.IsDestroyed) continue;
+            if (clock.GameObject.ActiveSelf)
+            {
+                clock.ShowNow();
+                continue;
+            }
             clock.GameObject.SetActive(true);
             clock.timer();
         }

@@ -27,6 +27,7 @@ public sealed partial class StartPointScript
     {
         if (State == MissionState.Won || (State == MissionState.Lost && !skipping)) return;
         State = MissionState.Won;
+        CoverWithEndScreen();
         WonIn = skipping ? -1f : Time.GameTime - StartedAt;
         WonBySkipping = skipping;
         controller?.TakeControl();
@@ -65,6 +66,7 @@ public sealed partial class StartPointScript
     {
         if (State != MissionState.Running) return;
         State = MissionState.Lost;
+        CoverWithEndScreen();
         var body = controller?.Body ?? bus?.GetComponent<Rigidbody>();
         if (body is not null) body.Velocity = Vector3.Zero;
         if (sensor is not null) sensor.mute = true;
@@ -93,6 +95,7 @@ public sealed partial class StartPointScript
     {
         if (State != MissionState.Lost) return;
         State = MissionState.Running;
+        Uncover();
         loseScreen?.SetActive(false);
         if (sensor is not null) sensor.mute = false;
         life = lifemax;

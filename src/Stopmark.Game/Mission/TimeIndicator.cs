@@ -34,6 +34,13 @@ public sealed class TimeIndicator : Component
         Invoke(nameof(timer), 1f);
     }
 
+    /// <summary>Writes the time left now, between ticks (after a continue, which a frozen clock has not seen yet).</summary>
+    public void ShowNow()
+    {
+        if (StartPointScript.Instance is { } mission && text is not null && mission.endingTime - Time.GameTime > 0)
+            text.Value = Format(mission.endingTime - Time.GameTime);
+    }
+
     /// <summary>Whole seconds left as minutes and two-digit seconds: 125.7 reads "2:05".</summary>
     public static string Format(float remaining)
     {

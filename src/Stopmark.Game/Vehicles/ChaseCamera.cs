@@ -20,6 +20,8 @@ public sealed class ChaseCamera : Component
     private const float ClearanceFromWalls = 0.35f;
     /// <summary>Height above the car's base of the sight line that low walls must not cross.</summary>
     private const float LowSightHeight = 0.5f;
+    /// <summary>Under a roof, the top-down view cuts away everything nearer than this in front of the car's roof.</summary>
+    private const float CutAboveCar = 1f;
 
     public VehicleController? target;
     public ChaseCameraMode mode = ChaseCameraMode.Chase;
@@ -133,7 +135,7 @@ public sealed class ChaseCamera : Component
         if (mode == ChaseCameraMode.Bumper || !placed) position = desired;
         else position = Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-positionSmoothing * dt));
         if (mode == ChaseCameraMode.Chase) position = KeepClear(pivot, position, car);
-        CutAwayRoof(mode == ChaseCameraMode.TopDown ? position : (Vector3?)null, car);
+        CutAwayRoof(mode == ChaseCameraMode.TopDown ? position : (Vector3?)null, lookAt, car);
         placed = true;
         Transform.Position = position;
         Transform.LookAt(lookAt);
@@ -189,11 +191,12 @@ public sealed class ChaseCamera : Component
     }
 
     /// <summary>
-    /// Looking down from high above, a roof over the car (a garage, a deck) would hide it: the camera keeps its height
-    /// and moves its near clipping plane down to just under the roof, so the car, its wheels and the bay's lines show
-    /// through. In the other views the near plane is the camera's own.
+    /// Looking down from high above, a roof over the car (a garage, a deck, a canopy) would hide it: the camera keeps
+    /// its height and moves its near clipping plane down past the roof, to a little above the car's own roof, so the
+    /// car, its wheels and the bay's lines show through and the whole roof slab is cut, also where it spreads beyond
+    /// the car. In the other views the near plane is the camera's own.
     /// </summary>
-    private void CutAwayRoof(Vector3? topDownAt, Transform car)
+    private void CutAwayRoof(Vector3? topDownAt, Vector3 lookAt, Transform car)
     {
         view ??= GetComponent<Camera>();
         if (view is null) return;
@@ -203,9 +206,19 @@ public sealed class ChaseCamera : Component
         {
             var under = car.Position + Vector3.UnitY * lookHeight;
             float height = at.Y - under.Y;
-            if (height > 0f && PhysicsQuery.Raycast(under, Vector3.UnitY, out var roof, height, target!.Body) &&
+            var sight = lookAt - at;
+            if (height > 0f && sight.LengthSquared() > 1e-4f &&
+                PhysicsQuery.Raycast(under, Vector3.UnitY, out var roof, height, target!.Body) &&
                 !roof.Collider.IsTrigger && roof.Rigidbody is null)
-                near = MathF.Max(defaultNearClip, (height - roof.Distance) + 0.05f);
+            {
+                var forward = Vector3.Normalize(sight);
+                float roofUnderside = under.Y + roof.Distance;
+                // Where the line of sight crosses the roof's underside, and where it meets the top of the car.
+                float roofDepth = forward.Y < -1e-3f ? (at.Y - roofUnderside) / -forward.Y : height - roof.Distance;
+                float carTopDepth = Vector3.Dot(car.TransformPoint(new Vector3(0f, localBounds.Max.Y, 0f)) - at, forward);
+                near = MathF.Max(defaultNearClip, MathF.Max(roofDepth + 0.05f, carTopDepth - CutAboveCar));
+                near = MathF.Min(near, MathF.Max(defaultNearClip, carTopDepth - 0.2f));
+            }
         }
         if (view.NearClip != near) view.NearClip = near;
     }

@@ -5,7 +5,7 @@ namespace Stopmark.Game.Vehicles;
 
 /// <summary>
 /// Turns the keyboard (arrows and WASD, Space handbrake, Shift to creep), the gamepad (left stick, triggers,
-/// south button handbrake) and the held on-screen buttons into steering and pedals. Keys and buttons are on or
+/// south button handbrake, right bumper to creep) and the held on-screen buttons into steering and pedals. Keys and buttons are on or
 /// off, so steering from them eases towards full lock and back, at a rate set by the stored sensitivity;
 /// the stick steers directly. The ease is the same smooth lag both ways, so a flick one way and an equal flick back
 /// leave the car pointing where it started.
@@ -98,7 +98,20 @@ public sealed class DriverInput
         Forward = MathF.Max(digitalForward, padGas);
         Back = MathF.Max(digitalBack, padBrake);
         Handbrake = GameInput.GetKey(KeyCode.Space) || padHandbrake || OnScreenButtons.IsHeld(OnScreenControl.Handbrake);
-        Creep = GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift);
+        Creep = GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift) ||
+            (GameInput.GamepadConnected && GameInput.GetGamepadButton(GamepadButton.RightBumper));
+    }
+
+    /// <summary>Whether a driving key is held or the gamepad's stick, triggers or handbrake are in use this frame.</summary>
+    public static bool KeysOrGamepadInUse()
+    {
+        if (GameInput.GetKey(KeyCode.W) || GameInput.GetKey(KeyCode.A) || GameInput.GetKey(KeyCode.S) || GameInput.GetKey(KeyCode.D) ||
+            GameInput.GetKey(KeyCode.UpArrow) || GameInput.GetKey(KeyCode.DownArrow) || GameInput.GetKey(KeyCode.LeftArrow) ||
+            GameInput.GetKey(KeyCode.RightArrow) || GameInput.GetKey(KeyCode.Space))
+            return true;
+        return GameInput.GamepadConnected &&
+            (GameInput.ApplyDeadzone(GameInput.GetGamepadAxis(GamepadAxis.LeftX)) != 0f || TriggerValue(GamepadAxis.RightTrigger) > 0f ||
+             TriggerValue(GamepadAxis.LeftTrigger) > 0f || GameInput.GetGamepadButton(GamepadButton.South));
     }
 
     private static float TriggerValue(GamepadAxis axis)

@@ -18,6 +18,7 @@ public static class VehicleComponents
         ComponentRegistry.Register<ChaseCamera>();
         ComponentRegistry.Register<Dashboard>();
         ComponentRegistry.Register<OnScreenDriveButton>();
+        ComponentRegistry.Register<DriveButtons>();
         ComponentRegistry.Register<MaterialLoader>();
     }
 }

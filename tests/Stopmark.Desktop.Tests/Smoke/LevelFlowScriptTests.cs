@@ -21,7 +21,7 @@ public sealed class LevelFlowScriptTests : IDisposable
         Assert.Equal(2, lines.Count(l => l == "kazandın"));   // level 1 won, level 2 skipped
         Assert.Equal(2, lines.Count(l => l == "kaybettin"));  // level 2 lost twice on time
         Assert.Contains("### Level Skipping ###", lines);
-        Assert.Equal(2, lines.Count(l => l == "Interstitial shown"));
+        Assert.DoesNotContain("Interstitial shown", lines);  // a fresh save's first minutes show none
         Assert.Contains(lines, l => l.StartsWith("ran ", StringComparison.Ordinal) && l.Contains("scene '0-MENU'", StringComparison.Ordinal));
     }
 }

@@ -7,14 +7,17 @@ namespace Stopmark.Desktop.Tests.Smoke;
 [Collection(ProcessWide.Name)]
 public class QuickClickTests
 {
-    /// <summary>Centres of the welcome screen's button, the menu's Quit and the quit question's Leave at the reference size.</summary>
-    private static readonly (string X, string Y)[] Targets = [("640", "504"), ("214", "587"), ("750", "424")];
+    /// <summary>
+    /// Centres of the welcome screen's button, the daily reward's Collect, the menu's Quit and the quit question's
+    /// Leave at the reference size.
+    /// </summary>
+    private static readonly (string X, string Y)[] Targets = [("640", "611"), ("640", "524"), ("214", "587"), ("750", "424")];
 
     /// <summary>
     /// The main menu's way out in a real window, clicked the way a fast hand or a touchpad tap does: press and
     /// release reach the window together, between two of its frames. The clicks go round the welcome screen's
-    /// button, the menu's Quit and the quit question's Leave (the menu takes a moment to appear); a game that loses
-    /// such clicks never quits.
+    /// button, the daily reward's Collect, the menu's Quit and the quit question's Leave (the menu takes a moment to
+    /// appear); a game that loses such clicks never quits.
     /// </summary>
     [XdotoolFact]
     public void AClickPressedAndReleasedWithinOneFrameStillClicks()

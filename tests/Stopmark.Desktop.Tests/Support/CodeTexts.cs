@@ -26,6 +26,7 @@ public static class CodeTexts
         ("Paused/Sound/Label", () => ["SOUND: ON", "SOUND: OFF"]),
         ("Paused/Quality/Label", () => QualitySettings.Presets.Select(p => "GRAPHICS: " + p.Name.ToUpperInvariant())),
         ("Camera/Label", () => ["Chase", "Top-down", "Bumper"]),
+        ("Pedals/Label", () => ["Auto", "Always", "Never"]),
         ("Seller/Text", () => [FunMapSeller.NothingLeft]),
         ("WinScreen/Subtitle", () => [WinSubtitle.Parked, WinSubtitle.Skipped]),
         ("Loading/Screen/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),

@@ -77,7 +77,7 @@ public class LabelFitTests
         var boxes = LabelBox.All();
         var names = fit.Layout(boxes.Single(b => b.Path.EndsWith("Paused/Controls/Names", StringComparison.Ordinal)));
         var keys = fit.Layout(boxes.Single(b => b.Path.EndsWith("Paused/Controls/Keys", StringComparison.Ordinal)));
-        int rows = PauseMenu.ControlsList.Split('\n').Length;
+        int rows = Stopmark.Game.Tables.ControlTable.All.Count;
         Assert.Equal((names.Size, rows), (keys.Size, names.Lines));
         Assert.Equal(rows, keys.Lines);
     }

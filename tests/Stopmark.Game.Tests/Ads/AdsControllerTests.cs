@@ -81,7 +81,7 @@ public class AdsControllerTests
         using var rig = new AdsRig();
         rig.Game.RunSeconds(1.1f);
         Time.TimeScale = 0f;
-        rig.Ads.ShowInterstitial();
+        rig.Network.ShowInterstitial();
         Assert.Equal(AdState.Showing, rig.Network.InterstitialState);
         rig.Game.RunSeconds(1.9f);
         rig.Network.CloseInterstitial();
@@ -92,12 +92,12 @@ public class AdsControllerTests
         rig.Network.CloseInterstitial();
         Assert.Equal(AdState.None, rig.Network.InterstitialState);
 
-        rig.Ads.ShowInterstitial(); // none loaded: asks for one
+        rig.Network.RequestInterstitial();
         rig.Game.RunSeconds(100f);
-        rig.Ads.ShowInterstitial();
+        rig.Network.ShowInterstitial();
         Assert.Equal(1, rig.Network.InterstitialsShown);
         rig.Game.RunSeconds(20f);
-        rig.Ads.ShowInterstitial();
+        rig.Network.ShowInterstitial();
         Assert.Equal(2, rig.Network.InterstitialsShown);
     }
 

@@ -21,7 +21,7 @@ public class FlowAllocationTests
     {
         using var rig = new AdsRig();
         rig.Game.RunSeconds(1.1f);
-        rig.Ads.ShowInterstitial();
+        rig.Network.ShowInterstitial();
         Assert.Equal(0, AllocatedOver(() => rig.Game.RunFrames(45)));
         Assert.Equal(AdState.Showing, rig.Network.InterstitialState);
 

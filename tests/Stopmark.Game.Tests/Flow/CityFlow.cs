@@ -19,9 +19,9 @@ namespace Stopmark.Game.Tests.Flow;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read through the fixture, so a test reads as the player's view of one game")]
 internal sealed class CityFlow : IDisposable
 {
-    public CityFlow(string level = "1", Action? beforeLoad = null)
+    public CityFlow(string level = "1", Action? beforeLoad = null, float frameTime = 1f / 60f)
     {
-        Game = new HeadlessGame();
+        Game = new HeadlessGame(frameTime);
         GameRegistry.RegisterAll();
         Prefs.UseInMemory();
         BuildList.Install(Game.Loop.Scenes);

@@ -117,21 +117,9 @@ public class MissionKeyboardTests
         else player.Tap(KeyCode.Escape);
         flow.Game.Frame();
         Assert.True(flow.Shown(screen));
-        if (flow.Ads.InterstitialState == AdState.Showing)
-        {
-            // A house ad over the pause menu closes with the keys too, once its close button wakes.
-            flow.Game.RunSeconds(2.1f);
-            player.Tap(KeyCode.Enter);
-            Assert.Equal("AdClose", Player.Navigator.Focused?.Name);
-            player.Tap(KeyCode.Enter);
-            Assert.NotEqual(AdState.Showing, flow.Ads.InterstitialState); // and the focus goes on to the menu
-        }
-        else
-        {
-            // The first Enter only shows where the focus is, so a key still hammered from driving presses nothing.
-            player.Tap(KeyCode.Enter);
-            Assert.True(flow.Shown(screen));
-        }
+        // The first Enter only shows where the focus is, so a key still hammered from driving presses nothing.
+        player.Tap(KeyCode.Enter);
+        Assert.True(flow.Shown(screen));
         var reached = new List<string>();
         for (int i = 0; i < buttons.Length; i++)
         {

@@ -191,32 +191,4 @@ public class PauseAndRestartTests
         Assert.Equal(4, Database.Instance.QualityLevel);
         Assert.Equal(4, QualitySettings.Level);
     }
-
-    [Fact]
-    public void RestartPauseAndResumeShowAnInterstitialOnAtMostEverySecondTrigger()
-    {
-        using var flow = new CityFlow("1");
-        flow.Ads.loadLatency = 0f;
-        flow.Ads.interstitialInterval = 0f;
-        flow.Game.RunSeconds(1.2f);
-        Assert.True(flow.Ads.IsInterstitialReady);
-        var shown = new List<bool>();
-        for (int round = 0; round < 3; round++)
-        {
-            foreach (var trigger in new[] { "pause", "resume", "restart" })
-            {
-                int before = flow.Ads.InterstitialsShown;
-                if (trigger == "pause") flow.Click("HUD/Pause");
-                else if (trigger == "resume") flow.Click(Paused + "/Resume");
-                else flow.Loader.Restart();
-                shown.Add(flow.Ads.InterstitialsShown > before);
-                flow.Game.RunSeconds(2.1f); // the close button wakes after 2 s, paused or not
-                if (flow.Ads.InterstitialState == AdState.Showing) flow.ClickAd("AdClose");
-                flow.Game.Frame();
-            }
-        }
-        Assert.True(shown[0]);
-        Assert.Contains(false, shown);
-        for (int i = 1; i < shown.Count; i++) Assert.False(shown[i] && shown[i - 1], $"triggers {i - 1} and {i} both showed an ad");
-    }
 }

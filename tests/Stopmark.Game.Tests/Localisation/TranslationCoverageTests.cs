@@ -58,7 +58,9 @@ public partial class TranslationCoverageTests
             Stopmark.Game.Mission.WinSubtitle.Parked, Stopmark.Game.Mission.WinSubtitle.Skipped,
             Stopmark.Game.Mission.WinTime.Taken, Stopmark.Game.Mission.WinTime.BestSoFar, Stopmark.Game.Mission.WinTime.NewBest,
             "SOUND: ON", "SOUND: OFF", "Chase", "Top-down", "Bumper",
+            "Auto", "Always", "Never",
         };
+        texts.AddRange(Stopmark.Game.Tables.ControlTable.All.SelectMany(c => new[] { c.Action, c.Keyboard, c.Gamepad }).Where(t => !NotAPhrase.Holds(t)));
         texts.AddRange(Stopmark.Game.Flow.LoadingProgress.Hints);
         texts.AddRange(Stopmark.Engine.Rendering.QualitySettings.Presets.Select(p => "GRAPHICS: " + p.Name.ToUpperInvariant()));
         foreach (var p in Stopmark.Game.Ads.HousePromotion.All) texts.AddRange([p.Kicker, p.Headline, p.Line]);

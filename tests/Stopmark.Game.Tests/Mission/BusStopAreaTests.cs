@@ -93,8 +93,8 @@ public class BusStopAreaTests
     {
         using var rig = SledMission();
         var outline = new StopAreaOutline();
-        rig.StopScript(0).enabled = false; // the bay detects, the mission is not told: the sled can come and go
         rig.RunUntil(1.1f);
+        rig.StopScript(0).enabled = false; // once open, the bay detects, the mission is not told: the sled can come and go
         Assert.Equal(outline.idleColor, OutlineColor(rig));
         Place(rig, new Vector3(0f, 0f, 0.5f), yaw: 40f);
         Assert.Equal(outline.insideColor, OutlineColor(rig));
@@ -114,8 +114,8 @@ public class BusStopAreaTests
         var area = rig.Area(0);
         var cube = area.Cube!.GetComponent<MeshRenderer>()!.Material!;
         var shared = rig.Find("Level/Stops/Stop0/Area").GetComponent<MeshRenderer>()!.Material;
-        rig.StopScript(0).enabled = false;
         rig.RunUntil(1.1f);
+        rig.StopScript(0).enabled = false;
 
         // A prop that is not the car's stop point tints the cube but starts no stop test.
         var prop = new GameObject("Prop");

@@ -73,12 +73,14 @@ public class MissionControllerTests
         Assert.True(rig.Shown("Canvas/LoseScreen/TimesUp/TimesUpText"));
 
         // The player thinks it over on the lose screen for five seconds before continuing.
-        rig.RunUntil(15f);
+        // The lose screen holds the game clock, so the 30 s start at the continue whatever the wait.
+        rig.Host.RunSeconds(5f);
         rig.Mission.ResetGame();
         Assert.Equal(30f, rig.Mission.getRemainingTime(), 0.05f);
-        rig.RunUntil(44.8f);
+        float continued = Stopmark.Engine.Timing.Time.GameTime;
+        rig.RunUntil(continued + 29.8f);
         Assert.Equal(MissionState.Running, rig.Mission.State);
-        rig.RunUntil(45.2f);
+        rig.RunUntil(continued + 30.2f);
         Assert.Equal(MissionState.Lost, rig.Mission.State);
     }
 

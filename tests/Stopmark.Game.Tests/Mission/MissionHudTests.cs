@@ -29,7 +29,7 @@ public class MissionHudTests
         Assert.Equal(shown, TimeIndicator.Format(remaining));
 
     [Fact]
-    public void TheClockTicksFromTwoSecondsOnceASecondAndHidesForGoodAtZero()
+    public void TheClockTicksFromTwoSecondsOnceASecondAndStandsAtZeroBehindTheLoseScreen()
     {
         using var rig = new MissionRig(new MissionSetup { Time = 65f, Extra = Clock });
         var label = rig.Find("Clock").GetComponent<Text>()!;
@@ -40,10 +40,9 @@ public class MissionHudTests
         rig.RunUntil(3.05f);
         Assert.Equal("1:01", label.Value);
         rig.RunUntil(67f);
-        Assert.False(rig.Find("Clock").ActiveSelf);
-        rig.Mission.ResetGame();
-        rig.RunUntil(72f);
-        Assert.False(rig.Find("Clock").ActiveSelf);
+        // The loss on time holds the game clock: the last tick showed zero, and no later one comes.
+        Assert.Equal(MissionState.Lost, rig.Mission.State);
+        Assert.Equal("0:00", label.Value);
     }
 
     [Fact]
@@ -131,7 +130,7 @@ public class MissionHudTests
     }
 
     [Fact]
-    public void TheHornSoundsWhileTheButtonOrItsKeyIsHeldAndStopsWhenTheButtonGoesAway()
+    public void TheHornSoundsWhileTheButtonItsKeyOrItsGamepadButtonIsHeldAndStopsWhenTheButtonGoesAway()
     {
         using var host = new HeadlessHost();
         var keys = new ScriptedInput();
@@ -154,6 +153,12 @@ public class MissionHudTests
         horn.OnPointerUp(new PointerEventData());
         Assert.True(sound.IsPlaying);
         keys.Release(KeyCode.H);
+        host.Frame();
+        Assert.False(sound.IsPlaying);
+        keys.SetGamepadButton(GamepadButton.West, true);
+        host.Frame();
+        Assert.True(sound.IsPlaying, "the gamepad's west button sounds the horn");
+        keys.SetGamepadButton(GamepadButton.West, false);
         host.Frame();
         Assert.False(sound.IsPlaying);
 

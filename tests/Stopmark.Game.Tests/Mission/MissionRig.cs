@@ -60,10 +60,21 @@ internal sealed class MissionRig : IDisposable
     public string Lives => Label("HUD/Lives");
     public bool Shown(string path) => Find(path).ActiveInHierarchy;
 
-    /// <summary>Runs until the game clock reads <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// Runs until the game clock reads <paramref name="seconds"/>. Once an end screen holds the clock still, the time
+    /// still to go runs as frames of unscaled time instead, in which nothing on the game clock happens.
+    /// </summary>
     public void RunUntil(float seconds)
     {
-        while (Stopmark.Engine.Timing.Time.GameTime < seconds - 1e-4f) Host.Frame();
+        while (Stopmark.Engine.Timing.Time.GameTime < seconds - 1e-4f)
+        {
+            if (Stopmark.Engine.Timing.Time.IsHeld)
+            {
+                Host.RunSeconds(seconds - Stopmark.Engine.Timing.Time.GameTime);
+                return;
+            }
+            Host.Frame();
+        }
     }
 
     public void Dispose()

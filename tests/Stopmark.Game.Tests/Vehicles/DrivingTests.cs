@@ -127,6 +127,7 @@ public class DrivingTests
     [InlineData("shift", 8f, 8f)]
     [InlineData("shift", 20f, 8f)] // stored out of range: the fastest pace
     [InlineData("trigger", 0f, 3f)] // a light trigger asks for its share of the pace
+    [InlineData("bumper", 0f, 5f)] // the gamepad's right bumper with the trigger down
     public void CreepsAtTheStoredParkingPaceWithoutFallingShort(string how, float stored, float expectedKmh)
     {
         using var rig = new Rig();
@@ -135,6 +136,11 @@ public class DrivingTests
         {
             rig.Keys.Press(KeyCode.LeftShift);
             rig.Keys.Press(KeyCode.W);
+        }
+        else if (how == "bumper")
+        {
+            rig.Keys.SetGamepadButton(GamepadButton.RightBumper, true);
+            rig.Keys.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
         }
         else rig.Keys.SetGamepadAxis(GamepadAxis.RightTrigger, 0.12f);
         rig.Host.RunSeconds(2.5f);

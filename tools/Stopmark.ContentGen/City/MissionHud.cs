@@ -41,11 +41,7 @@ public static class MissionHud
         var cam = Ui.Button("CameraButton", "CAMERA", TopRight, new Vector2(-112f, 24f), new Vector2(140f, 72f), "Main Camera", "NextMode", Ui.Panel, component: "ChaseCamera", fontSize: 20);
         hud.Children.Add(Ui.DrivingControl(cam));
 
-        hud.Children.Add(Hold("SteerLeft", "<", BottomLeft, new Vector2(36f, -36f), "SteerLeft"));
-        hud.Children.Add(Hold("SteerRight", ">", BottomLeft, new Vector2(176f, -36f), "SteerRight"));
-        hud.Children.Add(Hold("Brake", "BRAKE", BottomRight, new Vector2(-176f, -36f), "Brake"));
-        hud.Children.Add(Hold("Gas", "GAS", BottomRight, new Vector2(-36f, -36f), "Gas"));
-        hud.Children.Add(Hold("Handbrake", "HAND\nBRAKE", BottomRight, new Vector2(-106f, -166f), "Handbrake", 84f, 15));
+        hud.Children.Add(DrivingButtons());
 
         var horn = Ui.Rect(new ContentNode("Horn"), BottomLeft, new Vector2(106f, -166f), new Vector2(84f, 84f));
         horn.Add<Image>().Set(nameof(Image.Color), "#10141ea6").Set(nameof(Image.CornerRadius), 42f);
@@ -57,6 +53,20 @@ public static class MissionHud
         hud.Children.Add(Dashboard());
         hud.Children.Add(Messages());
         return MissionGuide.Watch(hud, CityScene.CameraPath);
+    }
+
+    /// <summary>The pedals and steering buttons, shown only to a player who drives with the mouse or a finger.</summary>
+    private static ContentNode DrivingButtons()
+    {
+        var group = Ui.Fill(new ContentNode("DriveButtons"));
+        group.Add<DriveButtons>();
+        group.Children.Add(Hold("SteerLeft", "<", BottomLeft, new Vector2(36f, -36f), "SteerLeft"));
+        group.Children.Add(Hold("SteerRight", ">", BottomLeft, new Vector2(176f, -36f), "SteerRight"));
+        group.Children.Add(Hold("Brake", "BRAKE", BottomRight, new Vector2(-176f, -36f), "Brake"));
+        group.Children.Add(Hold("Gas", "GAS", BottomRight, new Vector2(-36f, -36f), "Gas"));
+        group.Children.Add(Hold("Handbrake", "HAND\nBRAKE", BottomRight, new Vector2(-106f, -166f), "Handbrake", 84f, 15));
+        foreach (var button in group.Children) button.Active = false;
+        return group;
     }
 
     private static ContentNode Hold(string name, string text, Vector2 anchor, Vector2 position, string control, float size = 120f, int? fontSize = null)

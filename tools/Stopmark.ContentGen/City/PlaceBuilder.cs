@@ -94,7 +94,8 @@ public sealed class PlaceBuilder(Palette palette, Props props)
         station.Children.Add(Shapes.Box("Island", new Vector3(0f, 0.1f, 0f), new Vector3(10f, 0.2f, 1.2f), kerb, collide: true));
         foreach (float x in new[] { -4.5f, 4.5f })
             station.Children.Add(Shapes.Box($"Post{(x < 0 ? 'W' : 'E')}", new Vector3(x, 2.4f, 0f), new Vector3(0.3f, 4.8f, 0.3f), canopy, collide: true));
-        station.Children.Add(Shapes.Box("Canopy", new Vector3(0f, 4.9f, 0f), new Vector3(12f, 0.3f, 8f), canopy));
+        // Solid, like every roof a car drives under: the chase camera stays below it and the top-down view cuts it away.
+        station.Children.Add(Shapes.Box("Canopy", new Vector3(0f, 4.9f, 0f), new Vector3(12f, 0.3f, 8f), canopy, collide: true));
         foreach (float x in new[] { -2.5f, 2.5f })
         {
             var p = Shapes.Parts($"Pump{(x < 0 ? 'W' : 'E')}", new Vector3(x, 0.2f, 0f), 0f,

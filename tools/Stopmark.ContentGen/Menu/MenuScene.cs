@@ -1,3 +1,4 @@
+using Stopmark.Game.Menus;
 using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuCanvas;
 using static Stopmark.ContentGen.Menu.MenuRoom;
@@ -15,7 +16,15 @@ public static class MenuScene
     /// <param name="figures">Each car's measured garage figures, for its stat bars.</param>
     public static string Build(IReadOnlyDictionary<string, GarageFigures> figures)
     {
-        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen(), City.FlowScreens.Loading(), MenuAdditions.Decor(), MenuAdditions.Language() };
+        var roots = new List<ContentNode> { Sun(), Camera(), Room(), Showroom(), MapWall(), MainCanvas(figures), FirstScreen(), City.FlowScreens.Loading(), MenuAdditions.Decor(), MenuAdditions.Language(), QualityPick() };
         return ContentWriter.File(SceneNames.MainMenu, roots);
+    }
+
+    /// <summary>Measures, on the first start, which graphics quality the machine holds at 60 frames a second.</summary>
+    private static ContentNode QualityPick()
+    {
+        var node = new ContentNode("QualityPick");
+        node.Add<FirstStartQuality>().Set(nameof(FirstStartQuality.loader), new ObjectRef(City.FlowScreens.LoaderPath));
+        return node;
     }
 }

@@ -26,7 +26,7 @@ internal static class SidePanels
     internal static ContentNode OptionsPanel()
     {
         const string path = CanvasPath + "/Options/Card";
-        var panel = SidePanel("Options", "OPTIONS", nameof(PanelController.Options), out var card, 520f);
+        var panel = SidePanel("Options", "OPTIONS", nameof(PanelController.Options), out var card, 590f);
         card.Add<OptionsMenuController>()
             .Set(nameof(OptionsMenuController.graphics), new ObjectRef(path + "/Graphics"))
             .Set(nameof(OptionsMenuController.languages), new ObjectRef(path + "/Languages"))
@@ -80,7 +80,7 @@ internal static class SidePanels
             .Set(nameof(SensorLock.Off), new ObjectRef(path + "/General/Sensor/Value/Off"));
         card.Children.Add(general);
 
-        var driving = Place(new ContentNode("Driving"), TopLeft, new Vector2(332f, 140f), new Vector2(280f, 350f));
+        var driving = Place(new ContentNode("Driving"), TopLeft, new Vector2(332f, 140f), new Vector2(280f, 420f));
         driving.Active = false;
         Label(driving, "SteeringCaption", "STEERING SENSITIVITY", 15, TopLeft, Vector2.Zero, new Vector2(280f, 20f), Muted, bold: true, align: "MiddleLeft");
         var steering = Place(new ContentNode("Steering"), TopLeft, new Vector2(0f, 28f), new Vector2(280f, 48f));
@@ -103,6 +103,11 @@ internal static class SidePanels
         Label(pace, "Unit", "km/h", 18, TopLeft, new Vector2(162f, 0f), new Vector2(62f, 48f), Muted, align: "MiddleLeft");
         Button(pace, "Raise", "+", TopLeft, new Vector2(224f, 0f), new Vector2(56f, 48f), [Call(path + "/Driving/Pace", nameof(ParkingPaceSetting), nameof(ParkingPaceSetting.Raise))], fontSize: 28);
         driving.Children.Add(pace);
+        Label(driving, "PedalsCaption", "ON-SCREEN PEDALS", 15, TopLeft, new Vector2(0f, 324f), new Vector2(280f, 20f), Muted, bold: true, align: "MiddleLeft");
+        var pedals = Button(driving, "Pedals", "", TopLeft, new Vector2(0f, 352f), new Vector2(280f, 48f),
+            [Call(path + "/Driving/Pedals", nameof(OnScreenControlsSetting), nameof(OnScreenControlsSetting.Next))]);
+        pedals.Add<OnScreenControlsSetting>().Set(nameof(OnScreenControlsSetting.label), new ObjectRef(path + "/Driving/Pedals/Label"));
+        Caption(pedals, "Auto", 20, "#ffffff");
         card.Children.Add(driving);
         return panel;
     }
@@ -186,7 +191,10 @@ internal static class SidePanels
         return overlay;
     }
 
-    /// <summary>The first-run welcome, on its own canvas because the menu's canvas stays off until it closes.</summary>
+    /// <summary>
+    /// The first-run welcome, on its own canvas because the menu's canvas stays off until it closes: what the game
+    /// is about and every control with its keys and its gamepad input.
+    /// </summary>
     internal static ContentNode FirstScreen()
     {
         var screen = new ContentNode("FirstScreen") { Active = false };
@@ -195,15 +203,40 @@ internal static class SidePanels
             .Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
         screen.Add<FirstScreenController>().Set(nameof(FirstScreenController.mainCanvas), new ObjectRef(CanvasPath));
         Image(screen, "#05070cc0", blocks: true);
-        var card = Box(screen, "Card", Centre, Vector2.Zero, new Vector2(680f, 420f), "#161b28f5", 26f, blocks: true);
-        Label(card, "Title", "WELCOME TO STOPMARK", 36, TopCentre, new Vector2(0f, 36f), new Vector2(620f, 50f), Accent, bold: true);
+        var card = Box(screen, "Card", Centre, Vector2.Zero, new Vector2(900f, 610f), "#161b28f5", 26f, blocks: true);
+        Label(card, "Title", "WELCOME TO STOPMARK", 34, TopCentre, new Vector2(0f, 26f), new Vector2(840f, 48f), Accent, bold: true);
         const string text = "Drive through the city and bring your car to rest exactly inside each marked stop — " +
             "before the clock runs out and without wrecking it.\n\nWin levels to earn gold, then buy and paint new cars in the garage.";
-        var body = Place(new ContentNode("Text"), TopCentre, new Vector2(0f, 110f), new Vector2(600f, 170f));
-        TextOn(body, text, 20, "#ffffffe0", false, "UpperCenter").Set(nameof(Text.LineSpacing), 1.3f);
+        var body = Place(new ContentNode("Text"), TopCentre, new Vector2(0f, 86f), new Vector2(820f, 120f));
+        TextOn(body, text, 18, "#ffffffe0", false, "UpperCenter").Set(nameof(Text.LineSpacing), 1.25f);
         card.Children.Add(body);
-        Button(card, "Start", "LET'S DRIVE", BottomCentre, new Vector2(0f, -36f), new Vector2(280f, 60f),
+        card.Children.Add(ControlsTable());
+        Button(card, "Start", "LET'S DRIVE", BottomCentre, new Vector2(0f, -24f), new Vector2(280f, 60f),
             [Call("FirstScreen", nameof(FirstScreenController), nameof(FirstScreenController.Close))], primary: true, fontSize: 24);
         return screen;
+    }
+
+    /// <summary>The controls, one row each: what it does, then its keys and its gamepad input in two columns.</summary>
+    private static ContentNode ControlsTable()
+    {
+        const float rowHeight = 31f, actionWidth = 320f, keysWidth = 270f, padWidth = 220f;
+        var controls = Game.Tables.ControlTable.All;
+        var table = Place(new ContentNode("Controls"), TopCentre, new Vector2(0f, 214f), new Vector2(840f, rowHeight * (controls.Count + 1) + 8f));
+        Image(table, "#ffffff0d", 16f);
+        float keysX = 24f + actionWidth, padX = keysX + keysWidth;
+        Label(table, "Caption", "CONTROLS", 15, TopLeft, new Vector2(24f, 6f), new Vector2(actionWidth, rowHeight), Muted, bold: true, align: "MiddleLeft");
+        Label(table, "Keyboard", "KEYBOARD", 15, TopLeft, new Vector2(keysX, 6f), new Vector2(keysWidth, rowHeight), Muted, bold: true, align: "MiddleLeft");
+        Label(table, "Gamepad", "GAMEPAD", 15, TopLeft, new Vector2(padX, 6f), new Vector2(padWidth, rowHeight), Muted, bold: true, align: "MiddleLeft");
+        for (int i = 0; i < controls.Count; i++)
+        {
+            var c = controls[i];
+            float y = 6f + rowHeight * (i + 1);
+            var row = Place(new ContentNode("Row" + (i + 1).ToString(CultureInfo.InvariantCulture)), TopLeft, new Vector2(0f, y), new Vector2(840f, rowHeight));
+            Label(row, "Action", c.Action, 18, TopLeft, new Vector2(24f, 0f), new Vector2(actionWidth, rowHeight), bold: true, align: "MiddleLeft");
+            Label(row, "Keys", c.Keyboard, 18, TopLeft, new Vector2(keysX, 0f), new Vector2(keysWidth, rowHeight), Accent, align: "MiddleLeft");
+            Label(row, "Pad", c.Gamepad, 18, TopLeft, new Vector2(padX, 0f), new Vector2(padWidth, rowHeight), Accent, align: "MiddleLeft");
+            table.Children.Add(row);
+        }
+        return table;
     }
 }
