@@ -18,11 +18,12 @@ public static class SynthClips
     public const string EngineHum = "engine_hum";
     public const string ButtonClick = "button_click";
     public const string TyreSqueal = "tyre_squeal";
+    public const string Bump = "bump";
 
     public const int SampleRate = 44100;
 
     public static readonly IReadOnlyList<string> Names =
-        [BeepSlow, BeepMedium, BeepFast, BeepContinuous, Horn, EngineHum, ButtonClick, TyreSqueal];
+        [BeepSlow, BeepMedium, BeepFast, BeepContinuous, Horn, EngineHum, ButtonClick, TyreSqueal, Bump];
 
     /// <summary>The names that are meant to be played with looping on.</summary>
     public static readonly IReadOnlyList<string> Loopable =
@@ -53,6 +54,7 @@ public static class SynthClips
         EngineHum => MakeEngineHum(name),
         ButtonClick => MakeClick(name),
         TyreSqueal => MakeSqueal(name),
+        Bump => MakeBump(name),
         _ => null,
     };
 
@@ -152,6 +154,24 @@ public static class SynthClips
             s[i] = tone * wobble + 0.4f * hiss[i];
         }
         return Finish(name, s, 0.4f);
+    }
+
+    private static AudioClip MakeBump(string name)
+    {
+        // A hit: a low thud that drops in pitch under a short crunch of noise, gone in a third of a second.
+        var s = new float[(int)(0.32f * SampleRate)];
+        var rng = new Rng(0xB0B5);
+        float phase = 0f, crunch = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            phase += Tau * (55f + 70f * MathF.Exp(-t / 0.04f)) / SampleRate;
+            float thud = MathF.Sin(phase) * MathF.Exp(-t / 0.09f);
+            crunch += 0.3f * (rng.NextFloat() * 2f - 1f - crunch);
+            s[i] = MathF.Min(1f, t / 0.002f) * (thud + 0.7f * crunch * MathF.Exp(-t / 0.03f));
+        }
+        s[^1] = 0f;
+        return Finish(name, s, 0.8f);
     }
 
     /// <summary>Low-passed noise whose end joins its start (the filter runs round the buffer twice).</summary>

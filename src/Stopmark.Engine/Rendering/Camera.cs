@@ -51,6 +51,19 @@ public sealed class Camera : Component
         return Matrix4x4.CreatePerspectiveFieldOfView(fov, Math.Max(1e-3f, aspect), near, f);
     }
 
+    /// <summary>
+    /// Where a world point shows in this camera's view at the given aspect: x from the left edge and y from the top,
+    /// 0 … 1 across the view (outside that range off screen); false for a point behind the camera.
+    /// </summary>
+    public bool WorldToViewport(Vector3 world, float aspect, out Vector2 viewport)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(aspect));
+        viewport = default;
+        if (clip.W <= 1e-4f) return false;
+        viewport = new Vector2(0.5f + 0.5f * clip.X / clip.W, 0.5f - 0.5f * clip.Y / clip.W);
+        return true;
+    }
+
     protected internal override void OnEnable() => RenderWorld.Of(Context).Add(this);
     protected internal override void OnDisable() => RenderWorld.Of(Context).Remove(this);
 }

@@ -31,6 +31,9 @@ public sealed class LevelLoader : Component
     public Text? levelText;
     public Text? hintText;
 
+    /// <summary>The loading screen's line saying what the level asks.</summary>
+    public Text? briefText;
+
     private float firstVolume;
 
     /// <summary>The volume that <see cref="Resume"/> gives back.</summary>
@@ -84,7 +87,7 @@ public sealed class LevelLoader : Component
         var scene = GetScene(level);
         if (!CanLoad(scene)) return;
         Prefs.SetString(LoadingLevel.Key, level);
-        Begin(scene, LoadingProgress.Title(level), AdSpot.LevelStart);
+        Begin(scene, LoadingProgress.Title(level), level, AdSpot.LevelStart);
     }
 
     /// <summary>Plays the level being played again, at normal speed, with the player's sound choice.</summary>
@@ -127,7 +130,7 @@ public sealed class LevelLoader : Component
             AudioListener.Volume = firstVolume;
             Paused = false;
         }
-        Begin(scene, "MAIN MENU", AdSpot.Screen);
+        Begin(scene, "MAIN MENU", "", AdSpot.Screen);
         AdsController.TryShowInterstitial();
     }
 
@@ -173,7 +176,7 @@ public sealed class LevelLoader : Component
         return false;
     }
 
-    private void Begin(string scene, string title, AdSpot spot)
+    private void Begin(string scene, string title, string level, AdSpot spot)
     {
         var load = EngineLoop.Current.Scenes.LoadSceneAsync(scene);
         if (load is null) return;
@@ -184,6 +187,7 @@ public sealed class LevelLoader : Component
         if (loadingBar is not null) loadingBar.FillAmount = 0f;
         if (percent is not null) percent.Value = LoadingProgress.Percent(0f);
         LoadingProgress.Describe(levelText, hintText, title);
+        LoadingProgress.Brief(briefText, level);
         LoadingScreen?.SetActive(true);
     }
 }

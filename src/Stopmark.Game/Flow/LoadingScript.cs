@@ -31,6 +31,9 @@ public sealed class LoadingScript : Component
     public Text? levelText;
     public Text? hintText;
 
+    /// <summary>The loading screen's line saying what the level asks.</summary>
+    public Text? briefText;
+
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     private float wait_limit;
 
@@ -125,6 +128,7 @@ public sealed class LoadingScript : Component
         load.AllowSceneActivation = false;
         sceneLoadingOperation = load;
         LoadingProgress.Describe(levelText, hintText, LoadingProgress.Title(name));
+        LoadingProgress.Brief(briefText, name);
         if (percent is not null) percent.Value = LoadingProgress.Percent(loadingBar?.FillAmount ?? 0f);
         OnLoad = true;
     }

@@ -25,5 +25,10 @@ public static class MissionComponents
         ComponentRegistry.Register<SensorConnectorForVehicle>();
         ComponentRegistry.Register<SensorLock>();
         ComponentRegistry.Register<LifeScript>();
+        ComponentRegistry.Register<MissionProgress>();
+        ComponentRegistry.Register<MissionBrief>();
+        ComponentRegistry.Register<HitFeedback>();
+        ComponentRegistry.Register<DirectionArrow>();
+        ComponentRegistry.Register<HudClearance>();
     }
 }

@@ -40,6 +40,9 @@ public sealed class ChaseCamera : Component
     private VehicleController? measured;
     private Camera? view;
     private float defaultNearClip = -1f;
+    private float shakeLeft;
+    private float shakeLength;
+    private float shakeDegrees;
 
     public float Heading => heading;
 
@@ -71,6 +74,17 @@ public sealed class ChaseCamera : Component
     }
 
     public void SetMode(int index) => mode = (ChaseCameraMode)Math.Clamp(index, 0, 2);
+
+    /// <summary>Shakes the view for <paramref name="seconds"/>, turning it by up to <paramref name="degrees"/> and settling.</summary>
+    public void Shake(float degrees, float seconds)
+    {
+        if (!(seconds > 0f) || !float.IsFinite(degrees)) return;
+        shakeDegrees = degrees;
+        shakeLength = shakeLeft = seconds;
+    }
+
+    /// <summary>Whether a shake is still running.</summary>
+    public bool Shaking => shakeLeft > 0f;
 
     protected override void Update()
     {
@@ -125,6 +139,21 @@ public sealed class ChaseCamera : Component
         placed = true;
         Transform.Position = position;
         Transform.LookAt(lookAt);
+        if (shakeLeft > 0f) ShakeView(dt);
+    }
+
+    /// <summary>
+    /// Turns the view a little off its aim, fading out over the shake. Only the turn is shaken: the next frame aims
+    /// afresh, so the camera's smoothing never carries the shake on.
+    /// </summary>
+    private void ShakeView(float dt)
+    {
+        shakeLeft = MathF.Max(0f, shakeLeft - dt);
+        float fade = shakeLeft / shakeLength;
+        float t = shakeLength - shakeLeft;
+        float yaw = shakeDegrees * fade * MathF.Sin(t * 61f);
+        float pitch = shakeDegrees * fade * MathF.Sin(t * 47f + 1.3f);
+        Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(yaw * EulerMath.Deg2Rad, pitch * EulerMath.Deg2Rad, 0f);
     }
 
     /// <summary>

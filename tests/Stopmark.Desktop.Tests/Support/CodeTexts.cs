@@ -2,6 +2,7 @@ using Stopmark.Engine.Rendering;
 using Stopmark.Game.Ads;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Support;
 
@@ -33,6 +34,10 @@ public static class CodeTexts
         ("WinScreen/Gold/Caption", () => [WinStars.FirstKey, WinStars.ReplayKey]),
         ("LevelMenu/Card/Stars", () => ["★ 228 / 228"]),
         ("/stars", () => ["★★★"]),
+        ("Loading/Screen/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
+        ("HUD/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
+        ("HUD/Progress/Caption", () => [LevelBriefs.Title("70"), LevelBriefs.Title("FunMap6")]),
+        ("HUD/Progress/Value", () => [MissionProgress.StopLine(6, 6), "GOLD 99999"]),
     ];
 
     public static IEnumerable<(LabelBox Box, IReadOnlyList<string> Phrases)> On(List<LabelBox> boxes)

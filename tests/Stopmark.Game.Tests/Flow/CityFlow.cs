@@ -12,8 +12,9 @@ using Xunit;
 namespace Stopmark.Game.Tests.Flow;
 
 /// <summary>
-/// The game's real scenes, headless, starting on a level of the city mission scene (a fun map in its own scene); clicks go to the buttons the
-/// player sees, by path, and fail when the button is not shown or not interactable.
+/// The game's real scenes, headless, starting on a level in the mission scene that plays it (the city, or the fun
+/// park for a fun map); clicks go to the buttons the player sees, by path, and fail when the button is not shown or
+/// not interactable.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read through the fixture, so a test reads as the player's view of one game")]
 internal sealed class CityFlow : IDisposable

@@ -78,6 +78,7 @@ public static class CityScene
         cam.Add<Camera>().Set(nameof(Engine.Rendering.Camera.FieldOfView), 60f).Set(nameof(Engine.Rendering.Camera.NearClip), 0.1f).Set(nameof(Engine.Rendering.Camera.FarClip), 450f).Set(nameof(Engine.Rendering.Camera.ClearColor), "#9ec4ea");
         cam.Add<ChaseCamera>();
         var arrow = cam.Child("arrow", new Vector3(0f, 0.78f, -3.4f));
+        arrow.Add<DirectionArrow>();
         // Laid flat and tipped up towards the viewer, so it reads as an arrow from behind and above.
         var shape = arrow.Child("Shape", Vector3.Zero, new Vector3(50f, 0f, 90f));
         var outline = new[] { new Vector2(0.42f, 0f), new Vector2(0.05f, -0.3f), new Vector2(0.05f, -0.13f), new Vector2(-0.36f, -0.13f), new Vector2(-0.36f, 0.13f), new Vector2(0.05f, 0.13f), new Vector2(0.05f, 0.3f) };

@@ -199,7 +199,8 @@ public static class FlowScreens
             .Set(nameof(LevelLoader.percent), new ObjectRef(LoaderPath + "/Screen/Bar/Percent"))
             .Set(nameof(LevelLoader.loadingBar), new ObjectRef(LoaderPath + "/Screen/Bar/Track/Fill"))
             .Set(nameof(LevelLoader.levelText), new ObjectRef(LoaderPath + "/Screen/Level"))
-            .Set(nameof(LevelLoader.hintText), new ObjectRef(LoaderPath + "/Screen/Hint/Text"));
+            .Set(nameof(LevelLoader.hintText), new ObjectRef(LoaderPath + "/Screen/Hint/Text"))
+            .Set(nameof(LevelLoader.briefText), new ObjectRef(LoaderPath + "/Screen/Brief"));
         var screen = Ui.Fill(new ContentNode("Screen"));
         screen.Active = false;
         screen.Add<Image>().Set(nameof(Image.Color), "#ffffff").Set(nameof(Image.TextureName), SplashArt.Background).Set(nameof(Image.RaycastTarget), true);
@@ -221,6 +222,7 @@ public static class FlowScreens
         var level = Ui.Rect(new ContentNode("Level"), Top, new Vector2(0f, 290f), new Vector2(900f, 90f));
         level.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 72).Set(nameof(Text.FontStyle), "Bold").Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), Ui.Accent).Set(nameof(Text.BestFit), true);
         screen.Children.Add(level);
+        screen.Children.Add(LoadingBrief());
 
         var bar = Ui.Rect(new ContentNode("Bar"), Top, new Vector2(0f, 420f), new Vector2(700f, 40f));
         var track = Ui.Rect(new ContentNode("Track"), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(590f, 16f), new Vector2(0f, 0.5f));
@@ -246,6 +248,15 @@ public static class FlowScreens
 
         root.Children.Add(screen);
         return root;
+    }
+
+    /// <summary>The loading screen's line under the title saying what the level asks; the loader fills it.</summary>
+    private static ContentNode LoadingBrief()
+    {
+        var brief = Ui.Rect(new ContentNode("Brief"), Top, new Vector2(0f, 376f), new Vector2(900f, 40f));
+        brief.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 28).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffffe6")
+            .Set(nameof(Text.BestFit), true).Set(nameof(Text.MinFontSize), 18);
+        return brief;
     }
 
     private static void SetField(ContentNode node, string component, string field, object value)

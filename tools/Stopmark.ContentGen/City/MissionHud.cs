@@ -24,10 +24,12 @@ public static class MissionHud
     public static ContentNode Hud()
     {
         var hud = Ui.Canvas("HUD");
+        hud.Children.Add(MissionGuide.Flash());
         var lives = Ui.Box("Lives", TopLeft, new Vector2(24f, 24f), new Vector2(170f, 84f));
         lives.Children.Add(Ui.Band("Caption", "HITS", 16, "#ffffff99", 0.08f, 0.38f, bold: false));
         lives.Children.Add(Ui.Band("Value", "0/0", 40, "#ffffff", 0.32f, 0.96f));
         hud.Children.Add(lives);
+        hud.Children.AddRange(MissionGuide.Boxes());
 
         var clock = Ui.Box("Clock", TopCentre, new Vector2(0f, 24f), new Vector2(190f, 84f));
         clock.Add<TimeIndicator>().Set(nameof(TimeIndicator.text), new ObjectRef("HUD/Clock/Value"));
@@ -50,7 +52,7 @@ public static class MissionHud
 
         hud.Children.Add(Dashboard());
         hud.Children.Add(Messages());
-        return hud;
+        return MissionGuide.Watch(hud, CityScene.CameraPath);
     }
 
     /// <summary>The pedals and steering buttons, shown only to a player who drives with the mouse or a finger.</summary>

@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Stopmark.Game.Tables;
+
+/// <summary>
+/// What each level asks of the player in one line, shown on its loading screen and over the first seconds of the
+/// mission, and the title a level goes by on screen ("LEVEL 12", "FUN MAP 3"). The lines are English phrases of the
+/// language table; a level without a line shows none.
+/// </summary>
+public static class LevelBriefs
+{
+    private const string FunMapPrefix = "FunMap";
+
+    /// <summary>The briefs of levels "1" … "70", in order.</summary>
+    public static readonly IReadOnlyList<string> Levels =
+    [
+        "Stop in the box straight ahead",
+        "Two stops along the avenue",
+        "A stop, then turn right to the next",
+        "Into the car park, nose first into a bay",
+        "Reverse into a bay",
+        "Reverse into a bay in the garage",
+        "Three stops, the last in a car park",
+        "A road stop, the garage, and out again",
+        "Across town: two car parks and a street",
+        "Tight boxes on a long route",
+        "Park between two parked cars",
+        "Parallel park at the kerb",
+        "Four stops round the streets",
+        "Back into the loading dock",
+        "Two easy stops along the west edge",
+        "Drive up the lane of cones",
+        "Stop by the fuel pump, then round the corner",
+        "Through the garage gate to a bay inside",
+        "Park between cars, then drive out",
+        "Five stops from the street to the docks",
+        "Parallel park in a closer gap",
+        "Down the glass corridor: touching it ends the run",
+        "Stop on both sides of the pump island",
+        "A garage bay beside the parked cars",
+        "Three easy stops round a corner",
+        "Along a narrow lane of cones",
+        "Parallel park, then down the avenue",
+        "A stop, then the narrow western dock",
+        "Six stops across the district",
+        "The gate, a bay between cars, and out",
+        "Parallel park in the tightest gap",
+        "Both sides of the avenue's pumps",
+        "The glass corridor, then a dock",
+        "The cone lane, then the pump",
+        "A bay between cars and a road stop",
+        "Weave through a chicane of barriers",
+        "A garage bay and a car park bay, both between cars",
+        "A kerbside gap and three stops round the block",
+        "Down the west edge to the tight dock",
+        "The gate, a tight garage bay and the pumps",
+        "Forward into a bay between two cars",
+        "Four road stops, lined up exactly",
+        "A kerbside gap, then the pump",
+        "The cone lane, then the glass corridor",
+        "A bay and two road stops",
+        "The tightest kerb, then a dock",
+        "The gate and both garage bays",
+        "The pump, the chicane and a tight stop",
+        "Five stops from the cone lane to the docks",
+        "Through the gate to bays between cars",
+        "A close kerbside gap, exactly",
+        "Two of the narrow western docks",
+        "The glass corridor there and back",
+        "Both pumps on the avenue, exactly",
+        "A long easy run down the east edge",
+        "The cone lane, then the tightest kerb",
+        "The chicane, the gate and a bay between cars",
+        "Six stops, lined up exactly",
+        "A dock, then the pump across town",
+        "Kerb, glass, the cone lane and on",
+        "Two car park bays between cars",
+        "Two kerbside gaps across town",
+        "The gate, a tight bay and the avenue pumps",
+        "Both cone lanes",
+        "Roomy bays in two car parks",
+        "The glass corridor, then the cone lane",
+        "The tightest kerb, then a narrow dock",
+        "Six exact stops: kerb, road and pump",
+        "The gate, both garage bays and a car park bay",
+        "Across the district, from the kerb to the garage",
+    ];
+
+    /// <summary>The briefs of fun maps "FunMap1" … "FunMap6", in order.</summary>
+    public static readonly IReadOnlyList<string> FunMaps =
+    [
+        "Find the stops among the ramps",
+        "Cross the canal by its narrow bridges",
+        "Find the stops round the stunt park",
+        "Stops on the roof and in the yard",
+        "Find the stops in the container maze",
+        "Find the stops round the skid pad",
+    ];
+
+    /// <summary>The brief of the level or fun map named <paramref name="level"/>; empty when it has none.</summary>
+    public static string For(string? level)
+    {
+        if (Number(level, "") is int n && n <= Levels.Count) return Levels[n - 1];
+        if (Number(level, FunMapPrefix) is int m && m <= FunMaps.Count) return FunMaps[m - 1];
+        return "";
+    }
+
+    /// <summary>"LEVEL 12" for a numbered level, "FUN MAP 3" for a fun map, the name in capitals otherwise.</summary>
+    public static string Title(string? level)
+    {
+        level ??= "";
+        if (Number(level, "") is not null) return "LEVEL " + level;
+        if (Number(level, FunMapPrefix) is int m) return "FUN MAP " + m.ToString(CultureInfo.InvariantCulture);
+        return level.ToUpperInvariant();
+    }
+
+    /// <summary>The number after <paramref name="prefix"/> when the name is the prefix and digits only, 1 or more; else null.</summary>
+    private static int? Number(string? name, string prefix)
+    {
+        if (name is null || name.Length <= prefix.Length || !name.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        for (int i = prefix.Length; i < name.Length; i++)
+            if (!char.IsAsciiDigit(name[i])) return null;
+        return int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;
+    }
+}
