@@ -70,7 +70,7 @@ public class EconomyPageTests(ITestOutputHelper output)
         yield return ("| Gold per minute, driving test", QuizGoldPerMinute);
         yield return ("| Days to a pearl car", DaysToPearlCar());
         for (int i = 0; i < CarTable.All.Count; i++)
-            yield return ($"| Car {i + 1} |", CarTable.All[i].Pearls > 0 ? CarTable.All[i].Pearls : CarTable.All[i].Gold);
+            yield return ($"| Car {i + 1}, {CarTable.All[i].DisplayName} |", CarTable.All[i].Pearls > 0 ? CarTable.All[i].Pearls : CarTable.All[i].Gold);
         yield return ("| Level, first win", LevelTable.All.Min(l => l.Gold));
         yield return ("| Level, first win, most", LevelTable.All.Max(l => l.Gold));
         yield return ("| Star, first time", Economy.StarGold);
