@@ -10,6 +10,7 @@ public static class MissionComponents
         ComponentRegistry.Register<StartPointScript>();
         ComponentRegistry.Register<LoseReason>();
         ComponentRegistry.Register<WinTime>();
+        ComponentRegistry.Register<WinStopsMade>();
         ComponentRegistry.Register<WinStars>();
         ComponentRegistry.Register<WinSubtitle>();
         ComponentRegistry.Register<BusStopScript>();

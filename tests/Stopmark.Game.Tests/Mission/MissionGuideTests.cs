@@ -67,6 +67,23 @@ public class MissionGuideTests
     }
 
     [Theory]
+    [InlineData(0, "STOPS")]
+    [InlineData(2, "HALTE")]
+    [InlineData(6, "ОСТАНОВКИ")]
+    public void AFunMapsWinScreenShowsTheStopsThatWonItWhereALevelsShowsTheLevelUnlocked(int language, string caption)
+    {
+        using var flow = new CityFlow("FunMap2", () => Database.Instance.Lang = language);
+        flow.Game.RunSeconds(1.2f);
+        for (int n = 0; n < Economy.FunMapGoal; n++) Reach(flow.Mission, flow.Mission.busStopIndex);
+        flow.Game.Frame();
+        Assert.Equal(MissionState.Won, flow.Mission.State);
+        Assert.True(flow.Shown("Screens/WinScreen/Stops"));
+        Assert.Equal(caption, Text(flow, "Screens/WinScreen/Stops/Caption"));
+        Assert.Equal(Economy.FunMapGoal.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(flow, "Screens/WinScreen/Stops/Value"));
+        Assert.Null(flow.Game.Loop.Scenes.ActiveScene.FindByPath("Screens/WinScreen/Unlocked"));
+    }
+
+    [Theory]
     [InlineData("14", 0, "Back into the loading dock")]
     [InlineData("FunMap2", 3, "Cruza el canal por sus puentes estrechos")]
     public void TheBriefShowsOnTheLoadingScreenAndFadesAfterTheMissionsFirstSeconds(string level, int language, string brief)
