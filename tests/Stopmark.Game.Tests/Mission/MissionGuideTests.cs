@@ -46,21 +46,21 @@ public class MissionGuideTests
     }
 
     [Fact]
-    public void AFunMapShowsTheStopsMadeAndTheGoldEarnedInsteadOfHits()
+    public void AFunMapShowsTheStopsMadeOutOfItsGoalAndTheGoldEarnedInsteadOfHits()
     {
         using var flow = new CityFlow("FunMap1");
         flow.Game.RunSeconds(1.2f);
         Assert.False(flow.Shown("HUD/Lives"));
         Assert.True(flow.Shown("HUD/Stops"));
         Assert.Equal("FUN MAP 1", Text(flow, "HUD/Progress/Caption"));
-        Assert.Equal("0", Text(flow, "HUD/Stops/Value"));
+        Assert.Equal("0/6", Text(flow, "HUD/Stops/Value"));
         Assert.Equal("GOLD 0", Text(flow, "HUD/Progress/Value"));
         int before = Database.Instance.Gold;
         for (int made = 1; made <= 2; made++)
         {
             Reach(flow.Mission, flow.Mission.busStopIndex);
             flow.Game.Frame();
-            Assert.Equal(made.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(flow, "HUD/Stops/Value"));
+            Assert.Equal(made.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/6", Text(flow, "HUD/Stops/Value"));
         }
         Assert.Equal("GOLD " + (Database.Instance.Gold - before).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(flow, "HUD/Progress/Value"));
         Assert.NotEqual("GOLD 0", Text(flow, "HUD/Progress/Value"));
