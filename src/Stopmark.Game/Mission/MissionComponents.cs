@@ -21,6 +21,7 @@ public static class MissionComponents
         ComponentRegistry.Register<TimeIndicator>();
         ComponentRegistry.Register<Arrowanimation>();
         ComponentRegistry.Register<Korna>();
+        ComponentRegistry.Register<HornKeys>();
         ComponentRegistry.Register<Camera_movement>();
         ComponentRegistry.Register<SensorScript>();
         ComponentRegistry.Register<SensorConnectorForVehicle>();
