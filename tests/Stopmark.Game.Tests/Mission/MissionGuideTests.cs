@@ -185,13 +185,23 @@ public class MissionGuideTests
     [Theory]
     [InlineData(ChaseCameraMode.TopDown, true)]
     [InlineData(ChaseCameraMode.Chase, false)]
-    public void LookingDownAPanelOverTheStopFadesAway(ChaseCameraMode mode, bool faded)
+    public void LookingDownAPanelOverTheStopFadesAwayAndSoDoesTheAdBanner(ChaseCameraMode mode, bool faded)
     {
         using var flow = CarAt(Place.StraightAhead6, mode);
-        // Six metres ahead, the stop shows at the top of the top-down view, under the clock.
+        // Six metres ahead, the stop shows at the top of the top-down view, under the clock and the banner.
         var clock = flow.Find("HUD/Clock").GetComponent<Image>()!;
         Assert.Equal(faded, clock.Color.A < 0.2f);
         Assert.Equal(!faded, clock.Color.A > 0.85f);
+        Assert.True(flow.Ads.BannerVisible);
+        var banner = flow.Ads.Banner!.GetComponent<Image>()!;
+        Assert.Equal(faded, banner.Color.A < 0.2f);
+        Assert.Equal(!faded, banner.Color.A > 0.85f);
+
+        // The banner lives on across scenes: leaving the mission leaves it as laid out.
+        flow.Loader.GoToMainMenu();
+        flow.Game.RunSeconds(1.5f);
+        Assert.Equal(SceneNames.MainMenu, flow.SceneName);
+        Assert.True(banner.Color.A > 0.85f);
     }
 
     [Fact]
