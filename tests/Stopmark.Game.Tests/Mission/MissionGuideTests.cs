@@ -62,7 +62,9 @@ public class MissionGuideTests
             flow.Game.Frame();
             Assert.Equal(made.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/6", Text(flow, "HUD/Stops/Value"));
         }
-        Assert.Equal("GOLD " + (Database.Instance.Gold - before).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(flow, "HUD/Progress/Value"));
+        int earned = Database.Instance.Gold - before;
+        Assert.InRange(earned, 1000, int.MaxValue);
+        Assert.Equal("GOLD " + earned.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), Text(flow, "HUD/Progress/Value"));
         Assert.NotEqual("GOLD 0", Text(flow, "HUD/Progress/Value"));
     }
 
