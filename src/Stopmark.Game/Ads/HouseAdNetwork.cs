@@ -62,6 +62,9 @@ public sealed class HouseAdNetwork : Component
     /// <summary>Whether the banner is on screen.</summary>
     public bool BannerVisible => banner is not null && banner.Root.ActiveInHierarchy;
 
+    /// <summary>The banner's object (shown or not), for a screen that must keep something in sight under it; none before the network starts.</summary>
+    public GameObject? Banner => banner?.Root;
+
     /// <summary>Whether an interstitial or a rewarded video covers the screen.</summary>
     public bool Covering => InterstitialState == AdState.Showing || VideoState == AdState.Showing;
 

@@ -2,14 +2,16 @@ using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Ads;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Mission;
 
 /// <summary>
 /// Looking down from above, the HUD keeps the current stop and the direction arrow in sight: a panel that would
-/// cover either on screen fades almost away until they move out from under it. In the other views every panel
-/// shows as laid out. Only the panels' alpha is touched; their colours stay whatever code sets.
+/// cover either on screen fades almost away until they move out from under it, and so does the ad banner at the top
+/// of the screen. In the other views every panel shows as laid out. Only the panels' alpha is touched; their colours
+/// stay whatever code sets.
 /// </summary>
 public sealed class HudClearance : Component
 {
@@ -24,25 +26,16 @@ public sealed class HudClearance : Component
     /// <summary>Screen pixels kept free round the stop and the arrow.</summary>
     public float margin = 10f;
 
-    private Graphic[][] graphics = [];
-    private float[][] baseAlpha = [];
-    private float[] shown = [];
+    private FadingPanel[] faded = [];
+    /// <summary>The ad banner (the ads' own canvas, top centre), faded like a panel; met again when the ads make a new one.</summary>
+    private FadingPanel? banner;
     private UiRect stopRect, arrowRect;
     private bool stopSeen, arrowSeen;
 
     protected override void Start()
     {
-        graphics = new Graphic[panels.Length][];
-        baseAlpha = new float[panels.Length][];
-        shown = new float[panels.Length];
-        for (int i = 0; i < panels.Length; i++)
-        {
-            var inside = panels[i] is { } p ? p.GetComponentsInChildren<Graphic>(includeInactive: true) : [];
-            graphics[i] = [.. inside];
-            baseAlpha[i] = new float[graphics[i].Length];
-            for (int k = 0; k < graphics[i].Length; k++) baseAlpha[i][k] = graphics[i][k].Color.A;
-            shown[i] = 1f;
-        }
+        faded = new FadingPanel[panels.Length];
+        for (int i = 0; i < panels.Length; i++) faded[i] = new FadingPanel(panels[i]);
     }
 
     /// <summary>Whether the object's rectangle on screen lies over the stop or the arrow (looking down only).</summary>
@@ -57,18 +50,26 @@ public sealed class HudClearance : Component
     {
         Look();
         float k = 1f - MathF.Exp(-fadeSpeed * Engine.Timing.Time.UnscaledDeltaTime);
-        for (int i = 0; i < panels.Length; i++)
+        for (int i = 0; i < faded.Length; i++)
         {
-            var panel = panels[i];
+            var panel = faded[i].Target;
             if (panel is null) continue;
-            float goal = panel.ActiveInHierarchy && Covers(panel) ? clearAlpha : 1f;
-            float next = Math.Abs(goal - shown[i]) < 0.005f ? goal : shown[i] + (goal - shown[i]) * k;
-            // A faded panel is faded again every frame: code may have set a colour in it since (the rev bar does).
-            if (next == shown[i] && next == 1f) continue;
-            shown[i] = next;
-            var inside = graphics[i];
-            for (int g = 0; g < inside.Length; g++) inside[g].Color = inside[g].Color.WithAlpha(baseAlpha[i][g] * next);
+            faded[i].Step(panel.ActiveInHierarchy && Covers(panel) ? clearAlpha : 1f, k);
         }
+        var ad = AdsController.Instance is { IsDestroyed: false } ads ? ads.Network.Banner : null;
+        if (ad != banner?.Target)
+        {
+            banner?.Restore();
+            banner = ad is null ? null : new FadingPanel(ad);
+        }
+        if (ad is not null && !ad.IsDestroyed) banner!.Step(ad.ActiveInHierarchy && Covers(ad) ? clearAlpha : 1f, k);
+    }
+
+    /// <summary>The banner outlives the mission's scene: it leaves as laid out.</summary>
+    protected override void OnDisable()
+    {
+        if (banner?.Target is { IsDestroyed: false }) banner.Restore();
+        banner = null;
     }
 
     /// <summary>Where the stop and the arrow are on screen this frame, in pixels with the margin round them.</summary>

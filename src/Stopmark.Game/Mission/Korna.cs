@@ -1,53 +1,42 @@
 using Stopmark.Engine.Audio;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Timing;
 using Stopmark.Engine.UI;
 
 namespace Stopmark.Game.Mission;
 
 /// <summary>
-/// The horn button: the horn sounds from the start while the button, its key on the keyboard or the gamepad's west
-/// button is held. It falls silent when the button goes away (a pause screen covering it), and the key and the
-/// gamepad do nothing while the game is paused.
+/// The on-screen horn button: the horn sounds while the button is held, and falls silent when the button goes away
+/// (hidden with the other on-screen driving buttons, or a pause screen covering it). Its key and the gamepad's west
+/// button are read by <see cref="HornKeys"/>, which sounds the same horn whether this button shows or not.
 /// </summary>
 public sealed class Korna : Component, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>The horn's sound: the one the scene names (kept on an object that never hides), else the one on this object.</summary>
     public AudioSource? ses;
+    /// <summary>The horn's key on the keyboard, read by <see cref="HornKeys"/>.</summary>
     public KeyCode key = KeyCode.H;
-    /// <summary>The horn's button on a gamepad.</summary>
-    private const GamepadButton Button = GamepadButton.West;
 
-    private bool pointerHeld;
-    private bool keyHeld;
+    /// <summary>Whether the pointer holds the button now.</summary>
+    public bool Held { get; private set; }
 
-    protected override void Start() => ses = GetComponent<AudioSource>();
+    protected override void Start() => ses ??= GetComponent<AudioSource>();
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        pointerHeld = true;
+        Held = true;
         ses?.Play();
     }
 
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        pointerHeld = false;
-        if (!keyHeld) ses?.Stop();
-    }
+    public void OnPointerUp(PointerEventData eventData) => LetGo();
 
-    protected override void Update()
-    {
-        bool down = (GameInput.GetKey(key) || GameInput.GetGamepadButton(Button)) && Time.TimeScale > 0f && !Time.IsHeld;
-        if (down == keyHeld) return;
-        keyHeld = down;
-        if (down) ses?.Play();
-        else if (!pointerHeld) ses?.Stop();
-    }
+    protected override void OnDisable() => LetGo();
 
-    protected override void OnDisable()
+    /// <summary>Stops the horn this button sounded; a key still held sounds it again (<see cref="HornKeys"/>).</summary>
+    private void LetGo()
     {
-        pointerHeld = false;
-        keyHeld = false;
+        if (!Held) return;
+        Held = false;
         ses?.Stop();
     }
 }

@@ -10,6 +10,7 @@ public static class MissionComponents
         ComponentRegistry.Register<StartPointScript>();
         ComponentRegistry.Register<LoseReason>();
         ComponentRegistry.Register<WinTime>();
+        ComponentRegistry.Register<WinStopsMade>();
         ComponentRegistry.Register<WinStars>();
         ComponentRegistry.Register<WinSubtitle>();
         ComponentRegistry.Register<BusStopScript>();
@@ -20,6 +21,7 @@ public static class MissionComponents
         ComponentRegistry.Register<TimeIndicator>();
         ComponentRegistry.Register<Arrowanimation>();
         ComponentRegistry.Register<Korna>();
+        ComponentRegistry.Register<HornKeys>();
         ComponentRegistry.Register<Camera_movement>();
         ComponentRegistry.Register<SensorScript>();
         ComponentRegistry.Register<SensorConnectorForVehicle>();

@@ -11,7 +11,7 @@ namespace Stopmark.Game.Mission;
 /// <summary>
 /// The HUD's mission box: the level's title ("LEVEL 12") over the stop being driven to ("STOP 2/5"). A fun map has no
 /// chain to count and no lives: its box shows "FUN MAP 3" over the gold earned, and the hits box gives way to the
-/// stops made. Texts change only when what they show changes.
+/// stops made out of the goal that wins the map ("3/6"). Texts change only when what they show changes.
 /// </summary>
 public sealed class MissionProgress : Component
 {
@@ -27,8 +27,6 @@ public sealed class MissionProgress : Component
 
     private StartPointScript? shown;
     private int shownStop = -1, shownCount = -1, shownGold = -1, shownMade = -1;
-    private int lastIndex;
-    private int made;
 
     /// <summary>"STOP 2/5": the stop being driven to, counted from 1, and the stops of the chain.</summary>
     public static string StopLine(int current, int count) =>
@@ -47,8 +45,6 @@ public sealed class MissionProgress : Component
     {
         shown = mission;
         shownStop = shownCount = shownGold = shownMade = -1;
-        lastIndex = mission.busStopIndex;
-        made = 0;
         if (title is not null) Dil.Show(title, LevelBriefs.Title(LoadingLevel.Current));
         if (mission.isFreeMap && progress is not null) progress.Color = goldColour.WithAlpha(progress.Color.A);
         hits?.SetActive(!mission.isFreeMap);
@@ -64,22 +60,21 @@ public sealed class MissionProgress : Component
         if (progress is not null) Dil.Show(progress, StopLine(current, count));
     }
 
+    /// <summary>"3/6": the stops made on a fun map and the stops that win it.</summary>
+    public static string MadeLine(int made) =>
+        string.Concat(made.ToString(CultureInfo.InvariantCulture), "/", Economy.FunMapGoal.ToString(CultureInfo.InvariantCulture));
+
     private void ShowFunMap(StartPointScript mission)
     {
-        // Every stop made draws another: the current stop changing is a stop made.
-        if (mission.busStopIndex != lastIndex)
-        {
-            lastIndex = mission.busStopIndex;
-            made++;
-        }
+        int made = mission.StopsMade;
         if (made != shownMade)
         {
             shownMade = made;
-            if (stopsText is not null) stopsText.Value = made.ToString(CultureInfo.InvariantCulture);
+            if (stopsText is not null) stopsText.Value = MadeLine(made);
         }
         int gold = mission.gain;
         if (gold == shownGold) return;
         shownGold = gold;
-        if (progress is not null) Dil.Show(progress, "GOLD " + (gold * Database.Instance.GoldRate).ToString(CultureInfo.InvariantCulture));
+        if (progress is not null) Dil.Show(progress, "GOLD " + Garage.MoneyText.Format(gold * Database.Instance.GoldRate));
     }
 }

@@ -37,7 +37,8 @@ public static class CodeTexts
         ("Loading/Screen/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
         ("HUD/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
         ("HUD/Progress/Caption", () => [LevelBriefs.Title("70"), LevelBriefs.Title("FunMap6")]),
-        ("HUD/Progress/Value", () => [MissionProgress.StopLine(6, 6), "GOLD 99999"]),
+        ("HUD/Progress/Value", () => [MissionProgress.StopLine(6, 6), "GOLD 99,999"]),
+        ("HUD/Stops/Value", () => [MissionProgress.MadeLine(Economy.FunMapGoal)]),
     ];
 
     public static IEnumerable<(LabelBox Box, IReadOnlyList<string> Phrases)> On(List<LabelBox> boxes)

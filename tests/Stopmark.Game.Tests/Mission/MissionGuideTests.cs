@@ -46,24 +46,43 @@ public class MissionGuideTests
     }
 
     [Fact]
-    public void AFunMapShowsTheStopsMadeAndTheGoldEarnedInsteadOfHits()
+    public void AFunMapShowsTheStopsMadeOutOfItsGoalAndTheGoldEarnedInsteadOfHits()
     {
         using var flow = new CityFlow("FunMap1");
         flow.Game.RunSeconds(1.2f);
         Assert.False(flow.Shown("HUD/Lives"));
         Assert.True(flow.Shown("HUD/Stops"));
         Assert.Equal("FUN MAP 1", Text(flow, "HUD/Progress/Caption"));
-        Assert.Equal("0", Text(flow, "HUD/Stops/Value"));
+        Assert.Equal("0/6", Text(flow, "HUD/Stops/Value"));
         Assert.Equal("GOLD 0", Text(flow, "HUD/Progress/Value"));
         int before = Database.Instance.Gold;
         for (int made = 1; made <= 2; made++)
         {
             Reach(flow.Mission, flow.Mission.busStopIndex);
             flow.Game.Frame();
-            Assert.Equal(made.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(flow, "HUD/Stops/Value"));
+            Assert.Equal(made.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/6", Text(flow, "HUD/Stops/Value"));
         }
-        Assert.Equal("GOLD " + (Database.Instance.Gold - before).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(flow, "HUD/Progress/Value"));
+        int earned = Database.Instance.Gold - before;
+        Assert.InRange(earned, 1000, int.MaxValue);
+        Assert.Equal("GOLD " + earned.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), Text(flow, "HUD/Progress/Value"));
         Assert.NotEqual("GOLD 0", Text(flow, "HUD/Progress/Value"));
+    }
+
+    [Theory]
+    [InlineData(0, "STOPS")]
+    [InlineData(2, "HALTE")]
+    [InlineData(6, "ОСТАНОВКИ")]
+    public void AFunMapsWinScreenShowsTheStopsThatWonItWhereALevelsShowsTheLevelUnlocked(int language, string caption)
+    {
+        using var flow = new CityFlow("FunMap2", () => Database.Instance.Lang = language);
+        flow.Game.RunSeconds(1.2f);
+        for (int n = 0; n < Economy.FunMapGoal; n++) Reach(flow.Mission, flow.Mission.busStopIndex);
+        flow.Game.Frame();
+        Assert.Equal(MissionState.Won, flow.Mission.State);
+        Assert.True(flow.Shown("Screens/WinScreen/Stops"));
+        Assert.Equal(caption, Text(flow, "Screens/WinScreen/Stops/Caption"));
+        Assert.Equal(Economy.FunMapGoal.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(flow, "Screens/WinScreen/Stops/Value"));
+        Assert.Null(flow.Game.Loop.Scenes.ActiveScene.FindByPath("Screens/WinScreen/Unlocked"));
     }
 
     [Theory]
@@ -168,13 +187,23 @@ public class MissionGuideTests
     [Theory]
     [InlineData(ChaseCameraMode.TopDown, true)]
     [InlineData(ChaseCameraMode.Chase, false)]
-    public void LookingDownAPanelOverTheStopFadesAway(ChaseCameraMode mode, bool faded)
+    public void LookingDownAPanelOverTheStopFadesAwayAndSoDoesTheAdBanner(ChaseCameraMode mode, bool faded)
     {
         using var flow = CarAt(Place.StraightAhead6, mode);
-        // Six metres ahead, the stop shows at the top of the top-down view, under the clock.
+        // Six metres ahead, the stop shows at the top of the top-down view, under the clock and the banner.
         var clock = flow.Find("HUD/Clock").GetComponent<Image>()!;
         Assert.Equal(faded, clock.Color.A < 0.2f);
         Assert.Equal(!faded, clock.Color.A > 0.85f);
+        Assert.True(flow.Ads.BannerVisible);
+        var banner = flow.Ads.Banner!.GetComponent<Image>()!;
+        Assert.Equal(faded, banner.Color.A < 0.2f);
+        Assert.Equal(!faded, banner.Color.A > 0.85f);
+
+        // The banner lives on across scenes: leaving the mission leaves it as laid out.
+        flow.Loader.GoToMainMenu();
+        flow.Game.RunSeconds(1.5f);
+        Assert.Equal(SceneNames.MainMenu, flow.SceneName);
+        Assert.True(banner.Color.A > 0.85f);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ using Stopmark.Game.Tests.Garage;
 
 namespace Stopmark.Game.Tests.Mission;
 
-/// <summary>The mission's on-screen and camera pieces: clock, message panel, chaser arrows, horn, orbit camera.</summary>
+/// <summary>The mission's on-screen and camera pieces: clock, message panel, chaser arrows, orbit camera.</summary>
 public class MissionHudTests
 {
     private const string Clock = """
@@ -129,44 +129,6 @@ public class MissionHudTests
             lit.Add(Array.FindIndex(arrows, a => a.ActiveSelf));
         }
         Assert.Equal([0, 1, 2, 0, 1], lit);
-    }
-
-    [Fact]
-    public void TheHornSoundsWhileTheButtonItsKeyOrItsGamepadButtonIsHeldAndStopsWhenTheButtonGoesAway()
-    {
-        using var host = new HeadlessHost();
-        var keys = new ScriptedInput();
-        GameInput.Source = keys;
-        var button = new GameObject("Horn");
-        var sound = button.AddComponent<AudioSource>();
-        var horn = button.AddComponent<Korna>();
-        host.Frame();
-        Assert.Same(sound, horn.ses);
-        horn.OnPointerDown(new PointerEventData());
-        Assert.True(sound.IsPlaying);
-        Assert.Equal(0f, sound.PlaybackTime);
-        horn.OnPointerUp(new PointerEventData());
-        Assert.False(sound.IsPlaying);
-
-        keys.Press(KeyCode.H);
-        host.Frame();
-        Assert.True(sound.IsPlaying);
-        horn.OnPointerDown(new PointerEventData());
-        horn.OnPointerUp(new PointerEventData());
-        Assert.True(sound.IsPlaying);
-        keys.Release(KeyCode.H);
-        host.Frame();
-        Assert.False(sound.IsPlaying);
-        keys.SetGamepadButton(GamepadButton.West, true);
-        host.Frame();
-        Assert.True(sound.IsPlaying, "the gamepad's west button sounds the horn");
-        keys.SetGamepadButton(GamepadButton.West, false);
-        host.Frame();
-        Assert.False(sound.IsPlaying);
-
-        horn.OnPointerDown(new PointerEventData());
-        button.SetActive(false);
-        Assert.False(sound.IsPlaying);
     }
 
     [Fact]

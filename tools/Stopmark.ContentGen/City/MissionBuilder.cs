@@ -21,7 +21,7 @@ public sealed class MissionBuilder(Palette palette, Props props)
 
     /// <summary>What every level's controller points at: the camera, the screens and their labels.</summary>
     public sealed record SceneRefs(string Camera, string Canvas, string LifeText, string WinScreen, string LoseScreen,
-        string WinGain, string NewLevel, string? LoseGain = null);
+        string WinGain, string? NewLevel, string? LoseGain = null);
 
     public ContentNode Build(IReadOnlyList<LevelRecord> levels, SceneRefs refs, int placeholders = 0)
     {
@@ -57,8 +57,8 @@ public sealed class MissionBuilder(Palette palette, Props props)
             .Set(nameof(StartPointScript.busStops), stops.ToArray())
             .Set(nameof(StartPointScript.loseScreen), new ObjectRef(refs.LoseScreen))
             .Set(nameof(StartPointScript.winScreen), new ObjectRef(refs.WinScreen))
-            .Set(nameof(StartPointScript.winScreenGainText), new ObjectRef(refs.WinGain))
-            .Set(nameof(StartPointScript.newLevel), new ObjectRef(refs.NewLevel));
+            .Set(nameof(StartPointScript.winScreenGainText), new ObjectRef(refs.WinGain));
+        if (refs.NewLevel is not null) script.Set(nameof(StartPointScript.newLevel), new ObjectRef(refs.NewLevel));
         if (refs.LoseGain is not null) script.Set(nameof(StartPointScript.loseScreenGainText), new ObjectRef(refs.LoseGain));
         if (level.FreeMap) script.Set(nameof(StartPointScript.isFreeMap), true).Set(nameof(StartPointScript.timeGain), level.TimeGain);
         return group;

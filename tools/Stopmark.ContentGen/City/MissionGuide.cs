@@ -29,7 +29,7 @@ public static class MissionGuide
         var stops = Ui.Box("Stops", TopLeft, new Vector2(24f, 24f), new Vector2(170f, 84f));
         stops.Active = false;
         stops.Children.Add(Ui.Band("Caption", "STOPS", 16, "#ffffff99", 0.08f, 0.38f, bold: false));
-        stops.Children.Add(Ui.Band("Value", "0", 40, "#ffffff", 0.32f, 0.96f));
+        stops.Children.Add(Ui.Band("Value", MissionProgress.MadeLine(0), 40, "#ffffff", 0.32f, 0.96f));
         yield return stops;
 
         var progress = Ui.Box("Progress", TopLeft, new Vector2(206f, 24f), new Vector2(250f, 84f));

@@ -42,20 +42,14 @@ public static class MissionHud
         hud.Children.Add(Ui.DrivingControl(cam));
 
         hud.Children.Add(DrivingButtons());
-
-        var horn = Ui.Rect(new ContentNode("Horn"), BottomLeft, new Vector2(106f, -166f), new Vector2(84f, 84f));
-        horn.Add<Image>().Set(nameof(Image.Color), "#10141ea6").Set(nameof(Image.CornerRadius), 42f);
-        horn.Add<AudioSource>().Set(nameof(AudioSource.Clip), "horn").Set(nameof(AudioSource.Loop), true);
-        horn.Add<Korna>();
-        horn.Children.Add(Ui.Label("Label", "HORN", 17));
-        hud.Children.Add(horn);
+        hud.Children.Add(HornSound());
 
         hud.Children.Add(Dashboard());
         hud.Children.Add(Messages());
         return MissionGuide.Watch(hud, CityScene.CameraPath);
     }
 
-    /// <summary>The pedals and steering buttons, shown only to a player who drives with the mouse or a finger.</summary>
+    /// <summary>The pedals, steering and horn buttons, shown only to a player who drives with the mouse or a finger.</summary>
     private static ContentNode DrivingButtons()
     {
         var group = Ui.Fill(new ContentNode("DriveButtons"));
@@ -65,8 +59,30 @@ public static class MissionHud
         group.Children.Add(Hold("Brake", "BRAKE", BottomRight, new Vector2(-176f, -36f), "Brake"));
         group.Children.Add(Hold("Gas", "GAS", BottomRight, new Vector2(-36f, -36f), "Gas"));
         group.Children.Add(Hold("Handbrake", "HAND\nBRAKE", BottomRight, new Vector2(-106f, -166f), "Handbrake", 84f, 15));
+        group.Children.Add(HornButton());
         foreach (var button in group.Children) button.Active = false;
         return group;
+    }
+
+    private const string HornSoundPath = "HUD/HornSound";
+
+    /// <summary>The round horn button, sounding the HUD's horn while held.</summary>
+    private static ContentNode HornButton()
+    {
+        var horn = Ui.Rect(new ContentNode("Horn"), BottomLeft, new Vector2(106f, -166f), new Vector2(84f, 84f));
+        horn.Add<Image>().Set(nameof(Image.Color), "#10141ea6").Set(nameof(Image.CornerRadius), 42f);
+        horn.Add<Korna>().Set(nameof(Korna.ses), new ObjectRef(HornSoundPath));
+        horn.Children.Add(Ui.Label("Label", "HORN", 17));
+        return horn;
+    }
+
+    /// <summary>The horn itself, on an object that never hides: its keys sound it with the button hidden.</summary>
+    private static ContentNode HornSound()
+    {
+        var sound = new ContentNode("HornSound");
+        sound.Add<AudioSource>().Set(nameof(AudioSource.Clip), "horn").Set(nameof(AudioSource.Loop), true);
+        sound.Add<HornKeys>().Set(nameof(HornKeys.button), new ObjectRef("HUD/DriveButtons/Horn"));
+        return sound;
     }
 
     private static ContentNode Hold(string name, string text, Vector2 anchor, Vector2 position, string control, float size = 120f, int? fontSize = null)

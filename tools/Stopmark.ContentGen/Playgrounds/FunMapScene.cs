@@ -2,6 +2,7 @@ using System.Numerics;
 using Stopmark.ContentGen.City;
 using Stopmark.ContentGen.Menu;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
 using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Playgrounds.FunPark;
 
@@ -28,14 +29,14 @@ public static class FunMapScene
         var levels = new ContentNode(MissionBuilder.Root);
         levels.Add<LevelSelector>();
         var refs = new MissionBuilder.SceneRefs(CityScene.CameraPath, CityScene.ScreensPath, CityScene.LifeTextPath, CityScene.WinPath,
-            CityScene.LosePath, CityScene.WinGainPath, CityScene.NewLevelPath, EarnedPath + "/Value");
+            CityScene.LosePath, CityScene.WinGainPath, null, EarnedPath + "/Value");
         var missions = new MissionBuilder(palette, props);
         foreach (var ground in All) levels.Children.Add(missions.Level(Plan(ground), refs));
 
         var roots = new List<ContentNode>
         {
             CityScene.Sun(), CityScene.Camera(palette), park, levels,
-            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithoutSkip(WithEarned(FlowScreens.Bind(MissionHud.Screens(SceneNames.MegaUpdate, SceneNames.MainMenu)))),
+            FlowScreens.MakeRoomForBanner(MissionHud.Hud()), WithStopsMade(WithoutSkip(WithEarned(FlowScreens.Bind(MissionHud.Screens(SceneNames.MegaUpdate, SceneNames.MainMenu))))),
         };
         roots.AddRange(FlowScreens.Roots());
         roots.Insert(0, palette.Holder());
@@ -54,6 +55,31 @@ public static class FunMapScene
         MoveTo(lose.Children.First(c => c.Name == "Continue"), new Vector2(-105f, 258f));
         MoveTo(lose.Children.First(c => c.Name == "Video"), new Vector2(105f, 258f));
         return screens;
+    }
+
+    /// <summary>
+    /// A fun map unlocks nothing: the win screen's box beside the gold shows the stops that won it instead of the
+    /// level unlocked.
+    /// </summary>
+    private static ContentNode WithStopsMade(ContentNode screens)
+    {
+        var win = screens.Children.First(c => c.Name == "WinScreen");
+        int at = win.Children.FindIndex(c => c.Name == "Unlocked");
+        var box = new ContentNode("Stops");
+        box.Components.AddRange(win.Children[at].Components);
+        box.Children.AddRange(win.Children[at].Children);
+        win.Children[at] = box;
+        SetText(box.Children.First(c => c.Name == "Caption"), "STOPS");
+        SetText(box.Children.First(c => c.Name == "Value"), "0");
+        box.Add<WinStopsMade>().Set(nameof(WinStopsMade.label), new ObjectRef(CityScene.WinPath + "/Stops/Value"));
+        return screens;
+    }
+
+    private static void SetText(ContentNode node, string value)
+    {
+        var text = node.Components.First(c => c.Type == nameof(Engine.UI.Text));
+        int i = text.Fields.FindIndex(f => f.Key == nameof(Engine.UI.Text.Value));
+        text.Fields[i] = new(nameof(Engine.UI.Text.Value), value);
     }
 
     private static void MoveTo(ContentNode node, Vector2 position)
