@@ -10,7 +10,8 @@ namespace Stopmark.Bench;
 /// <summary>
 /// One 0.02 s frame of a mission: the "golf" car resting in a stop bay beside its tolerance box (so the bay's stop
 /// test brakes it every step), with lives, a countdown, the direction arrow, the bay's outline and a chaser row. Baseline: the same car on the same ground with no mission. The difference is what the
-/// mission's own components cost per frame; allocations should read zero.
+/// mission's own components cost per frame; allocations should read zero. The countdown is long enough never to run
+/// out in a run (a lost mission holds the game clock, and its frames would cost next to nothing).
 /// </summary>
 [MemoryDiagnoser]
 public class MissionBench
@@ -48,7 +49,7 @@ public class MissionBench
             "children": [ { "name": "A" }, { "name": "B" } ] },
           { "name": "Level", "children": [
             { "name": "Start", "components": [ { "type": "StartPointScript", "fields": {
-              "time": {{(mission ? 600 : 0)}}, "life": {{(mission ? 3 : 0)}}, "lifetext": "Lives", "camera": "Main Camera",
+              "time": {{(mission ? 10000000 : 0)}}, "life": {{(mission ? 3 : 0)}}, "lifetext": "Lives", "camera": "Main Camera",
               "busStops": [ {{(mission ? "\"Level/Stops/Stop0\", \"Level/Stops/Stop1\"" : "")}} ] } } ] },
             { "name": "Stops", "children": [ {{(mission ? Stop("Stop0", 1.5f, 0f) + "," + Stop("Stop1", 0f, -30f) : "")}} ] } ] } ] }
         """;

@@ -7,14 +7,20 @@ using Stopmark.Engine.UI;
 namespace Stopmark.Game.Mission;
 
 /// <summary>
-/// The mission clock: from 2 s after the start it shows the remaining time as m:ss once a second, and hides itself
-/// for good when the time first reaches zero (a mission without a time limit hides it at its first tick).
+/// The mission clock: it shows the time limit as soon as the mission has set it, then from 2 s after the start the
+/// remaining time as m:ss once a second, and hides itself for good when the time first reaches zero (a mission
+/// without a time limit hides it at its first tick).
 /// </summary>
 public sealed class TimeIndicator : Component
 {
     public Text? text;
 
-    protected override void Start() => Invoke(nameof(timer), 2f);
+    protected override void Start()
+    {
+        // The first call comes after every Start of this frame, when the mission has set its ending time.
+        Invoke(nameof(ShowNow), 0f);
+        Invoke(nameof(timer), 2f);
+    }
 
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public void timer()

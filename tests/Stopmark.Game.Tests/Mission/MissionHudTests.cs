@@ -29,12 +29,14 @@ public class MissionHudTests
         Assert.Equal(shown, TimeIndicator.Format(remaining));
 
     [Fact]
-    public void TheClockTicksFromTwoSecondsOnceASecondAndStandsAtZeroBehindTheLoseScreen()
+    public void TheClockShowsTheLimitAtOnceTicksFromTwoSecondsOnceASecondAndStandsAtZeroBehindTheLoseScreen()
     {
         using var rig = new MissionRig(new MissionSetup { Time = 65f, Extra = Clock });
         var label = rig.Find("Clock").GetComponent<Text>()!;
+        rig.RunUntil(0.1f);
+        Assert.Equal("1:05", label.Value); // the limit, shown from the mission's first frame
         rig.RunUntil(1.9f);
-        Assert.Equal("", label.Value);
+        Assert.Equal("1:05", label.Value);
         rig.RunUntil(2.05f);
         Assert.Equal("1:02", label.Value); // 62.98 s left
         rig.RunUntil(3.05f);
