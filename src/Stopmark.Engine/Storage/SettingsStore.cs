@@ -144,7 +144,9 @@ public sealed class SettingsStore
 
     /// <summary>
     /// Writes a snapshot atomically (temporary file, flush, rename, folder flush); true when it is safely on disk.
-    /// Writes never overlap: a second one waits for the first. An older snapshot never replaces a newer one.
+    /// Writes never overlap: a second one waits for the first. An older snapshot never replaces a newer one, and one
+    /// already on disk is not written again: a worker's write that starts only after the quit's own save has written
+    /// the same changes would otherwise put them back over whatever came to the file since.
     /// </summary>
     public bool Write(StoreSnapshot snapshot)
     {
@@ -152,7 +154,7 @@ public sealed class SettingsStore
         if (FilePath is null || Directory is null) return true;
         lock (writeGate)
         {
-            if (snapshot.Changes < savedCount) return true;
+            if (snapshot.Changes < savedCount || (snapshot.Changes == savedCount && IsOnDisk)) return true;
             if (blockedReason is not null)
             {
                 if (!blockedSaid) Log.Warning($"settings: not saving to \"{FilePath}\": {blockedReason}; this run's progress is not kept");

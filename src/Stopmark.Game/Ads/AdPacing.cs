@@ -32,7 +32,7 @@ public static class AdPacing
         float played = PlayTime.Seconds;
         if (spot == AdSpot.None) why = "nothing on screen that an ad may cover";
         else if (played < FirstAdAfter) why = "the save is in its first minutes of play";
-        else if (!LevelWon()) why = "level " + LevelToWinFirst + " is not won yet";
+        else if (!Database.Instance.WonLevel(LevelToWinFirst)) why = "level " + LevelToWinFirst + " is not won yet";
         else if (Prefs.HasKey(LastShownKey) && played - Prefs.GetFloat(LastShownKey) < Spacing) why = "one showed less than three minutes of play ago";
         else if (spot == AdSpot.LevelStart && Prefs.GetInt(LastStartKey) != 0) why = "the last level start showed one";
         else why = "";
@@ -48,12 +48,5 @@ public static class AdPacing
             Prefs.SetFloat(LastShownKey, PlayTime.Seconds);
         }
         if (spot == AdSpot.LevelStart) Prefs.SetInt(LastStartKey, shown ? 1 : 0);
-    }
-
-    /// <summary>Level 3 counts as won once the level after it is open (the win opens it; so does a skip).</summary>
-    private static bool LevelWon()
-    {
-        int id = GameConfigs.GetLevelID(LevelToWinFirst);
-        return id >= 0 && id + 1 < GameConfigs.Levels.Length && Database.Instance.CheckLevel(GameConfigs.Levels[id + 1]);
     }
 }

@@ -2,7 +2,6 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Mission;
-using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Autoplay;
 
@@ -17,9 +16,6 @@ public sealed class AutoplayDirector : Component
     private float startedAt;
     private int goldBefore;
     private bool reported;
-
-    /// <summary>Stops a free-roaming mission asks for its win.</summary>
-    public const int FreeMapGoal = Economy.FunMapGoal;
 
     /// <summary>Raised once per mission when it is won or lost, or when <see cref="GiveUp"/> ends it.</summary>
     public event Action<AutoplayResult>? Finished;
@@ -49,11 +45,7 @@ public sealed class AutoplayDirector : Component
         if (active is not null && active != mission && active.Vehicle is not null) Attach(active);
         if (mission is null || reported) return;
         if (mission.IsDestroyed) { mission = null; return; }
-        if (mission.State == MissionState.Running)
-        {
-            if (mission.isFreeMap && FreeStops(mission) >= FreeMapGoal) Report(true, null);
-            return;
-        }
+        if (mission.State == MissionState.Running) return;
         Report(mission.State == MissionState.Won, mission.State == MissionState.Won ? null : ReasonOfLoss());
     }
 
@@ -83,12 +75,10 @@ public sealed class AutoplayDirector : Component
     {
         reported = true;
         var m = mission!;
-        int stops = m.isFreeMap ? FreeStops(m) : won ? m.busStops.Length : m.busStopIndex;
+        int stops = m.isFreeMap ? m.StopsMade : won ? m.busStops.Length : m.busStopIndex;
         var result = new AutoplayResult(Level, won, reason, stops, Time.GameTime - startedAt, m.life, Database.Instance.Gold - goldBefore);
         Finished?.Invoke(result);
     }
-
-    private static int FreeStops(StartPointScript m) => m.StopsMade;
 
     /// <summary>The ground the level is played on: its start and stops, with room round them.</summary>
     private static (float, float, float, float) RegionOf(StartPointScript m)

@@ -204,6 +204,13 @@ public sealed class Database
 
     public bool CheckLevel(string name) => Contains(LevelsList, name);
 
+    /// <summary>The level counts as won once the level after it is open (its win opens it; so does a skip).</summary>
+    public bool WonLevel(string name)
+    {
+        int id = GameConfigs.GetLevelID(name);
+        return id >= 0 && id + 1 < GameConfigs.Levels.Length && CheckLevel(GameConfigs.Levels[id + 1]);
+    }
+
     [SuppressMessage("Style", "IDE1006", Justification = "The name is part of the game's documented scripting interface")]
     public bool addLevel(string name) => Append(LevelsList, name);
 

@@ -21,7 +21,7 @@ public static class SoundChoice
     public static void Set(bool on)
     {
         Prefs.SetInt(Key, on ? 1 : 0);
-        AudioListener.Volume = on ? 1f : 0f;
+        Apply();
     }
 
     /// <summary>Makes the stored choice heard, as a scene does when it starts.</summary>

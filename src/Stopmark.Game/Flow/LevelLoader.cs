@@ -87,7 +87,7 @@ public sealed class LevelLoader : Component
         var scene = GetScene(level);
         if (!CanLoad(scene)) return;
         Prefs.SetString(LoadingLevel.Key, level);
-        Begin(scene, LoadingProgress.Title(level), level, AdSpot.LevelStart);
+        Begin(scene, Tables.LevelBriefs.Title(level), level, AdSpot.LevelStart);
     }
 
     /// <summary>Plays the level being played again, at normal speed, with the player's sound choice.</summary>

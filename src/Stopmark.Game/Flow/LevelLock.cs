@@ -36,7 +36,9 @@ public sealed class LevelLock : Component
 
     public void Click()
     {
-        if (!locked) LevelStart.Open(level);
+        // A locked level opens nothing, so it asks for no ad either.
+        if (locked) return;
+        LevelStart.Open(level);
         AdsController.TryShowInterstitial();
     }
 }

@@ -49,9 +49,6 @@ public static class LoadingProgress
         if (hint is not null) Localisation.Dil.Show(hint, Hints[App.RandomRange(0, Hints.Count)]);
     }
 
-    /// <summary>"LEVEL 12" for a numbered level, "FUN MAP 3" for a fun map, the name in capitals otherwise.</summary>
-    public static string Title(string level) => Tables.LevelBriefs.Title(level);
-
     /// <summary>Writes the level's one-line brief, or hides the line when the level has none (the main menu).</summary>
     public static void Brief(Text? brief, string level)
     {

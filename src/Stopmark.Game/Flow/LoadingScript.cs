@@ -127,7 +127,7 @@ public sealed class LoadingScript : Component
         Prefs.SetString(LoadingLevel.Key, name);
         load.AllowSceneActivation = false;
         sceneLoadingOperation = load;
-        LoadingProgress.Describe(levelText, hintText, LoadingProgress.Title(name));
+        LoadingProgress.Describe(levelText, hintText, Tables.LevelBriefs.Title(name));
         LoadingProgress.Brief(briefText, name);
         if (percent is not null) percent.Value = LoadingProgress.Percent(loadingBar?.FillAmount ?? 0f);
         OnLoad = true;

@@ -23,9 +23,9 @@ public sealed class MenuBack : Component
 
     protected override void Update()
     {
+        if (!GameInput.GetKeyDown(KeyCode.Escape) && !GameInput.GetGamepadButtonDown(GamepadButton.East)) return;
         // The key that closes an ad does nothing else.
-        if (Ads.AdsController.TakesKeys) return;
-        if (GameInput.GetKeyDown(KeyCode.Escape) || GameInput.GetGamepadButtonDown(GamepadButton.East)) Back();
+        if (!Ads.AdsController.TakesKeys) Back();
     }
 
     public void Back()

@@ -18,7 +18,7 @@ public sealed class Arrowanimation : Component
 
     protected override void Start() => AnimateArrows();
 
-    /// <summary>Lights the current object alone and schedules the next step.</summary>
+    /// <summary>Lights the current object alone and starts its time.</summary>
     public void AnimateArrows()
     {
         if (arrows.Length == 0) return;
@@ -35,7 +35,7 @@ public sealed class Arrowanimation : Component
         if (lit >= StepSeconds) Example();
     }
 
-    /// <summary>The step after the wait: on to the next object.</summary>
+    /// <summary>The step once the object has been lit its time: on to the next object.</summary>
     public void Example()
     {
         current++;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopmark.Engine.Input;
 using Stopmark.Engine.Objects;
+using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Vehicles;
@@ -34,6 +35,8 @@ public sealed class DirectionArrow : Component
     private float size = 1f;
     private ChaseCamera? chase;
     private Camera? view;
+    private GameObject? bayOf;
+    private BoxCollider? bay;
 
     /// <summary>The size the arrow is drawn at, 0 … 1 of its own.</summary>
     public float Size => size;
@@ -87,8 +90,13 @@ public sealed class DirectionArrow : Component
         if (view is null) return false;
         var screen = GameInput.ScreenSize;
         float aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
-        return ViewportBox.OfStop(view, aspect, stop, out var bay) &&
+        if (stop != bayOf)
+        {
+            bayOf = stop;
+            bay = ViewportBox.BayOf(stop);
+        }
+        return ViewportBox.OfStop(view, aspect, stop, bay, out var covered) &&
                ViewportBox.OfPoint(view, aspect, Transform.Position, ViewportBox.ArrowHalf, out var self) &&
-               ViewportBox.Overlap(bay, self);
+               ViewportBox.Overlap(covered, self);
     }
 }

@@ -30,6 +30,7 @@ public sealed class HitFeedback : Component
     private StartPointScript? watched;
     private int lastLife;
     private float since = float.MaxValue;
+    private RectTransform? minusRect;
     private Vector2 minusHome;
     private float minusAlpha = 1f;
     private bool prepared;
@@ -60,7 +61,8 @@ public sealed class HitFeedback : Component
         if (minusOne is not null)
         {
             minusAlpha = minusOne.Color.A;
-            if (minusOne.GetComponent<RectTransform>() is { } rt) minusHome = rt.AnchoredPosition;
+            minusRect = minusOne.GetComponent<RectTransform>();
+            if (minusRect is not null) minusHome = minusRect.AnchoredPosition;
             minusOne.GameObject.SetActive(false);
         }
         if (flash is not null) flash.GameObject.SetActive(false);
@@ -88,7 +90,7 @@ public sealed class HitFeedback : Component
         if (minusOne is not null)
         {
             float t = Math.Clamp(since / floatSeconds, 0f, 1f);
-            if (minusOne.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = minusHome - new Vector2(0f, rise * t);
+            if (minusRect is not null) minusRect.AnchoredPosition = minusHome - new Vector2(0f, rise * t);
             minusOne.Color = minusOne.Color.WithAlpha(minusAlpha * Math.Clamp((1f - t) * 2.5f, 0f, 1f));
             if (t >= 1f) minusOne.GameObject.SetActive(false);
         }

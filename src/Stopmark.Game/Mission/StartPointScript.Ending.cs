@@ -29,7 +29,6 @@ public sealed partial class StartPointScript
         State = MissionState.Won;
         CoverWithEndScreen();
         WonIn = skipping ? -1f : Time.GameTime - StartedAt;
-        WonBySkipping = skipping;
         controller?.TakeControl();
         if (sensor is not null) sensor.mute = true;
         var db = Database.Instance;

@@ -28,15 +28,8 @@ public sealed partial class StartPointScript
             return 0;
         }
         string level = LoadingLevel.Current;
-        Reward = WinPay.Pay(level, isFreeMap ? 0 : gain, !isFreeMap && WonBefore(db, level), Hits, WonIn, par);
+        Reward = WinPay.Pay(level, isFreeMap ? 0 : gain, !isFreeMap && db.WonLevel(level), Hits, WonIn, par);
         return (Reward.Gold + (isFreeMap ? gain : 0)) * db.GoldRate;
-    }
-
-    /// <summary>The level after this one is open already, so this one was won before.</summary>
-    private static bool WonBefore(Database db, string level)
-    {
-        int id = GameConfigs.GetLevelID(level);
-        return id >= 0 && id + 1 < GameConfigs.Levels.Length && db.CheckLevel(GameConfigs.Levels[id + 1]);
     }
 
     /// <summary>A fun map's stop was made: pays it (a share on a fun map won before) and wins the map at its goal; true when won.</summary>

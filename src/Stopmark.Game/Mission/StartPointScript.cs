@@ -85,7 +85,7 @@ public sealed partial class StartPointScript : Component, ICollisionCounter
     public float WonIn { get; private set; } = -1f;
 
     /// <summary>The win was a skip bought on the lose screen, not a drive.</summary>
-    public bool WonBySkipping { get; private set; }
+    public bool WonBySkipping => State == MissionState.Won && WonIn < 0f;
 
     /// <summary>The vehicle controller of <see cref="bus"/>, once set up.</summary>
     public VehicleController? Vehicle => controller;

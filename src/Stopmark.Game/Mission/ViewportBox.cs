@@ -19,9 +19,15 @@ public static class ViewportBox
     public const float ArrowHalf = 0.45f;
 
     /// <summary>The rectangle the stop's bay and marker cover; false when none of it is in front of the camera.</summary>
-    public static bool OfStop(Camera camera, float aspect, GameObject stop, out UiRect rect)
+    public static bool OfStop(Camera camera, float aspect, GameObject stop, out UiRect rect) =>
+        OfStop(camera, aspect, stop, BayOf(stop), out rect);
+
+    /// <summary>The box of the stop's bay (a collider under it), or null; <see cref="OfStop(Camera, float, GameObject, BoxCollider?, out UiRect)"/> takes it found once.</summary>
+    public static BoxCollider? BayOf(GameObject stop) => stop.GetComponentInChildren<BoxCollider>(includeInactive: true);
+
+    /// <summary>As <see cref="OfStop(Camera, float, GameObject, out UiRect)"/>, with the stop's bay box already found.</summary>
+    public static bool OfStop(Camera camera, float aspect, GameObject stop, BoxCollider? box, out UiRect rect)
     {
-        var box = stop.GetComponentInChildren<BoxCollider>(includeInactive: true);
         if (box is null) return Of(camera, aspect, Matrix4x4.CreateTranslation(stop.Transform.Position), new Vector3(0f, 1.5f, 0f), new Vector3(2f, 1.5f, 2f), out rect);
         var half = box.Size * 0.5f;
         var centre = box.Center;

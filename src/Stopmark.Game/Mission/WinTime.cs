@@ -27,7 +27,7 @@ public sealed class WinTime : Component
         var mission = StartPointScript.activeScript;
         if (mission is null || mission.State != MissionState.Won) return;
         string level = LoadingLevel.Current;
-        float taken = mission.WonBySkipping ? -1f : mission.WonIn;
+        float taken = mission.WonIn;
         if (taken <= 0f)
         {
             Show(label, "");

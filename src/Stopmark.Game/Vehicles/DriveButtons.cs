@@ -18,6 +18,7 @@ public sealed class DriveButtons : Component
     public const string ModeKey = "OnScreenControls";
 
     private int shown = -1;
+    private OnScreenControlsMode mode;
 
     /// <summary>The stored choice (automatic until set; anything out of range reads as automatic).</summary>
     public static OnScreenControlsMode StoredMode
@@ -37,11 +38,15 @@ public sealed class DriveButtons : Component
         set => EngineLoop.Current.State<PerLoop>().PointerDriving = value;
     }
 
-    protected override void OnEnable() => shown = -1;
+    /// <summary>The choice is read as the buttons come up: it is made in the menu's options, never while they show.</summary>
+    protected override void OnEnable()
+    {
+        shown = -1;
+        mode = StoredMode;
+    }
 
     protected override void Update()
     {
-        var mode = StoredMode;
         if (mode == OnScreenControlsMode.Auto)
         {
             if (GameInput.GetMouseButtonDown(0) && !GameInput.CursorLocked && !EventSystem.Ensure().IsPointerOverUi) PointerDriving = true;

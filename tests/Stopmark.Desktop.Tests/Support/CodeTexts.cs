@@ -21,7 +21,7 @@ public static class CodeTexts
         ("Words/Line/Text", () => HousePromotion.All.Select(p => p.Line)),
         ("AdClose/Label", () => ["CLOSE", "CLOSE IN 3"]),
         ("/Countdown/Text", () => ["REWARD NOW", "REWARD IN 5 S"]),
-        ("Loading/Screen/Level", () => [LoadingProgress.Title("70"), LoadingProgress.Title("FunMap6")]),
+        ("Loading/Screen/Level", () => [LevelBriefs.Title("70"), LevelBriefs.Title("FunMap6")]),
         ("Loading/Screen/Hint/Text", () => LoadingProgress.Hints),
         ("Paused/Sound/Label", () => ["SOUND: ON", "SOUND: OFF"]),
         ("Paused/Quality/Label", () => QualitySettings.Presets.Select(p => "GRAPHICS: " + p.Name.ToUpperInvariant())),

@@ -90,18 +90,21 @@ public class AutoSaverTests
         Assert.Equal(5, SettingsStore.Open(folder.Path).GetInt("Gold"));
     }
 
-    [Fact]
-    public void AnOlderSnapshotNeverReplacesANewerSave()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a worker's write that starts only after the quit's save has written the same changes
+    public void ASnapshotNoNewerThanTheSaveIsNeverWritten(bool changedSince)
     {
         using var folder = new TempFolder();
         var store = SettingsStore.Open(folder.Path);
         store.SetInt("Gold", 1);
-        var older = store.TakeSnapshot();
-        store.SetInt("Gold", 2);
+        var queued = store.TakeSnapshot();
+        if (changedSince) store.SetInt("Gold", 2);
         Assert.True(store.Save());
+        File.WriteAllText(folder.SaveFile, "written since");
 
-        Assert.True(store.Write(older));
-        Assert.Equal(2, SettingsStore.Open(folder.Path).GetInt("Gold"));
+        Assert.True(store.Write(queued));
+        Assert.Equal("written since", File.ReadAllText(folder.SaveFile));
     }
 
     [Fact]
