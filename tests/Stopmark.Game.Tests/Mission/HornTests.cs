@@ -57,7 +57,7 @@ public class HornTests
     }
 
     [Fact]
-    public void TheShownButtonSoundsTheHornWhileHeldAKeyKeepsItSoundingAndHidingTheButtonStopsIt()
+    public void TheShownButtonSoundsTheHornWhileHeldAndAKeyKeepsItSounding()
     {
         using var horn = new Horn(OnScreenControlsMode.Always);
         horn.Button.OnPointerDown(new PointerEventData());
@@ -71,8 +71,20 @@ public class HornTests
         horn.Flow.Game.Frame();
         Assert.False(horn.Sounding);
 
+    }
+
+    [Fact]
+    public void DrivingWithTheKeysHidesTheAutomaticButtonsAndStopsTheHornHeldOnThem()
+    {
+        using var horn = new Horn(OnScreenControlsMode.Auto);
+        DriveButtons.PointerDriving = true;
+        horn.Flow.Game.Frame();
+        Assert.True(horn.Flow.Shown("HUD/DriveButtons/Horn"));
         horn.Button.OnPointerDown(new PointerEventData());
-        DriveButtons.StoredMode = OnScreenControlsMode.Never;
+        Assert.True(horn.Sounding);
+
+        horn.Input.Press(KeyCode.UpArrow);
+        horn.Flow.Game.Frame();
         horn.Flow.Game.Frame();
         Assert.False(horn.Flow.Shown("HUD/DriveButtons/Horn"));
         Assert.False(horn.Sounding);
