@@ -134,7 +134,7 @@ public sealed class AdsController : Component
         {
             case HouseAdNetwork.VideoRewarded:
                 var db = Database.Instance;
-                db.Pearl += VideoPearls;
+                db.AddPearl(VideoPearls);
                 db.Save();
                 if (MessagePanel.Instance is { IsDestroyed: false } panel) panel.UpdateMessage("VideoRewarded");
                 else Log.Warning("VideoRewarded: no message panel in this scene");

@@ -21,7 +21,8 @@ public sealed class DBManager : Component
     /// <summary>Unlocks one level by name.</summary>
     public void AddLevel(string name) => Database.Instance.addLevel(name);
 
-    public void GiveGold(int amount) => Database.Instance.Gold = amount + Database.Instance.Gold;
+    /// <summary>Adds the amount to the gold; a negative amount takes gold away and may leave a negative balance.</summary>
+    public void GiveGold(int amount) => Database.Instance.AddGold(amount);
 
     /// <summary>Writes all defaults again.</summary>
     public void Reset() => Database.Instance.Defaults();

@@ -72,9 +72,21 @@ public sealed class Database
 
     public int Gold { get => Prefs.GetInt("Gold"); set => Prefs.SetInt("Gold", value); }
     public int Pearl { get => Prefs.GetInt("Pearl"); set => Prefs.SetInt("Pearl", value); }
-    public int GoldRate { get => Prefs.GetInt("GoldRate"); set => Prefs.SetInt("GoldRate", value); }
-    public int PearlRate { get => Prefs.GetInt("PearlRate"); set => Prefs.SetInt("PearlRate", value); }
-    public int LifeRate { get => Prefs.GetInt("LifeRate"); set => Prefs.SetInt("LifeRate", value); }
+
+    /// <summary>Multiplies gold earned; a stored value outside 1 to <see cref="Money.MaxRate"/> reads as 1.</summary>
+    public int GoldRate { get => Money.Rate("GoldRate", Prefs.GetInt("GoldRate")); set => Prefs.SetInt("GoldRate", value); }
+
+    /// <summary>Multiplies pearls earned; a stored value outside 1 to <see cref="Money.MaxRate"/> reads as 1.</summary>
+    public int PearlRate { get => Money.Rate("PearlRate", Prefs.GetInt("PearlRate")); set => Prefs.SetInt("PearlRate", value); }
+
+    /// <summary>Multiplies a mission's lives; a stored value outside 1 to <see cref="Money.MaxRate"/> reads as 1.</summary>
+    public int LifeRate { get => Money.Rate("LifeRate", Prefs.GetInt("LifeRate")); set => Prefs.SetInt("LifeRate", value); }
+
+    /// <summary>Adds gold (or takes it, for a negative amount), held at the ends of the range instead of wrapping.</summary>
+    public void AddGold(int amount) => Gold = Money.Sum(Gold, amount);
+
+    /// <summary>Adds pearls, held at the ends of the range instead of wrapping.</summary>
+    public void AddPearl(int amount) => Pearl = Money.Sum(Pearl, amount);
 
     // ---- the current vehicle and its paint ----
 

@@ -30,8 +30,8 @@ public static class SaveCarryOver
         var levels = db.Levels;
         var freeMaps = db.FreeMaps;
         db.Reset();
-        db.Gold = gold + db.Gold;
-        db.Pearl = pearl + db.Pearl;
+        db.AddGold(gold);
+        db.AddPearl(pearl);
         foreach (var name in busses) db.addBus(name);
         foreach (var name in levels) db.addLevel(name);
         var kept = new List<string>(db.FreeMaps);

@@ -75,6 +75,6 @@ public sealed class MissionProgress : Component
         int gold = mission.gain;
         if (gold == shownGold) return;
         shownGold = gold;
-        if (progress is not null) Dil.Show(progress, "GOLD " + Garage.MoneyText.Format(gold * Database.Instance.GoldRate));
+        if (progress is not null) Dil.Show(progress, "GOLD " + Garage.MoneyText.Format(Data.Money.Times(gold, Database.Instance.GoldRate)));
     }
 }

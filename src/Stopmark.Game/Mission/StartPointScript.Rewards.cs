@@ -29,15 +29,15 @@ public sealed partial class StartPointScript
         }
         string level = LoadingLevel.Current;
         Reward = WinPay.Pay(level, isFreeMap ? 0 : gain, !isFreeMap && db.WonLevel(level), Hits, WonIn, par);
-        return (Reward.Gold + (isFreeMap ? gain : 0)) * db.GoldRate;
+        return Money.Times(Money.Sum(Reward.Gold, isFreeMap ? gain : 0), db.GoldRate);
     }
 
     /// <summary>A fun map's stop was made: pays it (a share on a fun map won before) and wins the map at its goal; true when won.</summary>
     private bool PayFunMapStop(Database db)
     {
         int paid = WinPay.FunMapStop(LoadingLevel.Current, firstGain);
-        gain += paid;
-        db.Gold += paid * db.GoldRate;
+        gain = Money.Sum(gain, paid);
+        db.AddGold(Money.Times(paid, db.GoldRate));
         StopsMade++;
         if (StopsMade < Economy.FunMapGoal) return false;
         Win();

@@ -41,9 +41,10 @@ public sealed partial class StartPointScript
         arrow = camera?.Transform.Find("arrow")?.GameObject;
         // Every hit is counted for the stars, also on a mission without lives.
         if (bus is not null) bus.AddComponent<LifeScript>().sp = this;
+        life = Money.Lives(GameObject.Name, life);
         if (life != 0)
         {
-            life *= db.LifeRate;
+            life = Money.Times(life, db.LifeRate);
             lifemax = life;
             UpdateLifes();
         }

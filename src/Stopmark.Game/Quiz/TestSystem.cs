@@ -132,8 +132,8 @@ public sealed class TestSystem : Component
         int pearls = full ? Pearl : 0;
         laterToday?.SetActive(!full);
         var db = Database.Instance;
-        db.Gold += gold * db.GoldRate;
-        db.Pearl += pearls * db.PearlRate;
+        db.AddGold(Money.Times(gold, db.GoldRate));
+        db.AddPearl(Money.Times(pearls, db.PearlRate));
         db.Save();
         if (gain is not null) gain.Value = MoneyText.Format(gold);
         if (gain2 is not null) gain2.Value = MoneyText.Format(pearls);

@@ -51,8 +51,8 @@ public sealed class DailyRewardSystem : Component
         if (day - 1 < buttons.Length && buttons[day - 1] is { } button) button.Interactable = true;
         if (day < 5)
         {
-            db.Gold += day switch { 1 => day1_reward, 2 => day2_reward, 3 => day3_reward, _ => day4_reward };
-            if (day - 1 < pearl_rewards.Length) db.Pearl += Math.Max(pearl_rewards[day - 1], 0);
+            db.AddGold(day switch { 1 => day1_reward, 2 => day2_reward, 3 => day3_reward, _ => day4_reward });
+            if (day - 1 < pearl_rewards.Length) db.AddPearl(Math.Max(pearl_rewards[day - 1], 0));
         }
         else if (GameConfigs.GetBusID(big_reward) < 0)
         {

@@ -33,8 +33,8 @@ public sealed class RewardedFor : Component
     public void VideoReward()
     {
         var db = Database.Instance;
-        db.Gold += Videoreward * db.GoldRate;
-        db.Pearl += VideorewardPearl * db.PearlRate;
+        db.AddGold(Money.Times(Videoreward, db.GoldRate));
+        db.AddPearl(Money.Times(VideorewardPearl, db.PearlRate));
         if (market is null) Log.Warning("RewardedFor: no garage is set, so its gold counter shows the old balance");
         market?.UpdateGoldText();
     }

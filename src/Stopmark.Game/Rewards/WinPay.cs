@@ -26,8 +26,8 @@ public static class WinPay
         var reward = new WinReward(stars, newStars, replay ? Economy.Replay(firstWinGold) : firstWinGold,
             newStars * Economy.StarGold, milestones * Economy.MilestonePearls, replay);
         var db = Database.Instance;
-        db.Gold += reward.Gold * db.GoldRate;
-        db.Pearl += reward.Pearls * db.PearlRate;
+        db.AddGold(Money.Times(reward.Gold, db.GoldRate));
+        db.AddPearl(Money.Times(reward.Pearls, db.PearlRate));
         return reward;
     }
 
