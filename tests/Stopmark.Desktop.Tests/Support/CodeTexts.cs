@@ -1,6 +1,7 @@
 using Stopmark.Engine.Rendering;
 using Stopmark.Game.Ads;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Garage;
 using Stopmark.Game.Mission;
 using Stopmark.Game.Tables;
 
@@ -12,6 +13,9 @@ namespace Stopmark.Desktop.Tests.Support;
 /// </summary>
 public static class CodeTexts
 {
+    /// <summary>The widest amounts a counter can show: the ends of the range a balance or a payout is held within.</summary>
+    private static readonly string[] Widest = [MoneyText.Format(int.MaxValue), MoneyText.Format(int.MinValue)];
+
     public static readonly (string PathEnd, Func<IEnumerable<string>> Phrases)[] Table =
     [
         ("Banner/Headline/Text", () => HousePromotion.All.Select(p => p.Headline)),
@@ -37,8 +41,16 @@ public static class CodeTexts
         ("Loading/Screen/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
         ("HUD/Brief", () => [.. LevelBriefs.Levels, .. LevelBriefs.FunMaps]),
         ("HUD/Progress/Caption", () => [LevelBriefs.Title("70"), LevelBriefs.Title("FunMap6")]),
-        ("HUD/Progress/Value", () => [MissionProgress.StopLine(6, 6), "GOLD 99,999"]),
+        ("HUD/Progress/Value", () => [MissionProgress.StopLine(6, 6), "GOLD 99,999", .. Widest.Select(n => "GOLD " + n)]),
         ("HUD/Stops/Value", () => [MissionProgress.MadeLine(Economy.FunMapGoal)]),
+        ("TopBar/Gold/Amount", () => Widest),
+        ("TopBar/Pearls/Amount", () => Widest),
+        ("Balance/Amount", () => Widest),
+        ("Passed/Gold/Amount", () => Widest),
+        ("Passed/Pearls/Amount", () => Widest),
+        ("LoseScreen/Pearls/Count", () => Widest),
+        ("WinScreen/Gold/Value", () => Widest),
+        ("LoseScreen/Earned/Value", () => Widest),
     ];
 
     public static IEnumerable<(LabelBox Box, IReadOnlyList<string> Phrases)> On(List<LabelBox> boxes)

@@ -79,7 +79,7 @@ public static class FlowScreens
     }
 
     /// <summary>The width a counter box in a top corner of the lose screen takes, with its margin.</summary>
-    private const float CornerCounterRoom = 156f;
+    private const float CornerCounterRoom = 186f;
 
     private static void BindLose(ContentNode lose)
     {

@@ -92,10 +92,10 @@ public static class FunMapScene
     private static ContentNode WithEarned(ContentNode screens)
     {
         var lose = screens.Children.First(c => c.Name == "LoseScreen");
-        var earned = Ui.Box("Earned", Vector2.Zero, new Vector2(18f, 18f), new Vector2(130f, 40f), "#ffc21a22", 20f);
+        var earned = Ui.Box("Earned", Vector2.Zero, new Vector2(18f, 18f), new Vector2(160f, 40f), "#ffc21a22", 20f);
         var caption = Ui.Rect(new ContentNode("Caption"), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(50f, 40f), new Vector2(0f, 0.5f));
         caption.Add<Engine.UI.Text>().Set(nameof(Engine.UI.Text.Value), "GOLD").Set(nameof(Engine.UI.Text.FontSize), 14).Set(nameof(Engine.UI.Text.Alignment), "MiddleLeft").Set(nameof(Engine.UI.Text.Color), "#ffffffa0");
-        var value = Ui.Rect(new ContentNode("Value"), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(64f, 40f), new Vector2(1f, 0.5f));
+        var value = Ui.Rect(new ContentNode("Value"), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(94f, 40f), new Vector2(1f, 0.5f));
         value.Add<Engine.UI.Text>().Set(nameof(Engine.UI.Text.Value), "0").Set(nameof(Engine.UI.Text.FontSize), 20).Set(nameof(Engine.UI.Text.FontStyle), "Bold").Set(nameof(Engine.UI.Text.Alignment), "MiddleRight").Set(nameof(Engine.UI.Text.Color), Ui.Accent);
         earned.Children.Add(caption);
         earned.Children.Add(value);
