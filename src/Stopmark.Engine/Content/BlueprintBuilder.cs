@@ -150,7 +150,7 @@ internal sealed class BlueprintBuilder : IObjectPaths
             }
             else if (p.NameEquals("scale"))
             {
-                n.Scale = v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var s) && float.IsFinite(s)
+                n.Scale = v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var s) && ContentLimits.InWorld(s)
                     ? new Vector3(s)
                     : ReadVector(v, f, node, "transform.scale", "[x, y, z] or one number");
                 n.Set |= BlueprintNode.Parts.Scale;

@@ -138,14 +138,14 @@ internal static class ValueReaders
         }
     }
 
-    /// <summary>Reads a JSON list of exactly <c>into.Length</c> finite numbers.</summary>
+    /// <summary>Reads a JSON list of exactly <c>into.Length</c> numbers, each within ±<see cref="ContentLimits.WorldExtent"/>.</summary>
     public static bool TryReadFloats(JsonElement e, Span<float> into)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != into.Length) return false;
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out into[i]) || !float.IsFinite(into[i])) return false;
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out into[i]) || !ContentLimits.InWorld(into[i])) return false;
             i++;
         }
         return true;
@@ -167,6 +167,8 @@ internal static class ValueReaders
             if (item.ValueKind != JsonValueKind.Number) return $"a list whose element {i} is {ValueReader.Kind(item)}, not a number";
             if (!item.TryGetSingle(out var f) || !float.IsFinite(f))
                 return $"a list whose element {i} is {item.GetRawText()}, outside the range of a number";
+            if (!ContentLimits.InWorld(f))
+                return $"a list whose element {i} is {item.GetRawText()}, beyond the world's bounds (±{ContentLimits.WorldExtent:0})";
         }
         return "a list";
     }
