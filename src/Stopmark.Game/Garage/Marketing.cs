@@ -111,10 +111,10 @@ public sealed partial class Marketing : Component
         bus = null;
         if ((uint)index >= (uint)GameConfigs.Busses.Length) return;
         var name = GameConfigs.Busses[index];
-        var prefab = Resources.Load(name);
+        // A car whose model cannot be loaded is named on the banner, file and place, instead of an empty stand.
+        var prefab = CarLoader.Load(index);
         if (prefab is null)
         {
-            Log.Warning("Garage: no car model for " + CarTable.DisplayNameOf(name));
             UpdateUI(name);
             return;
         }

@@ -1,11 +1,8 @@
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Platform;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
-using Stopmark.Game.Tables;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Mission;
@@ -77,17 +74,13 @@ public sealed partial class StartPointScript
 
     private void SpawnVehicle(Database db)
     {
-        int index = CurrentCar.Index(db);
-        var name = GameConfigs.Busses[index];
-        var prefab = Resources.Load(name);
-        if (prefab is null)
-        {
-            Log.Warning($"Vehicle '{CarTable.DisplayNameOf(name)}' could not be loaded");
-            return;
-        }
+        // A car that cannot be loaded is named on the banner, and the first garage car that loads drives instead.
+        var prefab = CarLoader.LoadOrFirst(CurrentCar.Index(db), out int loaded);
+        if (prefab is null) return;
         bus = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);
         var paint = bus.GetComponent<MaterialLoader>();
         if (paint is null) return;
+        if (loaded != CurrentCar.Index(db)) return; // the stored paint belongs to the car that did not load
         paint.currentMaterialIndex = db.CurrentBusMaterialIndex;
         paint.isTexture = db.CurrentBusMaterialIsTexture;
         paint.LoadMaterial();

@@ -1,11 +1,6 @@
-using Stopmark.Engine.Content;
 using Stopmark.Engine.Objects;
-using Stopmark.Engine.Platform;
-using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
-using Stopmark.Game.Notices;
-using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Vehicles;
 
@@ -24,7 +19,7 @@ public sealed class VehicleSpawner : Component
     {
         var db = Database.Instance;
         int index = CurrentCar.Index(db);
-        var prefab = LoadCar(index);
+        var prefab = CarLoader.LoadOrFirst(index, out _);
         if (prefab is null) return;
         var car = GameObject.Instantiate(prefab, Transform.Position, Transform.Rotation);
         Spawned = car;
@@ -45,21 +40,5 @@ public sealed class VehicleSpawner : Component
             chaseCamera.Enable();
             chaseCamera.SetTarget(controller);
         }
-    }
-
-    /// <summary>The car at <paramref name="wanted"/>, else the first of the garage that loads; null when none does.</summary>
-    private static Prefab? LoadCar(int wanted)
-    {
-        var cars = GameConfigs.Busses;
-        for (int n = 0; n <= cars.Length; n++)
-        {
-            int index = n == 0 ? wanted : n - 1;
-            if (n > 0 && index == wanted) continue;
-            var prefab = Resources.TryLoad(cars[index], out var error);
-            if (prefab is not null) return prefab;
-            Log.Warning($"Vehicle '{CarTable.DisplayNameOf(cars[index])}' could not be loaded");
-            if (n == 0) LoadErrorNotice.Show($"The car '{cars[index]}' could not be loaded: {error}");
-        }
-        return null;
     }
 }
