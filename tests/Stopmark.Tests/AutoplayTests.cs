@@ -92,6 +92,37 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void WithThePlayersCarModelMissingTheBotDrivesTheFirstCarThatLoads()
+    {
+        var real = Stopmark.Engine.Content.ContentPaths.Root;
+        using var content = new TempFolder("stopmark-cars-");
+        foreach (var file in Directory.GetFiles(real, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content.Path, Path.GetRelativePath(real, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        File.Delete(Path.Combine(content.Path, "prefabs", "jeep.json"));
+        Stopmark.Engine.Content.ContentPaths.Root = content.Path;
+        try
+        {
+            using var save = new TempFolder();
+            Prefs.Open(save.Path);
+            Database.Instance.CurrentBus = GameConfigs.GetBusID("jeep");
+            Prefs.SaveIfDirty();
+            using var session = new AutoplaySession("1", save.Path);
+            Assert.True(session.HasMission);
+            Assert.Equal(GameConfigs.Busses[0], session.Director.Mission!.Vehicle!.GameObject.Name);
+            var result = session.RunToEnd();
+            Assert.True(result is { Won: true }, result?.ToJson());
+        }
+        finally
+        {
+            Stopmark.Engine.Content.ContentPaths.Root = real;
+        }
+    }
+
+    [Fact]
     public void ALevelTheSceneDoesNotHaveHasNoResult()
     {
         using var save = new TempFolder();
