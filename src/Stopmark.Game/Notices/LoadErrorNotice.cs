@@ -24,15 +24,24 @@ public sealed class LoadErrorNotice : Component
 
     /// <summary>
     /// Shows every failed load of <paramref name="scenes"/>; when nothing has been shown yet (the first scene
-    /// asked for is the broken one), the game starts from its first scene instead of an empty screen.
+    /// asked for is the broken one), the game starts from its first scene instead of an empty screen, or from the
+    /// scene after it when the first is the broken one (a missing splash goes straight to the menu). Each scene is
+    /// tried once, so two broken scenes do not send the game back and forth.
     /// </summary>
     public static void Watch(SceneManager scenes)
     {
+        var failed = new HashSet<string>(StringComparer.Ordinal);
         scenes.LoadFailed += (name, error) =>
         {
             Show($"The scene '{name}' could not be loaded: {error}");
-            var first = scenes.BuildList.Count > 0 ? scenes.BuildList[0].Name : null;
-            if (scenes.ActiveScene.BuildIndex < 0 && first is not null && first != name) scenes.LoadScene(0);
+            failed.Add(name);
+            if (scenes.ActiveScene.BuildIndex >= 0) return;
+            for (int i = 0; i < scenes.BuildList.Count && i < 2; i++)
+            {
+                if (failed.Contains(scenes.BuildList[i].Name)) continue;
+                scenes.LoadScene(i);
+                return;
+            }
         };
     }
 

@@ -43,6 +43,33 @@ public class LoadErrorNoticeTests
         Assert.Single(GameObject.FindObjectsOfType<LoadErrorNotice>(true));
     }
 
+    [Theory]
+    [InlineData(true, false, 0, SceneNames.MainMenu)]
+    [InlineData(true, true, 0, null)]
+    [InlineData(false, true, 1, SceneNames.Splash)]
+    public void AMissingStartSceneGoesOnToTheNextAndTwoMissingOnesStopWithTheBanner(bool splashMissing, bool menuMissing, int start, string? shown)
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        using var content = new TempFolder("stopmark-scenes-");
+        var scenes = host.Loop.Scenes;
+        Directory.CreateDirectory(content.File("scenes"));
+        foreach (var (name, missing) in new[] { (SceneNames.Splash, splashMissing), (SceneNames.MainMenu, menuMissing) })
+        {
+            var file = content.File("scenes/" + name + ".json");
+            if (!missing) File.WriteAllText(file, $$"""{ "name": "{{name}}", "objects": [ { "name": "{{name}} thing" } ] }""");
+            scenes.AddToBuild(name, new FileSceneSource(file));
+        }
+        LoadErrorNotice.Watch(scenes);
+
+        scenes.LoadScene(start);
+        host.RunFrames(3);
+        Assert.Equal(shown, scenes.ActiveScene.BuildIndex >= 0 ? scenes.ActiveScene.Name : null);
+        var notice = Shown();
+        Assert.NotNull(notice);
+        Assert.Contains("does not exist", notice.Message);
+        Assert.Contains(splashMissing ? SceneNames.Splash : SceneNames.MainMenu, notice.Message);
+    }
+
     [Fact]
     public void ASaveFolderThatCannotHoldASaveIsSaidOnScreenBesideOtherProblems()
     {
