@@ -24,6 +24,16 @@ public sealed class Dil : Component
         remove => Shown.LanguageChanged -= value;
     }
 
+    /// <summary>
+    /// Raised when a scene's language table cannot be read, is empty or stops at a row of the wrong width, with a
+    /// sentence for the player naming the file (and the row); the texts of that scene stay as written.
+    /// </summary>
+    public static event Action<string>? TableUnusable
+    {
+        add => Shown.TableUnusable += value;
+        remove => Shown.TableUnusable -= value;
+    }
+
     /// <summary>The language table: a file of the content folder's "lang" folder.</summary>
     public string csvFile = LanguageFiles.Default;
 
@@ -80,17 +90,29 @@ public sealed class Dil : Component
         var loaded = LanguageFiles.Load(csvFile, out var readError);
         if (loaded is null)
         {
-            tableError = readError;
+            tableError = readError ?? "language table missing";
             table = LanguageTable.Empty;
-            Log.Warning(readError ?? "language table missing");
+            Log.Warning(tableError);
+            Unusable("The language table could not be read: " + tableError);
             return;
         }
         table = loaded;
         tableError = loaded.Error;
         var where = LanguageFiles.Display(csvFile);
         foreach (var p in loaded.Problems) Log.Warning(where + ": " + p);
-        if (loaded.Error is not null) Log.Warning(where + ": " + loaded.Error);
+        if (loaded.Error is not null)
+        {
+            Log.Warning(where + ": " + loaded.Error);
+            Unusable($"The language table {where} stops early ({loaded.Error}).");
+        }
+        else if (loaded.Rows.Count == 0)
+        {
+            Log.Warning(where + ": the language table is empty");
+            Unusable($"The language table {where} is empty.");
+        }
     }
+
+    private static void Unusable(string why) => Shown.TableUnusable?.Invoke(why + " The texts are shown in English.");
 
     public void UpdateDictionary()
     {

@@ -28,4 +28,6 @@ internal sealed class ShownLanguage
     public HashSet<string> Missing { get; } = new(StringComparer.Ordinal);
 
     public Action? LanguageChanged { get; set; }
+
+    public Action<string>? TableUnusable { get; set; }
 }

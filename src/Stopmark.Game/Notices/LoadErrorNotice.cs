@@ -23,13 +23,14 @@ public sealed class LoadErrorNotice : Component
     public string Message => text?.Value ?? "";
 
     /// <summary>
-    /// Shows every failed load of <paramref name="scenes"/>; when nothing has been shown yet (the first scene
+    /// Shows every failed load of <paramref name="scenes"/>, and a language table the game cannot use; when nothing has been shown yet (the first scene
     /// asked for is the broken one), the game starts from its first scene instead of an empty screen, or from the
     /// scene after it when the first is the broken one (a missing splash goes straight to the menu). Each scene is
     /// tried once, so two broken scenes do not send the game back and forth.
     /// </summary>
     public static void Watch(SceneManager scenes)
     {
+        Localisation.Dil.TableUnusable += message => Show(message);
         var failed = new HashSet<string>(StringComparer.Ordinal);
         scenes.LoadFailed += (name, error) =>
         {

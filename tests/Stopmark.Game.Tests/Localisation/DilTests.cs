@@ -155,4 +155,38 @@ public class DilTests
         Assert.Equal(2, dil.Diction.Count);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("Library Size", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string?, string?> UnusableTables => new()
+    {
+        // table text (null: no file), what the banner says of it (null: no banner)
+        { Table, null },
+        { null, "could not be read: " },
+        { "", "/lang/test.txt is empty." },
+        { "\n\r\n", "/lang/test.txt is empty." },
+        { "Play@Oyna@Jugar\nMenu@Menü", "/lang/test.txt stops early (column number is different :2 standard:3 line:2)." },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableTables))]
+    public void ATableThatCannotBeUsedIsSaidOnTheBannerAndTheTextsStayInEnglish(string? table, string? banner)
+    {
+        using var game = Game(1);
+        using var fixture = new DilFixture(table ?? "");
+        if (table is null) File.Delete(Path.Combine(Stopmark.Engine.Content.ContentPaths.Root, "lang", "test.txt"));
+        Stopmark.Game.Notices.LoadErrorNotice.Watch(game.Loop.Scenes);
+        var widget = DilFixture.Widget("Play");
+        fixture.Start(game);
+        var notice = GameObject.FindObjectsOfType<Stopmark.Game.Notices.LoadErrorNotice>().FirstOrDefault();
+        Assert.Equal(banner is null ? "Oyna" : "Play", widget.Value);
+        if (banner is null)
+        {
+            Assert.Null(notice);
+            return;
+        }
+        Assert.NotNull(notice);
+        Assert.StartsWith("The language table ", notice.Message);
+        Assert.Contains(banner, notice.Message);
+        Assert.EndsWith("The texts are shown in English.", notice.Message);
+        if (table is null) Assert.Contains("lang/test.txt", notice.Message);
+    }
 }
