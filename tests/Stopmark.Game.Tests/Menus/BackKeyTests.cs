@@ -105,7 +105,7 @@ public class BackKeyTests
         Assert.True(menu.Shown(c.Screen));
         Assert.False(menu.Shown(Quit));
         Assert.Equal(before, Snapshot(menu));
-        // A pending answer of a closed test pays nothing later.
+        // Nor later: an answer still pending when the test closed moves nothing on.
         menu.Run(TestSystem.FalseDelay + 0.5f);
         Assert.Equal(before, Snapshot(menu));
 
