@@ -5,21 +5,17 @@ using Stopmark.Game.Garage;
 namespace Stopmark.Game.Menus;
 
 /// <summary>
-/// Esc (or the gamepad's east button) goes back one level: an open message or side panel closes first; the garage
-/// and the level menu return to the main menu; the main menu asks whether to quit, and a second press closes
-/// the question.
+/// Esc (or the gamepad's east button) goes back one level: the newest open panel closes first, as its own close
+/// button would (<see cref="OpenPanels"/>); with none open, the garage and the level menu return to the main menu,
+/// and the main menu asks whether to quit.
 /// </summary>
 public sealed class MenuBack : Component
 {
     public MenuController? controller;
     public Marketing? marketing;
-    public PanelController? panels;
-    /// <summary>Overlays that close on back, topmost first (messages, buying screens, the quit question).</summary>
-    public GameObject[] overlays = [];
     public GameObject? quitQuestion;
     public GameObject? garageMenu;
     public GameObject? levelMenu;
-    public GameObject? materialPanel;
 
     protected override void Update()
     {
@@ -30,24 +26,9 @@ public sealed class MenuBack : Component
 
     public void Back()
     {
+        if (OpenPanels.Current.CloseTop()) return;
         // Nothing of the menu shows before the welcome screen closes.
         if (GetComponent<Stopmark.Engine.UI.Canvas>() is { Enabled: false }) return;
-        foreach (var overlay in overlays)
-        {
-            if (overlay is null || !overlay.ActiveInHierarchy) continue;
-            overlay.SetActive(false);
-            return;
-        }
-        if (panels is not null && (Open(panels.options) || Open(panels.aboutus) || Open(panels.freegold)))
-        {
-            panels.CloseAll();
-            return;
-        }
-        if (Open(materialPanel) && marketing is not null)
-        {
-            marketing.Back();
-            return;
-        }
         if (Open(garageMenu) || Open(levelMenu))
         {
             if (Open(garageMenu)) marketing?.Back();

@@ -22,6 +22,20 @@ public class MainMenuPlayTests
     }
 
     [DisplayFact]
+    public void EscClosesTheWelcomeTheDailyRewardAndTheDrivingTestBeforeItAsksToLeave()
+    {
+        using var display = VirtualDisplay.Open();
+        using var dir = new TempFolder("stopmark-back-");
+        var data = dir.File("data");
+        var run = GameProcess.Run(display.Name, TimeSpan.FromMinutes(2), "--play", Checkout.PlayScript("back-key.play"), "--data-dir", data);
+        Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("played 25 of 25 steps", run.Output, StringComparison.Ordinal);
+        var saved = SavedSettings.Ints(Path.Combine(data, "settings.json"));
+        Assert.Equal(2500, saved["Gold"]);
+        Assert.NotEqual(0, saved["DailyRewardGiven"]);
+    }
+
+    [DisplayFact]
     public void APurchaseIsOnDiskTheMomentAfterItIsMade()
     {
         using var display = VirtualDisplay.Open();

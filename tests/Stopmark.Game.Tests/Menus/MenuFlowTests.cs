@@ -62,8 +62,8 @@ public class MenuFlowTests
         var canvas = menu.Find("Canvas").GetComponent<Canvas>()!;
         Assert.True(menu.Shown("FirstScreen"));
         Assert.False(canvas.Enabled);
-        menu.Press(KeyCode.Escape);
-        Assert.False(menu.Find("Canvas/QuitQuestion").ActiveSelf);
+        menu.Run(1f);
+        Assert.False(canvas.Enabled);
 
         menu.Click("FirstScreen/Card/Start");
         Assert.False(menu.Shown("FirstScreen"));

@@ -24,7 +24,7 @@ public static class DailyRewardPanel
 
     public static ContentNode Build()
     {
-        var (overlay, card) = Modal("DailyReward", new Vector2(940f, 470f), active: true);
+        var (overlay, card) = Modal("DailyReward", new Vector2(940f, 470f), Path + "/Card/Collect", active: true);
         Label(card, "Title", "DAILY REWARD", 32, TopCentre, new Vector2(0f, 24f), new Vector2(860f, 46f), Accent, bold: true);
         Label(card, "Text", "Come back every day: the rewards grow, and day 5 brings a new car!", 20, TopCentre,
             new Vector2(0f, 74f), new Vector2(860f, 32f), Muted);

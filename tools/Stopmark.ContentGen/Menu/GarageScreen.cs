@@ -140,6 +140,8 @@ internal static class GarageScreen
         const string m = ShowroomPath;
         var paints = Place(new ContentNode("Paints"), TopRight, new Vector2(-24f, 170f), new Vector2(420f, 196f));
         paints.Active = false;
+        // No button of its own closes the swatches: the back key puts the car back in its stored paint.
+        paints.Add<ModalPanel>().Set(nameof(ModalPanel.onClose), new[] { Call(m, nameof(Marketing), nameof(Marketing.Back)) });
         for (int v = 0; v < CarCatalog.All.Count; v++)
         {
             var car = CarCatalog.All[v];

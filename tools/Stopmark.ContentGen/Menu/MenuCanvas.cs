@@ -40,12 +40,9 @@ internal static class MenuCanvas
         canvas.Add<MenuBack>()
             .Set(nameof(MenuBack.controller), new ObjectRef(CanvasPath))
             .Set(nameof(MenuBack.marketing), new ObjectRef(ShowroomPath))
-            .Set(nameof(MenuBack.panels), new ObjectRef(CanvasPath))
-            .Set(nameof(MenuBack.overlays), new[] { new ObjectRef(CanvasPath + "/NoMoney"), new ObjectRef(CanvasPath + "/QuitQuestion") })
             .Set(nameof(MenuBack.quitQuestion), new ObjectRef(CanvasPath + "/QuitQuestion"))
             .Set(nameof(MenuBack.garageMenu), new ObjectRef(GaragePath))
-            .Set(nameof(MenuBack.levelMenu), new ObjectRef(LevelPath))
-            .Set(nameof(MenuBack.materialPanel), new ObjectRef(GaragePath + "/Paints"));
+            .Set(nameof(MenuBack.levelMenu), new ObjectRef(LevelPath));
         canvas.Children.Add(MainMenuPanel());
         canvas.Children.Add(GaragePanel(figures));
         canvas.Children.Add(LevelMenuPanel());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stopmark.Engine.UI;
+using Stopmark.Game.Menus;
 
 namespace Stopmark.ContentGen.Menu;
 
@@ -125,12 +126,16 @@ public static class MenuUi
         return lockNode;
     }
 
-    /// <summary>A full-screen dimmer that blocks the pointer, with a centred card on it.</summary>
-    public static (ContentNode Overlay, ContentNode Card) Modal(string name, Vector2 cardSize, bool active = false)
+    /// <summary>
+    /// A full-screen dimmer that blocks the pointer, with a centred card on it; the back key presses the button at
+    /// <paramref name="closeButton"/>, the panel's own way out.
+    /// </summary>
+    public static (ContentNode Overlay, ContentNode Card) Modal(string name, Vector2 cardSize, string closeButton, bool active = false)
     {
         var overlay = Fill(new ContentNode(name));
         overlay.Active = active;
         Image(overlay, "#05070cb3", blocks: true);
+        overlay.Add<ModalPanel>().Set(nameof(ModalPanel.closeButton), new ObjectRef(closeButton));
         var card = Box(overlay, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize, "#161b28f5", 22f, blocks: true);
         return (overlay, card);
     }

@@ -33,7 +33,7 @@ public static class QuizPanel
 
     public static ContentNode Build(IReadOnlyList<PoolQuestion> pool)
     {
-        var (overlay, card) = Modal("Quiz", new Vector2(1000f, 620f));
+        var (overlay, card) = Modal("Quiz", new Vector2(1000f, 620f), CardPath + "/Close");
         Label(card, "Title", "DRIVING LICENCE TEST", 28, TopLeft, new Vector2(32f, 20f), new Vector2(600f, 44f), Accent, bold: true, align: "MiddleLeft");
         var counter = Label(card, "Counter", "1 / 10", 22, TopRight, new Vector2(-88f, 22f), new Vector2(140f, 40f), bold: true, align: "MiddleRight");
         counter.Active = false;

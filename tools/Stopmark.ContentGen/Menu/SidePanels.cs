@@ -15,7 +15,7 @@ internal static class SidePanels
 {
     private static ContentNode SidePanel(string name, string title, string closeOperation, out ContentNode card, float height = 470f)
     {
-        var (overlay, c) = Modal(name, new Vector2(640f, height));
+        var (overlay, c) = Modal(name, new Vector2(640f, height), CanvasPath + "/" + name + "/Card/Close");
         Label(c, "Title", title, 30, TopLeft, new Vector2(28f, 18f), new Vector2(480f, 44f), bold: true, align: "MiddleLeft");
         Button(c, "Close", "✕", TopRight, new Vector2(-16f, 16f), new Vector2(48f, 48f),
             [Call(CanvasPath, nameof(PanelController), closeOperation)], fontSize: 22);
@@ -171,7 +171,7 @@ internal static class SidePanels
 
     internal static ContentNode NoMoney()
     {
-        var (overlay, card) = Modal("NoMoney", new Vector2(520f, 260f));
+        var (overlay, card) = Modal("NoMoney", new Vector2(520f, 260f), CanvasPath + "/NoMoney/Card/Ok");
         Label(card, "Title", "NOT ENOUGH MONEY", 28, TopCentre, new Vector2(0f, 28f), new Vector2(460f, 40f), Accent, bold: true);
         Label(card, "Text", "Win levels to earn more gold and pearls, then come back.", 19, TopCentre, new Vector2(0f, 84f), new Vector2(460f, 60f));
         Button(card, "Ok", "OK", BottomCentre, new Vector2(0f, -28f), new Vector2(200f, 56f),
@@ -181,7 +181,7 @@ internal static class SidePanels
 
     internal static ContentNode QuitQuestion()
     {
-        var (overlay, card) = Modal("QuitQuestion", new Vector2(520f, 240f));
+        var (overlay, card) = Modal("QuitQuestion", new Vector2(520f, 240f), CanvasPath + "/QuitQuestion/Card/Stay");
         Label(card, "Title", "LEAVE THE GAME?", 28, TopCentre, new Vector2(0f, 32f), new Vector2(460f, 40f), bold: true);
         Label(card, "Text", "Your progress is saved.", 19, TopCentre, new Vector2(0f, 80f), new Vector2(460f, 30f), Muted);
         Button(card, "Stay", "STAY", BottomCentre, new Vector2(-110f, -28f), new Vector2(200f, 56f),
@@ -202,6 +202,7 @@ internal static class SidePanels
         screen.Add<RectTransform>().Set(nameof(RectTransform.AnchorMin), Vector2.Zero).Set(nameof(RectTransform.AnchorMax), Vector2.One)
             .Set(nameof(RectTransform.SizeDelta), Vector2.Zero);
         screen.Add<FirstScreenController>().Set(nameof(FirstScreenController.mainCanvas), new ObjectRef(CanvasPath));
+        screen.Add<ModalPanel>().Set(nameof(ModalPanel.closeButton), new ObjectRef("FirstScreen/Card/Start"));
         Image(screen, "#05070cc0", blocks: true);
         var card = Box(screen, "Card", Centre, Vector2.Zero, new Vector2(900f, 610f), "#161b28f5", 26f, blocks: true);
         Label(card, "Title", "WELCOME TO STOPMARK", 34, TopCentre, new Vector2(0f, 26f), new Vector2(840f, 48f), Accent, bold: true);
