@@ -38,7 +38,7 @@ public sealed partial class StartPointScript
         arrow = camera?.Transform.Find("arrow")?.GameObject;
         // Every hit is counted for the stars, also on a mission without lives.
         if (bus is not null) bus.AddComponent<LifeScript>().sp = this;
-        life = Money.Lives(GameObject.Name, life);
+        life = Money.Lives("level '" + LoadingLevel.Current + "'", life);
         if (life != 0)
         {
             life = Money.Times(life, db.LifeRate);
