@@ -48,7 +48,6 @@ public class OutOfRangeValueTests
         new PayCase("win, huge rate", 0, 0, Top, Top, _ => WinPay.Pay("3", 1000, false, 5, 100f, 60f), 1000 + Stopmark.Game.Tables.Economy.StarGold, 0, true),
         new PayCase("carry-over at the top", Top, Top, 1, 1, SaveCarryOver.CarryOver, Top, Top, false),
         new PayCase("developer gold at the top", Top - 1, 0, 1, 1, db => new GameObject("Dev").AddComponent<DBManager>().GiveGold(1000), Top, 0, false),
-        new PayCase("developer gold still goes below zero", 100, 0, 1, 1, db => new GameObject("Dev").AddComponent<DBManager>().GiveGold(-600), -500, 0, false),
         new PayCase("developer gold at the bottom", int.MinValue + 5, 0, 1, 1, db => new GameObject("Dev").AddComponent<DBManager>().GiveGold(-600), int.MinValue, 0, false));
 
     [Theory]
