@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -26,8 +27,8 @@ internal static class SettingsFile
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    private static readonly JsonWriterOptions IndentedOptions = new() { Indented = true };
-    private static readonly JsonWriterOptions CompactOptions = new() { Indented = false };
+    private static readonly JsonWriterOptions IndentedOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions CompactOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
@@ -246,6 +247,13 @@ internal static class SettingsFile
     /// </summary>
     private static void WriteText(Utf8JsonWriter w, ArrayBufferWriter<byte> scratch, string plainName, string encodedName, string text)
     {
+        // Most text (every key the game writes) is printable ASCII without a quote or backslash: nothing to escape.
+        var span = text.AsSpan();
+        if (span.IndexOfAnyExceptInRange(' ', '~') < 0 && span.IndexOfAny('"', '\\') < 0)
+        {
+            w.WriteString(plainName, text);
+            return;
+        }
         long base64Length = (text.Length * 2L + 2) / 3 * 4 + (encodedName.Length - plainName.Length);
         if (IsWellFormed(text) && PlainLength(text) <= base64Length)
         {
