@@ -15,7 +15,8 @@ namespace Stopmark.Engine.Storage;
 /// </code>
 /// Floats that a JSON number cannot carry exactly (NaN, infinities, negative zero) are written as their bit
 /// pattern ("floatBits": "7FC00000"). Text that is not well-formed UTF-16 (a lone surrogate) cannot be a JSON
-/// string, so such a key or value is written as base64 of its UTF-16LE code units ("keyUtf16", "stringUtf16").
+/// string, so such a key or value is written as base64 of its UTF-16LE code units ("keyUtf16", "stringUtf16"), and
+/// so is text whose escapes (control characters) would make the plain string longer than that.
 /// </summary>
 internal static class SettingsFile
 {
