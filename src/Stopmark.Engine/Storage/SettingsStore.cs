@@ -179,6 +179,7 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>
     /// Writes a snapshot atomically (temporary file, flush, rename, folder flush); true when it is safely on disk.
+    /// A snapshot larger than the game reads back is not written: the previous save stays.
     /// Writes never overlap: a second one waits for the first. An older snapshot never replaces a newer one, and one
     /// already on disk is not written again: a worker's write that starts only after the quit's own save has written
     /// the same changes would otherwise put them back over whatever came to the file since.
@@ -202,8 +203,8 @@ public sealed class SettingsStore : IDisposable
             {
                 if (snapshot.Bytes.Length > SettingsFile.MaxFileBytes)
                 {
-                    throw new IOException($"the save would be {snapshot.Bytes.Length:N0} bytes, more than the " +
-                                          $"{SettingsFile.MaxFileBytes:N0} the game reads back");
+                    throw new IOException(string.Create(CultureInfo.InvariantCulture,
+                        $"the save would be {snapshot.Bytes.Length:N0} bytes, more than the {SettingsFile.MaxFileBytes:N0} the game reads back"));
                 }
                 System.IO.Directory.CreateDirectory(Directory);
                 using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
