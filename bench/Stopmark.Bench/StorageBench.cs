@@ -3,7 +3,10 @@ using Stopmark.Engine.Storage;
 
 namespace Stopmark.Bench;
 
-/// <summary>Reads from the settings store, as per-frame game code does them (target: under 100 ns, no allocation).</summary>
+/// <summary>
+/// Reads from the settings store, as per-frame game code does them (target: under 100 ns, no allocation), and the
+/// snapshot of the whole store that a save takes on the main thread.
+/// </summary>
 [MemoryDiagnoser]
 public class StorageBench
 {
@@ -18,6 +21,8 @@ public class StorageBench
         store.SetInt("Sensor", 1);
         store.SetFloat("Volume", 0.8f);
         store.SetString("LoadingLevel", "42");
+        store.SetString("Busses_0", "golf");
+        store.SetString("Name", "İstanbul 🚌");
     }
 
     [Benchmark]
@@ -31,4 +36,7 @@ public class StorageBench
 
     [Benchmark]
     public int GetMissing() => Prefs.GetInt("never written");
+
+    [Benchmark]
+    public int TakeSnapshot() => store.TakeSnapshot().Bytes.Length;
 }

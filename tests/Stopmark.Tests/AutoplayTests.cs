@@ -26,6 +26,7 @@ public class AutoplayTests
         // The first use of the game state writes its defaults, then the garage's choice goes on top.
         Database.Instance.CurrentBus = GameConfigs.GetBusID(car);
         Prefs.SaveIfDirty();
+        Prefs.UseInMemory(); // lets go of the save folder, as a quitting game does, for the bot's run to take it
 
         using var session = new AutoplaySession(level, save.Path);
         Assert.True(session.HasMission);
@@ -63,6 +64,7 @@ public class AutoplayTests
         Prefs.Open(save.Path);
         Database.Instance.Lang = language;
         Prefs.SaveIfDirty();
+        Prefs.UseInMemory(); // lets go of the save folder, as a quitting game does, for the bot's runs to take it
         (string Taken, string Best, string Subtitle, float? Kept) Won()
         {
             using var session = new AutoplaySession("1", save.Path);

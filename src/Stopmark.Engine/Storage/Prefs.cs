@@ -5,7 +5,8 @@ namespace Stopmark.Engine.Storage;
 /// <summary>
 /// The current loop's settings store. Each loop starts with an empty store in memory; the desktop host calls
 /// <see cref="Open"/> with the player's data folder and <see cref="SaveIfDirty"/> on quit. When a loop is thrown
-/// away, a store opened from a folder saves its pending changes.
+/// away, a store opened from a folder saves its pending changes. A store that is replaced lets go of its folder
+/// first, so the loop can open the same folder again.
 /// </summary>
 public static class Prefs
 {
@@ -19,6 +20,7 @@ public static class Prefs
     /// <summary>Opens the store saved in <paramref name="directory"/> and makes it the current one.</summary>
     public static SettingsStore Open(string directory)
     {
+        Slot.Close();
         var opened = SettingsStore.Open(directory);
         Slot.Replace(opened);
         return opened;
@@ -27,6 +29,7 @@ public static class Prefs
     /// <summary>Makes a fresh, empty store in memory the current one.</summary>
     public static SettingsStore UseInMemory()
     {
+        Slot.Close();
         var fresh = SettingsStore.InMemory();
         Slot.Replace(fresh);
         return fresh;
@@ -54,9 +57,13 @@ public static class Prefs
         public SettingsStore Store { get; private set; } = SettingsStore.InMemory();
         public void Replace(SettingsStore next) => Store = next;
 
+        /// <summary>Lets go of the current store's folder (its unsaved changes are dropped, as replacing it always did).</summary>
+        public void Close() => Store.Dispose();
+
         public void Dispose()
         {
             if (Store.FilePath is not null) Store.SaveIfDirty();
+            Store.Dispose();
         }
     }
 }

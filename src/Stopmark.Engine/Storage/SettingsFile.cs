@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -14,7 +15,8 @@ namespace Stopmark.Engine.Storage;
 /// </code>
 /// Floats that a JSON number cannot carry exactly (NaN, infinities, negative zero) are written as their bit
 /// pattern ("floatBits": "7FC00000"). Text that is not well-formed UTF-16 (a lone surrogate) cannot be a JSON
-/// string, so such a key or value is written as base64 of its UTF-16LE code units ("keyUtf16", "stringUtf16").
+/// string, so such a key or value is written as base64 of its UTF-16LE code units ("keyUtf16", "stringUtf16"), and
+/// so is text whose escapes (control characters) would make the plain string longer than that.
 /// </summary>
 internal static class SettingsFile
 {
@@ -26,11 +28,8 @@ internal static class SettingsFile
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    private static readonly JsonWriterOptions IndentedOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions CompactOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
@@ -39,6 +38,12 @@ internal static class SettingsFile
         CommentHandling = JsonCommentHandling.Disallow,
     };
 
+    /// <summary>
+    /// The file for <paramref name="values"/>: indented for a person to read, or, when that would pass
+    /// <see cref="MaxFileBytes"/>, compact. The compact form spells every value as short as the reader allows it
+    /// (text as raw UTF-8, the shorter of plain and UTF-16 base64), so a file that loads is never written back
+    /// larger than it was read, unless the values themselves grew. A result above the limit is not to be written.
+    /// </summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, StoredValue> values)
     {
         var keys = new string[values.Count];
@@ -46,8 +51,15 @@ internal static class SettingsFile
         foreach (var k in values.Keys) keys[n++] = k;
         Array.Sort(keys, StringComparer.Ordinal);
 
-        var buffer = new ArrayBufferWriter<byte>(256 + values.Count * 48);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        var indented = Write(keys, values, indented: true);
+        return indented.Length <= MaxFileBytes ? indented : Write(keys, values, indented: false);
+    }
+
+    private static byte[] Write(string[] keys, IReadOnlyDictionary<string, StoredValue> values, bool indented)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256 + values.Count * (indented ? 48 : 24));
+        var scratch = new ArrayBufferWriter<byte>(64);
+        using (var w = new Utf8JsonWriter(buffer, indented ? IndentedOptions : CompactOptions))
         {
             w.WriteStartObject();
             w.WriteString("format", FormatMarker);
@@ -57,7 +69,7 @@ internal static class SettingsFile
             {
                 var v = values[key];
                 w.WriteStartObject();
-                WriteText(w, "key", "keyUtf16", key);
+                WriteText(w, scratch, "key", "keyUtf16", key);
                 switch (v.Kind)
                 {
                     case StoredKind.Int:
@@ -65,11 +77,15 @@ internal static class SettingsFile
                         break;
                     case StoredKind.Float:
                         float f = v.Float;
-                        if (float.IsFinite(f) && !(f == 0 && float.IsNegative(f))) w.WriteNumber("float", f);
+                        if (float.IsFinite(f) && !(f == 0 && float.IsNegative(f)))
+                        {
+                            w.WritePropertyName("float");
+                            w.WriteRawValue(ShortNumber(f), skipInputValidation: true);
+                        }
                         else w.WriteString("floatBits", ((uint)v.Bits).ToString("X8", CultureInfo.InvariantCulture));
                         break;
                     default:
-                        WriteText(w, "string", "stringUtf16", v.Text ?? "");
+                        WriteText(w, scratch, "string", "stringUtf16", v.Text ?? "");
                         break;
                 }
                 w.WriteEndObject();
@@ -77,9 +93,14 @@ internal static class SettingsFile
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        buffer.Write("\n"u8);
+        // The closing newline is for a person's editor; the compact form has no byte to spare.
+        if (indented) buffer.Write("\n"u8);
         return buffer.WrittenSpan.ToArray();
     }
+
+    /// <summary>The shortest text that reads back as <paramref name="f"/>, its exponent without a plus sign.</summary>
+    private static string ShortNumber(float f) =>
+        f.ToString("R", CultureInfo.InvariantCulture).Replace("E+", "e", StringComparison.Ordinal).Replace("E-", "e-", StringComparison.Ordinal);
 
     /// <summary>Reads a whole file's bytes; on any fault returns false with a short reason for the log.</summary>
     public static bool TryParse(ReadOnlySpan<byte> bytes, out Dictionary<string, StoredValue> values, out string reason)
@@ -221,11 +242,26 @@ internal static class SettingsFile
         return true;
     }
 
-    private static void WriteText(Utf8JsonWriter w, string plainName, string encodedName, string text)
+    /// <summary>
+    /// Writes text as a JSON string with only the escapes JSON requires, or, when it is not well-formed UTF-16 or
+    /// its escapes make that longer, as base64 of its UTF-16LE code units under <paramref name="encodedName"/>.
+    /// </summary>
+    private static void WriteText(Utf8JsonWriter w, ArrayBufferWriter<byte> scratch, string plainName, string encodedName, string text)
     {
-        if (IsWellFormed(text))
+        // Most text (every key the game writes) is printable ASCII without a quote or backslash: nothing to escape.
+        var span = text.AsSpan();
+        if (span.IndexOfAnyExceptInRange(' ', '~') < 0 && span.IndexOfAny('"', '\\') < 0)
         {
             w.WriteString(plainName, text);
+            return;
+        }
+        long base64Length = (text.Length * 2L + 2) / 3 * 4 + (encodedName.Length - plainName.Length);
+        if (IsWellFormed(text) && PlainLength(text) <= base64Length)
+        {
+            scratch.ResetWrittenCount();
+            WritePlain(scratch, text);
+            w.WritePropertyName(plainName);
+            w.WriteRawValue(scratch.WrittenSpan, skipInputValidation: true);
             return;
         }
         var raw = new byte[text.Length * 2];
@@ -235,6 +271,72 @@ internal static class SettingsFile
             raw[2 * i + 1] = (byte)(text[i] >> 8);
         }
         w.WriteBase64String(encodedName, raw);
+    }
+
+    /// <summary>The length of the quoted string <see cref="WritePlain"/> writes, without its quotes.</summary>
+    private static long PlainLength(string text)
+    {
+        long length = 0;
+        foreach (char c in text) length += EscapeLength(c);
+        return length;
+    }
+
+    /// <summary>UTF-8 bytes of one UTF-16 unit, or its escape; a surrogate pair is four bytes, two per half.</summary>
+    private static int EscapeLength(char c) => c switch
+    {
+        '"' or '\\' or '\b' or '\f' or '\n' or '\r' or '\t' => 2,
+        < ' ' => 6,
+        < (char)0x80 => 1,
+        < (char)0x800 => 2,
+        _ when char.IsSurrogate(c) => 2,
+        _ => 3,
+    };
+
+    /// <summary>
+    /// A quoted JSON string: quote, backslash and control characters escaped, everything else as raw UTF-8. The
+    /// writer's own escaping would also escape characters outside the basic plane, tripling their size.
+    /// </summary>
+    private static void WritePlain(ArrayBufferWriter<byte> output, string text)
+    {
+        output.Write("\""u8);
+        Span<byte> one = stackalloc byte[6];
+        int start = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c >= ' ' && c != '"' && c != '\\') continue;
+            WriteUtf8(output, text.AsSpan(start, i - start));
+            ReadOnlySpan<byte> escape = c switch
+            {
+                '"' => "\\\""u8,
+                '\\' => "\\\\"u8,
+                '\b' => "\\b"u8,
+                '\f' => "\\f"u8,
+                '\n' => "\\n"u8,
+                '\r' => "\\r"u8,
+                '\t' => "\\t"u8,
+                _ => UnicodeEscape(one, c),
+            };
+            output.Write(escape);
+            start = i + 1;
+        }
+        WriteUtf8(output, text.AsSpan(start));
+        output.Write("\""u8);
+    }
+
+    private static ReadOnlySpan<byte> UnicodeEscape(Span<byte> into, char c)
+    {
+        "\\u00"u8.CopyTo(into);
+        into[4] = (byte)"0123456789abcdef"[c >> 4];
+        into[5] = (byte)"0123456789abcdef"[c & 0xF];
+        return into;
+    }
+
+    private static void WriteUtf8(ArrayBufferWriter<byte> output, ReadOnlySpan<char> text)
+    {
+        if (text.IsEmpty) return;
+        var span = output.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length));
+        output.Advance(Encoding.UTF8.GetBytes(text, span));
     }
 
     /// <summary>True when every surrogate in the text is part of a pair, so it can be written as UTF-8.</summary>

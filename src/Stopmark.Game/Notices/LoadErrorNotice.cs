@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Scenes;
@@ -64,11 +65,26 @@ public sealed class LoadErrorNotice : Component
         return notice;
     }
 
-    /// <summary>Says on screen when the settings store cannot keep this run's progress, and why.</summary>
+    /// <summary>
+    /// Says on screen when the settings store cannot keep this run's progress, and why; and from now on, whenever
+    /// its writes fail, until one succeeds (<see cref="SaveProblemWatch"/>).
+    /// </summary>
     public static void ShowSaveProblem(SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (store.CannotSaveReason is string why) Show($"Progress will not be kept: {why}.");
+        else EngineLoop.Current.AddSystem(new SaveProblemWatch(store));
+    }
+
+    /// <summary>Takes <paramref name="message"/> off the banner, and the banner away when nothing else is on it.</summary>
+    public static void Withdraw(string message)
+    {
+        var found = GameObject.FindObjectsOfType<LoadErrorNotice>(true);
+        if (found.Length == 0) return;
+        var notice = found[0];
+        var rest = string.Join('\n', notice.text!.Value.Split('\n').Where(line => line != message));
+        notice.text.Value = rest;
+        if (rest.Length == 0) notice.GameObject.SetActive(false);
     }
 
     protected override void Update()

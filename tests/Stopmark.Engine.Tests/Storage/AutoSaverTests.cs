@@ -122,14 +122,20 @@ public class AutoSaverTests
             rig.At(0, store);
             rig.FinishWrites();
             Assert.Contains(log.Lines, l => l.Contains("could not save", StringComparison.Ordinal) && l.Contains("there is no earlier save", StringComparison.Ordinal));
+            Assert.Contains(folder.SaveFile, store.WriteProblem);
+            Assert.Equal(1, store.FailedWrites);
 
             rig.At(1, store);
             rig.At(AutoSaver.RetryDelay.TotalSeconds * 0.9, store);
             Assert.Equal(1, rig.Started);
             File.Delete(folder.Path);
+            Assert.NotNull(store.WriteProblem);
             rig.At(AutoSaver.RetryDelay.TotalSeconds + 1, store);
             Assert.Equal(2, rig.Started);
             rig.FinishWrites();
+            // The write that succeeds clears the problem, which is what takes its banner off the screen.
+            Assert.Null(store.WriteProblem);
+            Assert.Equal(1, store.FailedWrites);
             Assert.Equal(1, SettingsStore.Open(folder.Path).GetInt("Gold"));
         }
         finally

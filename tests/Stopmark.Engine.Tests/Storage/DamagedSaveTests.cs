@@ -61,10 +61,11 @@ public class DamagedSaveTests
         {
             using var folder = new TempFolder();
             using var log = new LogCapture();
+            // Two starts of the game one after the other: the first has quit before the second opens the folder.
             File.WriteAllText(folder.SaveFile, "first");
-            SettingsStore.Open(folder.Path);
+            SettingsStore.Open(folder.Path).Dispose();
             File.WriteAllText(folder.SaveFile, "second");
-            SettingsStore.Open(folder.Path);
+            SettingsStore.Open(folder.Path).Dispose();
 
             Assert.Equal(["settings.json.damaged-20260304-050607", "settings.json.damaged-20260304-050607-2"], folder.FileNames());
             Assert.Equal("first", File.ReadAllText(Path.Combine(folder.Path, "settings.json.damaged-20260304-050607")));

@@ -109,4 +109,68 @@ public class DurableSaveTests
         Assert.Single(log.Lines);
         Assert.Equal("x", File.ReadAllText(blocker));
     }
+
+    public static TheoryData<string> Links => ["absolute", "relative", "a link to a link"];
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void ASaveThatIsALinkIsWrittenThroughItsTargetAndStaysALink(string how)
+    {
+        using var folder = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var real = elsewhere.File("real.json");
+        var first = SettingsStore.Open(elsewhere.Path);
+        first.SetInt("Gold", 100);
+        Assert.True(first.Save());
+        first.Dispose();
+        File.Move(elsewhere.SaveFile, real);
+        switch (how)
+        {
+            case "absolute":
+                File.CreateSymbolicLink(folder.SaveFile, real);
+                break;
+            case "relative":
+                File.CreateSymbolicLink(folder.SaveFile, Path.GetRelativePath(folder.Path, real));
+                break;
+            default:
+                File.CreateSymbolicLink(elsewhere.File("hop.json"), real);
+                File.CreateSymbolicLink(folder.SaveFile, elsewhere.File("hop.json"));
+                break;
+        }
+        var link = new FileInfo(folder.SaveFile).LinkTarget;
+
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            Assert.Null(store.CannotSaveReason);
+            Assert.Equal(100, store.GetInt("Gold"));
+            store.SetInt("Gold", 250);
+            Assert.True(store.Save());
+        }
+
+        Assert.Equal(link, new FileInfo(folder.SaveFile).LinkTarget);
+        Assert.Equal(["settings.json"], folder.FileNames());
+        Assert.DoesNotContain(elsewhere.FileNames(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.Equal(250, SettingsStore.Open(folder.Path).GetInt("Gold"));
+        Assert.Contains("\"Gold\"", File.ReadAllText(real));
+    }
+
+    [Fact]
+    public void AStoreGrownPastWhatTheGameReadsIsNotWrittenAndThePreviousSaveStays()
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path);
+        store.SetInt("Gold", 1);
+        Assert.True(store.Save());
+        var before = File.ReadAllBytes(folder.SaveFile);
+
+        store.SetString("huge", new string('x', (int)SettingsFile.MaxFileBytes));
+        using (var log = new LogCapture())
+        {
+            Assert.False(store.Save());
+            Assert.Contains("more than the", Assert.Single(log.Lines));
+        }
+        Assert.Contains("more than the", store.WriteProblem);
+        Assert.Equal(before, File.ReadAllBytes(folder.SaveFile));
+        Assert.Equal(["settings.json"], folder.FileNames());
+    }
 }

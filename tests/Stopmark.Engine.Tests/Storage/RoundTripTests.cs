@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Stopmark.Engine.Storage;
 
 namespace Stopmark.Engine.Tests.Storage;
@@ -79,5 +80,57 @@ public class RoundTripTests
         Assert.Contains("\"format\": \"stopmark-settings\"", text);
         Assert.Contains("\"version\": 1", text);
         Assert.Contains("\"string\": \"ğüş\"", text);
+    }
+
+    /// <summary>
+    /// A compact save of exactly the size the game reads, its texts full of what escaping would blow up (signs
+    /// outside the basic plane, control characters, quotes) and its floats at their longest.
+    /// </summary>
+    private static byte[] SaveOfExactlyTheLimit(out int entries)
+    {
+        var text = new StringBuilder("""{"format":"stopmark-settings","version":1,"entries":[{"key":"Gold","int":1}""");
+        const string value = "🚌🅿️ İstanbul \\n\\t \\\" ğüş 🇹🇷\\u0001";
+        entries = 1;
+        long size = Encoding.UTF8.GetByteCount(text.ToString());
+        const long footer = 2; // ]}
+        while (true)
+        {
+            string entry = entries % 3 == 0
+                ? $$""",{"key":"f{{entries}}","float":-1.1754944e-38}"""
+                : $$""",{"key":"s{{entries}}","string":"{{value}}"}""";
+            long bytes = Encoding.UTF8.GetByteCount(entry);
+            if (size + bytes + footer + 40 > SettingsFile.MaxFileBytes) break;
+            text.Append(entry);
+            size += bytes;
+            entries++;
+        }
+        // The last string takes up what is left, to the byte.
+        long left = SettingsFile.MaxFileBytes - size - footer - Encoding.UTF8.GetByteCount(""",{"key":"pad","string":""}""");
+        text.Append(",{\"key\":\"pad\",\"string\":\"").Append('x', (int)left).Append("\"}]}");
+        entries++;
+        return Encoding.UTF8.GetBytes(text.ToString());
+    }
+
+    [Fact]
+    public void ASaveAtTheSizeLimitLoadsAndIsWrittenBackLoadable()
+    {
+        using var folder = new TempFolder();
+        var bytes = SaveOfExactlyTheLimit(out int entries);
+        Assert.Equal(SettingsFile.MaxFileBytes, bytes.Length);
+        File.WriteAllBytes(folder.SaveFile, bytes);
+
+        var store = SettingsStore.Open(folder.Path);
+        Assert.Equal(entries, store.Count);
+        store.SetInt("Gold", 2);
+        Assert.True(store.Save());
+        store.Dispose();
+
+        Assert.InRange(new FileInfo(folder.SaveFile).Length, 1, SettingsFile.MaxFileBytes);
+        var back = SettingsStore.Open(folder.Path);
+        Assert.Equal(["settings.json"], folder.FileNames());
+        Assert.Equal(entries, back.Count);
+        Assert.Equal(2, back.GetInt("Gold"));
+        Assert.Equal("🚌🅿️ İstanbul \n\t \" ğüş 🇹🇷\u0001", back.GetString("s1"));
+        Assert.Equal(-1.1754944e-38f, back.GetFloat("f3"));
     }
 }

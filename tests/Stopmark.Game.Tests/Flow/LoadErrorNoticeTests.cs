@@ -94,4 +94,38 @@ public class LoadErrorNoticeTests
         LoadErrorNotice.ShowSaveProblem(SettingsStore.Open(Path.Combine(folder.Path, "fine")));
         Assert.Equal(2, Shown()!.Message.Split('\n').Length);
     }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsSaidOnScreenWhileItsTriesFailAndGoesOnceOneSucceeds()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var host = new HeadlessHost(1f / 60f);
+        using var folder = new TempFolder("stopmark-full-");
+        using var store = SettingsStore.Open(folder.Path);
+        LoadErrorNotice.ShowSaveProblem(store);
+        host.Frame();
+        Assert.Null(Shown());
+
+        // A full disk: the temporary file the save goes through is the kernel's full device, which refuses every write.
+        void DiskFull() => File.CreateSymbolicLink(folder.TempFile, "/dev/full");
+        store.SetInt("Gold", 1);
+        DiskFull();
+        Assert.False(store.Save());
+        host.Frame();
+        Assert.StartsWith("Progress is not being saved: could not save", Shown()?.Message);
+        Assert.Contains("No space left on device", Shown()!.Message);
+        LoadErrorNotice.Show("The car 'golf' could not be loaded: …");
+
+        // Each failed try renews it, past the time a banner shows by itself.
+        host.RunSeconds(LoadErrorNotice.ShowSeconds - 5f);
+        DiskFull();
+        Assert.False(store.Save());
+        host.RunSeconds(10f);
+        Assert.Contains("No space left on device", Shown()?.Message);
+
+        Assert.True(store.Save());
+        host.Frame();
+        Assert.Equal("The car 'golf' could not be loaded: …", Shown()?.Message);
+        Assert.Equal(1, SettingsStore.Open(folder.Path).GetInt("Gold"));
+    }
 }
