@@ -68,12 +68,63 @@ public sealed class CollisionChecker
         return true;
     }
 
-    /// <summary>True when some sample of <paramref name="points"/> collides.</summary>
-    public bool Collides(IReadOnlyList<PathPoint> points)
+    /// <summary>
+    /// Metres the body's middle may move from <paramref name="p"/>, on any path, before the body could touch
+    /// anything: one look-up of the clearance. Zero or less near obstacles, where only an exact check tells.
+    /// </summary>
+    public float FreeReach(Pose2 p)
     {
+        float mx = p.X + car.CentreAhead * p.CosTheta, my = p.Y + car.CentreAhead * p.SinTheta;
+        return grid.Clearance(mx, my) / 1.0824f - circumradius - grid.CellSize;
+    }
+
+    /// <summary>
+    /// About how many metres of air the body has beyond its margin at <paramref name="p"/>: the least clearance of
+    /// the circles that cover it, less their radius. Never more than the truth; for keeping paths off the walls.
+    /// </summary>
+    public float Room(Pose2 p)
+    {
+        float c = p.CosTheta, s = p.SinTheta, hl = car.HalfLength;
+        float mx = p.X + car.CentreAhead * c, my = p.Y + car.CentreAhead * s;
+        float step = hl * 2f / Pieces, least = float.MaxValue;
+        for (int i = 0; i < Pieces; i++)
+        {
+            float along = -hl + step * (i + 0.5f);
+            least = MathF.Min(least, grid.Clearance(mx + along * c, my + along * s));
+        }
+        return least - pieceRadius;
+    }
+
+    /// <summary>True when some sample of <paramref name="points"/> collides.</summary>
+    public bool Collides(IReadOnlyList<PathPoint> points) => Collides(points, 0, points.Count);
+
+    /// <summary>True when some of the <paramref name="count"/> samples of <paramref name="points"/> from <paramref name="first"/> on collides.</summary>
+    public bool Collides(IReadOnlyList<PathPoint> points, int first, int count)
+    {
+        int end = first + count;
         // Every eighth sample first: a path that hits something is mostly thrown out after a few checks.
-        for (int i = 0; i < points.Count; i += 8) if (Collides(points[i].Pose)) return true;
-        for (int i = 0; i < points.Count; i++) if (i % 8 != 0 && Collides(points[i].Pose)) return true;
+        for (int i = first; i < end; i += 8) if (Collides(points[i].Pose)) return true;
+        for (int i = first; i < end; i++)
+        {
+            var p = points[i].Pose;
+            float reach = FreeReach(p);
+            if (reach <= 0f)
+            {
+                if ((i - first) % 8 != 0 && Collides(p)) return true;
+                continue;
+            }
+            // Open ground: skip the samples the body's middle cannot leave it by.
+            int j = i + 1;
+            while (j < end && Middle(points[j].Pose, p) < reach) j++;
+            i = j - 1;
+        }
         return false;
+    }
+
+    private float Middle(Pose2 a, Pose2 b)
+    {
+        float ax = a.X + car.CentreAhead * a.CosTheta, ay = a.Y + car.CentreAhead * a.SinTheta;
+        float bx = b.X + car.CentreAhead * b.CosTheta, by = b.Y + car.CentreAhead * b.SinTheta;
+        return MathF.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
     }
 }

@@ -10,8 +10,10 @@ namespace Stopmark.Game.Autoplay;
 public sealed class HybridAStar
 {
     private const float RsRange = 30f;
-    private readonly CollisionChecker checker;
+    private CollisionChecker checker;
     private readonly PlannerSettings settings;
+    private readonly List<Pose2> clearGoals = new();
+    private HolonomicField? field;
     private readonly List<Node> nodes = new();
     private readonly Dictionary<long, float> bestCost = new();
     private readonly PriorityQueue<int, float> open = new();
@@ -24,6 +26,14 @@ public sealed class HybridAStar
     }
 
     public PlannerSettings Settings => settings;
+    public double FloodMs;
+
+    /// <summary>The grid and car the next search plans for; may be swapped between searches (a smaller margin, say).</summary>
+    public CollisionChecker Checker
+    {
+        get => checker;
+        set => checker = value;
+    }
 
     private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer);
 
@@ -33,12 +43,16 @@ public sealed class HybridAStar
         nodes.Clear();
         bestCost.Clear();
         open.Clear();
-        var clearGoals = new List<Pose2>();
+        clearGoals.Clear();
         foreach (var g in goals) if (!checker.Collides(g)) clearGoals.Add(g);
         if (clearGoals.Count == 0) return new DrivePlan([], 0);
 
         var car = checker.Car;
-        var field = new HolonomicField(checker.Grid, settings.CellSize, car.HalfWidth * 0.7f, clearGoals);
+        if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != car.HalfWidth * 0.7f)
+            field = new HolonomicField(checker.Grid, settings.CellSize, car.HalfWidth * 0.7f);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        field.Flood(clearGoals, start.X, start.Y);
+        FloodMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         float radius = car.TurnRadius;
         float maxCurvature = 1f / radius;
 
@@ -64,14 +78,20 @@ public sealed class HybridAStar
                 if (shot is not null) return new DrivePlan(Assemble(index, shot), expansions);
             }
 
+            // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
+            bool inTheOpen = checker.FreeReach(node.Pose) > settings.StepLength * 1.1f;
             for (int si = 0; si < settings.SteerShares.Length; si++)
             {
                 float k = settings.SteerShares[si] * maxCurvature;
                 for (int d = 0; d < 2; d++)
                 {
                     float dir = d == 0 ? 1f : -1f;
-                    if (!ArcClear(node.Pose, dir * settings.StepLength, k, out var end)) continue;
+                    Pose2 end;
+                    if (inTheOpen) end = node.Pose.Advance(dir * settings.StepLength, k);
+                    else if (!ArcClear(node.Pose, dir * settings.StepLength, k, out end)) continue;
+                    float room = inTheOpen ? settings.Comfort : checker.Room(end);
                     float cost = node.Cost + settings.StepLength * (dir < 0 ? settings.ReverseFactor : 1f)
+                                 + settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort)
                                  + settings.StepLength * settings.SteerCost * MathF.Abs(settings.SteerShares[si])
                                  + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
                     if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
@@ -95,8 +115,7 @@ public sealed class HybridAStar
         if (around > RsRange) return around;
         float rs = float.PositiveInfinity;
         foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(p, g, radius));
-        // Off the flood (hugging a wall, where the coarse cells count as shut) the way on is likely long.
-        return float.IsPositiveInfinity(around) ? rs + 20f : MathF.Max(rs, around);
+        return MathF.Max(rs, around);
     }
 
     private bool ArcClear(Pose2 from, float length, float curvature, out Pose2 end)
@@ -121,9 +140,26 @@ public sealed class HybridAStar
             if (path is null || (best is not null && path.Length >= best.Length)) continue;
             scratch.Clear();
             path.Sample(settings.SampleSpacing, scratch);
-            if (!checker.Collides(scratch)) best = path;
+            if (!checker.Collides(scratch) && Roomy(scratch)) best = path;
         }
         return best;
+    }
+
+    /// <summary>
+    /// A shot keeps its distance from the walls but for its last few metres, where the goal may be a tight bay:
+    /// a tight shot from afar is left for the search, which can find a roomier way.
+    /// </summary>
+    private bool Roomy(List<PathPoint> points)
+    {
+        if (settings.TightCost <= 0f || points.Count == 0) return true;
+        var goal = points[^1].Pose;
+        int tight = 0;
+        for (int i = 0; i < points.Count; i += 4)
+        {
+            var p = points[i].Pose;
+            if (p.DistanceTo(goal) > settings.TightApproach && checker.FreeReach(p) <= 0f && checker.Room(p) < settings.Comfort * 0.5f) tight++;
+        }
+        return tight * 4 * settings.SampleSpacing <= settings.TightShotLength;
     }
 
     private List<PathPoint> Assemble(int last, ReedsSheppPath shot)

@@ -49,15 +49,19 @@ public sealed class OccupancyGrid
     }
 
     /// <summary>Blocks every cell that touches the rectangle of half sizes <paramref name="halfX"/> by <paramref name="halfY"/>, turned by <paramref name="angle"/> radians about its centre.</summary>
-    public void BlockRectangle(float centreX, float centreY, float halfX, float halfY, float angle)
+    public void BlockRectangle(float centreX, float centreY, float halfX, float halfY, float angle) =>
+        BlockRectangle(centreX, centreY, halfX, halfY, angle, 0, 0, Width - 1, Height - 1);
+
+    /// <summary>As <see cref="BlockRectangle(float, float, float, float, float)"/>, touching only the cells from (<paramref name="clipX0"/>, <paramref name="clipY0"/>) to (<paramref name="clipX1"/>, <paramref name="clipY1"/>).</summary>
+    public void BlockRectangle(float centreX, float centreY, float halfX, float halfY, float angle, int clipX0, int clipY0, int clipX1, int clipY1)
     {
         float c = MathF.Cos(angle), s = MathF.Sin(angle);
         float extentX = MathF.Abs(c) * halfX + MathF.Abs(s) * halfY;
         float extentY = MathF.Abs(s) * halfX + MathF.Abs(c) * halfY;
         // A cell touches the rectangle when its centre lies within half a cell's diagonal of it.
         float pad = CellSize * 0.5f * Diagonal;
-        int x0 = Math.Max(0, CellX(centreX - extentX - pad)), x1 = Math.Min(Width - 1, CellX(centreX + extentX + pad));
-        int y0 = Math.Max(0, CellY(centreY - extentY - pad)), y1 = Math.Min(Height - 1, CellY(centreY + extentY + pad));
+        int x0 = Math.Max(Math.Max(0, clipX0), CellX(centreX - extentX - pad)), x1 = Math.Min(Math.Min(Width - 1, clipX1), CellX(centreX + extentX + pad));
+        int y0 = Math.Max(Math.Max(0, clipY0), CellY(centreY - extentY - pad)), y1 = Math.Min(Math.Min(Height - 1, clipY1), CellY(centreY + extentY + pad));
         for (int cy = y0; cy <= y1; cy++)
         {
             float dy = CentreY(cy) - centreY;
@@ -70,11 +74,25 @@ public sealed class OccupancyGrid
         }
     }
 
+    /// <summary>Frees every cell from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>), so that what stands there can be drawn again.</summary>
+    public void FreeCells(int x0, int y0, int x1, int y1)
+    {
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(Width - 1, x1);
+        y1 = Math.Min(Height - 1, y1);
+        for (int cy = y0; cy <= y1; cy++) Array.Clear(blocked, cy * Width + x0, Math.Max(0, x1 - x0 + 1));
+    }
+
+    /// <summary>Counts every <see cref="Finish"/>, so that what is worked out from the clearances knows when to work it out again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Works out every cell's clearance (an eight-way chamfer distance, never shorter than the true one).</summary>
     public void Finish()
     {
         int n = Width * Height;
-        clearance = new float[n];
+        if (clearance.Length != n) clearance = new float[n];
+        Version++;
         float inf = float.MaxValue / 4f, d1 = CellSize, d2 = CellSize * Diagonal;
         for (int i = 0; i < n; i++) clearance[i] = blocked[i] ? 0f : inf;
         // Cells beyond the edge are blocked too.

@@ -22,6 +22,14 @@ public sealed record PlannerSettings
     public float ShotRange { get; init; } = 12f;
     /// <summary>Further away, from every second such interval.</summary>
     public int ShotEvery { get; init; } = 8;
+    /// <summary>Metres of air beyond the margin the search likes to keep round the body where it can.</summary>
+    public float Comfort { get; init; } = 0.3f;
+    /// <summary>Extra cost per metre driven with no air at all beyond the margin, falling to nothing at <see cref="Comfort"/>.</summary>
+    public float TightCost { get; init; } = 1.5f;
+    /// <summary>Metres of a direct shot to the goal, short of its last <see cref="TightApproach"/>, that may pass closer than half the comfort to something.</summary>
+    public float TightShotLength { get; init; } = 1f;
+    /// <summary>The last metres of a direct shot, into the goal, that may pass as close as the margin lets them.</summary>
+    public float TightApproach { get; init; } = 7f;
     public int MaxExpansions { get; init; } = 60000;
     /// <summary>Weight on the cost still to go: above 1 the search heads for the goal faster and settles for a slightly longer path.</summary>
     public float HeuristicWeight { get; init; } = 2f;
