@@ -19,7 +19,7 @@ public sealed class AutoplayDriver : Component
     private const float StrayHeading = 0.6f;
     private const float StoppedSpeed = 0.12f;
     /// <summary>Metres of air the first search for a stop leaves round the body at the least; it keeps more where it can.</summary>
-    public const float LeastMargin = 0.07f;
+    public const float LeastMargin = 0.15f;
 
     private readonly PathFollower follower = new();
     private readonly List<(int From, int To)> stretches = new();
@@ -157,7 +157,7 @@ public sealed class AutoplayDriver : Component
         double mapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var t = target!;
         // The search keeps its distance from obstacles where it can; the margin is only the least it may leave.
-        float margin = failures switch { 0 => LeastMargin, 1 => 0.04f, _ => 0.02f };
+        float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => 0.03f };
         var footprint = shape! with { Margin = margin };
         var checker = new CollisionChecker(obstacles.Grid, footprint);
         search ??= new HybridAStar(checker, Planner);
@@ -183,10 +183,9 @@ public sealed class AutoplayDriver : Component
 
     private ObstacleMap BuildMap(Pose2 pose)
     {
-        float groundY = car!.Transform.Position.Y;
-        foreach (var w in car.Wheels) if (w.Grounded) groundY = MathF.Min(groundY, w.ContactPoint.Y);
+        float groundY = CarFootprints.GroundUnder(car!);
         var region = Region ?? (pose.X - 60f, pose.Y - 60f, pose.X + 60f, pose.Y + 60f);
-        return new ObstacleMap(region.MinX, region.MinZ, region.MaxX, region.MaxZ, groundY, car.Body);
+        return new ObstacleMap(region.MinX, region.MinZ, region.MaxX, region.MaxZ, groundY, car!.Body);
     }
 
     private void SplitIntoStretches(IReadOnlyList<PathPoint> points)

@@ -2,7 +2,7 @@ namespace Stopmark.Game.Autoplay;
 
 /// <summary>
 /// Distances to the goal around the obstacles, ignoring how the car turns: a Dijkstra flood over coarse cells from
-/// the goal positions, through every cell the car's body fits in. The planner's second estimate of the cost to go.
+/// the goal positions, through every cell where the car's rear axle has the clearance it needs. The planner's second estimate of the cost to go.
 /// Made once per grid and flooded again for every search; the flood stops once it has gone well past the start, and
 /// a cell just off it (hugging a wall, where the coarse cell counts as shut) takes its nearest flooded neighbour's
 /// distance plus a step.
@@ -79,14 +79,22 @@ public sealed class HolonomicField
         }
     }
 
+    /// <summary>A cell is open when some point of it has the clearance the car's rear axle needs.</summary>
     private void MarkOpen()
     {
+        int fine = Math.Max(1, (int)MathF.Round(cell / grid.CellSize));
         for (int cy = 0; cy < height; cy++)
         {
             for (int cx = 0; cx < width; cx++)
             {
-                float x = grid.MinX + (cx + 0.5f) * cell, y = grid.MinY + (cy + 0.5f) * cell;
-                open[cy * width + cx] = grid.Clearance(x, y) >= bodyHalfWidth;
+                bool any = false;
+                for (int fy = 0; fy < fine && !any; fy++)
+                {
+                    float y = grid.MinY + cy * cell + (fy + 0.5f) * grid.CellSize;
+                    for (int fx = 0; fx < fine && !any; fx++)
+                        any = grid.Clearance(grid.MinX + cx * cell + (fx + 0.5f) * grid.CellSize, y) >= bodyHalfWidth;
+                }
+                open[cy * width + cx] = any;
             }
         }
         openVersion = grid.Version;

@@ -13,6 +13,9 @@ public sealed class HybridAStar
     private CollisionChecker checker;
     private readonly PlannerSettings settings;
     private readonly List<Pose2> clearGoals = new();
+    private readonly List<Pose2> middles = new();
+    private readonly List<(Pose2 Pose, float Straight)> approaches = new();
+    private float centreAhead;
     private HolonomicField? field;
     private readonly List<Node> nodes = new();
     private readonly Dictionary<long, float> bestCost = new();
@@ -27,6 +30,8 @@ public sealed class HybridAStar
 
     public PlannerSettings Settings => settings;
     public double FloodMs;
+    public float ClosestH;
+    public Pose2 Closest;
 
     /// <summary>The grid and car the next search plans for; may be swapped between searches (a smaller margin, say).</summary>
     public CollisionChecker Checker
@@ -48,18 +53,27 @@ public sealed class HybridAStar
         if (clearGoals.Count == 0) return new DrivePlan([], 0);
 
         var car = checker.Car;
-        if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != car.HalfWidth * 0.7f)
-            field = new HolonomicField(checker.Grid, settings.CellSize, car.HalfWidth * 0.7f);
+        centreAhead = car.CentreAhead;
+        // The field is of the body's middle, which is at least the half width and the margin from anything; the
+        // grid's own cells may hide a tenth of a metre of that.
+        float middleClearance = car.HalfWidthWithMargin + settings.FieldSlack;
+        if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != middleClearance)
+            field = new HolonomicField(checker.Grid, settings.CellSize, middleClearance);
+        middles.Clear();
+        foreach (var g in clearGoals) middles.Add(Middle(g));
+        var startMiddle = Middle(start);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        field.Flood(clearGoals, start.X, start.Y);
+        field.Flood(middles, startMiddle.X, startMiddle.Y);
         FloodMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         float radius = car.TurnRadius;
         float maxCurvature = 1f / radius;
+        FindApproaches();
 
-        if (!field.ReachableNear(start.X, start.Y, 2.5f)) return new DrivePlan([], 0);
+        if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return new DrivePlan([], 0);
         nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2));
         open.Enqueue(0, Estimate(start, clearGoals, field, radius));
         int expansions = 0;
+        ClosestH = float.MaxValue;
         while (open.TryDequeue(out int index, out _))
         {
             var node = nodes[index];
@@ -74,8 +88,8 @@ public sealed class HybridAStar
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
             if (expansions % every == 0 || expansions == 1)
             {
-                var shot = Shot(node.Pose, clearGoals, radius);
-                if (shot is not null) return new DrivePlan(Assemble(index, shot), expansions);
+                var shot = Shot(node.Pose, radius, out float straight);
+                if (shot is not null) return new DrivePlan(Assemble(index, shot, straight), expansions);
             }
 
             // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
@@ -100,6 +114,7 @@ public sealed class HybridAStar
                     bestCost[childKey] = cost;
                     nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si));
                     float h = Estimate(end, clearGoals, field, radius);
+                    if (h < ClosestH) { ClosestH = h; Closest = end; }
                     if (float.IsPositiveInfinity(h)) continue;
                     open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * h);
                 }
@@ -108,15 +123,18 @@ public sealed class HybridAStar
         return new DrivePlan([], expansions);
     }
 
-    private static float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
+    private float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
     {
-        float around = field.DistanceAt(p.X, p.Y);
+        float ahead = centreAhead;
+        float around = field.DistanceAt(p.X + ahead * p.CosTheta, p.Y + ahead * p.SinTheta);
         // Far from the goal the way round the obstacles says it all; the turning circle matters only near it.
         if (around > RsRange) return around;
         float rs = float.PositiveInfinity;
         foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(p, g, radius));
         return MathF.Max(rs, around);
     }
+
+    private Pose2 Middle(Pose2 p) => p with { X = p.X + centreAhead * p.CosTheta, Y = p.Y + centreAhead * p.SinTheta };
 
     private bool ArcClear(Pose2 from, float length, float curvature, out Pose2 end)
     {
@@ -131,16 +149,60 @@ public sealed class HybridAStar
         return true;
     }
 
-    private ReedsSheppPath? Shot(Pose2 from, List<Pose2> goals, float radius)
+    /// <summary>
+    /// Where a shot may end: every goal, and where a goal stands in a narrow way (a lane between posts, a bay), poses
+    /// on its line ahead of it and behind it, out to where the way opens, from which a straight drive reaches it.
+    /// A car can rarely turn into such a way, but a shot lines it up before it.
+    /// </summary>
+    private void FindApproaches()
+    {
+        approaches.Clear();
+        foreach (var g in clearGoals)
+        {
+            approaches.Add((g, 0f));
+            if (checker.Room(g) >= settings.Comfort) continue;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float last = 0f;
+                foreach (float d in ApproachSteps)
+                {
+                    var a = g.Advance(side * d, 0f);
+                    if (StraightBlocked(g, side * last, side * d)) break;
+                    last = d;
+                    // The straight is driven from the approach to the goal: forwards when the approach is behind it.
+                    approaches.Add((a, -side * d));
+                    if (checker.Room(a) >= settings.Comfort) break;
+                }
+            }
+        }
+    }
+
+    private static readonly float[] ApproachSteps = [3f, 6f, 10f, 15f, 22f, 30f, 40f, 55f];
+
+    private bool StraightBlocked(Pose2 g, float from, float to)
+    {
+        float step = MathF.Sign(to - from) * settings.SampleSpacing * 2f;
+        int n = (int)MathF.Ceiling(MathF.Abs(to - from) / MathF.Abs(step));
+        for (int i = 1; i <= n; i++)
+            if (checker.Collides(g.Advance(from + (i == n ? to - from : step * i), 0f))) return true;
+        return false;
+    }
+
+    private ReedsSheppPath? Shot(Pose2 from, float radius, out float straight)
     {
         ReedsSheppPath? best = null;
-        foreach (var g in goals)
+        float bestLength = float.PositiveInfinity;
+        straight = 0f;
+        foreach (var (target, run) in approaches)
         {
-            var path = ReedsShepp.Shortest(from, g, radius);
-            if (path is null || (best is not null && path.Length >= best.Length)) continue;
+            var path = ReedsShepp.Shortest(from, target, radius);
+            if (path is null || path.Length + MathF.Abs(run) >= bestLength) continue;
             scratch.Clear();
             path.Sample(settings.SampleSpacing, scratch);
-            if (!checker.Collides(scratch) && Roomy(scratch)) best = path;
+            if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
+            best = path;
+            bestLength = path.Length + MathF.Abs(run);
+            straight = run;
         }
         return best;
     }
@@ -149,7 +211,7 @@ public sealed class HybridAStar
     /// A shot keeps its distance from the walls but for its last few metres, where the goal may be a tight bay:
     /// a tight shot from afar is left for the search, which can find a roomier way.
     /// </summary>
-    private bool Roomy(List<PathPoint> points)
+    private bool Roomy(List<PathPoint> points, float beyond)
     {
         if (settings.TightCost <= 0f || points.Count == 0) return true;
         var goal = points[^1].Pose;
@@ -157,12 +219,12 @@ public sealed class HybridAStar
         for (int i = 0; i < points.Count; i += 4)
         {
             var p = points[i].Pose;
-            if (p.DistanceTo(goal) > settings.TightApproach && checker.FreeReach(p) <= 0f && checker.Room(p) < settings.Comfort * 0.5f) tight++;
+            if (p.DistanceTo(goal) + beyond > settings.TightApproach && checker.FreeReach(p) <= 0f && checker.Room(p) < settings.Comfort * 0.5f) tight++;
         }
         return tight * 4 * settings.SampleSpacing <= settings.TightShotLength;
     }
 
-    private List<PathPoint> Assemble(int last, ReedsSheppPath shot)
+    private List<PathPoint> Assemble(int last, ReedsSheppPath shot, float straight)
     {
         var chain = new List<int>();
         for (int i = last; i >= 0; i = nodes[i].Parent) chain.Add(i);
@@ -177,6 +239,14 @@ public sealed class HybridAStar
             for (int s = 1; s <= steps; s++) points.Add(new PathPoint(from.Advance(n.Length * s / steps, n.Curvature), n.Direction, n.Curvature));
         }
         shot.Sample(settings.SampleSpacing, points);
+        if (MathF.Abs(straight) > 1e-4f)
+        {
+            float dir = MathF.Sign(straight);
+            var from = shot.End;
+            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(straight) / settings.SampleSpacing));
+            if (points.Count == 0 || points[^1].Direction != dir) points.Add(new PathPoint(from, dir, 0f));
+            for (int s = 1; s <= steps; s++) points.Add(new PathPoint(from.Advance(straight * s / steps, 0f), dir, 0f));
+        }
         if (points.Count == 0) points.Add(new PathPoint(shot.Start, 1f, 0f));
         return points;
     }

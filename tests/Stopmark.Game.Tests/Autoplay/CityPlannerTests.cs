@@ -30,7 +30,7 @@ public class CityPlannerTests
             var car = mission.Vehicle!;
             var region = session.Director.Driver!.Region!.Value;
             var shape = CarFootprints.Measure(car);
-            var map = new ObstacleMap(region.MinX, region.MinZ, region.MaxX, region.MaxZ, car.Transform.Position.Y, car.Body);
+            var map = new ObstacleMap(region.MinX, region.MinZ, region.MaxX, region.MaxZ, CarFootprints.GroundUnder(car), car.Body);
             var target = StopAt(mission, stopX, stopZ);
             var footprint = shape with { Margin = AutoplayDriver.LeastMargin };
             var goals = new[] { footprint.FromSensor(stopX, stopZ, target.AxisHeading), footprint.FromSensor(stopX, stopZ, target.AxisHeading + MathF.PI) };
