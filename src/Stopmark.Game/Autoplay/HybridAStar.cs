@@ -21,6 +21,8 @@ public sealed class HybridAStar
     private readonly Dictionary<long, float> bestCost = new();
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<PathPoint> scratch = new();
+    private readonly List<int> chain = new();
+    private readonly DrivePlan result = new(new List<PathPoint>());
 
     public HybridAStar(CollisionChecker checker, PlannerSettings? settings = null)
     {
@@ -42,7 +44,10 @@ public sealed class HybridAStar
 
     private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer);
 
-    /// <summary>A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none was found.</summary>
+    /// <summary>
+    /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
+    /// was found. The plan is this search's own and is filled again by its next search.
+    /// </summary>
     public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals)
     {
         nodes.Clear();
@@ -50,7 +55,7 @@ public sealed class HybridAStar
         open.Clear();
         clearGoals.Clear();
         foreach (var g in goals) if (!checker.Collides(g)) clearGoals.Add(g);
-        if (clearGoals.Count == 0) return new DrivePlan([], 0);
+        if (clearGoals.Count == 0) return Result(0);
 
         var car = checker.Car;
         centreAhead = car.CentreAhead;
@@ -69,7 +74,7 @@ public sealed class HybridAStar
         float maxCurvature = 1f / radius;
         FindApproaches();
 
-        if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return new DrivePlan([], 0);
+        if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return Result(0);
         nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2));
         open.Enqueue(0, Estimate(start, clearGoals, field, radius));
         int expansions = 0;
@@ -88,8 +93,12 @@ public sealed class HybridAStar
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
             if (expansions % every == 0 || expansions == 1)
             {
-                var shot = Shot(node.Pose, radius, out float straight);
-                if (shot is not null) return new DrivePlan(Assemble(index, shot, straight), expansions);
+                if (Shot(node.Pose, radius, out var shot, out float straight))
+                {
+                    Result(expansions);
+                    Assemble(index, shot, straight, result.Buffer!);
+                    return result;
+                }
             }
 
             // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
@@ -120,7 +129,7 @@ public sealed class HybridAStar
                 }
             }
         }
-        return new DrivePlan([], expansions);
+        return Result(expansions);
     }
 
     private float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
@@ -188,23 +197,31 @@ public sealed class HybridAStar
         return false;
     }
 
-    private ReedsSheppPath? Shot(Pose2 from, float radius, out float straight)
+    private DrivePlan Result(int expansions)
     {
-        ReedsSheppPath? best = null;
+        result.Buffer!.Clear();
+        result.Expansions = expansions;
+        return result;
+    }
+
+    private bool Shot(Pose2 from, float radius, out ReedsSheppWord best, out float straight)
+    {
+        best = default;
+        bool found = false;
         float bestLength = float.PositiveInfinity;
         straight = 0f;
         foreach (var (target, run) in approaches)
         {
-            var path = ReedsShepp.Shortest(from, target, radius);
-            if (path is null || path.Length + MathF.Abs(run) >= bestLength) continue;
+            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestLength) continue;
             scratch.Clear();
             path.Sample(settings.SampleSpacing, scratch);
             if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
             best = path;
+            found = true;
             bestLength = path.Length + MathF.Abs(run);
             straight = run;
         }
-        return best;
+        return found;
     }
 
     /// <summary>
@@ -224,12 +241,11 @@ public sealed class HybridAStar
         return tight * 4 * settings.SampleSpacing <= settings.TightShotLength;
     }
 
-    private List<PathPoint> Assemble(int last, ReedsSheppPath shot, float straight)
+    private void Assemble(int last, ReedsSheppWord shot, float straight, List<PathPoint> points)
     {
-        var chain = new List<int>();
+        chain.Clear();
         for (int i = last; i >= 0; i = nodes[i].Parent) chain.Add(i);
         chain.Reverse();
-        var points = new List<PathPoint>();
         for (int c = 1; c < chain.Count; c++)
         {
             var n = nodes[chain[c]];
@@ -248,7 +264,6 @@ public sealed class HybridAStar
             for (int s = 1; s <= steps; s++) points.Add(new PathPoint(from.Advance(straight * s / steps, 0f), dir, 0f));
         }
         if (points.Count == 0) points.Add(new PathPoint(shot.Start, 1f, 0f));
-        return points;
     }
 
     private long Key(Pose2 p, float direction)
