@@ -29,7 +29,6 @@ public sealed class AutoplayDriver : Component
     private CarFootprint? shape;
     private ObstacleMap? obstacles;
     private HybridAStar? search;
-    private double refreshMs;
     private StopTarget? target;
     private DrivePlan? plan;
     private int stretch;
@@ -86,9 +85,7 @@ public sealed class AutoplayDriver : Component
             failures = 0;
             plan = null;
             // A barrier opened or a gate closed on the way changes the ground: the map is brought up to date.
-            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             obstacles?.Refresh();
-            refreshMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
             Enter(target is null ? Phase.Waiting : Phase.Stopping);
         }
         if (target is null) { input.Release(); return; }
@@ -152,9 +149,7 @@ public sealed class AutoplayDriver : Component
     private void PlanFrom(Pose2 pose)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         obstacles ??= BuildMap(pose);
-        double mapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var t = target!;
         // The search keeps its distance from obstacles where it can; the margin is only the least it may leave.
         float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => 0.03f };
@@ -167,7 +162,7 @@ public sealed class AutoplayDriver : Component
         plan = search.Plan(pose, goals);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Write($"autoplay: plan {Plans}: {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms (map {mapMs:0.0}, refresh {refreshMs:0.0}, flood {search.FloodMs:0.0}, grid {obstacles.Grid.Width}x{obstacles.Grid.Height})");
+        Log.Write($"autoplay: plan {Plans}: {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
         if (!plan.Found)
         {
             failures++;

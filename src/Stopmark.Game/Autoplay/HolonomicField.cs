@@ -15,7 +15,7 @@ public sealed class HolonomicField
     private readonly int width, height;
     private readonly float[] distance;
     private readonly bool[] open;
-    private readonly PriorityQueue<int, float> queue = new();
+    private readonly List<int>[] buckets = [new(), new(), new()];
     private int openVersion = -1;
 
     public HolonomicField(OccupancyGrid grid, float cellSize, float bodyHalfWidth)
@@ -37,65 +37,75 @@ public sealed class HolonomicField
     public float BodyHalfWidth => bodyHalfWidth;
 
     /// <summary>
-    /// Floods from <paramref name="goals"/>; when a start is given, the flood stops at twice the start's distance
-    /// and 40 m more (a search never strays that far), else it covers the grid.
+    /// Floods from <paramref name="goals"/>; when a start is given, the flood stops at one and a half times the
+    /// start's distance and 25 m more (a search never strays that far), else it covers the grid.
     /// </summary>
     public void Flood(IReadOnlyList<Pose2> goals, float startX, float startY)
     {
         if (openVersion != grid.Version) MarkOpen();
         Array.Fill(distance, float.PositiveInfinity);
-        queue.Clear();
+        // Dijkstra with buckets as wide as the shortest step: no step leads back into the bucket it starts from, so
+        // the order within a bucket does not matter and the distances are exact.
+        foreach (var b in buckets) b.Clear();
+        int first = int.MaxValue;
         for (int g = 0; g < goals.Count; g++)
         {
             int i = Index(goals[g].X, goals[g].Y);
             if (i < 0) continue;
             distance[i] = 0f;
-            queue.Enqueue(i, 0f);
+            buckets[0].Add(i);
+            first = 0;
         }
         int startCell = float.IsNaN(startX) ? -1 : Index(startX, startY);
         float stopAt = float.PositiveInfinity;
         float diag = cell * 1.41421356f;
-        while (queue.TryDequeue(out int i, out float d))
+        int pending = first == 0 ? buckets[0].Count : 0;
+        for (int bucket = 0; pending > 0; bucket++)
         {
-            if (d > distance[i]) continue;
-            if (d > stopAt) break;
-            if (i == startCell) stopAt = 2f * d + 40f;
-            int cx = i % width, cy = i / width;
-            for (int oy = -1; oy <= 1; oy++)
+            var list = buckets[bucket % buckets.Length];
+            if (bucket * cell > stopAt) break;
+            for (int n = 0; n < list.Count; n++)
             {
-                for (int ox = -1; ox <= 1; ox++)
+                int i = list[n];
+                pending--;
+                float d = distance[i];
+                if ((int)(d / cell) != bucket) continue;
+                if (i == startCell) stopAt = 1.5f * d + 25f;
+                int cx = i % width, cy = i / width;
+                for (int oy = -1; oy <= 1; oy++)
                 {
-                    if (ox == 0 && oy == 0) continue;
-                    int nx = cx + ox, ny = cy + oy;
-                    if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
-                    int j = ny * width + nx;
-                    if (!open[j]) continue;
-                    float nd = d + (ox != 0 && oy != 0 ? diag : cell);
-                    if (nd >= distance[j]) continue;
-                    distance[j] = nd;
-                    queue.Enqueue(j, nd);
+                    for (int ox = -1; ox <= 1; ox++)
+                    {
+                        if (ox == 0 && oy == 0) continue;
+                        int nx = cx + ox, ny = cy + oy;
+                        if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
+                        int j = ny * width + nx;
+                        if (!open[j]) continue;
+                        float nd = d + (ox != 0 && oy != 0 ? diag : cell);
+                        if (nd >= distance[j]) continue;
+                        distance[j] = nd;
+                        buckets[(int)(nd / cell) % buckets.Length].Add(j);
+                        pending++;
+                    }
                 }
             }
+            list.Clear();
         }
     }
 
-    /// <summary>A cell is open when some point of it has the clearance the car's rear axle needs.</summary>
+    /// <summary>
+    /// A cell is open when some point of it may have the clearance the body's middle needs: the clearance changes by
+    /// no more than the distance moved, so the cell's centre needs that less half the cell's diagonal (and the
+    /// chamfer's overstatement of it).
+    /// </summary>
     private void MarkOpen()
     {
-        int fine = Math.Max(1, (int)MathF.Round(cell / grid.CellSize));
+        float need = bodyHalfWidth - cell * 0.7072f * 1.0824f;
         for (int cy = 0; cy < height; cy++)
         {
+            float y = grid.MinY + (cy + 0.5f) * cell;
             for (int cx = 0; cx < width; cx++)
-            {
-                bool any = false;
-                for (int fy = 0; fy < fine && !any; fy++)
-                {
-                    float y = grid.MinY + cy * cell + (fy + 0.5f) * grid.CellSize;
-                    for (int fx = 0; fx < fine && !any; fx++)
-                        any = grid.Clearance(grid.MinX + cx * cell + (fx + 0.5f) * grid.CellSize, y) >= bodyHalfWidth;
-                }
-                open[cy * width + cx] = any;
-            }
+                open[cy * width + cx] = grid.Clearance(grid.MinX + (cx + 0.5f) * cell, y) >= need;
         }
         openVersion = grid.Version;
     }

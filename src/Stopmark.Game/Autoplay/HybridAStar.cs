@@ -4,8 +4,11 @@ namespace Stopmark.Game.Autoplay;
 /// Finds a drivable path for the car from a pose to any of several goal poses among the obstacles of a grid. A* over
 /// cells of (position, heading, direction) in which every node keeps its exact pose; each expansion drives a short
 /// arc at a few steering angles, forwards and backwards, with costs for reversing, for changing direction and for
-/// steering. The cost still to go is the larger of the obstacle-free shortest path (Reeds–Shepp) and the distance
-/// around the obstacles; near the goal a direct shortest path is tried and, when it is clear, ends the search.
+/// steering, and for passing closer to anything than the comfort the settings ask. The cost still to go is the larger
+/// of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles; direct shortest paths to
+/// the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more often the nearer the goal
+/// is, and the first that is clear ends the search. Made once and used for search after search, it allocates nothing
+/// once its lists have grown.
 /// </summary>
 public sealed class HybridAStar
 {
@@ -31,9 +34,6 @@ public sealed class HybridAStar
     }
 
     public PlannerSettings Settings => settings;
-    public double FloodMs;
-    public float ClosestH;
-    public Pose2 Closest;
 
     /// <summary>The grid and car the next search plans for; may be swapped between searches (a smaller margin, say).</summary>
     public CollisionChecker Checker
@@ -54,7 +54,7 @@ public sealed class HybridAStar
         bestCost.Clear();
         open.Clear();
         clearGoals.Clear();
-        foreach (var g in goals) if (!checker.Collides(g)) clearGoals.Add(g);
+        for (int i = 0; i < goals.Count; i++) if (!checker.Collides(goals[i])) clearGoals.Add(goals[i]);
         if (clearGoals.Count == 0) return Result(0);
 
         var car = checker.Car;
@@ -67,9 +67,7 @@ public sealed class HybridAStar
         middles.Clear();
         foreach (var g in clearGoals) middles.Add(Middle(g));
         var startMiddle = Middle(start);
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         field.Flood(middles, startMiddle.X, startMiddle.Y);
-        FloodMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         float radius = car.TurnRadius;
         float maxCurvature = 1f / radius;
         FindApproaches();
@@ -78,7 +76,6 @@ public sealed class HybridAStar
         nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2));
         open.Enqueue(0, Estimate(start, clearGoals, field, radius));
         int expansions = 0;
-        ClosestH = float.MaxValue;
         while (open.TryDequeue(out int index, out _))
         {
             var node = nodes[index];
@@ -123,7 +120,6 @@ public sealed class HybridAStar
                     bestCost[childKey] = cost;
                     nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si));
                     float h = Estimate(end, clearGoals, field, radius);
-                    if (h < ClosestH) { ClosestH = h; Closest = end; }
                     if (float.IsPositiveInfinity(h)) continue;
                     open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * h);
                 }
@@ -213,6 +209,10 @@ public sealed class HybridAStar
         foreach (var (target, run) in approaches)
         {
             if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestLength) continue;
+            // Coarse samples first: most shots hit something and are thrown out after a few checks.
+            scratch.Clear();
+            path.Sample(settings.StepLength, scratch);
+            if (checker.Collides(scratch)) continue;
             scratch.Clear();
             path.Sample(settings.SampleSpacing, scratch);
             if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
