@@ -62,16 +62,27 @@ public sealed class OccupancyGrid
         float pad = CellSize * 0.5f * Diagonal;
         int x0 = Math.Max(Math.Max(0, clipX0), CellX(centreX - extentX - pad)), x1 = Math.Min(Math.Min(Width - 1, clipX1), CellX(centreX + extentX + pad));
         int y0 = Math.Max(Math.Max(0, clipY0), CellY(centreY - extentY - pad)), y1 = Math.Min(Math.Min(Height - 1, clipY1), CellY(centreY + extentY + pad));
+        float a = halfX + pad, b = halfY + pad;
         for (int cy = y0; cy <= y1; cy++)
         {
+            // The row's cells whose centres lie within the rectangle: one span, where both pairs of sides allow.
             float dy = CentreY(cy) - centreY;
-            for (int cx = x0; cx <= x1; cx++)
-            {
-                float dx = CentreX(cx) - centreX;
-                float along = dx * c + dy * s, across = -dx * s + dy * c;
-                if (MathF.Abs(along) <= halfX + pad && MathF.Abs(across) <= halfY + pad) blocked[cy * Width + cx] = true;
-            }
+            float lo = float.NegativeInfinity, hi = float.PositiveInfinity;
+            if (!Within(c, dy * s, a, ref lo, ref hi) || !Within(-s, dy * c, b, ref lo, ref hi)) continue;
+            int from = Math.Max(x0, (int)MathF.Ceiling((centreX + lo - MinX) / CellSize - 0.5f));
+            int to = Math.Min(x1, (int)MathF.Floor((centreX + hi - MinX) / CellSize - 0.5f));
+            if (to >= from) Array.Fill(blocked, true, cy * Width + from, to - from + 1);
         }
+    }
+
+    /// <summary>Narrows [<paramref name="lo"/>, <paramref name="hi"/>] to the x with |k·x + m| ≤ <paramref name="limit"/>; false when nothing is left.</summary>
+    private static bool Within(float k, float m, float limit, ref float lo, ref float hi)
+    {
+        if (MathF.Abs(k) < 1e-6f) return MathF.Abs(m) <= limit;
+        float t1 = (-limit - m) / k, t2 = (limit - m) / k;
+        lo = MathF.Max(lo, MathF.Min(t1, t2));
+        hi = MathF.Min(hi, MathF.Max(t1, t2));
+        return hi >= lo;
     }
 
     /// <summary>Frees every cell from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>), so that what stands there can be drawn again.</summary>
@@ -106,36 +117,42 @@ public sealed class OccupancyGrid
             Edge(cx, 0);
             Edge(cx, Height - 1);
         }
+        int w = Width;
+        var all = clearance.AsSpan();
+        // Forwards: from the left, the upper left, above and the upper right.
         for (int cy = 0; cy < Height; cy++)
         {
-            for (int cx = 0; cx < Width; cx++)
+            var row = all.Slice(cy * w, w);
+            if (cy > 0)
             {
-                int i = cy * Width + cx;
-                float v = clearance[i];
-                if (cx > 0) v = MathF.Min(v, clearance[i - 1] + d1);
-                if (cy > 0)
-                {
-                    v = MathF.Min(v, clearance[i - Width] + d1);
-                    if (cx > 0) v = MathF.Min(v, clearance[i - Width - 1] + d2);
-                    if (cx < Width - 1) v = MathF.Min(v, clearance[i - Width + 1] + d2);
-                }
-                clearance[i] = v;
+                var up = all.Slice((cy - 1) * w, w);
+                if (w > 1) row[0] = MathF.Min(row[0], MathF.Min(up[0] + d1, up[1] + d2));
+                else row[0] = MathF.Min(row[0], up[0] + d1);
+                for (int cx = 1; cx < w - 1; cx++)
+                    row[cx] = MathF.Min(MathF.Min(row[cx], row[cx - 1] + d1), MathF.Min(MathF.Min(up[cx] + d1, up[cx - 1] + d2), up[cx + 1] + d2));
+                if (w > 1) row[w - 1] = MathF.Min(MathF.Min(row[w - 1], row[w - 2] + d1), MathF.Min(up[w - 1] + d1, up[w - 2] + d2));
+            }
+            else
+            {
+                for (int cx = 1; cx < w; cx++) row[cx] = MathF.Min(row[cx], row[cx - 1] + d1);
             }
         }
+        // Backwards: from the right, the lower right, below and the lower left.
         for (int cy = Height - 1; cy >= 0; cy--)
         {
-            for (int cx = Width - 1; cx >= 0; cx--)
+            var row = all.Slice(cy * w, w);
+            if (cy < Height - 1)
             {
-                int i = cy * Width + cx;
-                float v = clearance[i];
-                if (cx < Width - 1) v = MathF.Min(v, clearance[i + 1] + d1);
-                if (cy < Height - 1)
-                {
-                    v = MathF.Min(v, clearance[i + Width] + d1);
-                    if (cx < Width - 1) v = MathF.Min(v, clearance[i + Width + 1] + d2);
-                    if (cx > 0) v = MathF.Min(v, clearance[i + Width - 1] + d2);
-                }
-                clearance[i] = v;
+                var down = all.Slice((cy + 1) * w, w);
+                if (w > 1) row[w - 1] = MathF.Min(row[w - 1], MathF.Min(down[w - 1] + d1, down[w - 2] + d2));
+                else row[0] = MathF.Min(row[0], down[0] + d1);
+                for (int cx = w - 2; cx >= 1; cx--)
+                    row[cx] = MathF.Min(MathF.Min(row[cx], row[cx + 1] + d1), MathF.Min(MathF.Min(down[cx] + d1, down[cx + 1] + d2), down[cx - 1] + d2));
+                if (w > 1) row[0] = MathF.Min(MathF.Min(row[0], row[1] + d1), MathF.Min(down[0] + d1, down[1] + d2));
+            }
+            else
+            {
+                for (int cx = w - 2; cx >= 0; cx--) row[cx] = MathF.Min(row[cx], row[cx + 1] + d1);
             }
         }
 
