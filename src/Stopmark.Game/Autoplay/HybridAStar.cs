@@ -106,17 +106,18 @@ public sealed class HybridAStar
                 for (int d = 0; d < 2; d++)
                 {
                     float dir = d == 0 ? 1f : -1f;
-                    Pose2 end;
-                    if (inTheOpen) end = node.Pose.Advance(dir * settings.StepLength, k);
-                    else if (!ArcClear(node.Pose, dir * settings.StepLength, k, out end)) continue;
-                    float room = inTheOpen ? settings.Comfort : checker.Room(end);
+                    var end = node.Pose.Advance(dir * settings.StepLength, k);
                     float cost = node.Cost + settings.StepLength * (dir < 0 ? settings.ReverseFactor : 1f)
-                                 + settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort)
                                  + settings.StepLength * settings.SteerCost * MathF.Abs(settings.SteerShares[si])
                                  + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
                     if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
+                    // A cell already reached more cheaply needs no collision check.
                     long childKey = Key(end, dir);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
+                    if (!inTheOpen && !ArcClear(node.Pose, dir * settings.StepLength, k, end)) continue;
+                    float room = inTheOpen ? settings.Comfort : checker.Room(end);
+                    cost += settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort);
+                    if (bestCost.TryGetValue(childKey, out old) && old <= cost) continue;
                     bestCost[childKey] = cost;
                     nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si));
                     float h = Estimate(end, clearGoals, field, radius);
@@ -141,16 +142,13 @@ public sealed class HybridAStar
 
     private Pose2 Middle(Pose2 p) => p with { X = p.X + centreAhead * p.CosTheta, Y = p.Y + centreAhead * p.SinTheta };
 
-    private bool ArcClear(Pose2 from, float length, float curvature, out Pose2 end)
+    /// <summary>Whether the arc is clear: its end first, where it most likely runs into something, then the poses on the way.</summary>
+    private bool ArcClear(Pose2 from, float length, float curvature, Pose2 end)
     {
-        int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f));
-        end = from;
-        for (int i = 1; i <= samples; i++)
-        {
-            var p = from.Advance(length * i / samples, curvature);
-            if (checker.Collides(p)) return false;
-            end = p;
-        }
+        if (checker.Collides(end)) return false;
+        int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f - 1e-3f));
+        for (int i = 1; i < samples; i++)
+            if (checker.Collides(from.Advance(length * i / samples, curvature))) return false;
         return true;
     }
 
