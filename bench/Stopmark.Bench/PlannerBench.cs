@@ -1,25 +1,28 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Stopmark.Engine.Objects;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Mission;
 
 namespace Stopmark.Bench;
 
 /// <summary>
-/// The bot's planning on the real city: rasterising the level's colliders into the obstacle grid, and one search
-/// from the start of level 9 to its first stop, a bay in a car park some 130 m of streets away.
+/// The bot's planning on the real city: building the obstacle map of level 9's ground, and one search for each leg
+/// of its mission (from the start to a bay in a car park some 130 m of streets away, and on from stop to stop),
+/// with the map and the search made once, as the bot keeps them for a level.
 /// </summary>
 [MemoryDiagnoser]
 public class PlannerBench
 {
     private string save = "";
     private AutoplaySession session = null!;
-    private CollisionChecker checker = null!;
-    private Pose2 start;
-    private Pose2[] goals = [];
-    private (float, float, float, float) region;
+    private HybridAStar search = null!;
+    private readonly List<(Pose2 Start, Pose2[] Goals)> legs = new();
+    private (float MinX, float MinZ, float MaxX, float MaxZ) region;
     private float groundY;
+    private Stopmark.Engine.Physics.Rigidbody? body;
+
+    /// <summary>Which leg of the mission: 0 from the start to the first stop, then from each stop to the next.</summary>
+    [Params(0, 1, 2)]
+    public int Leg { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -28,16 +31,21 @@ public class PlannerBench
         session = new AutoplaySession("9", save);
         var mission = session.Director.Mission ?? throw new InvalidOperationException("level 9 has no mission");
         var car = mission.Vehicle!;
-        var footprint = CarFootprints.Measure(car);
-        start = footprint.PoseOf(car.Transform.Position, car.Transform.Forward);
-        var area = mission.busStops[0].GetComponentInChildren<BusStopAreaScript>(includeInactive: true)!;
-        var target = MissionStops.StopTargetOf(area);
-        goals = [footprint.FromSensor(target.Centre.X, target.Centre.Z, target.AxisHeading), footprint.FromSensor(target.Centre.X, target.Centre.Z, target.AxisHeading + MathF.PI)];
-        var a = start;
-        region = (MathF.Min(a.X, target.Centre.X) - 30f, MathF.Min(a.Y, target.Centre.Z) - 30f, MathF.Max(a.X, target.Centre.X) + 30f, MathF.Max(a.Y, target.Centre.Z) + 30f);
-        groundY = car.Transform.Position.Y;
-        checker = new CollisionChecker(BuildGrid(), footprint);
-        if (!new HybridAStar(checker).Plan(start, goals).Found) throw new InvalidOperationException("no path to level 9's first stop");
+        body = car.Body;
+        var footprint = CarFootprints.Measure(car) with { Margin = AutoplayDriver.LeastMargin };
+        region = session.Director.Driver!.Region!.Value;
+        groundY = CarFootprints.GroundUnder(car);
+        var from = footprint.PoseOf(car.Transform.Position, car.Transform.Forward);
+        foreach (var stop in mission.busStops)
+        {
+            var target = MissionStops.StopTargetOf(stop.GetComponentInChildren<BusStopAreaScript>(includeInactive: true)!);
+            var goals = new[] { footprint.FromSensor(target.Centre.X, target.Centre.Z, target.AxisHeading), footprint.FromSensor(target.Centre.X, target.Centre.Z, target.AxisHeading + MathF.PI) };
+            legs.Add((from, goals));
+            from = goals[0];
+        }
+        search = new HybridAStar(new CollisionChecker(BuildMap().Grid, footprint));
+        for (int i = 0; i < legs.Count; i++)
+            if (!search.Plan(legs[i].Start, legs[i].Goals).Found) throw new InvalidOperationException($"no path for leg {i} of level 9");
     }
 
     [GlobalCleanup]
@@ -48,9 +56,8 @@ public class PlannerBench
     }
 
     [Benchmark]
-    public OccupancyGrid BuildGrid() =>
-        ObstacleMap.Build(region.Item1, region.Item2, region.Item3, region.Item4, groundY, GameObject.FindObjectOfType<Stopmark.Game.Vehicles.VehicleController>()!.Body);
+    public ObstacleMap BuildMap() => new(region.MinX, region.MinZ, region.MaxX, region.MaxZ, groundY, body);
 
     [Benchmark]
-    public DrivePlan PlanAcrossTown() => new HybridAStar(checker).Plan(start, goals);
+    public DrivePlan PlanALeg() => search.Plan(legs[Leg].Start, legs[Leg].Goals);
 }

@@ -18,6 +18,8 @@ public sealed class AutoplayDriver : Component
     private const float StrayDistance = 0.9f;
     private const float StrayHeading = 0.6f;
     private const float StoppedSpeed = 0.12f;
+    /// <summary>Metres of air the first search for a stop leaves round the body at the least; it keeps more where it can.</summary>
+    public const float LeastMargin = 0.15f;
 
     private readonly PathFollower follower = new();
     private readonly List<(int From, int To)> stretches = new();
@@ -25,7 +27,8 @@ public sealed class AutoplayDriver : Component
     private IInputSource? replaced;
     private VehicleController? car;
     private CarFootprint? shape;
-    private OccupancyGrid? grid;
+    private ObstacleMap? obstacles;
+    private HybridAStar? search;
     private StopTarget? target;
     private DrivePlan? plan;
     private int stretch;
@@ -81,8 +84,8 @@ public sealed class AutoplayDriver : Component
             target = now;
             failures = 0;
             plan = null;
-            // The ground is mapped again for every stop: a barrier opened or a gate closed on the way changes it.
-            grid = null;
+            // A barrier opened or a gate closed on the way changes the ground: the map is brought up to date.
+            obstacles?.Refresh();
             Enter(target is null ? Phase.Waiting : Phase.Stopping);
         }
         if (target is null) { input.Release(); return; }
@@ -146,14 +149,17 @@ public sealed class AutoplayDriver : Component
     private void PlanFrom(Pose2 pose)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        grid ??= BuildGrid(pose);
+        obstacles ??= BuildMap(pose);
         var t = target!;
-        float margin = failures switch { 0 => 0.25f, 1 => 0.15f, _ => 0.07f };
+        // The search keeps its distance from obstacles where it can; the margin is only the least it may leave.
+        float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => 0.03f };
         var footprint = shape! with { Margin = margin };
-        var checker = new CollisionChecker(grid, footprint);
+        var checker = new CollisionChecker(obstacles.Grid, footprint);
+        search ??= new HybridAStar(checker, Planner);
+        search.Checker = checker;
         float axis = t.AxisHeading;
         var goals = new[] { footprint.FromSensor(t.Centre.X, t.Centre.Z, axis), footprint.FromSensor(t.Centre.X, t.Centre.Z, axis + MathF.PI) };
-        plan = new HybridAStar(checker, Planner).Plan(pose, goals);
+        plan = search.Plan(pose, goals);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Write($"autoplay: plan {Plans}: {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
@@ -170,12 +176,11 @@ public sealed class AutoplayDriver : Component
         StartStretch();
     }
 
-    private OccupancyGrid BuildGrid(Pose2 pose)
+    private ObstacleMap BuildMap(Pose2 pose)
     {
-        float groundY = car!.Transform.Position.Y;
-        foreach (var w in car.Wheels) if (w.Grounded) groundY = MathF.Min(groundY, w.ContactPoint.Y);
+        float groundY = CarFootprints.GroundUnder(car!);
         var region = Region ?? (pose.X - 60f, pose.Y - 60f, pose.X + 60f, pose.Y + 60f);
-        return ObstacleMap.Build(region.MinX, region.MinZ, region.MaxX, region.MaxZ, groundY, car.Body);
+        return new ObstacleMap(region.MinX, region.MinZ, region.MaxX, region.MaxZ, groundY, car!.Body);
     }
 
     private void SplitIntoStretches(IReadOnlyList<PathPoint> points)

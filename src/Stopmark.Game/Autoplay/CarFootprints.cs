@@ -49,6 +49,14 @@ public static class CarFootprints
         return new CarFootprint(maxAhead - rearAxle, rearAxle - minAhead, halfWidth, wheelbase, sensorAhead, radius) { OriginAhead = -rearAxle };
     }
 
+    /// <summary>Height of the ground the car stands on: the lowest wheel contact, or the car's origin when no wheel touches.</summary>
+    public static float GroundUnder(VehicleController car)
+    {
+        float groundY = car.Transform.Position.Y;
+        foreach (var w in car.Wheels) if (w.Grounded) groundY = MathF.Min(groundY, w.ContactPoint.Y);
+        return groundY;
+    }
+
     private static IEnumerable<Vector3> Corners(Collider collider)
     {
         if (collider is ConvexCollider convex)

@@ -40,10 +40,35 @@ public sealed class CollisionChecker
         if (inner > 0f && (grid.Clearance(mx - inner * c, my - inner * s) < hw - grid.CellSize ||
                            grid.Clearance(mx + inner * c, my + inner * s) < hw - grid.CellSize))
             return true;
-        float ex = MathF.Abs(c) * hl + MathF.Abs(s) * hw, ey = MathF.Abs(s) * hl + MathF.Abs(c) * hw;
-        int x0 = grid.CellX(mx - ex), x1 = grid.CellX(mx + ex);
-        int y0 = grid.CellY(my - ey), y1 = grid.CellY(my + ey);
-        float pad = grid.CellSize * 0.5f;
+        return Touches(mx, my, c, s, -hl, hl, -hw, hw);
+    }
+
+    /// <summary>
+    /// Whether a blocked cell lies in the part of the body from <paramref name="a0"/> to <paramref name="a1"/> along
+    /// it and from <paramref name="b0"/> to <paramref name="b1"/> across: settled by the clearance at the part's
+    /// middle when it can be, else by halving the part along its longer side, and cell by cell once it is small.
+    /// </summary>
+    private bool Touches(float mx, float my, float c, float s, float a0, float a1, float b0, float b1)
+    {
+        float ha = (a1 - a0) * 0.5f, hb = (b1 - b0) * 0.5f;
+        float ma = a0 + ha, mb = b0 + hb;
+        float px = mx + ma * c - mb * s, py = my + ma * s + mb * c;
+        float cell = grid.CellSize;
+        if (ha > cell || hb > cell)
+        {
+            float clear = grid.Clearance(px, py);
+            // Clear: no blocked cell within the part's circumcircle (allowing for the chamfer's overstatement).
+            if (clear / 1.0824f > MathF.Sqrt(ha * ha + hb * hb) + cell * 1.5f) return false;
+            // Touching: some blocked cell's centre lies within the part's inscribed circle.
+            if (clear + cell * 0.7072f < MathF.Min(ha, hb)) return true;
+            if (ha >= hb) return Touches(mx, my, c, s, a0, ma, b0, b1) || Touches(mx, my, c, s, ma, a1, b0, b1);
+            return Touches(mx, my, c, s, a0, a1, b0, mb) || Touches(mx, my, c, s, a0, a1, mb, b1);
+        }
+        // A small part: the cells round it one by one, each counted when its centre lies within the part (padded by half a cell).
+        float ex = MathF.Abs(c) * ha + MathF.Abs(s) * hb, ey = MathF.Abs(s) * ha + MathF.Abs(c) * hb;
+        int x0 = grid.CellX(px - ex - cell), x1 = grid.CellX(px + ex + cell);
+        int y0 = grid.CellY(py - ey - cell), y1 = grid.CellY(py + ey + cell);
+        float pad = cell * 0.5f;
         for (int cy = y0; cy <= y1; cy++)
         {
             float dy = grid.CentreY(cy) - my;
@@ -51,7 +76,8 @@ public sealed class CollisionChecker
             {
                 if (!grid.IsBlocked(cx, cy)) continue;
                 float dx = grid.CentreX(cx) - mx;
-                if (MathF.Abs(dx * c + dy * s) <= hl + pad && MathF.Abs(-dx * s + dy * c) <= hw + pad) return true;
+                float along = dx * c + dy * s, across = -dx * s + dy * c;
+                if (along >= a0 - pad && along <= a1 + pad && across >= b0 - pad && across <= b1 + pad) return true;
             }
         }
         return false;
@@ -68,12 +94,63 @@ public sealed class CollisionChecker
         return true;
     }
 
-    /// <summary>True when some sample of <paramref name="points"/> collides.</summary>
-    public bool Collides(IReadOnlyList<PathPoint> points)
+    /// <summary>
+    /// Metres the body's middle may move from <paramref name="p"/>, on any path, before the body could touch
+    /// anything: one look-up of the clearance. Zero or less near obstacles, where only an exact check tells.
+    /// </summary>
+    public float FreeReach(Pose2 p)
     {
+        float mx = p.X + car.CentreAhead * p.CosTheta, my = p.Y + car.CentreAhead * p.SinTheta;
+        return grid.Clearance(mx, my) / 1.0824f - circumradius - grid.CellSize;
+    }
+
+    /// <summary>
+    /// About how many metres of air the body has beyond its margin at <paramref name="p"/>: the least clearance of
+    /// the circles that cover it, less their radius. Never more than the truth; for keeping paths off the walls.
+    /// </summary>
+    public float Room(Pose2 p)
+    {
+        float c = p.CosTheta, s = p.SinTheta, hl = car.HalfLength;
+        float mx = p.X + car.CentreAhead * c, my = p.Y + car.CentreAhead * s;
+        float step = hl * 2f / Pieces, least = float.MaxValue;
+        for (int i = 0; i < Pieces; i++)
+        {
+            float along = -hl + step * (i + 0.5f);
+            least = MathF.Min(least, grid.Clearance(mx + along * c, my + along * s));
+        }
+        return least - pieceRadius;
+    }
+
+    /// <summary>True when some sample of <paramref name="points"/> collides.</summary>
+    public bool Collides(IReadOnlyList<PathPoint> points) => Collides(points, 0, points.Count);
+
+    /// <summary>True when some of the <paramref name="count"/> samples of <paramref name="points"/> from <paramref name="first"/> on collides.</summary>
+    public bool Collides(IReadOnlyList<PathPoint> points, int first, int count)
+    {
+        int end = first + count;
         // Every eighth sample first: a path that hits something is mostly thrown out after a few checks.
-        for (int i = 0; i < points.Count; i += 8) if (Collides(points[i].Pose)) return true;
-        for (int i = 0; i < points.Count; i++) if (i % 8 != 0 && Collides(points[i].Pose)) return true;
+        for (int i = first; i < end; i += 8) if (Collides(points[i].Pose)) return true;
+        for (int i = first; i < end; i++)
+        {
+            var p = points[i].Pose;
+            float reach = FreeReach(p);
+            if (reach <= 0f)
+            {
+                if ((i - first) % 8 != 0 && Collides(p)) return true;
+                continue;
+            }
+            // Open ground: skip the samples the body's middle cannot leave it by.
+            int j = i + 1;
+            while (j < end && Middle(points[j].Pose, p) < reach) j++;
+            i = j - 1;
+        }
         return false;
+    }
+
+    private float Middle(Pose2 a, Pose2 b)
+    {
+        float ax = a.X + car.CentreAhead * a.CosTheta, ay = a.Y + car.CentreAhead * a.SinTheta;
+        float bx = b.X + car.CentreAhead * b.CosTheta, by = b.Y + car.CentreAhead * b.SinTheta;
+        return MathF.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
     }
 }

@@ -9,10 +9,15 @@ public sealed class DrivePlan
         Expansions = expansions;
     }
 
+    /// <summary>A plan a search fills again every time, so that planning allocates nothing.</summary>
+    internal DrivePlan(List<PathPoint> buffer) => Points = Buffer = buffer;
+
+    internal List<PathPoint>? Buffer { get; }
+
     /// <summary>Empty when no path was found.</summary>
     public IReadOnlyList<PathPoint> Points { get; }
     public bool Found => Points.Count > 0;
-    public int Expansions { get; }
+    public int Expansions { get; internal set; }
 
     /// <summary>How many times the path changes between forwards and backwards.</summary>
     public int Cusps

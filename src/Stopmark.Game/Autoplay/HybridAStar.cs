@@ -4,18 +4,28 @@ namespace Stopmark.Game.Autoplay;
 /// Finds a drivable path for the car from a pose to any of several goal poses among the obstacles of a grid. A* over
 /// cells of (position, heading, direction) in which every node keeps its exact pose; each expansion drives a short
 /// arc at a few steering angles, forwards and backwards, with costs for reversing, for changing direction and for
-/// steering. The cost still to go is the larger of the obstacle-free shortest path (Reeds–Shepp) and the distance
-/// around the obstacles; near the goal a direct shortest path is tried and, when it is clear, ends the search.
+/// steering, and for passing closer to anything than the comfort the settings ask. The cost still to go is the larger
+/// of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles; direct shortest paths to
+/// the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more often the nearer the goal
+/// is, and the first that is clear ends the search. Made once and used for search after search, it allocates nothing
+/// once its lists have grown.
 /// </summary>
 public sealed class HybridAStar
 {
     private const float RsRange = 30f;
-    private readonly CollisionChecker checker;
+    private CollisionChecker checker;
     private readonly PlannerSettings settings;
+    private readonly List<Pose2> clearGoals = new();
+    private readonly List<Pose2> middles = new();
+    private readonly List<(Pose2 Pose, float Straight)> approaches = new();
+    private float centreAhead;
+    private HolonomicField? field;
     private readonly List<Node> nodes = new();
     private readonly Dictionary<long, float> bestCost = new();
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<PathPoint> scratch = new();
+    private readonly List<int> chain = new();
+    private readonly DrivePlan result = new(new List<PathPoint>());
 
     public HybridAStar(CollisionChecker checker, PlannerSettings? settings = null)
     {
@@ -25,24 +35,44 @@ public sealed class HybridAStar
 
     public PlannerSettings Settings => settings;
 
+    /// <summary>The grid and car the next search plans for; may be swapped between searches (a smaller margin, say).</summary>
+    public CollisionChecker Checker
+    {
+        get => checker;
+        set => checker = value;
+    }
+
     private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer);
 
-    /// <summary>A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none was found.</summary>
+    /// <summary>
+    /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
+    /// was found. The plan is this search's own and is filled again by its next search.
+    /// </summary>
     public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals)
     {
         nodes.Clear();
         bestCost.Clear();
         open.Clear();
-        var clearGoals = new List<Pose2>();
-        foreach (var g in goals) if (!checker.Collides(g)) clearGoals.Add(g);
-        if (clearGoals.Count == 0) return new DrivePlan([], 0);
+        clearGoals.Clear();
+        for (int i = 0; i < goals.Count; i++) if (!checker.Collides(goals[i])) clearGoals.Add(goals[i]);
+        if (clearGoals.Count == 0) return Result(0);
 
         var car = checker.Car;
-        var field = new HolonomicField(checker.Grid, settings.CellSize, car.HalfWidth * 0.7f, clearGoals);
+        centreAhead = car.CentreAhead;
+        // The field is of the body's middle, which is at least the half width and the margin from anything; the
+        // grid's own cells may hide a tenth of a metre of that.
+        float middleClearance = car.HalfWidthWithMargin + settings.FieldSlack;
+        if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != middleClearance)
+            field = new HolonomicField(checker.Grid, settings.CellSize, middleClearance);
+        middles.Clear();
+        foreach (var g in clearGoals) middles.Add(Middle(g));
+        var startMiddle = Middle(start);
+        field.Flood(middles, startMiddle.X, startMiddle.Y);
         float radius = car.TurnRadius;
         float maxCurvature = 1f / radius;
+        FindApproaches();
 
-        if (!field.ReachableNear(start.X, start.Y, 2.5f)) return new DrivePlan([], 0);
+        if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return Result(0);
         nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2));
         open.Enqueue(0, Estimate(start, clearGoals, field, radius));
         int expansions = 0;
@@ -60,23 +90,34 @@ public sealed class HybridAStar
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
             if (expansions % every == 0 || expansions == 1)
             {
-                var shot = Shot(node.Pose, clearGoals, radius);
-                if (shot is not null) return new DrivePlan(Assemble(index, shot), expansions);
+                if (Shot(node.Pose, radius, out var shot, out float straight))
+                {
+                    Result(expansions);
+                    Assemble(index, shot, straight, result.Buffer!);
+                    return result;
+                }
             }
 
+            // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
+            bool inTheOpen = checker.FreeReach(node.Pose) > settings.StepLength * 1.1f;
             for (int si = 0; si < settings.SteerShares.Length; si++)
             {
                 float k = settings.SteerShares[si] * maxCurvature;
                 for (int d = 0; d < 2; d++)
                 {
                     float dir = d == 0 ? 1f : -1f;
-                    if (!ArcClear(node.Pose, dir * settings.StepLength, k, out var end)) continue;
+                    var end = node.Pose.Advance(dir * settings.StepLength, k);
                     float cost = node.Cost + settings.StepLength * (dir < 0 ? settings.ReverseFactor : 1f)
                                  + settings.StepLength * settings.SteerCost * MathF.Abs(settings.SteerShares[si])
                                  + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
                     if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
+                    // A cell already reached more cheaply needs no collision check.
                     long childKey = Key(end, dir);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
+                    if (!inTheOpen && !ArcClear(node.Pose, dir * settings.StepLength, k, end)) continue;
+                    float room = inTheOpen ? settings.Comfort : checker.Room(end);
+                    cost += settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort);
+                    if (bestCost.TryGetValue(childKey, out old) && old <= cost) continue;
                     bestCost[childKey] = cost;
                     nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si));
                     float h = Estimate(end, clearGoals, field, radius);
@@ -85,53 +126,124 @@ public sealed class HybridAStar
                 }
             }
         }
-        return new DrivePlan([], expansions);
+        return Result(expansions);
     }
 
-    private static float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
+    private float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
     {
-        float around = field.DistanceAt(p.X, p.Y);
+        float ahead = centreAhead;
+        float around = field.DistanceAt(p.X + ahead * p.CosTheta, p.Y + ahead * p.SinTheta);
         // Far from the goal the way round the obstacles says it all; the turning circle matters only near it.
         if (around > RsRange) return around;
         float rs = float.PositiveInfinity;
         foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(p, g, radius));
-        // Off the flood (hugging a wall, where the coarse cells count as shut) the way on is likely long.
-        return float.IsPositiveInfinity(around) ? rs + 20f : MathF.Max(rs, around);
+        return MathF.Max(rs, around);
     }
 
-    private bool ArcClear(Pose2 from, float length, float curvature, out Pose2 end)
+    private Pose2 Middle(Pose2 p) => p with { X = p.X + centreAhead * p.CosTheta, Y = p.Y + centreAhead * p.SinTheta };
+
+    /// <summary>Whether the arc is clear: its end first, where it most likely runs into something, then the poses on the way.</summary>
+    private bool ArcClear(Pose2 from, float length, float curvature, Pose2 end)
     {
-        int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f));
-        end = from;
-        for (int i = 1; i <= samples; i++)
-        {
-            var p = from.Advance(length * i / samples, curvature);
-            if (checker.Collides(p)) return false;
-            end = p;
-        }
+        if (checker.Collides(end)) return false;
+        int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f - 1e-3f));
+        for (int i = 1; i < samples; i++)
+            if (checker.Collides(from.Advance(length * i / samples, curvature))) return false;
         return true;
     }
 
-    private ReedsSheppPath? Shot(Pose2 from, List<Pose2> goals, float radius)
+    /// <summary>
+    /// Where a shot may end: every goal, and where a goal stands in a narrow way (a lane between posts, a bay), poses
+    /// on its line ahead of it and behind it, out to where the way opens, from which a straight drive reaches it.
+    /// A car can rarely turn into such a way, but a shot lines it up before it.
+    /// </summary>
+    private void FindApproaches()
     {
-        ReedsSheppPath? best = null;
-        foreach (var g in goals)
+        approaches.Clear();
+        foreach (var g in clearGoals)
         {
-            var path = ReedsShepp.Shortest(from, g, radius);
-            if (path is null || (best is not null && path.Length >= best.Length)) continue;
-            scratch.Clear();
-            path.Sample(settings.SampleSpacing, scratch);
-            if (!checker.Collides(scratch)) best = path;
+            approaches.Add((g, 0f));
+            if (checker.Room(g) >= settings.Comfort) continue;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float last = 0f;
+                foreach (float d in ApproachSteps)
+                {
+                    var a = g.Advance(side * d, 0f);
+                    if (StraightBlocked(g, side * last, side * d)) break;
+                    last = d;
+                    // The straight is driven from the approach to the goal: forwards when the approach is behind it.
+                    approaches.Add((a, -side * d));
+                    if (checker.Room(a) >= settings.Comfort) break;
+                }
+            }
         }
-        return best;
     }
 
-    private List<PathPoint> Assemble(int last, ReedsSheppPath shot)
+    private static readonly float[] ApproachSteps = [3f, 6f, 10f, 15f, 22f, 30f, 40f, 55f];
+
+    private bool StraightBlocked(Pose2 g, float from, float to)
     {
-        var chain = new List<int>();
+        float step = MathF.Sign(to - from) * settings.SampleSpacing * 2f;
+        int n = (int)MathF.Ceiling(MathF.Abs(to - from) / MathF.Abs(step));
+        for (int i = 1; i <= n; i++)
+            if (checker.Collides(g.Advance(from + (i == n ? to - from : step * i), 0f))) return true;
+        return false;
+    }
+
+    private DrivePlan Result(int expansions)
+    {
+        result.Buffer!.Clear();
+        result.Expansions = expansions;
+        return result;
+    }
+
+    private bool Shot(Pose2 from, float radius, out ReedsSheppWord best, out float straight)
+    {
+        best = default;
+        bool found = false;
+        float bestLength = float.PositiveInfinity;
+        straight = 0f;
+        foreach (var (target, run) in approaches)
+        {
+            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestLength) continue;
+            // Coarse samples first: most shots hit something and are thrown out after a few checks.
+            scratch.Clear();
+            path.Sample(settings.StepLength, scratch);
+            if (checker.Collides(scratch)) continue;
+            scratch.Clear();
+            path.Sample(settings.SampleSpacing, scratch);
+            if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
+            best = path;
+            found = true;
+            bestLength = path.Length + MathF.Abs(run);
+            straight = run;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// A shot keeps its distance from the walls but for its last few metres, where the goal may be a tight bay:
+    /// a tight shot from afar is left for the search, which can find a roomier way.
+    /// </summary>
+    private bool Roomy(List<PathPoint> points, float beyond)
+    {
+        if (settings.TightCost <= 0f || points.Count == 0) return true;
+        var goal = points[^1].Pose;
+        int tight = 0;
+        for (int i = 0; i < points.Count; i += 4)
+        {
+            var p = points[i].Pose;
+            if (p.DistanceTo(goal) + beyond > settings.TightApproach && checker.FreeReach(p) <= 0f && checker.Room(p) < settings.Comfort * 0.5f) tight++;
+        }
+        return tight * 4 * settings.SampleSpacing <= settings.TightShotLength;
+    }
+
+    private void Assemble(int last, ReedsSheppWord shot, float straight, List<PathPoint> points)
+    {
+        chain.Clear();
         for (int i = last; i >= 0; i = nodes[i].Parent) chain.Add(i);
         chain.Reverse();
-        var points = new List<PathPoint>();
         for (int c = 1; c < chain.Count; c++)
         {
             var n = nodes[chain[c]];
@@ -141,8 +253,15 @@ public sealed class HybridAStar
             for (int s = 1; s <= steps; s++) points.Add(new PathPoint(from.Advance(n.Length * s / steps, n.Curvature), n.Direction, n.Curvature));
         }
         shot.Sample(settings.SampleSpacing, points);
+        if (MathF.Abs(straight) > 1e-4f)
+        {
+            float dir = MathF.Sign(straight);
+            var from = shot.End;
+            int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(straight) / settings.SampleSpacing));
+            if (points.Count == 0 || points[^1].Direction != dir) points.Add(new PathPoint(from, dir, 0f));
+            for (int s = 1; s <= steps; s++) points.Add(new PathPoint(from.Advance(straight * s / steps, 0f), dir, 0f));
+        }
         if (points.Count == 0) points.Add(new PathPoint(shot.Start, 1f, 0f));
-        return points;
     }
 
     private long Key(Pose2 p, float direction)

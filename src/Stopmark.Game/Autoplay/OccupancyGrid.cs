@@ -49,32 +49,61 @@ public sealed class OccupancyGrid
     }
 
     /// <summary>Blocks every cell that touches the rectangle of half sizes <paramref name="halfX"/> by <paramref name="halfY"/>, turned by <paramref name="angle"/> radians about its centre.</summary>
-    public void BlockRectangle(float centreX, float centreY, float halfX, float halfY, float angle)
+    public void BlockRectangle(float centreX, float centreY, float halfX, float halfY, float angle) =>
+        BlockRectangle(centreX, centreY, halfX, halfY, angle, 0, 0, Width - 1, Height - 1);
+
+    /// <summary>As <see cref="BlockRectangle(float, float, float, float, float)"/>, touching only the cells from (<paramref name="clipX0"/>, <paramref name="clipY0"/>) to (<paramref name="clipX1"/>, <paramref name="clipY1"/>).</summary>
+    public void BlockRectangle(float centreX, float centreY, float halfX, float halfY, float angle, int clipX0, int clipY0, int clipX1, int clipY1)
     {
         float c = MathF.Cos(angle), s = MathF.Sin(angle);
         float extentX = MathF.Abs(c) * halfX + MathF.Abs(s) * halfY;
         float extentY = MathF.Abs(s) * halfX + MathF.Abs(c) * halfY;
         // A cell touches the rectangle when its centre lies within half a cell's diagonal of it.
         float pad = CellSize * 0.5f * Diagonal;
-        int x0 = Math.Max(0, CellX(centreX - extentX - pad)), x1 = Math.Min(Width - 1, CellX(centreX + extentX + pad));
-        int y0 = Math.Max(0, CellY(centreY - extentY - pad)), y1 = Math.Min(Height - 1, CellY(centreY + extentY + pad));
+        int x0 = Math.Max(Math.Max(0, clipX0), CellX(centreX - extentX - pad)), x1 = Math.Min(Math.Min(Width - 1, clipX1), CellX(centreX + extentX + pad));
+        int y0 = Math.Max(Math.Max(0, clipY0), CellY(centreY - extentY - pad)), y1 = Math.Min(Math.Min(Height - 1, clipY1), CellY(centreY + extentY + pad));
+        float a = halfX + pad, b = halfY + pad;
         for (int cy = y0; cy <= y1; cy++)
         {
+            // The row's cells whose centres lie within the rectangle: one span, where both pairs of sides allow.
             float dy = CentreY(cy) - centreY;
-            for (int cx = x0; cx <= x1; cx++)
-            {
-                float dx = CentreX(cx) - centreX;
-                float along = dx * c + dy * s, across = -dx * s + dy * c;
-                if (MathF.Abs(along) <= halfX + pad && MathF.Abs(across) <= halfY + pad) blocked[cy * Width + cx] = true;
-            }
+            float lo = float.NegativeInfinity, hi = float.PositiveInfinity;
+            if (!Within(c, dy * s, a, ref lo, ref hi) || !Within(-s, dy * c, b, ref lo, ref hi)) continue;
+            int from = Math.Max(x0, (int)MathF.Ceiling((centreX + lo - MinX) / CellSize - 0.5f));
+            int to = Math.Min(x1, (int)MathF.Floor((centreX + hi - MinX) / CellSize - 0.5f));
+            if (to >= from) Array.Fill(blocked, true, cy * Width + from, to - from + 1);
         }
     }
+
+    /// <summary>Narrows [<paramref name="lo"/>, <paramref name="hi"/>] to the x with |k·x + m| ≤ <paramref name="limit"/>; false when nothing is left.</summary>
+    private static bool Within(float k, float m, float limit, ref float lo, ref float hi)
+    {
+        if (MathF.Abs(k) < 1e-6f) return MathF.Abs(m) <= limit;
+        float t1 = (-limit - m) / k, t2 = (limit - m) / k;
+        lo = MathF.Max(lo, MathF.Min(t1, t2));
+        hi = MathF.Min(hi, MathF.Max(t1, t2));
+        return hi >= lo;
+    }
+
+    /// <summary>Frees every cell from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>), so that what stands there can be drawn again.</summary>
+    public void FreeCells(int x0, int y0, int x1, int y1)
+    {
+        x0 = Math.Max(0, x0);
+        y0 = Math.Max(0, y0);
+        x1 = Math.Min(Width - 1, x1);
+        y1 = Math.Min(Height - 1, y1);
+        for (int cy = y0; cy <= y1; cy++) Array.Clear(blocked, cy * Width + x0, Math.Max(0, x1 - x0 + 1));
+    }
+
+    /// <summary>Counts every <see cref="Finish"/>, so that what is worked out from the clearances knows when to work it out again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Works out every cell's clearance (an eight-way chamfer distance, never shorter than the true one).</summary>
     public void Finish()
     {
         int n = Width * Height;
-        clearance = new float[n];
+        if (clearance.Length != n) clearance = new float[n];
+        Version++;
         float inf = float.MaxValue / 4f, d1 = CellSize, d2 = CellSize * Diagonal;
         for (int i = 0; i < n; i++) clearance[i] = blocked[i] ? 0f : inf;
         // Cells beyond the edge are blocked too.
@@ -88,36 +117,42 @@ public sealed class OccupancyGrid
             Edge(cx, 0);
             Edge(cx, Height - 1);
         }
+        int w = Width;
+        var all = clearance.AsSpan();
+        // Forwards: from the left, the upper left, above and the upper right.
         for (int cy = 0; cy < Height; cy++)
         {
-            for (int cx = 0; cx < Width; cx++)
+            var row = all.Slice(cy * w, w);
+            if (cy > 0)
             {
-                int i = cy * Width + cx;
-                float v = clearance[i];
-                if (cx > 0) v = MathF.Min(v, clearance[i - 1] + d1);
-                if (cy > 0)
-                {
-                    v = MathF.Min(v, clearance[i - Width] + d1);
-                    if (cx > 0) v = MathF.Min(v, clearance[i - Width - 1] + d2);
-                    if (cx < Width - 1) v = MathF.Min(v, clearance[i - Width + 1] + d2);
-                }
-                clearance[i] = v;
+                var up = all.Slice((cy - 1) * w, w);
+                if (w > 1) row[0] = MathF.Min(row[0], MathF.Min(up[0] + d1, up[1] + d2));
+                else row[0] = MathF.Min(row[0], up[0] + d1);
+                for (int cx = 1; cx < w - 1; cx++)
+                    row[cx] = MathF.Min(MathF.Min(row[cx], row[cx - 1] + d1), MathF.Min(MathF.Min(up[cx] + d1, up[cx - 1] + d2), up[cx + 1] + d2));
+                if (w > 1) row[w - 1] = MathF.Min(MathF.Min(row[w - 1], row[w - 2] + d1), MathF.Min(up[w - 1] + d1, up[w - 2] + d2));
+            }
+            else
+            {
+                for (int cx = 1; cx < w; cx++) row[cx] = MathF.Min(row[cx], row[cx - 1] + d1);
             }
         }
+        // Backwards: from the right, the lower right, below and the lower left.
         for (int cy = Height - 1; cy >= 0; cy--)
         {
-            for (int cx = Width - 1; cx >= 0; cx--)
+            var row = all.Slice(cy * w, w);
+            if (cy < Height - 1)
             {
-                int i = cy * Width + cx;
-                float v = clearance[i];
-                if (cx < Width - 1) v = MathF.Min(v, clearance[i + 1] + d1);
-                if (cy < Height - 1)
-                {
-                    v = MathF.Min(v, clearance[i + Width] + d1);
-                    if (cx < Width - 1) v = MathF.Min(v, clearance[i + Width + 1] + d2);
-                    if (cx > 0) v = MathF.Min(v, clearance[i + Width - 1] + d2);
-                }
-                clearance[i] = v;
+                var down = all.Slice((cy + 1) * w, w);
+                if (w > 1) row[w - 1] = MathF.Min(row[w - 1], MathF.Min(down[w - 1] + d1, down[w - 2] + d2));
+                else row[0] = MathF.Min(row[0], down[0] + d1);
+                for (int cx = w - 2; cx >= 1; cx--)
+                    row[cx] = MathF.Min(MathF.Min(row[cx], row[cx + 1] + d1), MathF.Min(MathF.Min(down[cx] + d1, down[cx + 1] + d2), down[cx - 1] + d2));
+                if (w > 1) row[0] = MathF.Min(MathF.Min(row[0], row[1] + d1), MathF.Min(down[0] + d1, down[1] + d2));
+            }
+            else
+            {
+                for (int cx = w - 2; cx >= 0; cx--) row[cx] = MathF.Min(row[cx], row[cx + 1] + d1);
             }
         }
 

@@ -20,6 +20,21 @@ public static class ReedsShepp
         return Build(from, radius, best);
     }
 
+    /// <summary>As <see cref="Shortest"/>, without allocating; false when none was found.</summary>
+    public static bool TryShortest(Pose2 from, Pose2 to, float radius, out ReedsSheppWord word)
+    {
+        var best = new Candidate();
+        Solve(from, to, radius, ref best);
+        if (best.Kinds is null)
+        {
+            word = default;
+            return false;
+        }
+        float r = radius;
+        word = new ReedsSheppWord(from, radius, best.Kinds, (float)(best.A * r), (float)(best.B * r), (float)(best.C * r), (float)(best.D * r), (float)(best.E * r));
+        return true;
+    }
+
     /// <summary>Length of the shortest path, metres; for the planner's estimate of the cost still to go.</summary>
     public static float ShortestLength(Pose2 from, Pose2 to, float radius)
     {
@@ -31,15 +46,17 @@ public static class ReedsShepp
     private static ReedsSheppPath Build(Pose2 from, float radius, Candidate c)
     {
         var lengths = new float[c.Kinds!.Length];
-        for (int i = 0; i < lengths.Length; i++) lengths[i] = (float)(c.Values[i] * radius);
+        for (int i = 0; i < lengths.Length; i++) lengths[i] = (float)(c.Value(i) * radius);
         return new ReedsSheppPath(from, radius, c.Kinds, lengths);
     }
 
     private struct Candidate
     {
         public SteerKind[]? Kinds;
-        public double[] Values;
+        public double A, B, C, D, E;
         public double Length;
+
+        public readonly double Value(int i) => i switch { 0 => A, 1 => B, 2 => C, 3 => D, _ => E };
         public double X, Y, Phi;
     }
 
@@ -65,15 +82,15 @@ public static class ReedsShepp
     {
         double len = Math.Abs(a) + Math.Abs(b) + Math.Abs(c) + Math.Abs(d) + Math.Abs(e);
         if (len >= best.Length - 1e-9) return;
-        double[] values = kinds.Length switch { 3 => [a, b, c], 4 => [a, b, c, d], _ => [a, b, c, d, e] };
+        Span<double> values = [a, b, c, d, e];
         if (!Reaches(kinds, values, best.X, best.Y, best.Phi)) return;
         best.Kinds = kinds;
-        best.Values = values;
+        best.A = a; best.B = b; best.C = c; best.D = d; best.E = e;
         best.Length = len;
     }
 
     /// <summary>Drives the word on the unit circle and checks it ends at the goal.</summary>
-    private static bool Reaches(SteerKind[] kinds, double[] values, double gx, double gy, double gphi)
+    private static bool Reaches(SteerKind[] kinds, ReadOnlySpan<double> values, double gx, double gy, double gphi)
     {
         double x = 0, y = 0, th = 0;
         for (int i = 0; i < kinds.Length; i++)

@@ -85,4 +85,23 @@ public class PlannerTests
         Assert.False(plan.Found, why);
         Assert.Empty(plan.Points);
     }
+
+    [Fact]
+    public void ASearchRunAgainAllocatesNothing()
+    {
+        // Round a wall, then into a bay between two cars: the search, its shots and the assembled path.
+        var grid = Lot((0f, 0f, 12f, 0.5f), (-2.6f, 10f, 1f, 2.3f), (2.6f, 10f, 1f, 2.3f));
+        var search = new HybridAStar(new CollisionChecker(grid, Car));
+        var start = new Pose2(0f, -10f, MathF.PI / 2);
+        var bay = Car.FromSensor(0f, 10f, MathF.PI / 2);
+        Assert.True(search.Plan(start, [bay]).Found);
+        var goals = new[] { bay };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) search.Plan(start, goals);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(search.Plan(start, goals).Found);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,0 +1,63 @@
+using Stopmark.Game.Autoplay;
+using Stopmark.Game.Mission;
+
+namespace Stopmark.Game.Tests.Autoplay;
+
+/// <summary>Searches on the real city, from places the bot once stood to stops it once could not find its way to.</summary>
+public class CityPlannerTests
+{
+    public static TheoryData<string, float, float, float, float, float> Legs => new()
+    {
+        // level, start x, z and heading (rear axle, radians), the stop's centre x and z
+        { "21", -77f, 71.31f, -1.5707964f, -75.4f, 40f },
+        { "26", 83f, -48.69f, -1.5707964f, 20f, -83f },
+        { "31", -3f, 88.69f, 1.5707963f, -4.6f, 120f },
+        { "46", -4.6462126f, 118.648674f, 1.5661101f, 20f, 162.9f },
+        { "56", 41.354176f, 77.015755f, 3.138497f, -4.6f, 120f },
+        { "62", -38.650574f, 157.0092f, 3.1078281f, -75.4f, 40f },
+        { "67", -4.638663f, 118.64524f, 1.5633814f, -100.9f, 162.9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Legs))]
+    public void AStopOnTheCityIsReachedInOneSearchWithoutTouchingAnything(string level, float x, float z, float heading, float stopX, float stopZ)
+    {
+        string save = Directory.CreateTempSubdirectory("stopmark-planner-").FullName;
+        try
+        {
+            using var session = new AutoplaySession(level, save);
+            var mission = session.Director.Mission!;
+            var car = mission.Vehicle!;
+            var region = session.Director.Driver!.Region!.Value;
+            var shape = CarFootprints.Measure(car);
+            var map = new ObstacleMap(region.MinX, region.MinZ, region.MaxX, region.MaxZ, CarFootprints.GroundUnder(car), car.Body);
+            var target = StopAt(mission, stopX, stopZ);
+            var footprint = shape with { Margin = AutoplayDriver.LeastMargin };
+            var goals = new[] { footprint.FromSensor(stopX, stopZ, target.AxisHeading), footprint.FromSensor(stopX, stopZ, target.AxisHeading + MathF.PI) };
+            var start = new Pose2(x, z, heading);
+
+            var plan = new HybridAStar(new CollisionChecker(map.Grid, footprint)).Plan(start, goals);
+
+            Assert.True(plan.Found, $"no path after {plan.Expansions} expansions");
+            Assert.False(new CollisionChecker(map.Grid, shape with { Margin = 0f }).Collides(plan.Points));
+            var end = plan.Points[^1].Pose;
+            Assert.Contains(goals, g => g.DistanceTo(end) < 0.05f);
+        }
+        finally
+        {
+            Directory.Delete(save, recursive: true);
+        }
+    }
+
+    private static StopTarget StopAt(StartPointScript mission, float x, float z)
+    {
+        foreach (var stop in mission.busStops)
+        {
+            var area = stop?.GetComponentInChildren<BusStopAreaScript>(includeInactive: true);
+            if (area is null) continue;
+            var target = MissionStops.StopTargetOf(area);
+            if (MathF.Abs(target.Centre.X - x) < 0.2f && MathF.Abs(target.Centre.Z - z) < 0.2f) return target;
+        }
+        throw new InvalidOperationException($"no stop at ({x}, {z})");
+    }
+}
