@@ -27,9 +27,7 @@ public class PhysicsAllocationTests
         }
 
         Drive(50); // warm up
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Drive(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => Drive(200));
         Assert.False(crate.IsSleeping);
         Assert.Equal(0, allocated);
     }

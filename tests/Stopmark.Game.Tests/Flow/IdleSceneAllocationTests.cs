@@ -32,9 +32,7 @@ public class IdleSceneAllocationTests
         Assert.Equal(scene, host.Loop.Scenes.ActiveScene.Name);
 
         const int frames = 300;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => host.RunFrames(frames));
         Assert.True(allocated <= frames * 2, $"{allocated} bytes in {frames} idle frames");
         if (scene != SceneNames.MainMenu) Assert.True(cameras > 0, "the scene's camera was looked up");
     }

@@ -27,9 +27,7 @@ public class MissionAllocationTests
         rig.Host.RunFrames(60);
         Assert.True(rig.Area(0).Fit.SensorInside);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.RunFrames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => rig.Host.RunFrames(300));
         Assert.Equal(MissionState.Running, rig.Mission.State);
         Assert.True(rig.Area(1).marketEnabled);
         Assert.Equal(0, allocated);

@@ -16,9 +16,7 @@ public class TopDownAllocationTests
         flow.Game.RunSeconds(3f);
 
         const int frames = 300;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        flow.Game.RunFrames(frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => flow.Game.RunFrames(frames));
         Assert.True(allocated <= frames * 2, $"{allocated} bytes in {frames} frames");
     }
 }
