@@ -75,6 +75,8 @@ public class MissionBackKeyTests
             p.Flow.LoseByTime();
             p.Flow.Click(Lose + "/Skip");
         }, Lose + "/NoMoney", Lose, MissionState.Lost),
+        ["a message over the running mission"] = new(0, _ => Notices.MessagePanel.Instance!.UpdateMessage("VideoRewarded"), "HUD/Messages/Panel", "HUD",
+            MissionState.Running, EscPausesAgain: true),
         ["pause menu from Esc"] = new(0, p => p.Back(gamepad: false), Paused, null, MissionState.Running, EscPausesAgain: true),
         ["pause menu from the HUD"] = new(0, p => p.Flow.Click("HUD/Pause"), Paused, null, MissionState.Running, EscPausesAgain: true),
     };
@@ -106,11 +108,12 @@ public class MissionBackKeyTests
         if (c.Screen is not null) Assert.True(flow.Shown(c.Screen));
         Assert.Equal(c.State, flow.Mission.State);
         Assert.Equal(c.Pearls, Database.Instance.Pearl);
-        Assert.Equal(c.State == MissionState.Running ? 1f : Time.TimeScale, Time.TimeScale);
+        if (c.State == MissionState.Running) Assert.Equal(1f, Time.TimeScale);
 
+        // With nothing open, Esc pauses a running mission as before; the east button never pauses.
         player.Back(gamepad);
         Assert.Equal(c.EscPausesAgain && !gamepad, flow.Shown(Paused));
-        Assert.False(flow.Shown(c.Panel) && c.Panel != Paused);
+        if (c.Panel != Paused) Assert.False(flow.Shown(c.Panel));
         if (c.Screen is not null) Assert.True(flow.Shown(c.Screen));
         Assert.Equal(c.State, flow.Mission.State);
         Assert.Equal(SceneNames.MainScene, flow.SceneName);
