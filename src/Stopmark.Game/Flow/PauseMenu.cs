@@ -6,6 +6,7 @@ using Stopmark.Engine.Timing;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Notices;
 using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Flow;
@@ -14,7 +15,9 @@ namespace Stopmark.Game.Flow;
 /// The mission's pause menu: Esc (or the gamepad's start button), the HUD's pause button or the window losing the
 /// focus pause a running mission through <see cref="loader"/> and show <see cref="panel"/>, with resume, restart,
 /// main menu, sound on/off, the graphics quality and the controls with their keys. A mission that has ended, or a
-/// scene that is loading, does not pause. Leaving the scene while paused lets the next scene run at full speed.
+/// scene that is loading, does not pause. The back key (Esc, the gamepad's east button) closes the newest open
+/// panel of the scene first (<see cref="OpenPanels"/>); while a scene loads the keys do nothing. Leaving the scene
+/// while paused lets the next scene run at full speed.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -46,11 +49,16 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!GameInput.GetKeyDown(KeyCode.Escape) && !GameInput.GetGamepadButtonDown(GamepadButton.Start)) return;
-        // The key that closes an ad does nothing else.
-        if (Ads.AdsController.TakesKeys) return;
+        bool back = BackKey.Pressed();
+        bool start = GameInput.GetGamepadButtonDown(GamepadButton.Start);
+        if (!back && !start) return;
+        // The key that closes an ad does nothing else, and nothing changes behind the loading screen.
+        if (Ads.AdsController.TakesKeys || loader is { Loading: true }) return;
+        // The back key closes the newest open panel first, as its own button does: the pause menu's is RESUME.
+        if (back && OpenPanels.Current.CloseTop()) return;
+        // Esc and the start button pause and resume; the east button only goes back, so it never pauses.
         if (Paused) Resume();
-        else Pause();
+        else if (start || GameInput.GetKeyDown(KeyCode.Escape)) Pause();
     }
 
     /// <summary>Whether a pause would stop something: a mission being played and no scene on its way in.</summary>

@@ -22,7 +22,6 @@ public static class MenuComponents
         ComponentRegistry.Register<FirstStartQuality>();
         ComponentRegistry.Register<QualityChoice>();
         ComponentRegistry.Register<MenuBack>();
-        ComponentRegistry.Register<ModalPanel>();
         ComponentRegistry.Register<LanguageChoice>();
         ComponentRegistry.Register<TabHighlight>();
     }

@@ -10,8 +10,10 @@ namespace Stopmark.Game.Tests.Flow;
 
 public class BackToMenuTests
 {
-    [Fact]
-    public void EscapeLeavesForTheMenuOnceEvenWhenTheGameIsPaused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackKeyLeavesForTheMenuOnceEvenWhenTheGameIsPaused(bool gamepad)
     {
         using var host = new HeadlessHost(1f / 60f);
         var keys = new ScriptedInput();
@@ -24,7 +26,8 @@ public class BackToMenuTests
         host.Frame();
         Time.TimeScale = 0f;
 
-        keys.Press(KeyCode.Escape);
+        if (gamepad) keys.SetGamepadButton(GamepadButton.East, true);
+        else keys.Press(KeyCode.Escape);
         host.Frame();
         host.Frame();
 

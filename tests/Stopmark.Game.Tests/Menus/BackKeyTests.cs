@@ -1,7 +1,9 @@
 using Stopmark.Engine.Input;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Data;
+using Stopmark.Game.Flow;
 using Stopmark.Game.Quiz;
+using Stopmark.Game.Tables;
 using Stopmark.Game.Tests.Support;
 
 namespace Stopmark.Game.Tests.Menus;
@@ -112,6 +114,54 @@ public class BackKeyTests
         Back(menu, gamepad);
         menu.Run(1.2f);
         Assert.Equal(!c.NextHides, menu.Shown(c.Next));
+        Assert.Equal(0, menu.Services.QuitCount);
+    }
+
+    /// <summary>A level chosen in the level menu, by the tab it is on and its button.</summary>
+    private static readonly Dictionary<string, (string Tab, string Button, string Scene)> Starts = new()
+    {
+        ["a level"] = ("Page1", Levels + "/Card/Missions/Level1", SceneNames.MainScene),
+        ["a fun map"] = ("FreeMode", Levels + "/Card/FreeMode/FunMap1", SceneNames.MegaUpdate),
+    };
+
+    public static TheoryData<string, bool> StartRows()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var name in Starts.Keys)
+        {
+            rows.Add(name, false);
+            rows.Add(name, true);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(StartRows))]
+    public void TheBackKeyChangesNothingBehindTheLoadingScreen(string name, bool gamepad)
+    {
+        var (tab, button, scene) = Starts[name];
+        using var menu = new MenuFixture();
+        menu.Run(1.5f);
+        menu.Click(Main + "/Buttons/Play");
+        menu.Run(1.2f);
+        menu.Click(Levels + "/Card/Tabs/" + tab);
+        menu.Click(button);
+        var loader = menu.Find("Loading").GetComponent<LevelLoader>()!;
+        Assert.True(loader.Loading);
+
+        // Looked at in the frame the key goes down: the load ends within a few frames.
+        if (gamepad) menu.Input.SetGamepadButton(GamepadButton.East, true);
+        else menu.Input.Press(KeyCode.Escape);
+        menu.Host.Frame();
+        Assert.True(loader.Loading);
+        Assert.True(menu.Shown("Loading/Screen"));
+        Assert.True(menu.Shown(Levels));
+        Assert.False(menu.Shown(Main));
+        Assert.False(menu.Shown(Quit));
+
+        menu.Input.ReleaseAll();
+        menu.Run(1f);
+        Assert.Equal(scene, menu.Host.Loop.Scenes.ActiveScene.Name);
         Assert.Equal(0, menu.Services.QuitCount);
     }
 

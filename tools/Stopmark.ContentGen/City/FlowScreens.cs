@@ -3,6 +3,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Ads;
 using Stopmark.Game.Art;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.ContentGen.City;
 
@@ -158,6 +159,7 @@ public static class FlowScreens
         panel.Children.Add(Ui.Band("Title", "NOT ENOUGH PEARLS", 30, Pearl, 0.08f, 0.34f));
         panel.Children.Add(Ui.Band("Text", "Watch a video to continue for free.", 20, "#ffffffc0", 0.34f, 0.56f, bold: false));
         panel.Children.Add(Ui.Button("Close", "OK", Bottom, new Vector2(0f, -20f), new Vector2(160f, 54f), screen + "/NoMoney", "SetActive", Ui.Accent, Ink, false));
+        panel.Add<ModalPanel>().Set(nameof(ModalPanel.closeButton), new ObjectRef(screen + "/NoMoney/Close"));
         return panel;
     }
 
@@ -176,6 +178,7 @@ public static class FlowScreens
             paused.Children.Add(Ui.Button(names[i], labels[i], left, new Vector2(40f, 104f + i * 72f), new Vector2(300f, 58f), "Screens", operations[i],
                 first ? Ui.Accent : i >= 3 ? "#222a3c" : "#2a3448", first ? Ink : "#ffffff", component: nameof(PauseMenu), fontSize: i >= 3 ? 21 : 26));
         }
+        paused.Add<ModalPanel>().Set(nameof(ModalPanel.closeButton), new ObjectRef("Screens/Paused/Resume"));
         var controls = Ui.Box("Controls", new Vector2(1f, 0f), new Vector2(-40f, 104f), new Vector2(380f, 346f), "#ffffff0f", 18f);
         controls.Children.Add(Ui.Band("Heading", "CONTROLS", 20, Ui.Accent, 0.02f, 0.14f));
         // A control and its key share a line: neither column wraps, so a long name cannot push the rows below it off their keys.

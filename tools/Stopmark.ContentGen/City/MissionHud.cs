@@ -152,6 +152,7 @@ public static class MissionHud
         text.Add<Text>().Set(nameof(Text.Value), "").Set(nameof(Text.FontSize), 28).Set(nameof(Text.Alignment), "MiddleCenter").Set(nameof(Text.Color), "#ffffff");
         panel.Children.Add(text);
         panel.Children.Add(Ui.Button("Close", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(180f, 58f), "HUD/Messages/Panel", "SetActive", Ui.Accent, "#141a26", false));
+        panel.Add<ModalPanel>().Set(nameof(ModalPanel.closeButton), new ObjectRef("HUD/Messages/Panel/Close"));
         messages.Children.Add(panel);
         return messages;
     }

@@ -5,6 +5,7 @@ using Stopmark.Game.Conditional;
 using Stopmark.Game.Data;
 using Stopmark.Game.Garage;
 using Stopmark.Game.Menus;
+using Stopmark.Game.Notices;
 using Stopmark.Game.Tables;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;

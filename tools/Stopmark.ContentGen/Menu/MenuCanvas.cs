@@ -42,7 +42,8 @@ internal static class MenuCanvas
             .Set(nameof(MenuBack.marketing), new ObjectRef(ShowroomPath))
             .Set(nameof(MenuBack.quitQuestion), new ObjectRef(CanvasPath + "/QuitQuestion"))
             .Set(nameof(MenuBack.garageMenu), new ObjectRef(GaragePath))
-            .Set(nameof(MenuBack.levelMenu), new ObjectRef(LevelPath));
+            .Set(nameof(MenuBack.levelMenu), new ObjectRef(LevelPath))
+            .Set(nameof(MenuBack.loader), new ObjectRef(City.FlowScreens.LoaderPath));
         canvas.Children.Add(MainMenuPanel());
         canvas.Children.Add(GaragePanel(figures));
         canvas.Children.Add(LevelMenuPanel());

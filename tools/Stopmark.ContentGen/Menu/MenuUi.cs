@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stopmark.Engine.UI;
 using Stopmark.Game.Menus;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.ContentGen.Menu;
 

@@ -5,6 +5,7 @@ using Stopmark.Engine.UI;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Menus;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Notices;
 using static Stopmark.ContentGen.Menu.MenuLayout;
 using static Stopmark.ContentGen.Menu.MenuUi;
 

@@ -1,6 +1,6 @@
 using Stopmark.Engine.Hosting;
 
-namespace Stopmark.Game.Menus;
+namespace Stopmark.Game.Notices;
 
 /// <summary>
 /// The loop's open <see cref="ModalPanel"/>s in the order they opened, newest last: the back key asks this first and

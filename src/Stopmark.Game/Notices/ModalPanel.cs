@@ -2,7 +2,7 @@ using Stopmark.Engine.Content;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.UI;
 
-namespace Stopmark.Game.Menus;
+namespace Stopmark.Game.Notices;
 
 /// <summary>
 /// A panel over the screen that the back key (Esc, the gamepad's east button) closes while it is the newest one
