@@ -124,6 +124,7 @@ public static class CommandLine
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--level needs a level name, such as 3"; return (null, error); }
+                    if (LevelNames.Refusal(v) is { } refusal) { error = refusal; return (null, error); }
                     o = o with { Level = v };
                     break;
                 }
@@ -131,6 +132,7 @@ public static class CommandLine
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--autoplay needs a level name, such as 3, or all"; return (null, error); }
+                    if (v != "all" && LevelNames.Refusal(v) is { } refusal) { error = refusal; return (null, error); }
                     o = o with { Autoplay = v };
                     break;
                 }

@@ -20,13 +20,7 @@ public static class HeadlessAutoplay
         using var quit = new QuitWatch();
         try
         {
-            bool all = string.Equals(o.Autoplay, "all", StringComparison.Ordinal);
-            if (!all && LevelNames.Refusal(o.Autoplay!) is { } refusal)
-            {
-                Console.Error.WriteLine("stopmark: " + refusal);
-                return CommandLine.UsageExitCode;
-            }
-            var levels = all ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
+            var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
             if (levels.Count == 0)
             {
                 Console.Error.WriteLine($"stopmark: the scene '{SceneNames.MainScene}' has no levels to play");

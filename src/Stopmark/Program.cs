@@ -39,11 +39,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.Level is { } level && LevelNames.Refusal(level) is { } refusal)
-        {
-            Console.Error.WriteLine("stopmark: " + refusal);
-            return CommandLine.UsageExitCode;
-        }
         Engine.Platform.Log.Verbose = options.Verbose;
         GameRegistry.RegisterAll();
         if (options.BenchRender) return RunBenchmark(options);
