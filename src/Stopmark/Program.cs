@@ -94,14 +94,9 @@ public static class Program
     {
         runner = null;
         exitCode = 0;
-        string text;
-        try
+        if (!PlayScriptFile.TryRead(path, out var text, out var refused))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"stopmark: cannot read the play script '{path}': {e.Message}");
+            Console.Error.WriteLine("stopmark: " + refused);
             exitCode = CommandLine.UsageExitCode;
             return false;
         }
