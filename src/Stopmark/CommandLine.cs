@@ -35,6 +35,7 @@ public static class CommandLine
         The save folder can also be set with the environment variable STOPMARK_DATA_DIR.
         --autoplay keeps its save in a throwaway folder unless --data-dir names one; headless, it exits with 0 when
         every level was won and 1 otherwise.
+        SIGTERM, SIGHUP and SIGINT (Ctrl+C) save and quit, with exit code 128 + the signal's number.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>

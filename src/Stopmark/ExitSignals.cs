@@ -52,6 +52,26 @@ internal sealed class ExitSignals : IDisposable
         asking = new Timer(static s => ((IAppServices)s!).Quit(), services, TimeSpan.Zero, Repeat);
     }
 
+    /// <summary>
+    /// Notes in the log each of the three signals this process was started with ignored (Linux tells it in
+    /// /proc/self/status): the game cannot hear those, so a stop that seems lost is explained.
+    /// </summary>
+    public static void NoteIgnored()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            if (line is null || !ulong.TryParse(line.AsSpan(7).Trim(), System.Globalization.NumberStyles.HexNumber, null, out ulong ignored)) return;
+            foreach (var (name, number) in new[] { ("SIGHUP", 1), ("SIGINT", 2), ("SIGTERM", 15) })
+                if ((ignored & (1UL << (number - 1))) != 0) Log.Write($"{name} was ignored when the game started (nohup, a background job): it will not stop the game");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing to note.
+        }
+    }
+
     // The numbers are the same on every system the game runs on.
     private static int Number(PosixSignal signal) => signal switch
     {

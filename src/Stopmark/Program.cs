@@ -40,6 +40,7 @@ public static class Program
             return 0;
         }
         Engine.Platform.Log.Verbose = options.Verbose;
+        ExitSignals.NoteIgnored();
         GameRegistry.RegisterAll();
         if (options.BenchRender) return RunBenchmark(options);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
