@@ -31,6 +31,9 @@ public sealed class DesktopHost
     /// <summary>The exit status when there is no display to open a window on.</summary>
     public const int NoDisplayExitCode = 4;
 
+    /// <summary>What the game says when there is no display, <paramref name="why"/> telling what stands in the way.</summary>
+    public static string NoDisplayWarning(string why) => $"could not open a window: no display ({why}); try --headless";
+
     /// <summary>
     /// Runs until the window closes, the game quits or a play script ends; 0 on a clean end, 1 when the screenshot
     /// failed, <see cref="NoDisplayExitCode"/> when no window could be opened, the play script's exit code when one
@@ -41,7 +44,7 @@ public sealed class DesktopHost
         var display = DisplayCheck.Run();
         if (display.WhyNoDisplay is not null)
         {
-            Log.Warning($"could not open a window: no display ({display.WhyNoDisplay}); try --headless");
+            Log.Warning(NoDisplayWarning(display.WhyNoDisplay));
             return NoDisplayExitCode;
         }
         var placement = options.Placement ?? WindowPlacement.Load();

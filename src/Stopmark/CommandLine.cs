@@ -35,6 +35,7 @@ public static class CommandLine
         The save folder can also be set with the environment variable STOPMARK_DATA_DIR.
         --autoplay keeps its save in a throwaway folder unless --data-dir names one; headless, it exits with 0 when
         every level was won and 1 otherwise.
+        SIGTERM, SIGHUP and SIGINT (Ctrl+C) save and quit, with exit code 128 + the signal's number.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -124,6 +125,7 @@ public static class CommandLine
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--level needs a level name, such as 3"; return (null, error); }
+                    if (LevelNames.Refusal(v) is { } refusal) { error = refusal; return (null, error); }
                     o = o with { Level = v };
                     break;
                 }
@@ -131,6 +133,7 @@ public static class CommandLine
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--autoplay needs a level name, such as 3, or all"; return (null, error); }
+                    if (v != "all" && LevelNames.Refusal(v) is { } refusal) { error = refusal; return (null, error); }
                     o = o with { Autoplay = v };
                     break;
                 }

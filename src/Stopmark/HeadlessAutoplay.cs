@@ -1,3 +1,4 @@
+using Stopmark.Engine.Hosting;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
@@ -6,7 +7,8 @@ namespace Stopmark;
 
 /// <summary>
 /// --headless --autoplay: the bot plays one level or every level of the city without a window, unpaced, each in a
-/// fresh engine, and prints one line of JSON per level.
+/// fresh engine, and prints one line of JSON per level. A quit from outside (a signal) stops it within the level it
+/// is playing, which is not reported.
 /// </summary>
 public static class HeadlessAutoplay
 {
@@ -15,6 +17,7 @@ public static class HeadlessAutoplay
         // Unless a save folder is named, the bot plays on a throwaway save and never touches the player's.
         string? throwaway = o.DataDir is null ? Path.Combine(Path.GetTempPath(), "stopmark-autoplay-" + Guid.NewGuid().ToString("N")) : null;
         string dataDir = throwaway ?? o.DataDir!;
+        using var quit = new QuitWatch();
         try
         {
             var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
@@ -26,9 +29,11 @@ public static class HeadlessAutoplay
             bool allWon = true;
             foreach (var level in levels)
             {
+                if (quit.Requested) break;
                 var result = AutoplaySession.Play(level, dataDir);
                 if (result is null)
                 {
+                    if (quit.Requested) break;
                     Console.Error.WriteLine($"stopmark: level '{level}' has no mission in '{BuildList.SceneForLevel(level)}'");
                     return CommandLine.UsageExitCode;
                 }

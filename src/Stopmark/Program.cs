@@ -19,6 +19,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all, so that a signal is never met by a game that cannot save yet.
+        using var signals = ExitSignals.Listen(Engine.Platform.App.Services);
+        return signals.ExitCode(Run(args));
+    }
+
+    private static int Run(string[] args)
+    {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -33,11 +40,9 @@ public static class Program
             return 0;
         }
         Engine.Platform.Log.Verbose = options.Verbose;
+        ExitSignals.NoteIgnored();
         GameRegistry.RegisterAll();
-        using var signals = ExitSignals.Listen(Engine.Platform.App.Services);
-        if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
-        if (options.BenchRender && options.Scene is not null) return Bench.LevelRenderBenchmark.RunScene(options.Scene, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
-        if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        if (options.BenchRender) return RunBenchmark(options);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         if (options.Autoplay is not null) return RunWatchedAutoplay(options);
         PlayScriptRunner? play = null;
@@ -45,6 +50,20 @@ public static class Program
         int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play, null);
         if (play?.Failure is { } failure) Console.Error.WriteLine("stopmark: " + failure);
         return result;
+    }
+
+    /// <summary>The render benchmarks, which draw in a real window: without a display they say so, as the game does.</summary>
+    private static int RunBenchmark(CommandLineOptions options)
+    {
+        using var display = DisplayCheck.Run();
+        if (display.WhyNoDisplay is { } why)
+        {
+            Engine.Platform.Log.Warning(DesktopHost.NoDisplayWarning(why));
+            return DesktopHost.NoDisplayExitCode;
+        }
+        if (options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        if (options.Scene is not null) return Bench.LevelRenderBenchmark.RunScene(options.Scene, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
     }
 
     /// <summary>The bot plays in the window, level after level, on a throwaway save unless a folder is named.</summary>
@@ -76,14 +95,9 @@ public static class Program
     {
         runner = null;
         exitCode = 0;
-        string text;
-        try
+        if (!PlayScriptFile.TryRead(path, out var text, out var refused))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"stopmark: cannot read the play script '{path}': {e.Message}");
+            Console.Error.WriteLine("stopmark: " + refused);
             exitCode = CommandLine.UsageExitCode;
             return false;
         }
@@ -175,16 +189,13 @@ public static class Program
     {
         using var host = new HeadlessHost(PlayScript.FrameTime);
         if (!Prepare(o, out int code)) return code;
-        bool quit = false;
-        var services = Engine.Platform.App.Services;
-        void OnQuit() => quit = true;
-        services.QuitRequested += OnQuit;
+        using var quit = new QuitWatch();
         int frames = 0;
         int result = 0;
         if (play is not null)
         {
             // As fast as the machine goes: a script counts frames, not seconds of the clock on the wall.
-            while (!quit && play.BeforeFrame())
+            while (!quit.Requested && play.BeforeFrame())
             {
                 host.Frame();
                 frames++;
@@ -194,13 +205,13 @@ public static class Program
         }
         else if (o.Frames is int n)
         {
-            while (frames < n && !quit) { host.Frame(); frames++; }
+            while (frames < n && !quit.Requested) { host.Frame(); frames++; }
         }
         else
         {
             // Until the game quits, at the pace of real time.
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!quit)
+            while (!quit.Requested)
             {
                 host.Frame();
                 frames++;
@@ -211,7 +222,6 @@ public static class Program
         int objects = 0;
         host.Loop.Scenes.ForEachObject(_ => objects++);
         Console.WriteLine($"ran {frames} frames ({frames * host.FrameTime:0.00} s of game time); scene '{host.Loop.Scenes.ActiveScene.Name}', {objects} objects");
-        services.QuitRequested -= OnQuit;
         Prefs.SaveIfDirty();
         return result;
     }

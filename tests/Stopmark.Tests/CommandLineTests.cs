@@ -65,6 +65,13 @@ public class CommandLineTests
         { ["--level", "2", "--scene", "drive"], "cannot be combined with --scene" },
         { ["--autoplay"], "--autoplay needs a level name" },
         { ["--autoplay", "3", "--level", "4"], "--autoplay starts its own levels" },
+        { ["--level", "71"], "there is no level '71'; the levels are: 1, 2, 3, " },
+        { ["--level", "0", "--headless"], "there is no level '0'; the levels are: " },
+        { ["--level", "abc"], "there is no level 'abc'; the levels are: " },
+        { ["--level", "-1"], "there is no level '-1'; the levels are: " },
+        { ["--level", "FunMap99"], "there is no level 'FunMap99'; the levels are: " },
+        { ["--level", "funmap1"], ", 69, 70, FunMap1, FunMap2, FunMap3, FunMap4, FunMap5, FunMap6" },
+        { ["--headless", "--autoplay", "71"], "there is no level '71'; the levels are: 1, 2, 3, " },
     };
 
     [Theory]
@@ -78,6 +85,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--nope")]
     [InlineData("--frames", "x")]
+    [InlineData("--headless", "--frames", "1", "--level", "71")]
     public void TheProgramPrintsUsageAndExitsWithTwoOnBadInput(params string[] args)
     {
         var run = ProgramRun.Run(args);

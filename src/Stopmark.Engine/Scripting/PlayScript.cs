@@ -35,14 +35,20 @@ public sealed class PlayScript
     /// <summary>The number of whole frames that make up <paramref name="seconds"/>.</summary>
     public static int FramesFor(float seconds) => (int)MathF.Round(seconds / FrameTime);
 
+    /// <summary>The most wrong lines listed one by one; the rest are counted in one more message.</summary>
+    public const int MaxErrorsListed = 20;
+
     /// <summary>
-    /// Reads a script; null when any line is wrong, with one message per wrong line in <paramref name="errors"/>,
-    /// each naming the file and the line.
+    /// Reads a script; null when any line is wrong, with one message per wrong line in <paramref name="errors"/>
+    /// (the first <see cref="MaxErrorsListed"/>, then how many more), each one line naming the file and the line and
+    /// repeating no more of the line than fits a message.
     /// </summary>
     public static PlayScript? Parse(string text, string fileName, out IReadOnlyList<string> errors)
     {
         ArgumentNullException.ThrowIfNull(text);
+        fileName = ScriptEcho.Cut(fileName, ScriptEcho.FileName);
         var found = new List<string>();
+        int wrong = 0;
         var steps = new List<PlayStep>();
         var lines = text.ReplaceLineEndings("\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -50,12 +56,15 @@ public sealed class PlayScript
             var source = StripComment(lines[i]).Trim();
             if (source.Length == 0) continue;
             var step = ParseLine(i + 1, source, out var error);
-            if (step is null) found.Add($"{fileName}:{i + 1}: {source}: {error}");
-            else steps.Add(step);
+            if (step is not null) steps.Add(step);
+            else if (++wrong <= MaxErrorsListed) found.Add($"{fileName}:{i + 1}: {ScriptEcho.Cut(source, ScriptEcho.Line)}: {error}");
         }
+        if (wrong > MaxErrorsListed) found.Add($"{fileName}: {wrong - MaxErrorsListed} more wrong lines are not listed");
         errors = found;
-        return found.Count == 0 ? new PlayScript(fileName, steps) : null;
+        return wrong == 0 ? new PlayScript(fileName, steps) : null;
     }
+
+    private static string Echo(string text) => ScriptEcho.Cut(text, ScriptEcho.Word);
 
     private static string StripComment(string line)
     {
@@ -82,7 +91,7 @@ public sealed class PlayScript
             {
                 var parts = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length != 2) { error = "key needs a key name and how many seconds to hold it, e.g. key Up 1.5"; return null; }
-                if (!KeyNames.TryParse(parts[0], out var key)) { error = $"there is no key '{parts[0]}'"; return null; }
+                if (!KeyNames.TryParse(parts[0], out var key)) { error = $"there is no key '{Echo(parts[0])}'"; return null; }
                 if (!TrySeconds(parts[1], out float held, out error)) return null;
                 return new PlayStep(line, source, PlayStepKind.Key, parts[0], key, Math.Max(1, FramesFor(held)));
             }
@@ -91,7 +100,7 @@ public sealed class PlayScript
                 foreach (char c in rest)
                 {
                     if (KeyNames.TryForChar(c, out _, out _)) continue;
-                    error = $"'{c}' cannot be typed (letters, digits and spaces can)";
+                    error = $"'{Echo(c.ToString())}' cannot be typed (letters, digits and spaces can)";
                     return null;
                 }
                 return new PlayStep(line, source, PlayStepKind.Type, rest);
@@ -112,7 +121,7 @@ public sealed class PlayScript
                 if (rest.Length > 0) { error = "quit takes nothing after it"; return null; }
                 return new PlayStep(line, source, PlayStepKind.Quit);
             default:
-                error = $"unknown step '{verb}'; the steps are wait, click, key, type, shot, expect, expect-not and quit";
+                error = $"unknown step '{Echo(verb)}'; the steps are wait, click, key, type, shot, expect, expect-not and quit";
                 return null;
         }
     }
@@ -124,7 +133,7 @@ public sealed class PlayScript
             float.IsFinite(seconds) && seconds <= MaxSeconds) return true;
         error = text.Length == 0
             ? "needs a number of seconds"
-            : $"'{text}' is not a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}";
+            : $"'{Echo(text)}' is not a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}";
         return false;
     }
 }

@@ -104,10 +104,13 @@ public sealed class PlayScriptRunner
         if (!shotPending || Finished) return;
         shotPending = false;
         var step = script.Steps[index];
-        if (shoot is null)
+        // A shot goes into a folder that is there: a wrong path is the script's fault, not a folder to make.
+        if (MissingFolder(step.Argument) is { } missing)
+            Fail(step, missing);
+        else if (shoot is null)
             report($"{Where(step)}: skipped: there is no window to take a shot of (--headless)");
         else if (!shoot(step.Argument))
-            Fail(step, $"the shot could not be saved as '{step.Argument}'");
+            Fail(step, $"the shot could not be saved as '{ScriptEcho.Cut(step.Argument, ScriptEcho.FileName)}'");
     }
 
     private bool Begin(PlayStep step)
@@ -130,7 +133,7 @@ public sealed class PlayScriptRunner
                 // Checked once, on the frame as it stands: what the player sees at this line.
                 if (FindShownText(step.Argument) is { } shown)
                 {
-                    Fail(step, $"the text '{step.Argument}' is shown, in '{shown.GameObject.Path}'");
+                    Fail(step, $"the text '{Echo(step.Argument)}' is shown, in '{shown.GameObject.Path}'");
                     return false;
                 }
                 return true;
@@ -178,7 +181,7 @@ public sealed class PlayScriptRunner
                 // Looked for before each frame; game time runs on until it shows or the time is up.
                 if (FindShownText(step.Argument) is not null) return false;
                 if (frame < step.Frames) return true;
-                Fail(step, $"no text containing '{step.Argument}' was shown within " +
+                Fail(step, $"no text containing '{Echo(step.Argument)}' was shown within " +
                            $"{PlayScript.ExpectSeconds.ToString(CultureInfo.InvariantCulture)} s" + ShownTexts());
                 return false;
             case PlayStepKind.Shot:
@@ -188,6 +191,22 @@ public sealed class PlayScriptRunner
             default:
                 return false;
         }
+    }
+
+    /// <summary>Why a file cannot be saved at <paramref name="file"/> for want of its folder; null when the folder is there.</summary>
+    private static string? MissingFolder(string file)
+    {
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{ScriptEcho.Cut(file, ScriptEcho.FileName)}' is not a file name a shot can be saved as";
+        }
+        if (string.IsNullOrEmpty(folder) || Directory.Exists(folder)) return null;
+        return $"there is no folder '{ScriptEcho.Cut(folder, ScriptEcho.FileName)}' to save the shot in";
     }
 
     private void End(PlayStep step)
@@ -212,7 +231,9 @@ public sealed class PlayScriptRunner
         Failure = $"{Where(step)}: {why}";
     }
 
-    private string Where(PlayStep step) => $"{script.FileName}:{step.Line}: {step.Source}";
+    private string Where(PlayStep step) => $"{script.FileName}:{step.Line}: {ScriptEcho.Cut(step.Source, ScriptEcho.Line)}";
+
+    private static string Echo(string text) => ScriptEcho.Cut(text, ScriptEcho.Word);
 
     // ---- finding a text ----
 
@@ -250,13 +271,13 @@ public sealed class PlayScriptRunner
         if (matches.Count == 0) matches = Matching(all, name, StringComparison.OrdinalIgnoreCase);
         if (matches.Count == 0)
         {
-            why = $"there is no button named or labelled '{name}'" + Shown(all);
+            why = $"there is no button named or labelled '{Echo(name)}'" + Shown(all);
             return false;
         }
         var shown = matches.FindAll(b => b.IsActiveAndEnabled);
         if (shown.Count == 0)
         {
-            why = $"the button '{name}' is not shown now";
+            why = $"the button '{Echo(name)}' is not shown now";
             return false;
         }
         var layout = new UiLayout();
@@ -274,18 +295,18 @@ public sealed class PlayScriptRunner
         }
         if (button is null)
         {
-            why = $"the button '{name}' is not on any canvas";
+            why = $"the button '{Echo(name)}' is not on any canvas";
             return false;
         }
         if (!button.Interactable)
         {
-            why = $"the button '{name}' is not interactable";
+            why = $"the button '{Echo(name)}' is not interactable";
             return false;
         }
         point = Vector2.Transform(node.LocalRect.Center, node.ToScreen);
         if (point.X < 0 || point.Y < 0 || point.X >= screen.X || point.Y >= screen.Y)
         {
-            why = $"the button '{name}' is off the screen (its centre is at {Format(point)})";
+            why = $"the button '{Echo(name)}' is off the screen (its centre is at {Format(point)})";
             return false;
         }
         var hit = EventSystem.Raycast(layout, point);
@@ -293,8 +314,8 @@ public sealed class PlayScriptRunner
         if (receiver != button.GameObject)
         {
             why = hit is null
-                ? $"the button '{name}' does not take the pointer at {Format(point)}"
-                : $"the button '{name}' is covered by '{hit.Path}' at {Format(point)}";
+                ? $"the button '{Echo(name)}' does not take the pointer at {Format(point)}"
+                : $"the button '{Echo(name)}' is covered by '{hit.Path}' at {Format(point)}";
             return false;
         }
         why = "";

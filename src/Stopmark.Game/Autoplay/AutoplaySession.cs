@@ -10,7 +10,7 @@ namespace Stopmark.Game.Autoplay;
 /// <summary>
 /// One level of the city played by the bot without a window, in a fresh engine so that the same level always goes
 /// the same way: the mission scene is loaded with the level's name under "LoadingLevel" and set up, then
-/// <see cref="RunToEnd"/> drives frames, unpaced, until the mission is won or lost.
+/// <see cref="RunToEnd"/> drives frames, unpaced, until the mission is won or lost, or the game is asked to quit.
 /// </summary>
 public sealed class AutoplaySession : IDisposable
 {
@@ -18,15 +18,17 @@ public sealed class AutoplaySession : IDisposable
     public const float UntimedLimit = 600f;
     private const int SetUpFrames = 300;
 
+    private readonly QuitWatch quit;
     private AutoplayResult? result;
 
     public AutoplaySession(string level, string dataDir, float frameTime = 1f / 60f)
     {
         Host = new HeadlessHost(frameTime);
+        quit = new QuitWatch();
         Load(level, dataDir);
         Director = AutoplayDirector.Create(level);
         Director.Finished += r => result = r;
-        for (int i = 0; i < SetUpFrames && Director.Mission is null; i++) Host.Frame();
+        for (int i = 0; i < SetUpFrames && Director.Mission is null && !quit.Requested; i++) Host.Frame();
     }
 
     public HeadlessHost Host { get; }
@@ -35,13 +37,16 @@ public sealed class AutoplaySession : IDisposable
     public bool HasMission => Director.Mission is not null;
     public AutoplayResult? Result => result;
 
-    /// <summary>Drives the mission to its end; null when there is no mission to drive.</summary>
+    /// <summary>True once the game was asked to quit: the drive stops where it is.</summary>
+    public bool QuitRequested => quit.Requested;
+
+    /// <summary>Drives the mission to its end; null when there is no mission to drive or the game was asked to quit.</summary>
     public AutoplayResult? RunToEnd()
     {
         if (!HasMission) return null;
         var mission = Director.Mission!;
         bool timed = mission.time > 0f;
-        while (result is null)
+        while (result is null && !quit.Requested)
         {
             Host.Frame();
             // A timed mission ends by its own clock, which a free-roaming one moves on at every stop; the bot only
@@ -100,5 +105,9 @@ public sealed class AutoplaySession : IDisposable
         return id < 0 ? int.MaxValue : id;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        quit.Dispose();
+        Host.Dispose();
+    }
 }

@@ -13,7 +13,8 @@ namespace Stopmark.Bench;
 /// <summary>
 /// Measures whole frames of a level in a real window: the level's mission scene at quality 0 with its car, HUD and
 /// city, each frame the game's update, the world and the on-screen layer, after the car has been put down. Any
-/// other scene of the build (the menu) can be measured the same way.
+/// other scene of the build (the menu) can be measured the same way. A quit (a signal) stops it within a frame,
+/// without figures.
 /// </summary>
 public static class LevelRenderBenchmark
 {
@@ -30,6 +31,7 @@ public static class LevelRenderBenchmark
     private static int Measure(string scene, string label, string? level, int frames, int width, int height)
     {
         using var host = new HeadlessHost(1f / 60f);
+        using var quit = new QuitWatch();
         Prefs.UseInMemory();
         QualitySettings.SetQualityLevel(0);
         var scenes = host.Loop.Scenes;
@@ -64,15 +66,21 @@ public static class LevelRenderBenchmark
             ui.Draw(width, height);
             Raylib.EndDrawing();
         }
-        for (int i = 0; i < 90; i++) Frame();
+        for (int i = 0; i < 90 && !quit.Requested; i++) Frame();
         // The scene may have set its own quality when it started; the figures are for quality 0.
         QualitySettings.SetQualityLevel(0);
-        for (int i = 0; i < 10; i++) Frame();
+        for (int i = 0; i < 10 && !quit.Requested; i++) Frame();
         update.Reset();
         var times = new double[frames];
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
+            if (quit.Requested)
+            {
+                world.Dispose();
+                ui.Unload();
+                return 0;
+            }
             var start = clock.Elapsed.TotalMilliseconds;
             Frame();
             times[i] = clock.Elapsed.TotalMilliseconds - start;

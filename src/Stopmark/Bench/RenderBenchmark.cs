@@ -16,7 +16,8 @@ namespace Stopmark.Bench;
 /// Measures drawing speed in a real window, side by side in one run: a city of 2,000 lit boxes that never
 /// move plus 100 text labels, drawn (1) by a bare loop with one draw call per box, (2) by the game's renderer at
 /// quality 0 with static batching and region culling, and (3) by the game's renderer with batching switched off.
-/// A window cannot be driven from BenchmarkDotNet's separate processes, so this is a mode of the program.
+/// A window cannot be driven from BenchmarkDotNet's separate processes, so this is a mode of the program. A quit
+/// (a signal) stops it within a frame, without figures.
 /// </summary>
 public static unsafe class RenderBenchmark
 {
@@ -26,6 +27,7 @@ public static unsafe class RenderBenchmark
     public static int Run(int frames, int width, int height)
     {
         using var host = new HeadlessHost(1f / 60f);
+        using var quit = new QuitWatch();
         host.Loop.Scenes.WaitForPreparation = true;
         MeshFactory.Install();
         TextureFactory.Install();
@@ -56,14 +58,15 @@ public static unsafe class RenderBenchmark
         ];
         var seconds = new double[loops.Length];
         const int round = 25;
-        foreach (var loop in loops) Measure(warmup, loop);
-        for (int done = 0; done < frames; done += round)
-            for (int i = 0; i < loops.Length; i++) seconds[i] += Measure(Math.Min(round, frames - done), loops[i]);
+        foreach (var loop in loops) Measure(warmup, loop, quit);
+        for (int done = 0; done < frames && !quit.Requested; done += round)
+            for (int i = 0; i < loops.Length; i++) seconds[i] += Measure(Math.Min(round, frames - done), loops[i], quit);
         double bareFps = frames / seconds[0], batchedFps = frames / seconds[1], singleFps = frames / seconds[2];
         int batchedCalls = batched.DrawCalls, calls = single.DrawCalls;
         bare.Dispose();
         batched.Dispose();
         single.Dispose();
+        if (quit.Requested) return 0;
 
         Console.WriteLine($"bare loop, one call per box          {bareFps,8:0.0} fps  ({boxes.Count} draw calls)");
         Console.WriteLine($"game renderer, quality 0, batched    {batchedFps,8:0.0} fps  ({batchedCalls} draw calls)");
@@ -73,10 +76,10 @@ public static unsafe class RenderBenchmark
     }
 
     /// <summary>Seconds taken to draw and present <paramref name="frames"/> frames.</summary>
-    private static double Measure(int frames, Action drawFrame)
+    private static double Measure(int frames, Action drawFrame, QuitWatch quit)
     {
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !quit.Requested; i++)
         {
             Raylib.BeginDrawing();
             drawFrame();

@@ -5,37 +5,92 @@ using Stopmark.Game.Tables;
 
 namespace Stopmark.Desktop.Tests.Smoke;
 
-/// <summary>A headless game running until it is stopped from outside: what it saved must be on disk and whole.</summary>
+/// <summary>A game running until it is stopped from outside: what it saved must be on disk and whole.</summary>
 [Collection(ProcessWide.Name)]
 public partial class KilledGameSaveTests
 {
     private const int SigHup = 1, SigInt = 2, SigKill = 9, SigTerm = 15;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    public static TheoryData<int, string> Signals => new()
-    {
-        { SigTerm, "SIGTERM" },
-        { SigHup, "SIGHUP" },
-        { SigInt, "SIGINT" },
-    };
+    /// <summary>The loops a signal can meet: the game waiting in its menu, the bot, a play script, the window.</summary>
+    public enum Mode { Headless, HeadlessAutoplay, PlayScript, Window }
 
+    public static TheoryData<Mode, int, string> Signals()
+    {
+        var data = new TheoryData<Mode, int, string>();
+        foreach (var mode in Enum.GetValues<Mode>())
+        {
+            data.Add(mode, SigTerm, "SIGTERM");
+            data.Add(mode, SigHup, "SIGHUP");
+            data.Add(mode, SigInt, "SIGINT");
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// Whatever loop runs, a signal ends it, what the game had is on disk and whole, and the exit status is the one a
+    /// shell gives a process that a signal ended (128 + the signal's number). The time bound only guards a hang.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Signals))]
-    public void ASignalSavesAndQuitsCleanly(int signal, string name)
+    public void ASignalSavesAndQuitsCleanly(Mode mode, int signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var data = new TempFolder("stopmark-killed-");
-        using var game = StartHeadless(data.Path);
+        if (mode == Mode.Window && VirtualDisplay.WhyUnavailable() is not null) return;
+        using var data = new TempFolder("stopmark-signal-");
+        using var display = mode == Mode.Window ? VirtualDisplay.Open() : null;
+        using var game = Start(mode, data, display?.Name);
         WaitForSave(game, data.SaveFile);
+        // The bot is stopped among its levels, once it has won one.
+        if (mode == Mode.HeadlessAutoplay) WaitFor(game, () => game.Output.Contains("{\"level\":", StringComparison.Ordinal), "no level played");
 
+        var clock = Stopwatch.StartNew();
         Assert.Equal(0, kill(game.Process.Id, signal));
-        Assert.True(game.Process.WaitForExit(Patience), "the game did not quit on " + name + ":\n" + game.Output);
+        Assert.True(game.Process.WaitForExit(Patience), $"the game did not quit on {name} in {mode}:\n{game.Output}");
+        var quitIn = clock.Elapsed;
         game.Process.WaitForExit(); // and its last lines of output are read
-        Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode} on {name}:\n{game.Output}");
+        Assert.True(game.Process.ExitCode == 128 + signal, $"exit {game.Process.ExitCode} on {name} in {mode} ({quitIn.TotalSeconds:0.0} s):\n{game.Output}");
         Assert.Contains($"{name}: saving and quitting", game.Output);
-        Assert.Contains("ran ", game.Output);
-        AssertFirstRunSave(data);
+        Assert.False(File.Exists(data.TempFile), "a temporary file was left");
+        var saved = SavedSettings.Ints(data.SaveFile);
+        Assert.Equal(1, saved["DatabaseCreated"]);
+        if (mode == Mode.HeadlessAutoplay)
+        {
+            // Stopped among the levels, with every level it reported won unlocked on disk.
+            int won = game.Output.Split('\n').Count(l => l.StartsWith("{\"level\":", StringComparison.Ordinal));
+            Assert.InRange(won, 1, LevelsInTheCity - 1);
+            Assert.True(saved["Levels_count"] >= won + 1, $"{won} levels won, {saved["Levels_count"]} unlocked in the save:\n{game.Output}");
+        }
+        // A script plays on fast enough to be paid a daily reward; the menu and the window keep the first-run gold.
+        else if (mode != Mode.PlayScript)
+        {
+            Assert.Equal(2000, saved["Gold"]);
+        }
+        if (mode == Mode.Headless) Assert.Contains("ran ", game.Output);
     }
+
+    private static GameProcess.Running Start(Mode mode, TempFolder data, string? display)
+    {
+        var environment = new Dictionary<string, string?>();
+        switch (mode)
+        {
+            case Mode.HeadlessAutoplay:
+                return GameProcess.Running.StartHearingSignals(environment, "--headless", "--autoplay", "all", "--data-dir", data.Path);
+            case Mode.PlayScript:
+                var script = data.File("long.play");
+                // Headless, a script runs as fast as the machine goes: forty hours of game time keep it busy for minutes.
+                File.WriteAllText(script, string.Concat(Enumerable.Repeat("wait 3600\n", 40)));
+                return GameProcess.Running.StartHearingSignals(environment, "--headless", "--play", script, "--data-dir", data.Path);
+            case Mode.Window:
+                environment["DISPLAY"] = display;
+                return GameProcess.Running.StartHearingSignals(environment, "--windowed", "--size", "800x600", "--data-dir", data.Path);
+            default:
+                return StartHeadless(data.Path);
+        }
+    }
+
+    /// <summary>How many levels the bot plays in --autoplay all: the level table and the fun maps.</summary>
+    private static readonly int LevelsInTheCity = LevelTable.All.Count + FunMapTable.All.Count;
 
     [Fact]
     public void AKilledGameHasItsFirstRunSaveOnDisk()
@@ -77,16 +132,19 @@ public partial class KilledGameSaveTests
     }
 
     private static GameProcess.Running StartHeadless(string dataDir) =>
-        GameProcess.Running.Start(new Dictionary<string, string?>(), "--headless", "--verbose", "--data-dir", dataDir);
+        GameProcess.Running.StartHearingSignals(new Dictionary<string, string?>(), "--headless", "--verbose", "--data-dir", dataDir);
 
     /// <summary>Waits (bounded) for the game to have written its save while it keeps running.</summary>
-    private static void WaitForSave(GameProcess.Running game, string file)
+    private static void WaitForSave(GameProcess.Running game, string file) => WaitFor(game, () => File.Exists(file), "no save");
+
+    /// <summary>Waits (bounded) for <paramref name="done"/> while the game keeps running.</summary>
+    private static void WaitFor(GameProcess.Running game, Func<bool> done, string failure)
     {
         var clock = Stopwatch.StartNew();
-        while (!File.Exists(file))
+        while (!done())
         {
             Assert.False(game.Process.HasExited, "the game ended early:\n" + game.Output);
-            Assert.True(clock.Elapsed < Patience, $"no save within {Patience.TotalSeconds:0} s of play:\n{game.Output}");
+            Assert.True(clock.Elapsed < Patience, $"{failure} within {Patience.TotalSeconds:0} s of play:\n{game.Output}");
             Thread.Sleep(20);
         }
         Assert.False(game.Process.HasExited, "the game ended early:\n" + game.Output);

@@ -61,6 +61,68 @@ public sealed class PlayScriptRunTests : IDisposable
         Assert.Contains("stopmark: " + script + message, run.Output, StringComparison.Ordinal);
     }
 
+    /// <summary>What stands where a script should: each is refused before the game starts, in one line.</summary>
+    public enum NotAScript { Folder, NamedPipe, Device, Binary, TooLarge, HugeBadLine, ShotIntoNoFolder }
+
+    public static TheoryData<NotAScript, int, string> Refused => new()
+    {
+        { NotAScript.Folder, 2, "' is a folder, not a play script" },
+        { NotAScript.NamedPipe, 2, "' is not a regular file (it is a pipe, a device or a socket), so it is not read as a play script" },
+        { NotAScript.Device, 2, "stopmark: '/dev/zero' is not a regular file" },
+        { NotAScript.Binary, 2, "' is not a text script: it holds bytes that are not UTF-8 text" },
+        { NotAScript.TooLarge, 2, "' is larger than 1 MiB, too large for a play script" },
+        { NotAScript.HugeBadLine, 3, ":2: wait 000000000000" },
+        { NotAScript.ShotIntoNoFolder, 3, ":2: shot " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void WhatIsNotAScriptIsRefusedInOneLine(NotAScript kind, int exitCode, string message)
+    {
+        if (!OperatingSystem.IsLinux() && kind is NotAScript.NamedPipe or NotAScript.Device) return;
+        var path = dir.File("script.play");
+        var folderThatIsNot = dir.File("no-such-folder");
+        switch (kind)
+        {
+            case NotAScript.Folder:
+                Directory.CreateDirectory(path);
+                break;
+            case NotAScript.NamedPipe:
+                var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!;
+                mkfifo.WaitForExit();
+                break;
+            case NotAScript.Device:
+                path = "/dev/zero";
+                break;
+            case NotAScript.Binary:
+                File.WriteAllBytes(path, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 % 256))]);
+                break;
+            case NotAScript.TooLarge:
+                File.WriteAllText(path, "wait 1\n" + new string('#', 10 << 20));
+                break;
+            case NotAScript.HugeBadLine:
+                // Just under the size limit: the line is told once, cut short.
+                File.WriteAllText(path, "wait 1\nwait " + new string('0', 1_000_000) + "x\n");
+                break;
+            case NotAScript.ShotIntoNoFolder:
+                File.WriteAllText(path, $"wait 0.1\nshot {Path.Combine(folderThatIsNot, "a.png")}\nquit\n");
+                break;
+        }
+        var run = Headless(path, "data");
+        Assert.True(run.ExitCode == exitCode, $"the game exited with {run.ExitCode}:\n{Cut(run.Output)}");
+        var told = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("stopmark: ", StringComparison.Ordinal)).ToArray();
+        var line = Assert.Single(told);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.True(line.Length < 400, $"a line of {line.Length} characters: {Cut(line)}");
+        if (kind == NotAScript.ShotIntoNoFolder)
+        {
+            Assert.Contains($"there is no folder '{folderThatIsNot}' to save the shot in", line, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(folderThatIsNot));
+        }
+    }
+
+    private static string Cut(string text) => text.Length <= 2000 ? text : text[..2000] + $"… ({text.Length} characters)";
+
     [DisplayFact]
     public void WindowRunTakesTheShotsTheScriptAsksFor()
     {

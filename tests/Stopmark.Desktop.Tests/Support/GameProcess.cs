@@ -39,9 +39,29 @@ internal static class GameProcess
             get { lock (output) return output.ToString(); }
         }
 
-        public static Running Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+        public static Running Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+            Start(StartInfo(environment, args));
+
+        /// <summary>
+        /// Started with SIGHUP, SIGINT and SIGTERM at their defaults, whatever this test run was started with: a signal
+        /// that the runner ignores (under nohup, or as a shell's background job) is ignored by the game it starts too,
+        /// which then never hears it.
+        /// </summary>
+        public static Running StartHearingSignals(IReadOnlyDictionary<string, string?> environment, params string[] args)
         {
-            var p = new Process { StartInfo = StartInfo(environment, args) };
+            var psi = StartInfo(environment, args);
+            if (OperatingSystem.IsLinux())
+            {
+                psi.ArgumentList.Insert(0, psi.FileName);
+                psi.ArgumentList.Insert(0, "--default-signal=HUP,INT,TERM");
+                psi.FileName = "/usr/bin/env";
+            }
+            return Start(psi);
+        }
+
+        private static Running Start(ProcessStartInfo info)
+        {
+            var p = new Process { StartInfo = info };
             var running = new Running(p);
             p.OutputDataReceived += (_, e) => running.Append(e.Data);
             p.ErrorDataReceived += (_, e) => running.Append(e.Data);

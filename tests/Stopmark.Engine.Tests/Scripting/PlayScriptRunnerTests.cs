@@ -91,6 +91,7 @@ public class PlayScriptRunnerTests
         { "click Under", "the button 'Under' is covered by 'Canvas/Panel' at (200, 600)" },
         { "click Far", "the button 'Far' is off the screen (its centre is at (1400, 600))" },
         { "shot out.png", "the shot could not be saved as 'out.png'" },
+        { "shot no-such-folder/out.png", $"there is no folder '{Path.GetFullPath("no-such-folder")}' to save the shot in" },
         { "expect Secret", "no text containing 'Secret' was shown within 2 s; the texts shown are 'Start game'" },
         { "expect start", "no text containing 'start' was shown within 2 s; the texts shown are 'Start game'" },
         { "expect-not Start", "the text 'Start' is shown, in 'Canvas/Go'" },

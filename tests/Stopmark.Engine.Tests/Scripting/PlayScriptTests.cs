@@ -75,4 +75,36 @@ public class PlayScriptTests
         Assert.Null(PlayScript.Parse("fly\r\nwait 1\r\nkey Q\r\n", "s.play", out var errors));
         Assert.Equal(["s.play:1:", "s.play:3:"], errors.Select(e => e[..e.IndexOf(' ', StringComparison.Ordinal)]));
     }
+
+    private static readonly string Xs = new('x', 500_000);
+
+    // A message repeats at most 80 characters of its line and 40 of a name or value in it, on one line.
+    public static TheoryData<string, string> LinesThatMustNotFloodTheMessage => new()
+    {
+        { "wait " + Xs, $"menu.play:2: wait {Xs[..75]}…: '{Xs[..40]}…' is not a number of seconds from 0 to 3600" },
+        { "key " + Xs + " 1", $"menu.play:2: key {Xs[..76]}…: there is no key '{Xs[..40]}…'" },
+        { Xs, $"menu.play:2: {Xs[..80]}…: unknown step '{Xs[..40]}…'; the steps are " },
+        { "jump\u001b[2J\u0007", "menu.play:2: jump?[2J?: unknown step 'jump?[2J?'; the steps are " },
+        { "type a\u0001b", "menu.play:2: type a?b: '?' cannot be typed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinesThatMustNotFloodTheMessage))]
+    public void AWrongLineIsToldInOneShortLine(string line, string expected)
+    {
+        Assert.Null(PlayScript.Parse("wait 1\n" + line + "\nquit", "menu.play", out var errors));
+        var error = Assert.Single(errors);
+        Assert.StartsWith(expected, error, StringComparison.Ordinal);
+        Assert.True(error.Length < 300, $"{error.Length} characters");
+    }
+
+    [Fact]
+    public void ListsTheFirstWrongLinesAndCountsTheRest()
+    {
+        var text = string.Concat(Enumerable.Range(0, 5000).Select(i => $"fly {i}\n"));
+        Assert.Null(PlayScript.Parse(text, "s.play", out var errors));
+        Assert.Equal(PlayScript.MaxErrorsListed + 1, errors.Count);
+        Assert.StartsWith("s.play:20: fly 19: unknown step 'fly'", errors[^2], StringComparison.Ordinal);
+        Assert.Equal("s.play: 4980 more wrong lines are not listed", errors[^1]);
+    }
 }
