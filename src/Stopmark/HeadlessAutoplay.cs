@@ -1,3 +1,4 @@
+using Stopmark.Engine.Content;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Tables;
@@ -6,7 +7,8 @@ namespace Stopmark;
 
 /// <summary>
 /// --headless --autoplay: the bot plays one level or every level of the city without a window, unpaced, each in a
-/// fresh engine, and prints one line of JSON per level.
+/// fresh engine that starts with the content the levels before it read, and prints one line of JSON per level; with
+/// --verbose, how long each level took to set up and to play.
 /// </summary>
 public static class HeadlessAutoplay
 {
@@ -15,6 +17,8 @@ public static class HeadlessAutoplay
         // Unless a save folder is named, the bot plays on a throwaway save and never touches the player's.
         string? throwaway = o.DataDir is null ? Path.Combine(Path.GetTempPath(), "stopmark-autoplay-" + Guid.NewGuid().ToString("N")) : null;
         string dataDir = throwaway ?? o.DataDir!;
+        // Every level's engine is made from this one, so they all share what it has read of the content.
+        ContentSharing.ShareWithNewLoops();
         try
         {
             var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
@@ -26,7 +30,11 @@ public static class HeadlessAutoplay
             bool allWon = true;
             foreach (var level in levels)
             {
-                var result = AutoplaySession.Play(level, dataDir);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                using var session = new AutoplaySession(level, dataDir);
+                double loaded = clock.Elapsed.TotalMilliseconds;
+                var result = session.RunToEnd();
+                if (o.Verbose) Console.Error.WriteLine($"stopmark: level {level}: set up in {loaded:F0} ms, played in {clock.Elapsed.TotalMilliseconds - loaded:F0} ms");
                 if (result is null)
                 {
                     Console.Error.WriteLine($"stopmark: level '{level}' has no mission in '{BuildList.SceneForLevel(level)}'");

@@ -25,6 +25,12 @@ public sealed class SceneManager
     /// <summary>When set, a frame waits for a load's preparation to finish (headless runs stay frame-exact).</summary>
     public bool WaitForPreparation { get; set; }
 
+    /// <summary>
+    /// The seed of <see cref="SceneRandom"/> for a scene about to be activated, by its name; unset, the name itself
+    /// gives the seed.
+    /// </summary>
+    public Func<string, int>? SeedOf { get; set; }
+
     /// <summary>Raised after a scene has been activated, with the new scene.</summary>
     public event Action<Scene>? SceneActivated;
 
@@ -112,6 +118,7 @@ public sealed class SceneManager
             return;
         }
         var scene = world.ReplaceActiveScene(op.Entry.Name, op.Entry.BuildIndex);
+        SceneRandom.Reseed(SeedOf?.Invoke(op.Entry.Name) ?? SceneRandom.SeedFromName(op.Entry.Name));
         world.BeginBatch();
         try { op.Entry.Source.Populate(scene, prepared); }
         catch (Exception ex)
