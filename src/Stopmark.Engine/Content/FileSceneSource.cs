@@ -28,6 +28,9 @@ public sealed class FileSceneSource : ISceneSource
 
     public object? Prepare() => ParsedScenes.Current.Load(Path);
 
+    /// <summary>Reads and checks the file now, so the load that follows only makes the objects.</summary>
+    public void PrepareAhead() => ParsedScenes.Current.Load(Path);
+
     public void Populate(Scene scene, object? prepared) => ((SceneBlueprint)prepared!).InstantiateInto(scene, null);
 
     public override string ToString() => Path;

@@ -5,8 +5,8 @@ namespace Stopmark.Engine.Content;
 /// <summary>
 /// Scene files parsed once and kept: loading the same scene again (a level restarted, the next level of the same
 /// city) makes its objects from the kept blueprint instead of reading and checking the file again. A file that
-/// changed on disk since (its length or its time) is read anew. Parsing may run on a load's worker while the frame
-/// runs, so the cache is locked.
+/// changed on disk since (its length or its time) is read anew. Parsing runs on workers (a load's, or one reading a
+/// scene ahead of time) while the frame runs; a second ask for a file being parsed waits for that parse.
 /// </summary>
 internal sealed class ParsedScenes : IInheritedState
 {
@@ -24,24 +24,30 @@ internal sealed class ParsedScenes : IInheritedState
     public SceneBlueprint Load(string path)
     {
         string full = Path.GetFullPath(path);
+        // Taken before the file is read, so a write during the parse makes the next load read it again.
         var stamp = Stamp.Of(full);
+        if (stamp is not { } s) return SceneBlueprint.Load(path);
+        Lazy<SceneBlueprint> parse;
         lock (gate)
         {
-            if (stamp is { } s && byPath.TryGetValue(full, out var kept) && kept.Stamp == s) return kept.Blueprint;
+            if (!byPath.TryGetValue(full, out var kept) || kept.Stamp != s)
+            {
+                kept = new Entry(s, new Lazy<SceneBlueprint>(() => SceneBlueprint.Load(path), LazyThreadSafetyMode.ExecutionAndPublication));
+                byPath[full] = kept;
+            }
+            parse = kept.Blueprint;
         }
-        // Parsed outside the lock: a broken file throws here and nothing is kept.
-        var blueprint = SceneBlueprint.Load(path);
-        if (stamp is { } taken)
-            lock (gate) byPath[full] = new Entry(taken, blueprint);
-        return blueprint;
+        try { return parse.Value; }
+        catch
+        {
+            // A broken file is not kept: the next load reads it again and says what is wrong.
+            lock (gate)
+                if (byPath.TryGetValue(full, out var kept) && kept.Blueprint == parse) byPath.Remove(full);
+            throw;
+        }
     }
 
-    public int Count
-    {
-        get { lock (gate) return byPath.Count; }
-    }
-
-    private readonly record struct Entry(Stamp Stamp, SceneBlueprint Blueprint);
+    private readonly record struct Entry(Stamp Stamp, Lazy<SceneBlueprint> Blueprint);
 
     private readonly record struct Stamp(long Length, DateTime Written)
     {

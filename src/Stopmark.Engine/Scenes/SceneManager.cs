@@ -48,6 +48,32 @@ public sealed class SceneManager
 
     public SceneEntry? GetEntry(int index) => index >= 0 && index < buildList.Count ? buildList[index] : null;
 
+    /// <summary>
+    /// Reads the scenes of the build list named <paramref name="names"/> on a worker, one after another in that
+    /// order, so that loading one later has only its objects to make. A scene that cannot be read says so when it
+    /// is loaded, not here.
+    /// </summary>
+    public void PrepareAhead(params string[] names)
+    {
+        var context = world.Context;
+        var sources = new List<ISceneSource>(names.Length);
+        foreach (var name in names)
+            if (GetEntry(name) is { } e) sources.Add(e.Source);
+        if (sources.Count == 0) return;
+        _ = Task.Run(() =>
+        {
+            foreach (var source in sources)
+            {
+                if (context.IsDisposed) return;
+                try { context.Run(() => { source.PrepareAhead(); return 0; }); }
+                catch (Exception ex) when (ex is Content.ContentLoadException or IOException or ObjectDisposedException)
+                {
+                    // Said again, with the file and the place, by the load that needs the scene.
+                }
+            }
+        });
+    }
+
     public void LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
     public void LoadScene(string name) => LoadSceneAsync(name);
 
