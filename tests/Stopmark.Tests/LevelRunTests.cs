@@ -1,7 +1,10 @@
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Storage;
+using Stopmark.Game;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Mission;
 using Stopmark.Testing;
 
 namespace Stopmark.Tests;
@@ -32,5 +35,30 @@ public class LevelRunTests
         Line("2");
         Line("FunMap1");
         Assert.Equal(alone, Line("FunMap3"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FramesOfACityMissionAllocateNothingAlsoOnSharedContent(bool shared)
+    {
+        using var outer = new HeadlessHost();
+        if (shared) ContentSharing.ShareWithNewLoops();
+        Line("1");
+        using var save = new TempFolder();
+        using var host = new HeadlessHost();
+        GameRegistry.RegisterAll();
+        Prefs.Open(save.Path);
+        BuildList.Install(host.Loop.Scenes);
+        Prefs.SetString(BuildList.LoadingLevelKey, "3");
+        host.Loop.Scenes.LoadScene(BuildList.SceneForLevel("3"));
+        // The car stands at the start with the clock running; the first seconds settle it and save the game.
+        host.RunSeconds(3f);
+        Assert.Equal(MissionState.Running, StartPointScript.activeScript!.State);
+
+        host.RunFrames(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
