@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Runtime;
@@ -108,7 +109,7 @@ public static class TextureFactory
         }
     }
 
-    /// <summary>A new texture for the name, or null when its pattern is unknown.</summary>
+    /// <summary>A new texture for the name, or null when its pattern is unknown; painted when it is first drawn.</summary>
     public static Texture2D? Create(string name)
     {
         var parts = name.Split(':');
@@ -136,8 +137,8 @@ public static class TextureFactory
             Log.Warning($"texture '{name}': '{p}' is neither a colour nor a count");
             slot++;
         }
-        var texture = new Texture2D(name, pattern.Size, pattern.Size);
-        pattern.Paint(texture, colours, count, new PatternNoise(Seed(name)));
+        var noise = new PatternNoise(Seed(name));
+        var texture = Texture2D.Painted(name, pattern.Size, pattern.Size, t => pattern.Paint(t, colours, count, noise));
         texture.Apply();
         return texture;
     }
@@ -160,6 +161,7 @@ public static class TextureFactory
         return h;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Fill(Texture2D t, Func<float, float, int, int, Color> colourAt)
     {
         for (int y = 0; y < t.Height; y++)
