@@ -51,16 +51,16 @@ public sealed class SceneManager
     /// <summary>
     /// Reads the scenes of the build list named <paramref name="names"/> on a worker, one after another in that
     /// order, so that loading one later has only its objects to make. A scene that cannot be read says so when it
-    /// is loaded, not here.
+    /// is loaded, not here. The task ends when all are read (for tests; the game never waits for it).
     /// </summary>
-    public void PrepareAhead(params string[] names)
+    public Task PrepareAhead(params string[] names)
     {
         var context = world.Context;
         var sources = new List<ISceneSource>(names.Length);
         foreach (var name in names)
             if (GetEntry(name) is { } e) sources.Add(e.Source);
-        if (sources.Count == 0) return;
-        _ = Task.Run(() =>
+        if (sources.Count == 0) return Task.CompletedTask;
+        return Task.Run(() =>
         {
             foreach (var source in sources)
             {

@@ -77,4 +77,29 @@ public class ParsedSceneTests
         Assert.Equal(share, ReferenceEquals(prefab, Resources.Load("cone")));
         Assert.Equal(share, ReferenceEquals(material, Assets.GetMaterial("paint")));
     }
+
+    [Fact]
+    public async Task AScenePreparedAheadIsLoadedFromWhatWasReadAndABrokenOneIsReportedByItsLoad()
+    {
+        ContentFixtures.Register();
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        using var content = new ContentFixtures.TempContent();
+        content.Prefab("cone", Cone);
+        var path = content.Scene("lot", Lot);
+        var broken = content.Scene("broken", "{ \"name\": \"broken\", \"objects\": [ ");
+        AddScenes(host, path);
+        host.Loop.Scenes.AddToBuild("broken", new FileSceneSource(broken));
+
+        await host.Loop.Scenes.PrepareAhead("lot", "no such scene", "broken");
+        Assert.Empty(log.Lines);
+        var read = ParsedScenes.Current.Load(path);
+        Assert.Equal(3, Load(host, "lot"));
+        Assert.Same(read, ParsedScenes.Current.Load(path));
+
+        host.Loop.Scenes.LoadScene("broken");
+        host.Frame();
+        Assert.Contains(log.Lines, l => l.Contains("broken.json", StringComparison.Ordinal) && l.Contains("broken JSON", StringComparison.Ordinal));
+        Assert.Equal("lot", host.Loop.Scenes.ActiveScene.Name);
+    }
 }
