@@ -98,6 +98,13 @@ public static class TextureFactory
     /// <summary>Every pattern name this factory knows.</summary>
     public static IEnumerable<string> PatternNames => Patterns.Keys;
 
+    /// <summary>
+    /// Whether a texture the content names is painted at once on a worker, so it is ready when it is first drawn
+    /// (a host with a window); when clear (a headless host, which never draws) it is painted only if its pixels are
+    /// asked for.
+    /// </summary>
+    public static bool PaintAhead { get; set; } = true;
+
     /// <summary>Serves named textures to the asset library (for every loop); safe to call more than once.</summary>
     public static void Install()
     {
@@ -105,8 +112,15 @@ public static class TextureFactory
         {
             if (installed) return;
             installed = true;
-            AssetTable<Texture2D>.AddSharedGenerator(Create, static t => t.Copy());
+            AssetTable<Texture2D>.AddSharedGenerator(CreateForContent, static t => t.Copy());
         }
+    }
+
+    private static Texture2D? CreateForContent(string name)
+    {
+        var texture = Create(name);
+        if (texture is not null && PaintAhead) ThreadPool.QueueUserWorkItem(static t => _ = t.Pixels, texture, preferLocal: false);
+        return texture;
     }
 
     /// <summary>A new texture for the name, or null when its pattern is unknown; painted when it is first drawn.</summary>
