@@ -1,3 +1,4 @@
+using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
@@ -7,8 +8,9 @@ namespace Stopmark;
 
 /// <summary>
 /// --headless --autoplay: the bot plays one level or every level of the city without a window, unpaced, each in a
-/// fresh engine, and prints one line of JSON per level. A quit from outside (a signal) stops it within the level it
-/// is playing, which is not reported.
+/// fresh engine that starts with the content the levels before it read, and prints one line of JSON per level; with
+/// --verbose, how long each level took to set up and to play. A quit from outside (a signal) stops it within the
+/// level it is playing, which is not reported.
 /// </summary>
 public static class HeadlessAutoplay
 {
@@ -18,6 +20,8 @@ public static class HeadlessAutoplay
         string? throwaway = o.DataDir is null ? Path.Combine(Path.GetTempPath(), "stopmark-autoplay-" + Guid.NewGuid().ToString("N")) : null;
         string dataDir = throwaway ?? o.DataDir!;
         using var quit = new QuitWatch();
+        // Every level's engine is made from this one, so they all share what it has read of the content.
+        ContentSharing.ShareWithNewLoops();
         try
         {
             var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
@@ -30,7 +34,11 @@ public static class HeadlessAutoplay
             foreach (var level in levels)
             {
                 if (quit.Requested) break;
-                var result = AutoplaySession.Play(level, dataDir);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                using var session = new AutoplaySession(level, dataDir);
+                double loaded = clock.Elapsed.TotalMilliseconds;
+                var result = session.RunToEnd();
+                if (o.Verbose) Console.Error.WriteLine($"stopmark: level {level}: set up in {loaded:F0} ms, played in {clock.Elapsed.TotalMilliseconds - loaded:F0} ms");
                 if (result is null)
                 {
                     if (quit.Requested) break;

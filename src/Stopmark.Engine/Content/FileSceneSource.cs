@@ -6,6 +6,7 @@ namespace Stopmark.Engine.Content;
 /// <summary>
 /// A scene read from a JSON file. The file is read, parsed and checked in <see cref="Prepare"/> (on a worker
 /// thread), so a broken file is refused before the running scene is touched; the objects are made on the main thread.
+/// A file loaded before and unchanged since is not parsed again.
 /// </summary>
 public sealed class FileSceneSource : ISceneSource
 {
@@ -25,7 +26,10 @@ public sealed class FileSceneSource : ISceneSource
         return new FileSceneSource(System.IO.Path.Combine(ContentPaths.Scenes, sceneName + ".json"));
     }
 
-    public object? Prepare() => SceneBlueprint.Load(Path);
+    public object? Prepare() => ParsedScenes.Current.Load(Path);
+
+    /// <summary>Reads and checks the file now, so the load that follows only makes the objects.</summary>
+    public void PrepareAhead() => ParsedScenes.Current.Load(Path);
 
     public void Populate(Scene scene, object? prepared) => ((SceneBlueprint)prepared!).InstantiateInto(scene, null);
 

@@ -13,8 +13,11 @@ public static class Resources
 {
     private static PrefabLibrary Library => LoopContext.Current.State<PrefabLibrary>();
 
-    private sealed class PrefabLibrary
+    private sealed class PrefabLibrary : IInheritedState
     {
+        public bool Shared;
+        public object CopyForNewLoop() => Shared ? this : new PrefabLibrary();
+
         public readonly Lock Gate = new();
         public readonly Dictionary<string, Prefab> Registered = new(StringComparer.Ordinal);
         public readonly Dictionary<string, JsonPrefab> Files = new(StringComparer.Ordinal);
@@ -54,6 +57,9 @@ public static class Resources
             if (lib.Registered.ContainsKey(name)) return true;
         return ContentPaths.IsSafeName(name) && File.Exists(PathOf(name));
     }
+
+    /// <summary>Loops made while <paramref name="context"/> is current find its prefabs (see <see cref="ContentSharing"/>).</summary>
+    internal static void ShareWithNewLoops(LoopContext context) => context.State<PrefabLibrary>().Shared = true;
 
     /// <summary>Forgets registered prefabs and parsed files.</summary>
     public static void Clear()

@@ -20,6 +20,8 @@ public sealed class HeadlessHost : IDisposable
         if (!(frameTime > 0) || !float.IsFinite(frameTime)) throw new ArgumentOutOfRangeException(nameof(frameTime));
         FrameTime = frameTime;
         ownsLoop = resetEngine;
+        // Nothing is drawn headless, so generated textures are painted only if something reads their pixels.
+        Rendering.TextureFactory.PaintAhead = false;
         if (resetEngine)
         {
             previous = LoopContext.FlowCurrent;

@@ -1,8 +1,15 @@
+using System.Runtime.CompilerServices;
+
 namespace Stopmark.Engine.Rendering;
 
-/// <summary>Repeatable value noise for the procedural textures; the same seed always gives the same image.</summary>
+/// <summary>
+/// Repeatable value noise for the procedural textures; the same seed always gives the same image. Its methods run for
+/// every pixel of a texture made once at start-up, so they are compiled optimised at once rather than first without
+/// optimisation (which made the first level of a fresh process wait for its textures).
+/// </summary>
 internal readonly struct PatternNoise(uint seed)
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Hash(int x, int y)
     {
         uint h = seed ^ (uint)x * 0x27d4eb2du ^ (uint)y * 0x165667b1u;
@@ -11,6 +18,7 @@ internal readonly struct PatternNoise(uint seed)
     }
 
     /// <summary>Smooth noise in 0 … 1 that tiles every <paramref name="period"/> cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Value(float x, float y, int period)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -23,6 +31,7 @@ internal readonly struct PatternNoise(uint seed)
     }
 
     /// <summary>Layered noise at texture position (u, v) in 0 … 1, tiling at the edges; result 0 … 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fractal(float u, float v, int baseCells, int octaves)
     {
         float sum = 0, amp = 0.5f, total = 0;
@@ -37,5 +46,8 @@ internal readonly struct PatternNoise(uint seed)
         return sum / total;
     }
 
-    private static int Wrap(int i, int period) => ((i % period) + period) % period;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    // The periods are powers of two but for a few: a mask then gives the same cell as the remainder, without dividing.
+    private static int Wrap(int i, int period) =>
+        (period & (period - 1)) == 0 ? i & (period - 1) : ((i % period) + period) % period;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Stopmark.Engine.Platform;
 using Stopmark.Engine.Runtime;
 
@@ -97,6 +98,13 @@ public static class TextureFactory
     /// <summary>Every pattern name this factory knows.</summary>
     public static IEnumerable<string> PatternNames => Patterns.Keys;
 
+    /// <summary>
+    /// Whether a texture the content names is painted at once on a worker, so it is ready when it is first drawn
+    /// (a host with a window); when clear (a headless host, which never draws) it is painted only if its pixels are
+    /// asked for.
+    /// </summary>
+    public static bool PaintAhead { get; set; } = true;
+
     /// <summary>Serves named textures to the asset library (for every loop); safe to call more than once.</summary>
     public static void Install()
     {
@@ -104,11 +112,18 @@ public static class TextureFactory
         {
             if (installed) return;
             installed = true;
-            AssetTable<Texture2D>.AddSharedGenerator(Create, static t => t.Copy());
+            AssetTable<Texture2D>.AddSharedGenerator(CreateForContent, static t => t.Copy());
         }
     }
 
-    /// <summary>A new texture for the name, or null when its pattern is unknown.</summary>
+    private static Texture2D? CreateForContent(string name)
+    {
+        var texture = Create(name);
+        if (texture is not null && PaintAhead) ThreadPool.QueueUserWorkItem(static t => _ = t.Pixels, texture, preferLocal: false);
+        return texture;
+    }
+
+    /// <summary>A new texture for the name, or null when its pattern is unknown; painted when it is first drawn.</summary>
     public static Texture2D? Create(string name)
     {
         var parts = name.Split(':');
@@ -136,8 +151,8 @@ public static class TextureFactory
             Log.Warning($"texture '{name}': '{p}' is neither a colour nor a count");
             slot++;
         }
-        var texture = new Texture2D(name, pattern.Size, pattern.Size);
-        pattern.Paint(texture, colours, count, new PatternNoise(Seed(name)));
+        var noise = new PatternNoise(Seed(name));
+        var texture = Texture2D.Painted(name, pattern.Size, pattern.Size, t => pattern.Paint(t, colours, count, noise));
         texture.Apply();
         return texture;
     }
@@ -160,6 +175,7 @@ public static class TextureFactory
         return h;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Fill(Texture2D t, Func<float, float, int, int, Color> colourAt)
     {
         for (int y = 0; y < t.Height; y++)

@@ -5,7 +5,7 @@ namespace Stopmark.Engine.Runtime;
 /// those made on first request by the generators. The generators are code, registered once at start-up and shared
 /// by every loop; what they make belongs to the loop that asked, so no loop sees another's assets.
 /// </summary>
-internal sealed class AssetTable<T> where T : class
+internal sealed class AssetTable<T> : IInheritedState where T : class
 {
     private static readonly Lock GeneratorGate = new();
     private static Func<string, T?>[] generators = [];
@@ -32,6 +32,11 @@ internal sealed class AssetTable<T> where T : class
         var masters = new MadeOnce<string, T>();
         AddGenerator(name => masters.Get(name, generator) is { } master ? copyForLoop(master) : null);
     }
+
+    /// <summary>Whether loops made while this one is current use this table too (bulk runs that reuse their content).</summary>
+    public bool Shared { get; set; }
+
+    public object CopyForNewLoop() => Shared ? this : new AssetTable<T>();
 
     public void Register(string name, T asset)
     {

@@ -10,6 +10,9 @@ public interface ISceneSource
 {
     object? Prepare();
     void Populate(Scene scene, object? prepared);
+
+    /// <summary>Does ahead of time, on a worker, what a later <see cref="Prepare"/> can then skip; nothing by default.</summary>
+    void PrepareAhead() { }
 }
 
 /// <summary>A scene made by code (tests, generated scenes).</summary>

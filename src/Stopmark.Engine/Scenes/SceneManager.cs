@@ -25,6 +25,12 @@ public sealed class SceneManager
     /// <summary>When set, a frame waits for a load's preparation to finish (headless runs stay frame-exact).</summary>
     public bool WaitForPreparation { get; set; }
 
+    /// <summary>
+    /// The seed of <see cref="SceneRandom"/> for a scene about to be activated, by its name; unset, the name itself
+    /// gives the seed.
+    /// </summary>
+    public Func<string, int>? SeedOf { get; set; }
+
     /// <summary>Raised after a scene has been activated, with the new scene.</summary>
     public event Action<Scene>? SceneActivated;
 
@@ -41,6 +47,32 @@ public sealed class SceneManager
     }
 
     public SceneEntry? GetEntry(int index) => index >= 0 && index < buildList.Count ? buildList[index] : null;
+
+    /// <summary>
+    /// Reads the scenes of the build list named <paramref name="names"/> on a worker, one after another in that
+    /// order, so that loading one later has only its objects to make. A scene that cannot be read says so when it
+    /// is loaded, not here. The task ends when all are read (for tests; the game never waits for it).
+    /// </summary>
+    public Task PrepareAhead(params string[] names)
+    {
+        var context = world.Context;
+        var sources = new List<ISceneSource>(names.Length);
+        foreach (var name in names)
+            if (GetEntry(name) is { } e) sources.Add(e.Source);
+        if (sources.Count == 0) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            foreach (var source in sources)
+            {
+                if (context.IsDisposed) return;
+                try { context.Run(() => { source.PrepareAhead(); return 0; }); }
+                catch (Exception ex) when (ex is Content.ContentLoadException or IOException or ObjectDisposedException)
+                {
+                    // Said again, with the file and the place, by the load that needs the scene.
+                }
+            }
+        });
+    }
 
     public void LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
     public void LoadScene(string name) => LoadSceneAsync(name);
@@ -112,6 +144,7 @@ public sealed class SceneManager
             return;
         }
         var scene = world.ReplaceActiveScene(op.Entry.Name, op.Entry.BuildIndex);
+        SceneRandom.Reseed(SeedOf?.Invoke(op.Entry.Name) ?? SceneRandom.SeedFromName(op.Entry.Name));
         world.BeginBatch();
         try { op.Entry.Source.Populate(scene, prepared); }
         catch (Exception ex)

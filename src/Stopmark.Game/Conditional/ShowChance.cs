@@ -1,5 +1,6 @@
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Scenes;
 
 namespace Stopmark.Game.Conditional;
 
@@ -10,7 +11,7 @@ public sealed class ShowChance : Component
 
     protected override void OnEnable()
     {
-        bool show = App.RandomRange(0, 100) < chancePercent;
+        bool show = SceneRandom.Range(0, 100) < chancePercent;
         Log.Write(show ? "True" : "False");
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.SetActive(show);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Scenes;
 using Stopmark.Game.Data;
@@ -24,6 +25,7 @@ public static class BuildList
     /// <summary>Adds the game's scenes to an empty build list.</summary>
     public static void Install(SceneManager scenes)
     {
+        scenes.SeedOf = SeedOf;
         if (scenes.BuildList.Count > 0) return;
         scenes.AddToBuild(SceneNames.Splash, FileSceneSource.Named(SceneNames.Splash));
         scenes.AddToBuild(SceneNames.MainMenu, FileSceneSource.Named(SceneNames.MainMenu));
@@ -32,5 +34,17 @@ public static class BuildList
             var source = FileSceneSource.Named(name);
             if (File.Exists(source.Path)) scenes.AddToBuild(name, source);
         }
+    }
+
+    /// <summary>
+    /// A scene's random numbers come from the level being played (the name under "LoadingLevel"), so the same level
+    /// always draws the same stops and chances; the seed goes in the log, to play a run back.
+    /// </summary>
+    public static int SeedOf(string scene)
+    {
+        var level = LoadingLevel.Current;
+        int seed = SceneRandom.SeedFromName(scene + "\n" + level);
+        Engine.Platform.Log.Write($"Scene '{scene}', level '{level}': seed {seed.ToString(CultureInfo.InvariantCulture)}");
+        return seed;
     }
 }

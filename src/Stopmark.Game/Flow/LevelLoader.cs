@@ -60,6 +60,9 @@ public sealed class LevelLoader : Component
         // The stored quality is applied to the new scene; the player's choice is kept.
         var db = Database.Instance;
         db.QualityLevel = db.QualityLevel;
+        // While the player looks at the menu, the mission scenes' files are read, so a level starts at once.
+        var scenes = EngineLoop.Current.Scenes;
+        if (scenes.ActiveScene.Name == GetMainMenuScene()) scenes.PrepareAhead([.. BuildList.Later]);
     }
 
     protected override void Update()

@@ -9,7 +9,7 @@ namespace Stopmark.Game.Flow;
 
 /// <summary>
 /// The start-up screen: spins its first two images in opposite directions, 5° a frame, and 2 s after it starts
-/// loads the scene of build index 1 (the main menu).
+/// loads the scene of build index 1 (the main menu), read ahead meanwhile.
 /// </summary>
 public sealed class SplashScreen : Component
 {
@@ -19,7 +19,13 @@ public sealed class SplashScreen : Component
     /// <summary>The spinning images; the first turns by −5° and the second by +5° about its own z axis each frame.</summary>
     public Image[] loading = [];
 
-    protected override void Start() => StartCoroutine(LoadYourAsyncScene());
+    protected override void Start()
+    {
+        // The menu's file is read while the splash shows.
+        var scenes = EngineLoop.Current.Scenes;
+        if (scenes.GetEntry(1) is { } menu) scenes.PrepareAhead(menu.Name);
+        StartCoroutine(LoadYourAsyncScene());
+    }
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stopmark.Engine.Platform;
+using Stopmark.Engine.Scenes;
 using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 
@@ -30,7 +31,7 @@ public sealed partial class StartPointScript
             // A free-roaming mission needs two stops to draw from; with one, the same stop opens again.
             if (count > 1)
             {
-                do busStopIndex = App.RandomRange(0, count);
+                do busStopIndex = SceneRandom.Range(0, count);
                 while (busStopIndex == stop.id);
             }
             // Only a timed mission gains time: an untimed one has no countdown to extend (its ending time stays 0).

@@ -47,10 +47,25 @@ public sealed class TimeIndicator : Component
             text.Value = Format(mission.endingTime - Time.GameTime);
     }
 
+    // The clock's readings up to an hour, made once, so its tick every second allocates nothing.
+    private static readonly string[] Readings = MakeReadings(3600);
+
     /// <summary>Whole seconds left as minutes and two-digit seconds: 125.7 reads "2:05".</summary>
     public static string Format(float remaining)
     {
         int s = (int)remaining;
+        return (uint)s < (uint)Readings.Length ? Readings[s] : Make(s);
+    }
+
+    private static string[] MakeReadings(int count)
+    {
+        var readings = new string[count];
+        for (int i = 0; i < count; i++) readings[i] = Make(i);
+        return readings;
+    }
+
+    private static string Make(int s)
+    {
         int minutes = s / 60, seconds = s % 60;
         return string.Concat(minutes.ToString(CultureInfo.InvariantCulture), seconds <= 9 ? ":0" : ":",
             seconds.ToString(CultureInfo.InvariantCulture));
