@@ -18,6 +18,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly LitProgram plain;
     private readonly LitProgram shadowedProgram;
+    private readonly LitProgram vertexLit;
     private LitProgram lit;
     private readonly Shader sky;
     private readonly Shader depth;
@@ -43,6 +44,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         plain = new LitProgram(false);
         shadowedProgram = new LitProgram(true);
+        vertexLit = new LitProgram(ShaderSources.VertexLitVertex, ShaderSources.VertexLitFragment);
         lit = plain;
         skyMaterial = MakeMaterial(sky);
         depthPass = new MeshPass(depth);
@@ -64,6 +66,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     public StaticBatcher Batcher => batcher;
     public int DrawCalls { get; private set; }
     public int VisibleBatches => queue.Batches.Count;
+    /// <summary>What the last frame drew.</summary>
+    public RenderQueue Queue => queue;
 
     private Material MakeMaterial(Shader shader)
     {
@@ -107,7 +111,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         bool shadowed = sun is not null && sun.Shadows && preset.ShadowMapSize > 0;
         if (shadowed) shadowed = RenderShadows(preset, cam, sunDir, eye);
-        lit = shadowed ? shadowedProgram : plain;
+        lit = shadowed ? shadowedProgram : preset.VertexLighting ? vertexLit : plain;
 
         if (useTarget)
         {
@@ -144,13 +148,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetVec3(sky, skySunDir, sunDir);
         SetVec3(sky, skySunColor, sunColour);
         // Drawn at the far plane (depth 1) and tested against the world, never writing depth.
+        // Only the inside of the dome faces the eye: with both sides drawn every sky pixel would be shaded twice.
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(0);
         float r = far * 0.5f;
         var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(GpuMesh.For(skyDome).Handle, skyMaterial, Matrix4x4.Transpose(m));
         DrawCalls++;
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
     }
 
@@ -296,6 +301,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         hasScaled = false;
         plain.Dispose();
         shadowedProgram.Dispose();
+        vertexLit.Dispose();
         Raylib.UnloadShader(sky);
         Raylib.UnloadShader(depth);
         GpuTexture.UnloadAll();
