@@ -35,8 +35,8 @@ public static class Program
         Engine.Platform.Log.Verbose = options.Verbose;
         GameRegistry.RegisterAll();
         using var signals = ExitSignals.Listen(Engine.Platform.App.Services);
-        if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
-        if (options.BenchRender && options.Scene is not null) return Bench.LevelRenderBenchmark.RunScene(options.Scene, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        if (options.BenchRender && options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720, options.Quality ?? 0);
+        if (options.BenchRender && options.Scene is not null) return Bench.LevelRenderBenchmark.RunScene(options.Scene, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720, options.Quality ?? 0);
         if (options.BenchRender) return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         if (options.Autoplay is not null) return RunWatchedAutoplay(options);
