@@ -133,7 +133,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (useTarget)
         {
             Raylib.EndTextureMode();
+            // The frame is opaque: stretching it over the window needs no blending with what is under it.
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         DrawLensDirt(cam, preset, sunDir, width, height);
     }

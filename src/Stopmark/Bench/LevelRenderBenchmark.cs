@@ -85,6 +85,8 @@ public static class LevelRenderBenchmark
         for (int i = 0; i < 10; i++) Frame();
         update.Reset();
         var times = new double[frames];
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -93,10 +95,14 @@ public static class LevelRenderBenchmark
             times[i] = clock.Elapsed.TotalMilliseconds - start;
         }
         double total = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        // The processor time of all threads (the rasteriser's included): a figure a busy machine disturbs less.
+        double cpuPerFrame = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(times);
         Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {label}, quality {quality}, {width}x{height}, {frames} frames; " +
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
         Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
+        Console.WriteLine($"processor time {cpuPerFrame:0.00} ms a frame over all threads");
         Console.WriteLine(Visible(world));
         world.Dispose();
         ui.Unload();
