@@ -33,7 +33,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private bool hasScaled;
     private EngineMaterial? lastMaterial;
     private readonly Engine.Rendering.Texture2D lensDirt;
-    private readonly Engine.Rendering.Mesh skyDome = MeshFactory.Sphere(24);
+    // Below the horizon the sky fades into the fog colour (or stays the horizon's colour without fog) within about
+    // ten degrees; the frame is cleared to that colour, so the dome stops at twelve.
+    private readonly Engine.Rendering.Mesh skyDome = SkyDome.Build(24, 8, -0.2f);
 
     private readonly int skyTop, skyHorizon, skyGround, skySunDir, skySunColor;
 
@@ -118,7 +120,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             EnsureTarget(rw, rh);
             Raylib.BeginTextureMode(scaled);
         }
-        Raylib.ClearBackground(ToRl(RenderSettings.FogColor));
+        Raylib.ClearBackground(ToRl(RenderSettings.Fog ? RenderSettings.FogColor : RenderSettings.SkyHorizon));
         var cam3 = new Camera3D(eye, eye + cam.Transform.Forward, cam.Transform.Up, Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), far);
         Raylib.BeginMode3D(cam3);
@@ -152,14 +154,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetVec3(sky, skySunDir, sunDir);
         SetVec3(sky, skySunColor, sunColour);
         // Drawn at the far plane (depth 1) and tested against the world, never writing depth.
-        // Only the inside of the dome faces the eye: with both sides drawn every sky pixel would be shaded twice.
+        // The dome faces inwards: only its inside is drawn, so no sky pixel is shaded twice.
         Rlgl.DisableDepthMask();
-        Rlgl.SetCullFace(0);
         float r = far * 0.5f;
         var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(GpuMesh.For(skyDome).Handle, skyMaterial, Matrix4x4.Transpose(m));
         DrawCalls++;
-        Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
     }
 
