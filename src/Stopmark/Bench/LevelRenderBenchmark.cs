@@ -87,6 +87,7 @@ public static class LevelRenderBenchmark
         var times = new double[frames];
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -95,6 +96,7 @@ public static class LevelRenderBenchmark
             times[i] = clock.Elapsed.TotalMilliseconds - start;
         }
         double total = clock.Elapsed.TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         process.Refresh();
         // The processor time of all threads (the rasteriser's included): a figure a busy machine disturbs less.
         double cpuPerFrame = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
@@ -102,7 +104,7 @@ public static class LevelRenderBenchmark
         Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {label}, quality {quality}, {width}x{height}, {frames} frames; " +
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
         Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
-        Console.WriteLine($"processor time {cpuPerFrame:0.00} ms a frame over all threads");
+        Console.WriteLine($"processor time {cpuPerFrame:0.00} ms a frame over all threads; {allocated:N0} B allocated in all {frames} frames");
         Console.WriteLine(Visible(world));
         world.Dispose();
         ui.Unload();
