@@ -28,7 +28,7 @@ public static class CommandLine
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
           --verbose              show every log line on the console (without it, warnings and errors only)
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched;
-                                 with --level NAME, whole frames of that level at quality 0;
+                                 with --level NAME, whole frames of that level at quality 0 (or --quality N);
                                  with --scene NAME, whole frames of that scene (0-MENU: the menu)
 
         Without --windowed or --fullscreen the window opens as it was last left.

@@ -61,8 +61,8 @@ public static class Program
             Engine.Platform.Log.Warning(DesktopHost.NoDisplayWarning(why));
             return DesktopHost.NoDisplayExitCode;
         }
-        if (options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
-        if (options.Scene is not null) return Bench.LevelRenderBenchmark.RunScene(options.Scene, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
+        if (options.Level is not null) return Bench.LevelRenderBenchmark.Run(options.Level, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720, options.Quality ?? 0);
+        if (options.Scene is not null) return Bench.LevelRenderBenchmark.RunScene(options.Scene, options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720, options.Quality ?? 0);
         return Bench.RenderBenchmark.Run(options.Frames ?? 600, options.Width ?? 1280, options.Height ?? 720);
     }
 

@@ -11,9 +11,13 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int texScale, sunDir, sunColor, ambient, eye, fogColor, fogRange, gloss, emission, shadowMap, shadowTexel, lightVp, colDiffuse;
     private uint boundTexture;
 
-    public LitProgram(bool shadows)
+    public LitProgram(bool shadows) : this(ShaderSources.LitVertex, ShaderSources.LitFragment(shadows))
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(shadows));
+    }
+
+    public LitProgram(string vertexSource, string fragmentSource)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         Pass = new MeshPass(Shader);
         texScale = Loc("texScale");
         sunDir = Loc("sunDir");

@@ -114,6 +114,75 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The fastest preset's lit program: sun, sky light and highlight worked out at the vertices, so each pixel
+    /// only samples its texture and adds fog. On flat faces the light is the same as the per-pixel program's
+    /// (one normal per face, a sun infinitely far away); round shapes show it a little faceted.
+    /// </summary>
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 texScale;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 eyePos;
+        uniform float gloss;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragSurface;
+        out vec3 fragLight;
+        out vec3 fragHighlight;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 toSun = -sunDir;
+            float diffuse = max(dot(n, toSun), 0.0);
+            vec3 sky = ambient * (0.72 + 0.38 * n.y);
+            vec3 halfway = normalize(toSun + normalize(eyePos - world.xyz));
+            float g = gloss * vertexColor.a;
+            float shininess = mix(12.0, 96.0, clamp(g, 0.0, 1.0));
+            float highlight = diffuse > 0.0 ? g * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
+            fragSurface = vertexColor.rgb;
+            fragLight = sky + sunColor * diffuse;
+            fragHighlight = sunColor * highlight;
+            fragUv = vertexTexCoord * texScale;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragSurface;
+        in vec3 fragLight;
+        in vec3 fragHighlight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 eyePos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * vec4(fragSurface, 1.0);
+            vec3 colour = base.rgb * fragLight + fragHighlight + emission;
+            float dist = length(fragPos - eyePos);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
+        }
+        """;
+
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;

@@ -18,6 +18,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 {
     private readonly LitProgram plain;
     private readonly LitProgram shadowedProgram;
+    private readonly LitProgram vertexLit;
     private LitProgram lit;
     private readonly Shader sky;
     private readonly Shader depth;
@@ -32,7 +33,9 @@ public sealed unsafe class WorldRenderer : IDisposable
     private bool hasScaled;
     private EngineMaterial? lastMaterial;
     private readonly Engine.Rendering.Texture2D lensDirt;
-    private readonly Engine.Rendering.Mesh skyDome = MeshFactory.Sphere(24);
+    // Below the horizon the sky fades into the fog colour (or stays the horizon's colour without fog) within about
+    // ten degrees; the frame is cleared to that colour, so the dome stops at twelve.
+    private readonly Engine.Rendering.Mesh skyDome = SkyDome.Build(24, 8, -0.2f);
 
     private readonly int skyTop, skyHorizon, skyGround, skySunDir, skySunColor;
 
@@ -43,6 +46,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         plain = new LitProgram(false);
         shadowedProgram = new LitProgram(true);
+        vertexLit = new LitProgram(ShaderSources.VertexLitVertex, ShaderSources.VertexLitFragment);
         lit = plain;
         skyMaterial = MakeMaterial(sky);
         depthPass = new MeshPass(depth);
@@ -64,6 +68,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     public StaticBatcher Batcher => batcher;
     public int DrawCalls { get; private set; }
     public int VisibleBatches => queue.Batches.Count;
+    /// <summary>What the last frame drew.</summary>
+    public RenderQueue Queue => queue;
 
     private Material MakeMaterial(Shader shader)
     {
@@ -107,14 +113,14 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         bool shadowed = sun is not null && sun.Shadows && preset.ShadowMapSize > 0;
         if (shadowed) shadowed = RenderShadows(preset, cam, sunDir, eye);
-        lit = shadowed ? shadowedProgram : plain;
+        lit = shadowed ? shadowedProgram : preset.VertexLighting ? vertexLit : plain;
 
         if (useTarget)
         {
             EnsureTarget(rw, rh);
             Raylib.BeginTextureMode(scaled);
         }
-        Raylib.ClearBackground(ToRl(RenderSettings.FogColor));
+        Raylib.ClearBackground(ToRl(RenderSettings.Fog ? RenderSettings.FogColor : RenderSettings.SkyHorizon));
         var cam3 = new Camera3D(eye, eye + cam.Transform.Forward, cam.Transform.Up, Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), far);
         Raylib.BeginMode3D(cam3);
@@ -129,7 +135,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (useTarget)
         {
             Raylib.EndTextureMode();
+            // The frame is opaque: stretching it over the window needs no blending with what is under it.
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         DrawLensDirt(cam, preset, sunDir, width, height);
     }
@@ -144,13 +154,12 @@ public sealed unsafe class WorldRenderer : IDisposable
         SetVec3(sky, skySunDir, sunDir);
         SetVec3(sky, skySunColor, sunColour);
         // Drawn at the far plane (depth 1) and tested against the world, never writing depth.
+        // The dome faces inwards: only its inside is drawn, so no sky pixel is shaded twice.
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
         float r = far * 0.5f;
         var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(GpuMesh.For(skyDome).Handle, skyMaterial, Matrix4x4.Transpose(m));
         DrawCalls++;
-        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
@@ -296,6 +305,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         hasScaled = false;
         plain.Dispose();
         shadowedProgram.Dispose();
+        vertexLit.Dispose();
         Raylib.UnloadShader(sky);
         Raylib.UnloadShader(depth);
         GpuTexture.UnloadAll();

@@ -7,7 +7,7 @@ public static class QualitySettings
 {
     public static readonly IReadOnlyList<QualityPreset> Presets =
     [
-        new("Fastest", 0, 0, 0.6f, 140f, 1, false),
+        new("Fastest", 0, 0, 0.6f, 140f, 1, false, VertexLighting: true),
         new("Fast", 0, 0, 1f, 180f, 1, false),
         new("Simple", 0, 1024, 1f, 240f, 2, false),
         new("Good", 2, 1024, 1f, 320f, 4, false),

@@ -13,15 +13,20 @@ namespace Stopmark.Engine.Rendering;
 public sealed class RenderQueue
 {
     private readonly List<StaticBatch> batches = new();
-    private readonly List<(float Distance, StaticBatch Batch)> sortedBatches = new();
+    private readonly List<(bool Flat, float Distance, StaticBatch Batch)> sortedBatches = new();
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<RenderPart> opaqueParts = new();
     private readonly List<(float Distance, RenderPart Part)> transparent = new();
     private static readonly Comparison<(float Distance, RenderPart Part)> FarFirst = (a, b)
         => a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Part.Part.CompareTo(b.Part.Part);
-    private static readonly Comparison<(float Distance, StaticBatch Batch)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<(bool Flat, float Distance, StaticBatch Batch)> NearFirst = (a, b) =>
+        a.Flat != b.Flat ? a.Flat.CompareTo(b.Flat) : a.Distance.CompareTo(b.Distance);
 
-    /// <summary>Visible batches, nearest first so hidden pixels are thrown away before they are shaded.</summary>
+    /// <summary>A batch no taller than this lies on the ground (roads, pavements, grass): it goes after the rest.</summary>
+    public const float FlatHeight = 0.35f;
+
+    /// <summary>Visible batches, nearest first so hidden pixels are thrown away before they are shaded; the flat ones
+    /// (ground, roads) after all the others, as whatever stands on them hides much of them.</summary>
     public IReadOnlyList<StaticBatch> Batches => batches;
     /// <summary>Visible individual renderers with at least one opaque part.</summary>
     public IReadOnlyList<MeshRenderer> Opaque => opaque;
@@ -47,11 +52,12 @@ public sealed class RenderQueue
         {
             var b = all[i];
             var bounds = b.Bounds;
-            if (Visible(frustum, bounds, eye, maxSq)) sortedBatches.Add((Vector3.DistanceSquared(eye, bounds.ClosestPoint(eye)), b));
+            if (Visible(frustum, bounds, eye, maxSq))
+                sortedBatches.Add((bounds.Size.Y <= FlatHeight, Vector3.DistanceSquared(eye, bounds.ClosestPoint(eye)), b));
             else Culled++;
         }
         if (sortedBatches.Count > 1) sortedBatches.Sort(NearFirst);
-        foreach (var (_, b) in sortedBatches) batches.Add(b);
+        foreach (var (_, _, b) in sortedBatches) batches.Add(b);
         var parts = batcher.IndividualParts;
         MeshRenderer? current = null;
         bool visible = false, listed = false;

@@ -11,29 +11,44 @@ using Stopmark.Game.Flow;
 namespace Stopmark.Bench;
 
 /// <summary>
-/// Measures whole frames of a level in a real window: the level's mission scene at quality 0 with its car, HUD and
-/// city, each frame the game's update, the world and the on-screen layer, after the car has been put down. Any
-/// other scene of the build (the menu) can be measured the same way. A quit (a signal) stops it within a frame,
-/// without figures.
+/// Measures whole frames of a level in a real window: the level's mission scene at the quality asked for (0 unless
+/// told) with its car, HUD and city, each frame the game's update, the world and the on-screen layer, after the car
+/// has been put down. Any other scene of the build (the menu) can be measured the same way. A quit (a signal) stops
+/// it within a frame, without figures.
 /// </summary>
 public static class LevelRenderBenchmark
 {
-    public static int Run(string level, int frames, int width, int height)
+    public static int Run(string level, int frames, int width, int height, int quality = 0)
     {
         var scene = BuildList.SceneForLevel(level);
-        return Measure(scene, $"level {level} in '{scene}'", level, frames, width, height);
+        return Measure(scene, $"level {level} in '{scene}'", level, frames, width, height, quality);
     }
 
     /// <summary>Whole frames of the scene of that name, as a player starting it would see them.</summary>
-    public static int RunScene(string scene, int frames, int width, int height) =>
-        Measure(scene, $"scene '{scene}'", null, frames, width, height);
+    public static int RunScene(string scene, int frames, int width, int height, int quality = 0) =>
+        Measure(scene, $"scene '{scene}'", null, frames, width, height, quality);
 
-    private static int Measure(string scene, string label, string? level, int frames, int width, int height)
+    /// <summary>What the last frame drew: how much of the world passed the culling, and how many triangles that was.</summary>
+    private static string Visible(WorldRenderer world)
+    {
+        var q = world.Queue;
+        long batchTriangles = 0, partTriangles = 0;
+        for (int i = 0; i < q.Batches.Count; i++) batchTriangles += q.Batches[i].Mesh.TriangleCount;
+        for (int i = 0; i < q.OpaqueParts.Count; i++)
+        {
+            var p = q.OpaqueParts[i];
+            if (p.Renderer.Filter?.Mesh is { } mesh) partTriangles += mesh.GetSubMesh(p.Part).IndexCount / 3;
+        }
+        return $"in view {q.Batches.Count} batches ({batchTriangles:N0} triangles), {q.OpaqueParts.Count} parts ({partTriangles:N0} triangles), " +
+               $"{q.TransparentCount} transparent; {q.Culled} culled";
+    }
+
+    private static int Measure(string scene, string label, string? level, int frames, int width, int height, int quality)
     {
         using var host = new HeadlessHost(1f / 60f);
         using var quit = new QuitWatch();
         Prefs.UseInMemory();
-        QualitySettings.SetQualityLevel(0);
+        QualitySettings.SetQualityLevel(quality);
         var scenes = host.Loop.Scenes;
         scenes.WaitForPreparation = true;
         BuildList.Install(scenes);
@@ -67,11 +82,14 @@ public static class LevelRenderBenchmark
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 90 && !quit.Requested; i++) Frame();
-        // The scene may have set its own quality when it started; the figures are for quality 0.
-        QualitySettings.SetQualityLevel(0);
+        // The scene may have set its own quality when it started; the figures are for the one asked for.
+        QualitySettings.SetQualityLevel(quality);
         for (int i = 0; i < 10 && !quit.Requested; i++) Frame();
         update.Reset();
         var times = new double[frames];
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -86,10 +104,16 @@ public static class LevelRenderBenchmark
             times[i] = clock.Elapsed.TotalMilliseconds - start;
         }
         double total = clock.Elapsed.TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        process.Refresh();
+        // The processor time of all threads (the rasteriser's included): a figure a busy machine disturbs less.
+        double cpuPerFrame = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(times);
-        Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {label}, quality 0, {width}x{height}, {frames} frames; " +
+        Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {label}, quality {quality}, {width}x{height}, {frames} frames; " +
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
         Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
+        Console.WriteLine($"processor time {cpuPerFrame:0.00} ms a frame over all threads; {allocated:N0} B allocated in all {frames} frames");
+        Console.WriteLine(Visible(world));
         world.Dispose();
         ui.Unload();
         return 0;

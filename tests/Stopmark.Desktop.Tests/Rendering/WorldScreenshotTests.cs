@@ -26,6 +26,45 @@ public class WorldScreenshotTests
         Assert.True(darker > fast.W * fast.H / 400, $"only {darker} pixels are in shadow");
     }
 
+    /// <summary>
+    /// The fastest preset lights at the vertices and draws fewer pixels, yet the street must look as it does one
+    /// preset up: the mean colour of each block of the picture stays close.
+    /// </summary>
+    [DisplayFact]
+    public void TheFastestPresetLightsTheStreetAsTheNextOneDoes()
+    {
+        using var display = VirtualDisplay.Open();
+        using var dir = new TempFolder("stopmark-world-");
+        var fastest = Shoot(display, dir.Path, 0);
+        var fast = Shoot(display, dir.Path, 1);
+        const int blocks = 12;
+        var differences = new List<double>();
+        for (int by = 0; by < blocks; by++)
+            for (int bx = 0; bx < blocks; bx++)
+            {
+                var a = Mean(fastest, bx, by, blocks);
+                var b = Mean(fast, bx, by, blocks);
+                differences.Add(Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        differences.Sort();
+        double median = differences[differences.Count / 2], worst = differences[^1];
+        Assert.True(median < 3 && worst < 25, $"blocks differ by {median:0.0} in the median and {worst:0.0} at most");
+    }
+
+    private static (double R, double G, double B) Mean((int W, int H, Color[] Px) shot, int bx, int by, int blocks)
+    {
+        int x0 = shot.W * bx / blocks, x1 = shot.W * (bx + 1) / blocks, y0 = shot.H * by / blocks, y1 = shot.H * (by + 1) / blocks;
+        double r = 0, g = 0, b = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var c = shot.Px[y * shot.W + x];
+                r += c.R; g += c.G; b += c.B;
+            }
+        double n = (x1 - x0) * (y1 - y0);
+        return (r / n, g / n, b / n);
+    }
+
     private static int DarkerPixels((int W, int H, Color[] Px) plain, (int W, int H, Color[] Px) shaded)
     {
         int n = 0;
