@@ -149,7 +149,11 @@ public sealed class AutoplayDriver : Component
     private void PlanFrom(Pose2 pose)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        obstacles ??= BuildMap(pose);
+        if (obstacles is null)
+        {
+            obstacles = BuildMap(pose);
+            Log.Write($"autoplay: obstacle map {obstacles.Grid.Width}x{obstacles.Grid.Height} cells in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+        }
         var t = target!;
         // The search keeps its distance from obstacles where it can; the margin is only the least it may leave.
         float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => 0.03f };
@@ -162,7 +166,7 @@ public sealed class AutoplayDriver : Component
         plan = search.Plan(pose, goals);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Write($"autoplay: plan {Plans}: {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
+        Log.Write($"autoplay: plan {Plans} from ({pose.X:0.00}, {pose.Y:0.00}, {pose.Theta:0.000}): {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
         if (!plan.Found)
         {
             failures++;
