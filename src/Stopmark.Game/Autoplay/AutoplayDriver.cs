@@ -20,6 +20,8 @@ public sealed class AutoplayDriver : Component
     private const float StoppedSpeed = 0.12f;
     /// <summary>Metres of air the first search for a stop leaves round the body at the least; it keeps more where it can.</summary>
     public const float LeastMargin = 0.15f;
+    /// <summary>Metres of air the car keeps round its body while it drives out of a tight spot it stands in.</summary>
+    public const float EscapeMargin = 0.03f;
 
     private readonly PathFollower follower = new();
     private readonly List<(int From, int To)> stretches = new();
@@ -156,11 +158,13 @@ public sealed class AutoplayDriver : Component
         }
         var t = target!;
         // The search keeps its distance from obstacles where it can; the margin is only the least it may leave.
-        float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => 0.03f };
+        float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => EscapeMargin };
         var footprint = shape! with { Margin = margin };
         var checker = new CollisionChecker(obstacles.Grid, footprint);
         search ??= new HybridAStar(checker, Planner);
         search.Checker = checker;
+        // A car parked tightly may stand closer to something than the margin: it drives out with the least one.
+        search.EscapeChecker = margin > EscapeMargin ? new CollisionChecker(obstacles.Grid, shape! with { Margin = EscapeMargin }) : null;
         float axis = t.AxisHeading;
         var goals = new[] { footprint.FromSensor(t.Centre.X, t.Centre.Z, axis), footprint.FromSensor(t.Centre.X, t.Centre.Z, axis + MathF.PI) };
         plan = search.Plan(pose, goals);

@@ -24,6 +24,7 @@ public sealed class HybridAStar
     private readonly Dictionary<long, float> bestCost = new();
     private readonly Dictionary<long, float> shortest = new();
     private readonly HashSet<long> shotFrom = new();
+    private readonly ReedsSheppWord[] words = new ReedsSheppWord[3];
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<PathPoint> scratch = new();
     private readonly List<int> chain = new();
@@ -44,7 +45,14 @@ public sealed class HybridAStar
         set => checker = value;
     }
 
-    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated);
+    /// <summary>
+    /// The same car with a smaller margin, for leaving a start that has no air beyond the margin of
+    /// <see cref="Checker"/> (a car that parked tightly): the search drives out of there checked against this one,
+    /// and against the full margin from the first pose that has it. Null: every pose has the full margin.
+    /// </summary>
+    public CollisionChecker? EscapeChecker { get; set; }
+
+    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping);
 
     /// <summary>
     /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
@@ -77,7 +85,9 @@ public sealed class HybridAStar
         FindApproaches();
 
         if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return Result(0);
-        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false));
+        // A start with no air beyond the margin is left with the escape margin until a pose has the full one.
+        var escape = EscapeChecker is { } tight && tight.Grid == checker.Grid && (checker.Room(start) <= 0f || checker.Collides(start)) ? tight : null;
+        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null));
         open.Enqueue(0, 0f);
         int expansions = 0;
         while (open.TryDequeue(out int index, out float priority))
@@ -107,7 +117,7 @@ public sealed class HybridAStar
             // Shots cost a few hundred collision checks, so they are tried more often the nearer the goal is.
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
             // A shot from a cell and heading already shot from would mostly run into the same wall.
-            if ((expansions % every == 0 || expansions == 1) && shotFrom.Add(key >> 1))
+            if (!node.Escaping && (expansions % every == 0 || expansions == 1) && shotFrom.Add(key >> 1))
             {
                 if (Shot(node.Pose, radius, out var shot, out float straight))
                 {
@@ -133,14 +143,15 @@ public sealed class HybridAStar
                     // A cell already reached more cheaply needs no collision check.
                     long childKey = Key(end, dir);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
-                    if (!inTheOpen && !ArcClear(node.Pose, dir * settings.StepLength, k, end)) continue;
+                    if (!inTheOpen && !ArcClear(node.Escaping ? escape! : checker, node.Pose, dir * settings.StepLength, k, end)) continue;
+                    bool escaping = node.Escaping && checker.Collides(end);
                     float room = inTheOpen ? settings.Comfort : checker.Room(end);
                     cost += settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort);
                     if (bestCost.TryGetValue(childKey, out old) && old <= cost) continue;
                     bestCost[childKey] = cost;
                     float around = Around(end, field);
                     if (float.IsPositiveInfinity(around)) continue;
-                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false));
+                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping));
                     open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * around);
                 }
             }
@@ -184,7 +195,7 @@ public sealed class HybridAStar
     private Pose2 Middle(Pose2 p) => p with { X = p.X + centreAhead * p.CosTheta, Y = p.Y + centreAhead * p.SinTheta };
 
     /// <summary>Whether the arc is clear: its end first, where it most likely runs into something, then the poses on the way.</summary>
-    private bool ArcClear(Pose2 from, float length, float curvature, Pose2 end)
+    private static bool ArcClear(CollisionChecker checker, Pose2 from, float length, float curvature, Pose2 end)
     {
         if (checker.Collides(end)) return false;
         int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f - 1e-3f));
@@ -247,18 +258,26 @@ public sealed class HybridAStar
         straight = 0f;
         foreach (var (target, run) in approaches)
         {
-            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestLength) continue;
-            // Coarse samples first: most shots hit something and are thrown out after a few checks.
-            scratch.Clear();
-            path.Sample(settings.StepLength, scratch);
-            if (checker.Collides(scratch)) continue;
-            scratch.Clear();
-            path.Sample(settings.SampleSpacing, scratch);
-            if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
-            best = path;
-            found = true;
-            bestLength = path.Length + MathF.Abs(run);
-            straight = run;
+            // The shortest path and the next shortest of other words: in a tight spot the shortest often runs into
+            // a neighbour where a longer one goes round it.
+            int count = ReedsShepp.ShortestWords(from, target, radius, words);
+            for (int w = 0; w < count; w++)
+            {
+                var path = words[w];
+                if (path.Length + MathF.Abs(run) >= bestLength) break;
+                // Coarse samples first: most shots hit something and are thrown out after a few checks.
+                scratch.Clear();
+                path.Sample(settings.StepLength, scratch);
+                if (checker.Collides(scratch)) continue;
+                scratch.Clear();
+                path.Sample(settings.SampleSpacing, scratch);
+                if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
+                best = path;
+                found = true;
+                bestLength = path.Length + MathF.Abs(run);
+                straight = run;
+                break;
+            }
         }
         return found;
     }
