@@ -24,7 +24,6 @@ public sealed class HybridAStar
     private readonly Dictionary<long, float> bestCost = new();
     private readonly Dictionary<long, float> shortest = new();
     private readonly HashSet<long> shotFrom = new();
-    private readonly ReedsSheppWord[] words = new ReedsSheppWord[3];
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<PathPoint> scratch = new();
     private readonly List<int> chain = new();
@@ -258,26 +257,18 @@ public sealed class HybridAStar
         straight = 0f;
         foreach (var (target, run) in approaches)
         {
-            // The shortest path and the next shortest of other words: in a tight spot the shortest often runs into
-            // a neighbour where a longer one goes round it.
-            int count = ReedsShepp.ShortestWords(from, target, radius, words);
-            for (int w = 0; w < count; w++)
-            {
-                var path = words[w];
-                if (path.Length + MathF.Abs(run) >= bestLength) break;
-                // Coarse samples first: most shots hit something and are thrown out after a few checks.
-                scratch.Clear();
-                path.Sample(settings.StepLength, scratch);
-                if (checker.Collides(scratch)) continue;
-                scratch.Clear();
-                path.Sample(settings.SampleSpacing, scratch);
-                if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
-                best = path;
-                found = true;
-                bestLength = path.Length + MathF.Abs(run);
-                straight = run;
-                break;
-            }
+            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestLength) continue;
+            // Coarse samples first: most shots hit something and are thrown out after a few checks.
+            scratch.Clear();
+            path.Sample(settings.StepLength, scratch);
+            if (checker.Collides(scratch)) continue;
+            scratch.Clear();
+            path.Sample(settings.SampleSpacing, scratch);
+            if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
+            best = path;
+            found = true;
+            bestLength = path.Length + MathF.Abs(run);
+            straight = run;
         }
         return found;
     }

@@ -35,26 +35,6 @@ public static class ReedsShepp
         return true;
     }
 
-    /// <summary>
-    /// The shortest paths from <paramref name="from"/> to <paramref name="to"/> of different words, shortest first, as
-    /// many as <paramref name="words"/> holds (three at the most); returns how many were found. Where the shortest
-    /// runs into something, the next may not.
-    /// </summary>
-    public static int ShortestWords(Pose2 from, Pose2 to, float radius, Span<ReedsSheppWord> words)
-    {
-        var best = new Candidate { Keep = Math.Min(words.Length, 3) };
-        Solve(from, to, radius, ref best);
-        if (best.Kinds is null) return 0;
-        float r = radius;
-        words[0] = new ReedsSheppWord(from, radius, best.Kinds, (float)(best.A * r), (float)(best.B * r), (float)(best.C * r), (float)(best.D * r), (float)(best.E * r));
-        for (int i = 0; i < best.Runners; i++)
-        {
-            ref var o = ref best.RunnersUp[i];
-            words[i + 1] = new ReedsSheppWord(from, radius, o.Kinds!, (float)(o.A * r), (float)(o.B * r), (float)(o.C * r), (float)(o.D * r), (float)(o.E * r));
-        }
-        return 1 + best.Runners;
-    }
-
     /// <summary>Length of the shortest path, metres; for the planner's estimate of the cost still to go.</summary>
     public static float ShortestLength(Pose2 from, Pose2 to, float radius)
     {
@@ -75,10 +55,6 @@ public static class ReedsShepp
         public SteerKind[]? Kinds;
         public double A, B, C, D, E;
         public double Length;
-        /// <summary>How many paths to keep, the shortest and the runners-up after it; 0 or 1 keeps the shortest only.</summary>
-        public int Keep;
-        public int Runners;
-        public TwoWords RunnersUp;
 
         public readonly double Value(int i) => i switch { 0 => A, 1 => B, 2 => C, 3 => D, _ => E };
         public double X, Y, Phi;
@@ -105,55 +81,12 @@ public static class ReedsShepp
     private static void Offer(ref Candidate best, SteerKind[] kinds, double a, double b, double c, double d = 0, double e = 0)
     {
         double len = Math.Abs(a) + Math.Abs(b) + Math.Abs(c) + Math.Abs(d) + Math.Abs(e);
-        int most = Math.Max(0, best.Keep - 1);
-        double cutoff = most == 0 ? best.Length : best.Runners < most ? double.PositiveInfinity : best.RunnersUp[most - 1].Length;
-        if (len >= cutoff - 1e-9) return;
-        // The same path comes out of more than one family: it is kept once.
-        if (most > 0 && (Same(best.Kinds, best.Length, best.A, kinds, len, a) || (best.Runners > 0 && Same(best.RunnersUp[0].Kinds, best.RunnersUp[0].Length, best.RunnersUp[0].A, kinds, len, a)))) return;
+        if (len >= best.Length - 1e-9) return;
         Span<double> values = [a, b, c, d, e];
         if (!Reaches(kinds, values, best.X, best.Y, best.Phi)) return;
-        var entry = new Word { Kinds = kinds, A = a, B = b, C = c, D = d, E = e, Length = len };
-        if (len < best.Length)
-        {
-            if (most > 0 && best.Kinds is not null) Insert(ref best, new Word { Kinds = best.Kinds, A = best.A, B = best.B, C = best.C, D = best.D, E = best.E, Length = best.Length }, most);
-            best.Kinds = kinds;
-            best.A = a; best.B = b; best.C = c; best.D = d; best.E = e;
-            best.Length = len;
-        }
-        else
-        {
-            Insert(ref best, entry, most);
-        }
-    }
-
-    private static bool Same(SteerKind[]? kinds, double length, double a, SteerKind[] other, double otherLength, double otherA) =>
-        kinds == other && Math.Abs(length - otherLength) < 1e-6 && Math.Abs(a - otherA) < 1e-6;
-
-    /// <summary>Puts a runner-up in its place by length, dropping the longest when all <paramref name="most"/> places are taken.</summary>
-    private static void Insert(ref Candidate best, Word word, int most)
-    {
-        int at = Math.Min(best.Runners, most - 1);
-        if (best.Runners == most && word.Length >= best.RunnersUp[most - 1].Length) return;
-        while (at > 0 && best.RunnersUp[at - 1].Length > word.Length)
-        {
-            best.RunnersUp[at] = best.RunnersUp[at - 1];
-            at--;
-        }
-        best.RunnersUp[at] = word;
-        if (best.Runners < most) best.Runners++;
-    }
-
-    private struct Word
-    {
-        public SteerKind[]? Kinds;
-        public double A, B, C, D, E;
-        public double Length;
-    }
-
-    [System.Runtime.CompilerServices.InlineArray(2)]
-    private struct TwoWords
-    {
-        private Word first;
+        best.Kinds = kinds;
+        best.A = a; best.B = b; best.C = c; best.D = d; best.E = e;
+        best.Length = len;
     }
 
     /// <summary>Drives the word on the unit circle and checks it ends at the goal.</summary>

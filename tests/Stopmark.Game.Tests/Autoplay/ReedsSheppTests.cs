@@ -54,28 +54,5 @@ public class ReedsSheppTests
         Assert.Contains(path.Lengths, l => l > 1e-3f);
     }
 
-    [Fact]
-    public void TheRunnersUpReachTheSameGoalLongestLast()
-    {
-        var random = new FixedAppServices(11);
-        var words = new ReedsSheppWord[3];
-        for (int i = 0; i < 500; i++)
-        {
-            var from = new Pose2(Next(random, 10f), Next(random, 10f), Next(random, MathF.PI));
-            var to = new Pose2(Next(random, 10f), Next(random, 10f), Next(random, MathF.PI));
-            int count = ReedsShepp.ShortestWords(from, to, 4f, words);
-
-            Assert.True(count >= 2, $"from {from} to {to} only {count} paths");
-            Assert.True(ReedsShepp.TryShortest(from, to, 4f, out var shortest));
-            Assert.Equal(shortest.Length, words[0].Length, 1e-4f);
-            for (int w = 0; w < count; w++)
-            {
-                var end = words[w].End;
-                Assert.True(end.DistanceTo(to) < 0.02f && MathF.Abs(Pose2.WrapAngle(end.Theta - to.Theta)) < 0.01f, $"path {w} from {from} to {to} ended at {end}");
-                if (w > 0) Assert.True(words[w].Length >= words[w - 1].Length - 1e-4f, $"path {w} from {from} to {to} is shorter than the one before it");
-            }
-        }
-    }
-
     private static float Next(FixedAppServices r, float range) => (r.RandomValue() * 2 - 1) * range;
 }
