@@ -20,6 +20,8 @@ public sealed class AutoplayDriver : Component
     private const float StoppedSpeed = 0.12f;
     /// <summary>Metres of air the first search for a stop leaves round the body at the least; it keeps more where it can.</summary>
     public const float LeastMargin = 0.15f;
+    /// <summary>Metres of air the car keeps round its body while it drives out of a tight spot it stands in.</summary>
+    public const float EscapeMargin = 0.03f;
 
     private readonly PathFollower follower = new();
     private readonly List<(int From, int To)> stretches = new();
@@ -149,20 +151,26 @@ public sealed class AutoplayDriver : Component
     private void PlanFrom(Pose2 pose)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        obstacles ??= BuildMap(pose);
+        if (obstacles is null)
+        {
+            obstacles = BuildMap(pose);
+            Log.Write($"autoplay: obstacle map {obstacles.Grid.Width}x{obstacles.Grid.Height} cells in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+        }
         var t = target!;
         // The search keeps its distance from obstacles where it can; the margin is only the least it may leave.
-        float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => 0.03f };
+        float margin = failures switch { 0 => LeastMargin, 1 => 0.07f, _ => EscapeMargin };
         var footprint = shape! with { Margin = margin };
         var checker = new CollisionChecker(obstacles.Grid, footprint);
         search ??= new HybridAStar(checker, Planner);
         search.Checker = checker;
+        // A car parked tightly may stand closer to something than the margin: it drives out with the least one.
+        search.EscapeChecker = margin > EscapeMargin ? new CollisionChecker(obstacles.Grid, shape! with { Margin = EscapeMargin }) : null;
         float axis = t.AxisHeading;
         var goals = new[] { footprint.FromSensor(t.Centre.X, t.Centre.Z, axis), footprint.FromSensor(t.Centre.X, t.Centre.Z, axis + MathF.PI) };
         plan = search.Plan(pose, goals);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Write($"autoplay: plan {Plans}: {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
+        Log.Write($"autoplay: plan {Plans} from ({pose.X:0.00}, {pose.Y:0.00}, {pose.Theta:0.000}): {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
         if (!plan.Found)
         {
             failures++;

@@ -22,6 +22,8 @@ public sealed class HybridAStar
     private HolonomicField? field;
     private readonly List<Node> nodes = new();
     private readonly Dictionary<long, float> bestCost = new();
+    private readonly Dictionary<long, float> shortest = new();
+    private readonly HashSet<long> shotFrom = new();
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<PathPoint> scratch = new();
     private readonly List<int> chain = new();
@@ -42,7 +44,14 @@ public sealed class HybridAStar
         set => checker = value;
     }
 
-    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer);
+    /// <summary>
+    /// The same car with a smaller margin, for leaving a start that has no air beyond the margin of
+    /// <see cref="Checker"/> (a car that parked tightly): the search drives out of there checked against this one,
+    /// and against the full margin from the first pose that has it. Null: every pose has the full margin.
+    /// </summary>
+    public CollisionChecker? EscapeChecker { get; set; }
+
+    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping);
 
     /// <summary>
     /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
@@ -52,6 +61,8 @@ public sealed class HybridAStar
     {
         nodes.Clear();
         bestCost.Clear();
+        shortest.Clear();
+        shotFrom.Clear();
         open.Clear();
         clearGoals.Clear();
         for (int i = 0; i < goals.Count; i++) if (!checker.Collides(goals[i])) clearGoals.Add(goals[i]);
@@ -73,14 +84,30 @@ public sealed class HybridAStar
         FindApproaches();
 
         if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return Result(0);
-        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2));
-        open.Enqueue(0, Estimate(start, clearGoals, field, radius));
+        // A start with no air beyond the margin is left with the escape margin until a pose has the full one.
+        var escape = EscapeChecker is { } tight && tight.Grid == checker.Grid && (checker.Room(start) <= 0f || checker.Collides(start)) ? tight : null;
+        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null));
+        open.Enqueue(0, 0f);
         int expansions = 0;
-        while (open.TryDequeue(out int index, out _))
+        while (open.TryDequeue(out int index, out float priority))
         {
             var node = nodes[index];
             long key = Key(node.Pose, node.Direction);
             if (bestCost.TryGetValue(key, out float known) && node.Cost > known + 1e-4f) continue;
+            // A node waits in the queue on the cheap estimate (the way round the obstacles); the shortest path's
+            // length is worked out only once it comes to the front, and sends it back when it is no longer first.
+            if (!node.Estimated)
+            {
+                nodes[index] = node = node with { Estimated = true };
+                float h = Estimate(node.Pose, clearGoals, field, radius);
+                if (float.IsPositiveInfinity(h)) continue;
+                float refined = node.Cost + settings.HeuristicWeight * h;
+                if (refined > priority + 1e-4f && open.TryPeek(out _, out float next) && refined > next)
+                {
+                    open.Enqueue(index, refined);
+                    continue;
+                }
+            }
             expansions++;
             if (expansions > settings.MaxExpansions) break;
 
@@ -88,7 +115,8 @@ public sealed class HybridAStar
             foreach (var g in clearGoals) straightLine = MathF.Min(straightLine, node.Pose.DistanceTo(g));
             // Shots cost a few hundred collision checks, so they are tried more often the nearer the goal is.
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
-            if (expansions % every == 0 || expansions == 1)
+            // A shot from a cell and heading already shot from would mostly run into the same wall.
+            if (!node.Escaping && (expansions % every == 0 || expansions == 1) && shotFrom.Add(key >> 1))
             {
                 if (Shot(node.Pose, radius, out var shot, out float straight))
                 {
@@ -114,36 +142,59 @@ public sealed class HybridAStar
                     // A cell already reached more cheaply needs no collision check.
                     long childKey = Key(end, dir);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
-                    if (!inTheOpen && !ArcClear(node.Pose, dir * settings.StepLength, k, end)) continue;
+                    if (!inTheOpen && !ArcClear(node.Escaping ? escape! : checker, node.Pose, dir * settings.StepLength, k, end)) continue;
+                    bool escaping = node.Escaping && checker.Collides(end);
                     float room = inTheOpen ? settings.Comfort : checker.Room(end);
                     cost += settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort);
                     if (bestCost.TryGetValue(childKey, out old) && old <= cost) continue;
                     bestCost[childKey] = cost;
-                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si));
-                    float h = Estimate(end, clearGoals, field, radius);
-                    if (float.IsPositiveInfinity(h)) continue;
-                    open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * h);
+                    float around = Around(end, field);
+                    if (float.IsPositiveInfinity(around)) continue;
+                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping));
+                    open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * around);
                 }
             }
         }
         return Result(expansions);
     }
 
+    private float Around(Pose2 p, HolonomicField field) => field.DistanceAt(p.X + centreAhead * p.CosTheta, p.Y + centreAhead * p.SinTheta);
+
     private float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
     {
-        float ahead = centreAhead;
-        float around = field.DistanceAt(p.X + ahead * p.CosTheta, p.Y + ahead * p.SinTheta);
+        float around = Around(p, field);
         // Far from the goal the way round the obstacles says it all; the turning circle matters only near it.
         if (around > RsRange) return around;
+        return MathF.Max(ShortestLength(p, goals, radius), around);
+    }
+
+    /// <summary>
+    /// The obstacle-free shortest path to the nearest goal from the middle of the search cell and heading bin of
+    /// <paramref name="p"/>: worked out once a cell, as many nodes of a search share one, and the same whichever
+    /// node of the cell asks first.
+    /// </summary>
+    private float ShortestLength(Pose2 p, List<Pose2> goals, float radius)
+    {
+        long key = Key(p, 1f) >> 1;
+        if (shortest.TryGetValue(key, out float known)) return known;
+        var grid = checker.Grid;
+        float size = settings.CellSize;
+        float x = grid.MinX + (MathF.Floor((p.X - grid.MinX) / size) + 0.5f) * size;
+        float y = grid.MinY + (MathF.Floor((p.Y - grid.MinY) / size) + 0.5f) * size;
+        float t = p.Theta % MathF.Tau;
+        if (t < 0) t += MathF.Tau;
+        float bin = MathF.Tau / settings.HeadingBins;
+        var middle = new Pose2(x, y, (MathF.Floor(t / bin) + 0.5f) * bin);
         float rs = float.PositiveInfinity;
-        foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(p, g, radius));
-        return MathF.Max(rs, around);
+        foreach (var g in goals) rs = MathF.Min(rs, ReedsShepp.ShortestLength(middle, g, radius));
+        shortest[key] = rs;
+        return rs;
     }
 
     private Pose2 Middle(Pose2 p) => p with { X = p.X + centreAhead * p.CosTheta, Y = p.Y + centreAhead * p.SinTheta };
 
     /// <summary>Whether the arc is clear: its end first, where it most likely runs into something, then the poses on the way.</summary>
-    private bool ArcClear(Pose2 from, float length, float curvature, Pose2 end)
+    private static bool ArcClear(CollisionChecker checker, Pose2 from, float length, float curvature, Pose2 end)
     {
         if (checker.Collides(end)) return false;
         int samples = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(length) / 0.2f - 1e-3f));

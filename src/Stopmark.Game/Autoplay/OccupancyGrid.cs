@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stopmark.Game.Autoplay;
 
 /// <summary>
@@ -119,41 +121,21 @@ public sealed class OccupancyGrid
         }
         int w = Width;
         var all = clearance.AsSpan();
-        // Forwards: from the left, the upper left, above and the upper right.
+        // Each pass takes a row from the row before it all at once (vectorised), then along itself from one side:
+        // the same sums and minimums as cell by cell in scan order.
+        // Forwards: from the upper left, above and the upper right, then from the left.
         for (int cy = 0; cy < Height; cy++)
         {
             var row = all.Slice(cy * w, w);
-            if (cy > 0)
-            {
-                var up = all.Slice((cy - 1) * w, w);
-                if (w > 1) row[0] = MathF.Min(row[0], MathF.Min(up[0] + d1, up[1] + d2));
-                else row[0] = MathF.Min(row[0], up[0] + d1);
-                for (int cx = 1; cx < w - 1; cx++)
-                    row[cx] = MathF.Min(MathF.Min(row[cx], row[cx - 1] + d1), MathF.Min(MathF.Min(up[cx] + d1, up[cx - 1] + d2), up[cx + 1] + d2));
-                if (w > 1) row[w - 1] = MathF.Min(MathF.Min(row[w - 1], row[w - 2] + d1), MathF.Min(up[w - 1] + d1, up[w - 2] + d2));
-            }
-            else
-            {
-                for (int cx = 1; cx < w; cx++) row[cx] = MathF.Min(row[cx], row[cx - 1] + d1);
-            }
+            if (cy > 0) FromRow(row, all.Slice((cy - 1) * w, w), d1, d2);
+            for (int cx = 1; cx < w; cx++) row[cx] = MathF.Min(row[cx], row[cx - 1] + d1);
         }
-        // Backwards: from the right, the lower right, below and the lower left.
+        // Backwards: from the lower right, below and the lower left, then from the right.
         for (int cy = Height - 1; cy >= 0; cy--)
         {
             var row = all.Slice(cy * w, w);
-            if (cy < Height - 1)
-            {
-                var down = all.Slice((cy + 1) * w, w);
-                if (w > 1) row[w - 1] = MathF.Min(row[w - 1], MathF.Min(down[w - 1] + d1, down[w - 2] + d2));
-                else row[0] = MathF.Min(row[0], down[0] + d1);
-                for (int cx = w - 2; cx >= 1; cx--)
-                    row[cx] = MathF.Min(MathF.Min(row[cx], row[cx + 1] + d1), MathF.Min(MathF.Min(down[cx] + d1, down[cx + 1] + d2), down[cx - 1] + d2));
-                if (w > 1) row[0] = MathF.Min(MathF.Min(row[0], row[1] + d1), MathF.Min(down[0] + d1, down[1] + d2));
-            }
-            else
-            {
-                for (int cx = w - 2; cx >= 0; cx--) row[cx] = MathF.Min(row[cx], row[cx + 1] + d1);
-            }
+            if (cy < Height - 1) FromRow(row, all.Slice((cy + 1) * w, w), d1, d2);
+            for (int cx = w - 2; cx >= 0; cx--) row[cx] = MathF.Min(row[cx], row[cx + 1] + d1);
         }
 
         void Edge(int cx, int cy)
@@ -161,5 +143,29 @@ public sealed class OccupancyGrid
             int i = cy * Width + cx;
             clearance[i] = MathF.Min(clearance[i], blocked[i] ? 0f : d1 * 0.5f);
         }
+    }
+
+    /// <summary>Lowers every cell of <paramref name="row"/> to the way through its three neighbours in <paramref name="next"/>, the row beside it.</summary>
+    private static void FromRow(Span<float> row, ReadOnlySpan<float> next, float d1, float d2)
+    {
+        int w = row.Length;
+        if (w == 1)
+        {
+            row[0] = MathF.Min(row[0], next[0] + d1);
+            return;
+        }
+        row[0] = MathF.Min(row[0], MathF.Min(next[0] + d1, next[1] + d2));
+        row[w - 1] = MathF.Min(row[w - 1], MathF.Min(next[w - 1] + d1, next[w - 2] + d2));
+        int cx = 1, lanes = Vector<float>.Count;
+        var v1 = new Vector<float>(d1);
+        var v2 = new Vector<float>(d2);
+        for (; cx + lanes <= w - 1; cx += lanes)
+        {
+            var straight = new Vector<float>(next.Slice(cx, lanes)) + v1;
+            var diagonal = Vector.Min(new Vector<float>(next.Slice(cx - 1, lanes)), new Vector<float>(next.Slice(cx + 1, lanes))) + v2;
+            Vector.Min(new Vector<float>(row.Slice(cx, lanes)), Vector.Min(straight, diagonal)).CopyTo(row.Slice(cx, lanes));
+        }
+        for (; cx < w - 1; cx++)
+            row[cx] = MathF.Min(row[cx], MathF.Min(next[cx] + d1, MathF.Min(next[cx - 1], next[cx + 1]) + d2));
     }
 }

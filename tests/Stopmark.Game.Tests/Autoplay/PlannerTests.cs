@@ -69,6 +69,28 @@ public class PlannerTests
         Assert.Contains(plan.Points, p => p.Direction < 0f);
     }
 
+    [Fact]
+    public void ACarParkedCloserToAWallThanTheMarginDrivesOutWithTheEscapeMargin()
+    {
+        // Parked 13 cm from a wall along the kerb, between two cars, with a margin of 15 cm asked for.
+        var grid = Lot((-6.7f, 2.2f, 2.2f, 1f), (6.7f, 2.2f, 2.2f, 1f), (0f, 3.93f, 12f, 0.3f));
+        var start = Car.FromSensor(0f, 2.6f, 0f);
+        var goal = Car.FromSensor(0f, -6f, 0f);
+        var search = new HybridAStar(new CollisionChecker(grid, Car with { Margin = 0.15f }));
+
+        Assert.False(search.Plan(start, [goal]).Found, "every way out passes closer than the margin");
+
+        search.EscapeChecker = new CollisionChecker(grid, Car with { Margin = 0.03f });
+        var plan = search.Plan(start, [goal]);
+        Assert.True(plan.Found, $"no path after {plan.Expansions} expansions");
+        Assert.False(new CollisionChecker(grid, Car with { Margin = 0.02f }).Collides(plan.Points));
+        // Once out, the path keeps the full margin.
+        var full = new CollisionChecker(grid, Car with { Margin = 0.15f });
+        int firstClear = plan.Points.ToList().FindIndex(p => !full.Collides(p.Pose));
+        Assert.True(firstClear > 0);
+        Assert.False(full.Collides(plan.Points, firstClear, plan.Points.Count - firstClear));
+    }
+
     public static TheoryData<string, float, float> Unreachable => new()
     {
         // A goal boxed in on every side, and a goal inside a wall.
