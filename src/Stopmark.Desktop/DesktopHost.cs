@@ -87,7 +87,7 @@ public sealed class DesktopHost
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;
                 Raylib.BeginDrawing();
-                world.Draw(w, h);
+                world.Draw(w, h, hold: ui.Prepare(w, h));
                 ui.Draw(w, h);
                 FrameCount++;
                 bool last = options.Frames > 0 && FrameCount >= options.Frames;

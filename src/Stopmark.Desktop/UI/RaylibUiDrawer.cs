@@ -25,6 +25,7 @@ public sealed unsafe class RaylibUiDrawer
     private readonly float[] angles = new float[8];
     private UiFonts? fonts;
     private int frames;
+    private int preparedWidth, preparedHeight;
 
     private sealed class TextCache
     {
@@ -40,11 +41,47 @@ public sealed unsafe class RaylibUiDrawer
         public readonly List<TextLine> Lines = new();
     }
 
+    /// <summary>
+    /// Lays the canvases out for this frame and tells whether a plain image at least <see cref="CoverOpacity"/>
+    /// opaque covers the whole screen, so the world behind it may be kept from an earlier frame. The next
+    /// <see cref="Draw"/> at the same size uses this layout.
+    /// </summary>
+    public bool Prepare(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return false;
+        layout.Build(new Vector2(screenWidth, screenHeight));
+        preparedWidth = screenWidth;
+        preparedHeight = screenHeight;
+        var nodes = layout.Nodes;
+        for (int n = 0; n < nodes.Count; n++)
+            if (nodes[n].Object.GetComponent<UiImage>() is { } image && image.IsActiveAndEnabled &&
+                CoversScreen(nodes[n], image, screenWidth, screenHeight)) return true;
+        return false;
+    }
+
+    /// <summary>How opaque a full-screen image must be for the world behind it to be kept rather than redrawn.</summary>
+    public const float CoverOpacity = 0.7f;
+
+    private static bool CoversScreen(UiNode node, UiImage image, int width, int height)
+    {
+        if (image.Texture is not null || image.DrawColor.A < CoverOpacity || image.CornerRadius > 0f) return false;
+        if (image.FillMethod != FillMethod.None && image.FillAmount < 1f) return false;
+        var m = node.ToScreen;
+        // Only an upright rectangle: a rotated or sheared one leaves corners of the screen uncovered.
+        if (m.M12 != 0f || m.M21 != 0f) return false;
+        var r = node.LocalRect;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(r.Max, m);
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        return x0 <= 0.5f && y0 <= 0.5f && x1 >= width - 0.5f && y1 >= height - 0.5f;
+    }
+
     /// <summary>Called by the desktop host after the world is drawn, inside the frame's drawing.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return;
-        layout.Build(new Vector2(screenWidth, screenHeight));
+        if (preparedWidth != screenWidth || preparedHeight != screenHeight) layout.Build(new Vector2(screenWidth, screenHeight));
+        preparedWidth = preparedHeight = 0;
         var nodes = layout.Nodes;
         if (nodes.Count == 0) return;
         fonts ??= new UiFonts();

@@ -77,7 +77,7 @@ public static class LevelRenderBenchmark
             host.Frame();
             update.Stop();
             Raylib.BeginDrawing();
-            world.Draw(width, height);
+            world.Draw(width, height, hold: ui.Prepare(width, height));
             ui.Draw(width, height);
             Raylib.EndDrawing();
         }
