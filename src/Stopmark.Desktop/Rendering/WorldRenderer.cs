@@ -31,8 +31,6 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly BlobShadows blobs = new();
     private RenderTexture2D scaled;
     private bool hasScaled;
-    private bool held;
-    private QualityPreset? heldPreset;
     private EngineMaterial? lastMaterial;
     private readonly Engine.Rendering.Texture2D lensDirt;
     // Below the horizon the sky fades into the fog colour (or stays the horizon's colour without fog) within about
@@ -82,12 +80,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         return m;
     }
 
-    /// <summary>
-    /// Draws the world over the whole window; call between BeginDrawing and EndDrawing. With
-    /// <paramref name="hold"/> (the world hidden behind a near-opaque screen) the frame is drawn once and kept:
-    /// later held frames only stretch the kept one until the size or the quality changes or the hold ends.
-    /// </summary>
-    public void Draw(int width, int height, bool hold = false)
+    /// <summary>Draws the world over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int width, int height)
     {
         DrawCalls = 0;
         lastMaterial = null;
@@ -96,26 +90,17 @@ public sealed unsafe class WorldRenderer : IDisposable
         var cam = Camera.Main;
         if (cam is null)
         {
-            held = false;
             Raylib.ClearBackground(ToRl(RenderSettings.SkyHorizon));
             Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyHorizon));
             return;
         }
 
-        float scale = Math.Clamp(preset.RenderScale, 0.25f, 1f);
-        int rw = Math.Max(1, (int)(width * scale)), rh = Math.Max(1, (int)(height * scale));
-        bool useTarget = hold || rw != width || rh != height;
-        if (hold && held && heldPreset == preset && hasScaled && scaled.Texture.Width == rw && scaled.Texture.Height == rh)
-        {
-            Stretch(rw, rh, width, height);
-            DrawLensDirt(cam, preset, SunDirection(), width, height);
-            return;
-        }
-        held = hold;
-        heldPreset = preset;
-
         batcher.Enabled = Batching;
         batcher.Refresh();
+
+        float scale = Math.Clamp(preset.RenderScale, 0.25f, 1f);
+        int rw = Math.Max(1, (int)(width * scale)), rh = Math.Max(1, (int)(height * scale));
+        bool useTarget = rw != width || rh != height;
 
         var eye = cam.Transform.Position;
         float far = Math.Min(cam.FarClip, preset.DrawDistance);
@@ -123,7 +108,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         BuildQueue(frustum, eye, far);
 
         var sun = RenderWorld.Current.Sun;
-        var sunDir = SunDirection();
+        var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)) : SafeNormal(sun.Direction);
         var sunColour = sun is null ? Vector3.Zero : ToVec(sun.Color) * sun.Intensity;
 
         bool shadowed = sun is not null && sun.Shadows && preset.ShadowMapSize > 0;
@@ -150,25 +135,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (useTarget)
         {
             Raylib.EndTextureMode();
-            Stretch(rw, rh, width, height);
+            // The frame is opaque: stretching it over the window needs no blending with what is under it.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         DrawLensDirt(cam, preset, sunDir, width, height);
-    }
-
-    private static Vector3 SunDirection()
-    {
-        var sun = RenderWorld.Current.Sun;
-        return sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)) : SafeNormal(sun.Direction);
-    }
-
-    private void Stretch(int rw, int rh, int width, int height)
-    {
-        // The frame is opaque: stretching it over the window needs no blending with what is under it.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(scaled.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        DrawCalls++;
     }
 
     private void BuildQueue(in Frustum frustum, Vector3 eye, float far) => queue.Build(batcher, frustum, eye, far);

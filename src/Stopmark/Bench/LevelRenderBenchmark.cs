@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stopmark.Desktop;
 using Stopmark.Desktop.Rendering;
 using Stopmark.Desktop.UI;
 using Stopmark.Desktop.Window;
@@ -68,6 +69,7 @@ public static class LevelRenderBenchmark
         scenes.LoadScene(scene);
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
+        using var frame = new FrameDrawer(world, ui);
         var update = new Stopwatch();
         var noKeys = new Stopmark.Engine.Input.ScriptedInput();
         void Frame()
@@ -77,8 +79,7 @@ public static class LevelRenderBenchmark
             host.Frame();
             update.Stop();
             Raylib.BeginDrawing();
-            world.Draw(width, height, hold: ui.Prepare(width, height));
-            ui.Draw(width, height);
+            frame.Draw(width, height);
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 90 && !quit.Requested; i++) Frame();
