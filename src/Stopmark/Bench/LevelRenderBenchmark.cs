@@ -91,6 +91,7 @@ public static class LevelRenderBenchmark
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int kept = 0;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -103,6 +104,7 @@ public static class LevelRenderBenchmark
             var start = clock.Elapsed.TotalMilliseconds;
             Frame();
             times[i] = clock.Elapsed.TotalMilliseconds - start;
+            if (frame.DrewKept) kept++;
         }
         double total = clock.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -114,7 +116,8 @@ public static class LevelRenderBenchmark
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
         Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
         Console.WriteLine($"processor time {cpuPerFrame:0.00} ms a frame over all threads; {allocated:N0} B allocated in all {frames} frames");
-        Console.WriteLine(Visible(world));
+        Console.WriteLine(kept == 0 ? Visible(world)
+            : $"the world was kept behind a full-screen cover in {kept} of {frames} frames (drawn once: {Visible(world)})");
         world.Dispose();
         ui.Unload();
         return 0;
