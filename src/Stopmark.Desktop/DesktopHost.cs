@@ -69,6 +69,7 @@ public sealed class DesktopHost
         services.QuitRequested += OnQuit;
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
+        using var frame = new FrameDrawer(world, ui);
         int result = 0;
         try
         {
@@ -87,8 +88,7 @@ public sealed class DesktopHost
                 loop.Frame(dt);
                 int w = window.Width, h = window.Height;
                 Raylib.BeginDrawing();
-                world.Draw(w, h);
-                ui.Draw(w, h);
+                frame.Draw(w, h);
                 FrameCount++;
                 bool last = options.Frames > 0 && FrameCount >= options.Frames;
                 if (last && options.ScreenshotPath is not null && !Screenshot.Save(options.ScreenshotPath)) result = 1;

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibUiDrawer
     private readonly float[] angles = new float[8];
     private UiFonts? fonts;
     private int frames;
+    private int preparedWidth, preparedHeight;
 
     private sealed class TextCache
     {
@@ -40,24 +41,72 @@ public sealed unsafe class RaylibUiDrawer
         public readonly List<TextLine> Lines = new();
     }
 
+    /// <summary>
+    /// Lays the canvases out for this frame and finds the last plain image at least <see cref="CoverOpacity"/>
+    /// opaque that covers the whole screen: what is drawn up to it may be kept from an earlier frame. Returns the
+    /// number of nodes up to and including it, 0 when there is none. The next draw at the same size uses this layout.
+    /// </summary>
+    public int Prepare(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return 0;
+        layout.Build(new Vector2(screenWidth, screenHeight));
+        preparedWidth = screenWidth;
+        preparedHeight = screenHeight;
+        var nodes = layout.Nodes;
+        for (int n = nodes.Count - 1; n >= 0; n--)
+            if (nodes[n].Object.GetComponent<UiImage>() is { } image && image.IsActiveAndEnabled &&
+                CoversScreen(nodes[n], image, screenWidth, screenHeight)) return n + 1;
+        return 0;
+    }
+
+    /// <summary>How opaque a full-screen image must be for what is behind it to be kept rather than redrawn.</summary>
+    public const float CoverOpacity = 0.7f;
+
+    private static bool CoversScreen(UiNode node, UiImage image, int width, int height)
+    {
+        if (image.Texture is not null || image.DrawColor.A < CoverOpacity || image.CornerRadius > 0f) return false;
+        if (image.FillMethod != FillMethod.None && image.FillAmount < 1f) return false;
+        var m = node.ToScreen;
+        // Only an upright rectangle: a rotated or sheared one leaves corners of the screen uncovered.
+        if (m.M12 != 0f || m.M21 != 0f) return false;
+        var r = node.LocalRect;
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(r.Max, m);
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        return x0 <= 0.5f && y0 <= 0.5f && x1 >= width - 0.5f && y1 >= height - 0.5f;
+    }
+
     /// <summary>Called by the desktop host after the world is drawn, inside the frame's drawing.</summary>
-    public void Draw(int screenWidth, int screenHeight)
+    public void Draw(int screenWidth, int screenHeight) => Draw(screenWidth, screenHeight, 0, int.MaxValue);
+
+    /// <summary>The first <paramref name="count"/> nodes of the prepared layout (what a cover hides), without the focus ring.</summary>
+    public void DrawBelow(int screenWidth, int screenHeight, int count) => Draw(screenWidth, screenHeight, 0, count, ring: false, keepLayout: true);
+
+    /// <summary>The nodes from <paramref name="first"/> on, and the focus ring.</summary>
+    public void DrawFrom(int screenWidth, int screenHeight, int first) => Draw(screenWidth, screenHeight, first, int.MaxValue);
+
+    private void Draw(int screenWidth, int screenHeight, int first, int end, bool ring = true, bool keepLayout = false)
     {
         if (screenWidth <= 0 || screenHeight <= 0) return;
-        layout.Build(new Vector2(screenWidth, screenHeight));
+        if (preparedWidth != screenWidth || preparedHeight != screenHeight) layout.Build(new Vector2(screenWidth, screenHeight));
+        if (!keepLayout) preparedWidth = preparedHeight = 0;
         var nodes = layout.Nodes;
-        if (nodes.Count == 0) return;
+        end = Math.Min(end, nodes.Count);
+        if (first >= end) return;
         fonts ??= new UiFonts();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         var navigator = Stopmark.Engine.Hosting.EngineLoop.Current.GetSystem<FocusNavigator>();
-        var focused = navigator is { ShowRing: true } ? navigator.Focused?.GameObject : null;
+        var focused = ring && navigator is { ShowRing: true } ? navigator.Focused?.GameObject : null;
+        // The ring goes over everything drawn this frame, even when its control is under a kept cover.
         int ringNode = -1;
-        for (int n = 0; n < nodes.Count; n++)
+        if (focused is not null)
+            for (int n = 0; n < nodes.Count; n++)
+                if (nodes[n].Object == focused) ringNode = n;
+        for (int n = first; n < end; n++)
         {
             var node = nodes[n];
-            if (focused is not null && node.Object == focused) ringNode = n;
             var comps = node.Object.Components;
             for (int i = 0; i < comps.Count; i++)
             {
@@ -69,7 +118,7 @@ public sealed unsafe class RaylibUiDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
-        if (++frames % 600 == 0) ForgetDestroyedTexts();
+        if (ring && ++frames % 600 == 0) ForgetDestroyedTexts();
     }
 
     public void Unload()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stopmark.Desktop;
 using Stopmark.Desktop.Rendering;
 using Stopmark.Desktop.UI;
 using Stopmark.Desktop.Window;
@@ -68,6 +69,7 @@ public static class LevelRenderBenchmark
         scenes.LoadScene(scene);
         var world = new WorldRenderer();
         var ui = new RaylibUiDrawer();
+        using var frame = new FrameDrawer(world, ui);
         var update = new Stopwatch();
         var noKeys = new Stopmark.Engine.Input.ScriptedInput();
         void Frame()
@@ -77,8 +79,7 @@ public static class LevelRenderBenchmark
             host.Frame();
             update.Stop();
             Raylib.BeginDrawing();
-            world.Draw(width, height);
-            ui.Draw(width, height);
+            frame.Draw(width, height);
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 90 && !quit.Requested; i++) Frame();
@@ -90,6 +91,7 @@ public static class LevelRenderBenchmark
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int kept = 0;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -102,6 +104,7 @@ public static class LevelRenderBenchmark
             var start = clock.Elapsed.TotalMilliseconds;
             Frame();
             times[i] = clock.Elapsed.TotalMilliseconds - start;
+            if (frame.DrewKept) kept++;
         }
         double total = clock.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -113,7 +116,8 @@ public static class LevelRenderBenchmark
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
         Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
         Console.WriteLine($"processor time {cpuPerFrame:0.00} ms a frame over all threads; {allocated:N0} B allocated in all {frames} frames");
-        Console.WriteLine(Visible(world));
+        Console.WriteLine(kept == 0 ? Visible(world)
+            : $"the world was kept behind a full-screen cover in {kept} of {frames} frames (drawn once: {Visible(world)})");
         world.Dispose();
         ui.Unload();
         return 0;
