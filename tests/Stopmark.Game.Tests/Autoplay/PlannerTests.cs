@@ -119,9 +119,10 @@ public class PlannerTests
         Assert.True(search.Plan(start, [bay]).Found);
         var goals = new[] { bay };
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) search.Plan(start, goals);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 5; i++) search.Plan(start, goals);
+        });
 
         Assert.True(search.Plan(start, goals).Found);
         Assert.Equal(0, allocated);
