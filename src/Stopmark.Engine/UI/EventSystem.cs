@@ -35,6 +35,12 @@ public sealed class EventSystem : IFrameSystem
         return made;
     }
 
+    /// <summary>
+    /// True where no pointer and no player reach the UI (the bot playing without a window): the UI is then neither
+    /// laid out nor hit-tested each frame, nothing is hovered and the layout stays empty.
+    /// </summary>
+    public static bool Unattended { get; set; }
+
     /// <summary>The topmost raycast target under the pointer in the last processed frame.</summary>
     public GameObject? Hovered { get; private set; }
 
@@ -46,6 +52,7 @@ public sealed class EventSystem : IFrameSystem
 
     public void BeforeUpdate()
     {
+        if (Unattended) return;
         var pointer = GameInput.PointerPosition;
         bool locked = GameInput.CursorLocked;
         layout.Build(GameInput.ScreenSize);
