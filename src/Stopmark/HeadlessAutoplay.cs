@@ -54,6 +54,7 @@ public static class HeadlessAutoplay
         }
         finally
         {
+            Stopmark.Engine.UI.EventSystem.Unattended = false;
             if (throwaway is not null && Directory.Exists(throwaway)) Directory.Delete(throwaway, recursive: true);
         }
     }
