@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Autoplay;
 
 namespace Stopmark.Bench;
@@ -19,12 +20,18 @@ public class AutoplayBench
     public static float MissionSeconds { get; private set; }
 
     [GlobalSetup]
-    public void Setup() => save = Directory.CreateTempSubdirectory("stopmark-bench-").FullName;
+    public void Setup()
+    {
+        save = Directory.CreateTempSubdirectory("stopmark-bench-").FullName;
+        // As in a headless bot run: nobody watches, so what only a watcher needs is not worked out.
+        EventSystem.Unattended = true;
+    }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         session?.Dispose();
+        EventSystem.Unattended = false;
         Directory.Delete(save, recursive: true);
         Console.WriteLine($"// mission seconds per run: {MissionSeconds:0.0}");
     }

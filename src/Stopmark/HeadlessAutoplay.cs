@@ -22,6 +22,8 @@ public static class HeadlessAutoplay
         using var quit = new QuitWatch();
         // Every level's engine is made from this one, so they all share what it has read of the content.
         ContentSharing.ShareWithNewLoops();
+        // Nobody points at or reads the screen the bot plays on.
+        Stopmark.Engine.UI.EventSystem.Unattended = true;
         try
         {
             var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
@@ -52,6 +54,7 @@ public static class HeadlessAutoplay
         }
         finally
         {
+            Stopmark.Engine.UI.EventSystem.Unattended = false;
             if (throwaway is not null && Directory.Exists(throwaway)) Directory.Delete(throwaway, recursive: true);
         }
     }

@@ -1,6 +1,7 @@
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Storage;
+using Stopmark.Engine.UI;
 using Stopmark.Game;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
@@ -35,6 +36,21 @@ public class LevelRunTests
         Line("2");
         Line("FunMap1");
         Assert.Equal(alone, Line("FunMap3"));
+    }
+
+    // Unattended play leaves out the camera, the arrow, the wheels' pose and the UI's hit-testing: none of it may
+    // reach the drive. A bay level and a fun map, each played watched and unattended.
+    [Theory]
+    [InlineData("10")]
+    [InlineData("FunMap3")]
+    public void UnattendedPlayGivesTheLineOfWatchedPlay(string level)
+    {
+        string watched;
+        using (new HeadlessHost()) watched = Line(level);
+
+        using var outer = new HeadlessHost();
+        EventSystem.Unattended = true;
+        Assert.Equal(watched, Line(level));
     }
 
     [Theory]

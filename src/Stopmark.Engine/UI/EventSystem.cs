@@ -35,6 +35,24 @@ public sealed class EventSystem : IFrameSystem
         return made;
     }
 
+    /// <summary>
+    /// True where no pointer and no player reach the current loop (the bot playing without a window): the UI is then
+    /// neither laid out nor hit-tested each frame, nothing is hovered and the layout stays empty, and game code may
+    /// leave out what only a watcher needs. Set on a loop, it holds for the loops made while that one is current.
+    /// </summary>
+    public static bool Unattended
+    {
+        get => LoopContext.Current.State<Attendance>().Unattended;
+        set => LoopContext.Current.State<Attendance>().Unattended = value;
+    }
+
+    private sealed class Attendance : IInheritedState
+    {
+        public bool Unattended;
+
+        public object CopyForNewLoop() => new Attendance { Unattended = Unattended };
+    }
+
     /// <summary>The topmost raycast target under the pointer in the last processed frame.</summary>
     public GameObject? Hovered { get; private set; }
 
@@ -46,6 +64,7 @@ public sealed class EventSystem : IFrameSystem
 
     public void BeforeUpdate()
     {
+        if (Unattended) return;
         var pointer = GameInput.PointerPosition;
         bool locked = GameInput.CursorLocked;
         layout.Build(GameInput.ScreenSize);

@@ -50,6 +50,7 @@ public sealed class FocusNavigator : IFrameSystem
 
     public void BeforeUpdate()
     {
+        if (EventSystem.Unattended) return;
         Collect();
         var pointer = GameInput.PointerPosition;
         if (pointer != lastPointer || GameInput.GetMouseButtonDown(0)) ShowRing = false;

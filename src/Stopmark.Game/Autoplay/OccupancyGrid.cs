@@ -107,7 +107,9 @@ public sealed class OccupancyGrid
         if (clearance.Length != n) clearance = new float[n];
         Version++;
         float inf = float.MaxValue / 4f, d1 = CellSize, d2 = CellSize * Diagonal;
-        for (int i = 0; i < n; i++) clearance[i] = blocked[i] ? 0f : inf;
+        var field = clearance.AsSpan(0, n);
+        var cells = blocked.AsSpan(0, n);
+        for (int i = 0; i < field.Length; i++) field[i] = cells[i] ? 0f : inf;
         // Cells beyond the edge are blocked too.
         for (int cy = 0; cy < Height; cy++)
         {
@@ -128,20 +130,47 @@ public sealed class OccupancyGrid
         {
             var row = all.Slice(cy * w, w);
             if (cy > 0) FromRow(row, all.Slice((cy - 1) * w, w), d1, d2);
-            for (int cx = 1; cx < w; cx++) row[cx] = MathF.Min(row[cx], row[cx - 1] + d1);
+            AlongForwards(row, d1);
         }
         // Backwards: from the lower right, below and the lower left, then from the right.
         for (int cy = Height - 1; cy >= 0; cy--)
         {
             var row = all.Slice(cy * w, w);
             if (cy < Height - 1) FromRow(row, all.Slice((cy + 1) * w, w), d1, d2);
-            for (int cx = w - 2; cx >= 0; cx--) row[cx] = MathF.Min(row[cx], row[cx + 1] + d1);
+            AlongBackwards(row, d1);
         }
 
         void Edge(int cx, int cy)
         {
             int i = cy * Width + cx;
             clearance[i] = MathF.Min(clearance[i], blocked[i] ? 0f : d1 * 0.5f);
+        }
+    }
+
+    // The sweeps along a row carry the last value in a register: each cell waits on the one before it, so a store
+    // and a load less per cell is most of their cost. Nothing here is NaN and every sum is above zero, so a plain
+    // comparison picks what MathF.Min would.
+    private static void AlongForwards(Span<float> row, float d1)
+    {
+        float last = row[0];
+        for (int cx = 1; cx < row.Length; cx++)
+        {
+            float v = row[cx], carried = last + d1;
+            if (carried < v) v = carried;
+            row[cx] = v;
+            last = v;
+        }
+    }
+
+    private static void AlongBackwards(Span<float> row, float d1)
+    {
+        float last = row[^1];
+        for (int cx = row.Length - 2; cx >= 0; cx--)
+        {
+            float v = row[cx], carried = last + d1;
+            if (carried < v) v = carried;
+            row[cx] = v;
+            last = v;
         }
     }
 

@@ -4,6 +4,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
+using Stopmark.Engine.UI;
 using Stopmark.Game.Vehicles;
 
 namespace Stopmark.Game.Mission;
@@ -51,6 +52,8 @@ public sealed class DirectionArrow : Component
 
     protected override void LateUpdate()
     {
+        // Only a player looks at the arrow.
+        if (EventSystem.Unattended) return;
         var mission = StartPointScript.Instance;
         var stop = mission is null || (uint)mission.busStopIndex >= (uint)mission.busStops.Length ? null : mission.busStops[mission.busStopIndex];
         if (mission is null || stop is null || !homeKnown) return;

@@ -6,6 +6,8 @@ using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
 
+using Stopmark.Engine.UI;
+
 namespace Stopmark.Game.Vehicles;
 
 /// <summary>
@@ -93,7 +95,8 @@ public sealed class ChaseCamera : Component
 
     protected override void LateUpdate()
     {
-        if (target is null || target.IsDestroyed) return;
+        // Nobody looks through the camera while the bot plays unattended.
+        if (target is null || target.IsDestroyed || EventSystem.Unattended) return;
         if (measured != target) Measure(target);
         var car = target.Transform;
         float dt = Time.DeltaTime;

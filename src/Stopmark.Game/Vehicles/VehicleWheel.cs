@@ -2,6 +2,8 @@ using System.Numerics;
 using Stopmark.Engine.Objects;
 using Stopmark.Engine.Timing;
 
+using Stopmark.Engine.UI;
+
 namespace Stopmark.Game.Vehicles;
 
 /// <summary>
@@ -51,7 +53,8 @@ public sealed class VehicleWheel : Component
 
     protected override void LateUpdate()
     {
-        if (Visual is null) return;
+        // The turned and rolling wheel is only seen, never touched: nobody sees it when nobody watches.
+        if (Visual is null || EventSystem.Unattended) return;
         float dt = Time.DeltaTime;
         spinDegrees = (spinDegrees + (RollingSpeed + SpinSlip) / MathF.Max(0.05f, Radius) * dt * EulerMath.Rad2Deg) % 360f;
         var t = Visual.Transform;
