@@ -10,7 +10,7 @@ namespace Stopmark.ContentGen.City;
 
 /// <summary>
 /// Builds each shared place as one group tagged "mekan", named by the levels that use it (levels that use no place
-/// get none). Glass panels and fuel pumps end the mission when touched; the garage gate's barrier lifts when the
+/// get none). The bay wall stands behind one bay of the car park so it can only be reversed into. Glass panels and fuel pumps end the mission when touched; the garage gate's barrier lifts when the
 /// player's car rolls onto the stop in front of it.
 /// </summary>
 public sealed class PlaceBuilder(Palette palette, Props props)
@@ -66,6 +66,10 @@ public sealed class PlaceBuilder(Palette palette, Props props)
             case Place.CarParkNeighbours:
                 foreach (var (row, col, yaw) in CarParkNeighbourCars)
                     group.Children.Add(props.ParkedCar($"Parked{row + 1}_{col + 1}", CarParkBay(2, 2, row, col), yaw, row + col));
+                break;
+            case Place.BayWall:
+                var stripes = palette.Get("place:dockwall", "#ffffff", texture: "stripes:#f2c230:#202020:6", scale: new Vector2(2f, 1f));
+                group.Children.Add(Shapes.Box("BayWall", BayWallCentre + new Vector3(0f, 0.45f, 0f), new Vector3(BayWallLength, 0.9f, 0.25f), stripes, collide: true));
                 break;
         }
     }

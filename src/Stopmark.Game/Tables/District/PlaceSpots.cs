@@ -80,4 +80,13 @@ public static class PlaceSpots
     public static Vector3 OpenBay(int i, int j, int row, int column) =>
         CarParkBay(i, j, row, column) + new Vector3(0f, 0f, CarParkRows[row].OpensSouth ? 0.5f : -0.5f);
     public static readonly (int Row, int Column, float Yaw)[] CarParkNeighbourCars = [(1, 9, 180f), (1, 11, 180f), (4, 4, 0f), (4, 6, 0f)];
+
+    // ---- a low wall behind a car-park bay: there is no driving through from the row behind, only reversing in ----
+
+    /// <summary>Car park (2, 2), row 3 (open to the north), moved off the wall like an open bay.</summary>
+    public static Vector3 WalledBay => OpenBay(2, 2, 3, 4);
+
+    /// <summary>The wall's middle, on the line between rows 3 and 4, and its length: the walled bay and two either side.</summary>
+    public static Vector3 BayWallCentre => CarParkBay(2, 2, 3, 4) + new Vector3(0f, 0f, BayLength / 2f + 0.15f);
+    public const float BayWallLength = 5f * BayWidth;
 }
