@@ -49,7 +49,7 @@ public static class FunPark
             [S(-15f, -28f, 0f, B1), S(29f, 15f, 90f, R2), S(0f, 30f, 0f, R3), S(-30f, 28f, 90f, T2),
              S(30f, -30f, 90f, R1), S(-8f, 0f, 0f, B2), S(-30f, 0f, 0f, R2), S(15f, -31f, 90f, B1)], 120f, 30),
         new("FunMap4", "a car park on a roof, and the yard round it", Theme.RoofCarPark, C(0, 1), new(-10f, 34f), 270f,
-            [S(14f, -32f, 0f, B1, Roof), S(26f, -32f, 0f, R2, Roof), S(31.5f, -24f, 0f, R1, Roof), S(-28f, -28f, 0f, T2),
+            [S(14f, -32f, 0f, B1, Roof), S(26f, -32f, 0f, R2, Roof), S(32.3f, -25.5f, 0f, R1, Roof), S(-28f, -28f, 0f, T2),
              S(-28f, 28f, 90f, R2), S(0f, 28f, 90f, B1), S(30f, 30f, 0f, R3), S(-5f, -28f, 0f, R2)], 120f, 30),
         new("FunMap5", "a maze of containers, deepest at its far end", Theme.Containers, C(1, 1), new(-30f, 30f), 270f,
             [S(-28f, -30f, 90f, B1), S(10f, -30f, 90f, R2), S(0f, -9f, 90f, R3), S(-20f, 9f, 90f, R2),

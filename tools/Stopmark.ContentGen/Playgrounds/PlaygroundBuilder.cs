@@ -210,6 +210,8 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
         var wall = palette.Get("fun:building", "#ffffff", texture: "windows:#cfae7e:#3a5470:#f2e8d6:2", scale: new Vector2(4f, 1f));
         var top = palette.Get("fun:roofbays", "#ffffff", texture: "parking_bay:#4a4c50:#f2d22e", scale: new Vector2(8f, 1f));
         node.Children.Add(Shapes.Box("Building", new Vector3(mid, roof / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, roof, z1 - z0), wall, collide: true));
+        var deck = palette.Get("fun:roofdeck", "#ffffff", texture: "asphalt:#55575c", scale: new Vector2(6f, 4f));
+        node.Children.Add(Shapes.Flat("RoofDeck", new Vector3(mid, roof + 0.005f, (z0 + z1) / 2f), new Vector2(x1 - x0, z1 - z0), deck));
         node.Children.Add(Shapes.Flat("RoofBays", new Vector3(mid, roof + 0.01f, BayZ), new Vector2(24f, 5.5f), top));
         foreach (var (name, at, size) in new[]
         {
