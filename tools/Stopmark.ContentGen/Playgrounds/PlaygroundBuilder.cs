@@ -28,6 +28,8 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
             Theme.Bridge => "asphalt:#4a4c50",
             Theme.StuntPark => "concrete:#8e8a84",
             Theme.Containers => "concrete:#77736c",
+            Theme.RoofCarPark => "asphalt:#45403a",
+            Theme.SkidPad => "asphalt:#2c2e33",
             _ => "asphalt:#3a3c40",
         };
         node.Children.Add(Shapes.Flat("Surface", new Vector3(0f, 0.004f, 0f), new Vector2(2f * HalfSide, 2f * HalfSide),
