@@ -183,7 +183,7 @@ public sealed class AutoplayDriver : Component
         plan = search.Plan(pose, goals, from, to);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Write($"autoplay: plan {Plans} from ({pose.X:0.00}, {pose.Y:0.00}, {pose.Theta:0.000}): {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
+        Log.Write($"autoplay: plan {Plans} at {Time.GameTime:0.0} s from ({pose.X:0.00}, {pose.Y:0.00}, {pose.Theta:0.000}): {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
         if (!plan.Found)
         {
             failures++;

@@ -29,7 +29,11 @@ public static class FunPark
     /// <summary>A stop of a playground: where (local), the car's axis (0: along z, 90: along x), its box and the height of the floor under it.</summary>
     public sealed record Spot(Vector2 At, float Yaw, StopTolerance Box, float Height = 0f);
 
-    /// <summary>One playground: its level, theme, centre, start (local), start yaw, stops, its clock; its pay is the game's <see cref="FunMapTable"/>.</summary>
+    /// <summary>
+    /// One playground: its level, theme, centre, start (local), start yaw, stops, its clock and the seconds each stop
+    /// adds, enough for a player half as slow again as the bot at every stop of its drive; its pay is the game's
+    /// <see cref="FunMapTable"/>.
+    /// </summary>
     public sealed record Ground(string Level, string Idea, Theme Theme, Vector2 Centre, Vector2 Start, float StartYaw,
         Spot[] Stops, float Time, int TimeGain);
 
@@ -50,10 +54,10 @@ public static class FunPark
              S(30f, -30f, 90f, R1), S(-8f, 0f, 0f, B2), S(-30f, 0f, 0f, R2), S(15f, -31f, 90f, B1)], 120f, 30),
         new("FunMap4", "a car park on a roof, and the yard round it", Theme.RoofCarPark, C(0, 1), new(-10f, 34f), 270f,
             [S(14f, -32f, 0f, B1, Roof), S(26f, -32f, 0f, R2, Roof), S(32.3f, -25.5f, 0f, R1, Roof), S(-28f, -28f, 0f, T2),
-             S(-28f, 28f, 90f, R2), S(0f, 28f, 90f, B1), S(30f, 30f, 0f, R3), S(-5f, -28f, 0f, R2)], 120f, 30),
+             S(-28f, 28f, 90f, R2), S(0f, 28f, 90f, B1), S(30f, 30f, 0f, R3), S(-5f, -28f, 0f, R2)], 150f, 30),
         new("FunMap5", "a maze of containers, deepest at its far end", Theme.Containers, C(1, 1), new(-30f, 30f), 270f,
             [S(-28f, -30f, 90f, B1), S(10f, -30f, 90f, R2), S(0f, -9f, 90f, R3), S(-20f, 9f, 90f, R2),
-             S(15f, 9f, 0f, B2), S(28f, 30f, 0f, T2), S(-8f, 30f, 90f, R1), S(33f, -9f, 0f, B1)], 150f, 40),
+             S(15f, 9f, 0f, B2), S(28f, 30f, 0f, T2), S(-8f, 30f, 90f, R1), S(33f, -9f, 0f, B1)], 210f, 60),
         new("FunMap6", "a skid pad round an island, and a jump", Theme.SkidPad, C(2, 1), new(14f, 34f), 270f,
             [S(-16f, -24f, 90f, R2), S(28f, -28f, 0f, T2), S(-30f, 30f, 0f, R1), S(28f, 28f, 0f, B1),
              S(-24f, 0f, 0f, R3), S(24f, 0f, 0f, R2), S(0f, 26f, 90f, B2), S(14f, -33f, 90f, R1)], 120f, 30),
