@@ -10,7 +10,8 @@ namespace Stopmark.Game.Autoplay;
 /// <summary>
 /// Drives a car to each stop its <see cref="IStopSource"/> names, with a player's controls only: it plans a path
 /// round the level's obstacles (forwards and backwards), follows it stretch by stretch, stops and changes gear at
-/// every change of direction, and parks inside the stop's box lined up with it. It plans again when the car strays
+/// every change of direction, and parks inside the stop's box lined up with it. Decks and ramps of the level are
+/// layers of its map, so a stop on a deck is reached up the ramp that leads there. It plans again when the car strays
 /// from the path, stalls, or the stop moves on.
 /// </summary>
 public sealed class AutoplayDriver : Component
@@ -187,8 +188,9 @@ public sealed class AutoplayDriver : Component
         if (!plan.Found)
         {
             failures++;
+            var onGoalLayer = to == 0 ? checker : new CollisionChecker(layers!.Grid(to), footprint);
             Log.Write($"autoplay: no path from {pose} to the stop at {t.Centre} (try {failures}, {plan.Expansions} nodes searched" +
-                      (checker.Collides(goals[0]) && checker.Collides(goals[1]) ? ", the car does not fit in the box)" : ")"));
+                      (onGoalLayer.Collides(goals[0]) && onGoalLayer.Collides(goals[1]) ? ", the car does not fit in the box)" : ")"));
             Enter(failures >= 3 ? Phase.Stuck : Phase.Stopping);
             return;
         }

@@ -7,8 +7,10 @@ namespace Stopmark.Game.Autoplay;
 /// steering, and for passing closer to anything than the comfort the settings ask. The cost still to go is the larger
 /// of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles; direct shortest paths to
 /// the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more often the nearer the goal
-/// is, and the first that is clear ends the search. Made once and used for search after search, it allocates nothing
-/// once its lists have grown.
+/// is, and the first that is clear ends the search. Given the <see cref="Layers"/> of decks and ramps, a node also
+/// carries its layer: its arcs are checked on that layer's grid, it passes to a linked layer where it stands clear on
+/// both, shots are tried only from the goal's layer, and the way round the obstacles is measured across the layers.
+/// Made once and used for search after search, it allocates nothing once its lists have grown.
 /// </summary>
 public sealed class HybridAStar
 {

@@ -116,7 +116,7 @@ public sealed class LayeredMap
         }
 
         var grids = new List<OccupancyGrid> { ground };
-        for (int i = 1; i < surfaces.Count; i++) grids.Add(Face(ground, surfaces, links, i, colliders));
+        for (int i = 1; i < surfaces.Count; i++) grids.Add(LayerGrid(ground, surfaces, links, i, colliders));
         // The aprons come from the faces they lie on, as those stand before any apron is added.
         var aprons = new List<(int Layer, int X, int Y)>();
         foreach (var link in links)
@@ -153,7 +153,7 @@ public sealed class LayeredMap
         var top = t.TransformPoint(box.Center) + up * half.Y;
         float flat = MathF.Sqrt(along.X * along.X + along.Z * along.Z);
         float halfV = half.Z * flat;
-        if (MathF.Min(half.X, halfV) * 2f < LeastWidth || MathF.Max(half.X, halfV) * 2f < LeastLength || half.Z * 2f < LeastLength && up.Y < 0.999f) return null;
+        if (MathF.Min(half.X, halfV) * 2f < LeastWidth || MathF.Max(half.X, halfV) * 2f < LeastLength) return null;
         float rx = right.X, ry = right.Z, norm = MathF.Sqrt(rx * rx + ry * ry);
         rx /= norm;
         ry /= norm;
@@ -165,7 +165,7 @@ public sealed class LayeredMap
     }
 
     /// <summary>A layer's grid: free on its face where nothing stands in the headroom over it.</summary>
-    private static OccupancyGrid Face(OccupancyGrid ground, List<DriveSurface?> surfaces, List<LayerLink> links, int layer, List<Collider> colliders)
+    private static OccupancyGrid LayerGrid(OccupancyGrid ground, List<DriveSurface?> surfaces, List<LayerLink> links, int layer, List<Collider> colliders)
     {
         var s = surfaces[layer]!;
         float reach = MathF.Abs(s.UX) * s.HalfU + MathF.Abs(s.VX) * s.HalfV, reachY = MathF.Abs(s.UY) * s.HalfU + MathF.Abs(s.VY) * s.HalfV;
