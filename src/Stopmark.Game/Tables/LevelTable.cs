@@ -44,7 +44,7 @@ public static class LevelTable
         L(3, "a stop, then a right turn and a stop", 120f, 4, P(-66f, 3f), East, [T3.At(P(-34f, 3f), East), T3.At(P(-3f, 36f), South)]),
         L(4, "into a car park and nose first into a bay", 70f, 4, P(-3f, -66f), South, [TB1.At(CarParkBay(1, 1, 2, 11), North)]),
         L(5, "reverse into a walled bay from a narrow lane", 90f, 4, P(3f, 66f), North, [TB1.At(WalledBay, North)], Place.WalledBay),
-        L(6, "a walled bay inside the garage", 100f, 4, P(83f, -10f), North, [B1.At(WalledGarageBay, North)], Place.WalledGarageBay),
+        L(6, "a walled bay inside the garage", 95f, 4, P(83f, -10f), North, [B1.At(WalledGarageBay, North)], Place.WalledGarageBay),
         L(7, "a route of three stops ending in a car park", 215f, 3, P(-3f, -130f), South,
             [T4.At(P(-3f, -100f), South), T4.At(P(-50f, -83f), West), B1.At(CarParkBay(1, 1, 3, 8), South)]),
         L(8, "a road stop, the garage, and out again", 290f, 3, P(-30f, -77f), East,
@@ -80,7 +80,7 @@ public static class LevelTable
         ], Place.DocksA),
 
         // ---- 21 to 30: closer gaps, glass, a chicane, the garage between cars ----
-        L(21, "parallel parking on the avenue, a closer gap, then on", 110f, 3, P(-77f, 70f), North,
+        L(21, "parallel parking on the avenue, a closer gap, then on", 125f, 3, P(-77f, 70f), North,
             [K2.At(ParallelB, North), R3.At(P(-77f, -20f), North)], Place.ParallelStreetB),
         L(22, "down a corridor of glass: touch it and the level is lost", 135f, 3, P(-3f, 10f), South,
             [G1.At(GlassStop, East), R3.At(P(83f, 10f), North)], Place.GlassCorridor),
@@ -105,7 +105,7 @@ public static class LevelTable
             [B2.At(GateStop, East), B2.At(GarageTightB, North), R3.At(P(83f, -25f), North)], Place.GarageGate, Place.GarageNeighbours),
 
         // ---- 31 to 40: the tightest kerb, pumps on the avenue, places strung together ----
-        L(31, "parallel parking in the tightest gap, then down the avenue", 110f, 2, P(-3f, 90f), South,
+        L(31, "parallel parking in the tightest gap, then down the avenue", 95f, 2, P(-3f, 90f), South,
             [K3.At(ParallelC, South), R4.At(P(-3f, 145f), South)], Place.ParallelStreetC),
         L(32, "the avenue's pumps, one side then the other", 100f, 2, P(83f, 70f), North,
             [F1.At(FuelB + new Vector3(3f, 0f, 0f), North), F1.At(FuelB + new Vector3(-3f, 0f, 0f), South), R4.At(P(77f, 70f), South)], Place.FuelStationB),
