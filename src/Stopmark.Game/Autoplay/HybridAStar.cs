@@ -4,10 +4,12 @@ namespace Stopmark.Game.Autoplay;
 /// Finds a drivable path for the car from a pose to any of several goal poses among the obstacles of a grid. A* over
 /// cells of (position, heading, direction) in which every node keeps its exact pose; each expansion drives a short
 /// arc at a few steering angles, forwards and backwards, with costs for reversing, for changing direction and for
-/// steering, and for passing closer to anything than the comfort the settings ask. The cost still to go is the larger
-/// of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles; direct shortest paths to
-/// the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more often the nearer the goal
-/// is, and the first that is clear ends the search. Made once and used for search after search, it allocates nothing
+/// steering, and for passing closer to anything than the comfort the settings ask. Where the car has hardly any air
+/// the cells are finer, so that the short moves to and fro of leaving a tight spot are not merged away. The cost
+/// still to go is the larger of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles;
+/// direct shortest paths to the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more
+/// often the nearer the goal is, and the first that is clear ends the search (the cheapest to drive, should several
+/// be; one that changes direction on the way only near the goal). Made once and used for search after search, it allocates nothing
 /// once its lists have grown.
 /// </summary>
 public sealed class HybridAStar
@@ -25,6 +27,7 @@ public sealed class HybridAStar
     private readonly Dictionary<long, float> shortest = new();
     private readonly HashSet<long> shotFrom = new();
     private readonly PriorityQueue<int, float> open = new();
+    private readonly List<(int Node, float Priority)> requeued = new();
     private readonly List<PathPoint> scratch = new();
     private readonly List<int> chain = new();
     private readonly DrivePlan result = new(new List<PathPoint>());
@@ -51,7 +54,7 @@ public sealed class HybridAStar
     /// </summary>
     public CollisionChecker? EscapeChecker { get; set; }
 
-    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping);
+    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping, long Key);
 
     /// <summary>
     /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
@@ -86,13 +89,14 @@ public sealed class HybridAStar
         if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return Result(0);
         // A start with no air beyond the margin is left with the escape margin until a pose has the full one.
         var escape = EscapeChecker is { } tight && tight.Grid == checker.Grid && (checker.Room(start) <= 0f || checker.Collides(start)) ? tight : null;
-        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null));
+        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null, Key(start, 0f, false)));
         open.Enqueue(0, 0f);
         int expansions = 0;
+        float weight = settings.HeuristicWeight;
         while (open.TryDequeue(out int index, out float priority))
         {
             var node = nodes[index];
-            long key = Key(node.Pose, node.Direction);
+            long key = node.Key;
             if (bestCost.TryGetValue(key, out float known) && node.Cost > known + 1e-4f) continue;
             // A node waits in the queue on the cheap estimate (the way round the obstacles); the shortest path's
             // length is worked out only once it comes to the front, and sends it back when it is no longer first.
@@ -101,7 +105,7 @@ public sealed class HybridAStar
                 nodes[index] = node = node with { Estimated = true };
                 float h = Estimate(node.Pose, clearGoals, field, radius);
                 if (float.IsPositiveInfinity(h)) continue;
-                float refined = node.Cost + settings.HeuristicWeight * h;
+                float refined = node.Cost + weight * h;
                 if (refined > priority + 1e-4f && open.TryPeek(out _, out float next) && refined > next)
                 {
                     open.Enqueue(index, refined);
@@ -110,15 +114,23 @@ public sealed class HybridAStar
             }
             expansions++;
             if (expansions > settings.MaxExpansions) break;
+            // A search that has not found its way by now is in a hard place (most often a tight bay): it goes on
+            // greedier, heading for the goal at the price of a slightly longer path.
+            if (expansions == settings.GreedyAfter && settings.LateHeuristicWeight > weight)
+            {
+                Reweigh(weight, settings.LateHeuristicWeight);
+                weight = settings.LateHeuristicWeight;
+            }
 
             float straightLine = float.PositiveInfinity;
             foreach (var g in clearGoals) straightLine = MathF.Min(straightLine, node.Pose.DistanceTo(g));
             // Shots cost a few hundred collision checks, so they are tried more often the nearer the goal is.
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
-            // A shot from a cell and heading already shot from would mostly run into the same wall.
-            if (!node.Escaping && (expansions % every == 0 || expansions == 1) && shotFrom.Add(key >> 1))
+            // A shot from a place and heading already shot from (a metre and ten degrees) would mostly run into
+            // the same wall.
+            if (!node.Escaping && (expansions % every == 0 || expansions == 1) && shotFrom.Add(ShotKey(node.Pose)))
             {
-                if (Shot(node.Pose, radius, out var shot, out float straight))
+                if (Shot(node.Pose, radius, node.Direction, out var shot, out float straight))
                 {
                     Result(expansions);
                     Assemble(index, shot, straight, result.Buffer!);
@@ -128,6 +140,9 @@ public sealed class HybridAStar
 
             // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
             bool inTheOpen = checker.FreeReach(node.Pose) > settings.StepLength * 1.1f;
+            // Where the car has hardly any air (a gap it parked in, say), the way out may take several short moves
+            // to and fro inside one search cell: there its children are told apart on a finer grid.
+            bool fine = !inTheOpen && (node.Escaping || checker.Room(node.Pose) < settings.FineRoom);
             for (int si = 0; si < settings.SteerShares.Length; si++)
             {
                 float k = settings.SteerShares[si] * maxCurvature;
@@ -140,7 +155,7 @@ public sealed class HybridAStar
                                  + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
                     if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
                     // A cell already reached more cheaply needs no collision check.
-                    long childKey = Key(end, dir);
+                    long childKey = Key(end, dir, fine);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
                     if (!inTheOpen && !ArcClear(node.Escaping ? escape! : checker, node.Pose, dir * settings.StepLength, k, end)) continue;
                     bool escaping = node.Escaping && checker.Collides(end);
@@ -150,12 +165,25 @@ public sealed class HybridAStar
                     bestCost[childKey] = cost;
                     float around = Around(end, field);
                     if (float.IsPositiveInfinity(around)) continue;
-                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping));
-                    open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * around);
+                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping, childKey));
+                    open.Enqueue(nodes.Count - 1, cost + weight * around);
                 }
             }
         }
         return Result(expansions);
+    }
+
+    /// <summary>Puts every waiting node back in the queue with the cost still to go weighted anew.</summary>
+    private void Reweigh(float was, float now)
+    {
+        requeued.Clear();
+        foreach (var (i, priority) in open.UnorderedItems)
+        {
+            float cost = nodes[i].Cost;
+            requeued.Add((i, cost + (priority - cost) / was * now));
+        }
+        open.Clear();
+        foreach (var (i, priority) in requeued) open.Enqueue(i, priority);
     }
 
     private float Around(Pose2 p, HolonomicField field) => field.DistanceAt(p.X + centreAhead * p.CosTheta, p.Y + centreAhead * p.SinTheta);
@@ -175,7 +203,7 @@ public sealed class HybridAStar
     /// </summary>
     private float ShortestLength(Pose2 p, List<Pose2> goals, float radius)
     {
-        long key = Key(p, 1f) >> 1;
+        long key = Key(p, 1f, false) >> 2;
         if (shortest.TryGetValue(key, out float known)) return known;
         var grid = checker.Grid;
         float size = settings.CellSize;
@@ -249,15 +277,20 @@ public sealed class HybridAStar
         return result;
     }
 
-    private bool Shot(Pose2 from, float radius, out ReedsSheppWord best, out float straight)
+    private bool Shot(Pose2 from, float radius, float arriving, out ReedsSheppWord best, out float straight)
     {
         best = default;
         bool found = false;
-        float bestLength = float.PositiveInfinity;
+        float bestCost = float.PositiveInfinity;
         straight = 0f;
         foreach (var (target, run) in approaches)
         {
-            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestLength) continue;
+            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestCost) continue;
+            float cost = DriveCost(path, run, arriving, out int cusps);
+            if (cost >= bestCost) continue;
+            // A turn of direction on the way is the search's to find, which weighs it against a longer way round;
+            // only near the goal, where parking may need one, does a shot make it.
+            if (cusps > 0 && from.DistanceTo(target) + MathF.Abs(run) > settings.CuspShotRange) continue;
             // Coarse samples first: most shots hit something and are thrown out after a few checks.
             scratch.Clear();
             path.Sample(settings.StepLength, scratch);
@@ -267,10 +300,34 @@ public sealed class HybridAStar
             if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
             best = path;
             found = true;
-            bestLength = path.Length + MathF.Abs(run);
+            bestCost = cost;
             straight = run;
         }
         return found;
+    }
+
+    /// <summary>
+    /// What driving a shot and the straight after it costs as the search counts it: metres backwards dearer than
+    /// forwards, and each change of direction (from <paramref name="arriving"/>, the way the car was going) extra.
+    /// </summary>
+    private float DriveCost(ReedsSheppWord path, float run, float arriving, out int cusps)
+    {
+        float cost = 0f, direction = arriving;
+        cusps = 0;
+        for (int i = 0; i <= path.Count; i++)
+        {
+            float len = i < path.Count ? path.LengthOf(i) : run;
+            if (MathF.Abs(len) < 1e-4f) continue;
+            float dir = MathF.Sign(len);
+            cost += MathF.Abs(len) * (dir < 0 ? settings.ReverseFactor : 1f);
+            if (direction != 0f && direction != dir)
+            {
+                cost += settings.SwitchCost;
+                cusps++;
+            }
+            direction = dir;
+        }
+        return cost;
     }
 
     /// <summary>
@@ -315,14 +372,38 @@ public sealed class HybridAStar
         if (points.Count == 0) points.Add(new PathPoint(shot.Start, 1f, 0f));
     }
 
-    private long Key(Pose2 p, float direction)
+    /// <summary>
+    /// The search cell of a pose and direction of travel: the coarse one, or on the fine grid a cell a fifth of the
+    /// size and a heading bin half as wide. The lowest bit tells the two apart, the next one the direction.
+    /// </summary>
+    private long Key(Pose2 p, float direction, bool fine)
     {
         var grid = checker.Grid;
-        long cx = (long)MathF.Floor((p.X - grid.MinX) / settings.CellSize);
-        long cy = (long)MathF.Floor((p.Y - grid.MinY) / settings.CellSize);
+        float size = fine ? settings.CellSize / FineDivisions : settings.CellSize;
+        int bins = fine ? settings.HeadingBins * 2 : settings.HeadingBins;
+        long cx = (long)MathF.Floor((p.X - grid.MinX) / size);
+        long cy = (long)MathF.Floor((p.Y - grid.MinY) / size);
         float t = p.Theta % MathF.Tau;
         if (t < 0) t += MathF.Tau;
-        long h = (long)(t / MathF.Tau * settings.HeadingBins) % settings.HeadingBins;
-        return (((cx & 0xFFFF) * 65536 + (cy & 0xFFFF)) * settings.HeadingBins + h) * 2 + (direction < 0 ? 1 : 0);
+        long h = (long)(t / MathF.Tau * bins) % bins;
+        return (((((cx & 0xFFFF) * 65536) + (cy & 0xFFFF)) * bins + h) * 2 + (direction < 0 ? 1 : 0)) * 2 + (fine ? 1 : 0);
     }
+
+    private const int FineDivisions = 5;
+
+    /// <summary>The place and heading a shot is tried from, on a grid twice as coarse as the search's.</summary>
+    private long ShotKey(Pose2 p)
+    {
+        var grid = checker.Grid;
+        float size = settings.CellSize * ShotCells;
+        int bins = Math.Max(1, settings.HeadingBins / ShotCells);
+        long cx = (long)MathF.Floor((p.X - grid.MinX) / size);
+        long cy = (long)MathF.Floor((p.Y - grid.MinY) / size);
+        float t = p.Theta % MathF.Tau;
+        if (t < 0) t += MathF.Tau;
+        long h = (long)(t / MathF.Tau * bins) % bins;
+        return ((cx & 0xFFFF) * 65536 + (cy & 0xFFFF)) * bins + h;
+    }
+
+    private const int ShotCells = 2;
 }

@@ -77,6 +77,32 @@ public sealed class OccupancyGrid
         }
     }
 
+    /// <summary>
+    /// Whether a blocked cell's centre, or the edge of the grid, lies in the rectangle of half sizes
+    /// <paramref name="halfAlong"/> along the direction (<paramref name="cos"/>, <paramref name="sin"/>) and
+    /// <paramref name="halfAcross"/> across it: row by row, the span of the row's cells inside it looked at all at once.
+    /// </summary>
+    public bool AnyBlocked(float centreX, float centreY, float halfAlong, float halfAcross, float cos, float sin)
+    {
+        float extentX = MathF.Abs(cos) * halfAlong + MathF.Abs(sin) * halfAcross;
+        float extentY = MathF.Abs(sin) * halfAlong + MathF.Abs(cos) * halfAcross;
+        int y0 = (int)MathF.Ceiling((centreY - extentY - MinY) / CellSize - 0.5f);
+        int y1 = (int)MathF.Floor((centreY + extentY - MinY) / CellSize - 0.5f);
+        if (y0 < 0 || y1 >= Height) return true;
+        for (int cy = y0; cy <= y1; cy++)
+        {
+            float dy = CentreY(cy) - centreY;
+            float lo = float.NegativeInfinity, hi = float.PositiveInfinity;
+            if (!Within(cos, dy * sin, halfAlong, ref lo, ref hi) || !Within(-sin, dy * cos, halfAcross, ref lo, ref hi)) continue;
+            int from = (int)MathF.Ceiling((centreX + lo - MinX) / CellSize - 0.5f);
+            int to = (int)MathF.Floor((centreX + hi - MinX) / CellSize - 0.5f);
+            if (to < from) continue;
+            if (from < 0 || to >= Width) return true;
+            if (blocked.AsSpan(cy * Width + from, to - from + 1).Contains(true)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Narrows [<paramref name="lo"/>, <paramref name="hi"/>] to the x with |k·x + m| ≤ <paramref name="limit"/>; false when nothing is left.</summary>
     private static bool Within(float k, float m, float limit, ref float lo, ref float hi)
     {
