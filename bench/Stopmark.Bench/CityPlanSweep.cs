@@ -66,7 +66,7 @@ public static class CityPlanSweep
                 var driver = session.Director.Driver;
                 if (driver is null) continue;
                 driver.Planner = settings;
-                driver.Planned += (start, goals) =>
+                driver.Planned += (start, goals, from, to) =>
                 {
                     var search = driver.Search!;
                     double best = double.PositiveInfinity;
@@ -75,7 +75,7 @@ public static class CityPlanSweep
                     for (int r = 0; r < Runs; r++)
                     {
                         double started = ThreadMilliseconds();
-                        plan = search.Plan(start, goals);
+                        plan = search.Plan(start, goals, from, to);
                         best = Math.Min(best, ThreadMilliseconds() - started);
                     }
                     allocated += GC.GetAllocatedBytesForCurrentThread() - before;

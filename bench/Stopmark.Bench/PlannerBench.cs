@@ -45,7 +45,7 @@ public class PlannerBench
         // The map the bot made for its first search, once its car had settled.
         var driver = session.Director.Driver!;
         OccupancyGrid? grid = null;
-        driver.Planned += (_, _) => grid ??= driver.Search!.Checker.Grid;
+        driver.Planned += (_, _, _, _) => grid ??= driver.Search!.Checker.Grid;
         for (int i = 0; i < 600 && grid is null; i++) session.Host.Frame();
         if (grid is null) throw new InvalidOperationException($"the bot never planned on level {level}");
 

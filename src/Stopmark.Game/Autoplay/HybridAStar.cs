@@ -9,8 +9,11 @@ namespace Stopmark.Game.Autoplay;
 /// still to go is the larger of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles;
 /// direct shortest paths to the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more
 /// often the nearer the goal is, and the first that is clear ends the search (the cheapest to drive, should several
-/// be; one that changes direction on the way only near the goal). Made once and used for search after search, it allocates nothing
-/// once its lists have grown.
+/// be; one that changes direction on the way only near the goal). A search still going after a while goes on
+/// greedier. Given the <see cref="Layers"/> of decks and ramps, a node also
+/// carries its layer: its arcs are checked on that layer's grid, it passes to a linked layer where it stands clear on
+/// both, shots are tried only from the goal's layer, and the way round the obstacles is measured across the layers.
+/// Made once and used for search after search, it allocates nothing once its lists have grown.
 /// </summary>
 public sealed class HybridAStar
 {
@@ -21,7 +24,13 @@ public sealed class HybridAStar
     private readonly List<Pose2> middles = new();
     private readonly List<(Pose2 Pose, float Straight)> approaches = new();
     private float centreAhead;
+    private float weight;
     private HolonomicField? field;
+    private LayeredField? layeredField;
+    private CollisionChecker goalChecker;
+    private CollisionChecker[] layerCheckers = [];
+    private CollisionChecker?[] escapeCheckers = [];
+    private int goalLayer;
     private readonly List<Node> nodes = new();
     private readonly Dictionary<long, float> bestCost = new();
     private readonly Dictionary<long, float> shortest = new();
@@ -35,6 +44,7 @@ public sealed class HybridAStar
     public HybridAStar(CollisionChecker checker, PlannerSettings? settings = null)
     {
         this.checker = checker;
+        goalChecker = checker;
         this.settings = settings ?? new PlannerSettings();
     }
 
@@ -54,13 +64,27 @@ public sealed class HybridAStar
     /// </summary>
     public CollisionChecker? EscapeChecker { get; set; }
 
-    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping, long Key);
+    /// <summary>
+    /// The decks and ramps over the ground of <see cref="Checker"/>, each a layer the search may drive on and pass
+    /// between at their links; null: the ground is all there is.
+    /// </summary>
+    public LayeredMap? Layers { get; set; }
+
+    private bool Layered => Layers is { } map && map.Ground == checker.Grid;
+
+    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping, int Layer, long Key);
 
     /// <summary>
     /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
     /// was found. The plan is this search's own and is filled again by its next search.
     /// </summary>
-    public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals)
+    public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals) => Plan(start, goals, 0, 0);
+
+    /// <summary>
+    /// As <see cref="Plan(Pose2, IReadOnlyList{Pose2})"/>, from a start on layer <paramref name="startLayer"/> of
+    /// <see cref="Layers"/> to goals on layer <paramref name="endLayer"/> (0, the ground, when there are no layers).
+    /// </summary>
+    public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals, int startLayer, int endLayer)
     {
         nodes.Clear();
         bestCost.Clear();
@@ -68,7 +92,8 @@ public sealed class HybridAStar
         shotFrom.Clear();
         open.Clear();
         clearGoals.Clear();
-        for (int i = 0; i < goals.Count; i++) if (!checker.Collides(goals[i])) clearGoals.Add(goals[i]);
+        CheckersForLayers(ref startLayer, ref endLayer);
+        for (int i = 0; i < goals.Count; i++) if (!goalChecker.Collides(goals[i])) clearGoals.Add(goals[i]);
         if (clearGoals.Count == 0) return Result(0);
 
         var car = checker.Car;
@@ -76,23 +101,37 @@ public sealed class HybridAStar
         // The field is of the body's middle, which is at least the half width and the margin from anything; the
         // grid's own cells may hide a tenth of a metre of that.
         float middleClearance = car.HalfWidthWithMargin + settings.FieldSlack;
-        if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != middleClearance)
-            field = new HolonomicField(checker.Grid, settings.CellSize, middleClearance);
         middles.Clear();
         foreach (var g in clearGoals) middles.Add(Middle(g));
         var startMiddle = Middle(start);
-        field.Flood(middles, startMiddle.X, startMiddle.Y);
+        if (Layered)
+        {
+            if (layeredField is null || layeredField.Map != Layers || layeredField.BodyHalfWidth != middleClearance)
+                layeredField = new LayeredField(Layers!, settings.CellSize, middleClearance);
+            layeredField.Flood(middles, goalLayer);
+        }
+        else
+        {
+            layeredField = null;
+            if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != middleClearance)
+                field = new HolonomicField(checker.Grid, settings.CellSize, middleClearance);
+            field.Flood(middles, startMiddle.X, startMiddle.Y);
+        }
         float radius = car.TurnRadius;
         float maxCurvature = 1f / radius;
         FindApproaches();
 
-        if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return Result(0);
+        bool reachable = layeredField is { } across
+            ? across.ReachableNear(startLayer, startMiddle.X, startMiddle.Y, 2.5f, settings.CellSize)
+            : field!.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f);
+        if (!reachable) return Result(0);
         // A start with no air beyond the margin is left with the escape margin until a pose has the full one.
-        var escape = EscapeChecker is { } tight && tight.Grid == checker.Grid && (checker.Room(start) <= 0f || checker.Collides(start)) ? tight : null;
-        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null, Key(start, 0f, false)));
+        var startChecker = layerCheckers[startLayer];
+        var escape = escapeCheckers[startLayer] is { } tight && (startChecker.Room(start) <= 0f || startChecker.Collides(start)) ? tight : null;
+        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null, startLayer, Key(start, 0f, startLayer, false)));
         open.Enqueue(0, 0f);
         int expansions = 0;
-        float weight = settings.HeuristicWeight;
+        weight = settings.HeuristicWeight;
         while (open.TryDequeue(out int index, out float priority))
         {
             var node = nodes[index];
@@ -103,7 +142,7 @@ public sealed class HybridAStar
             if (!node.Estimated)
             {
                 nodes[index] = node = node with { Estimated = true };
-                float h = Estimate(node.Pose, clearGoals, field, radius);
+                float h = Estimate(node.Pose, node.Layer, clearGoals, radius);
                 if (float.IsPositiveInfinity(h)) continue;
                 float refined = node.Cost + weight * h;
                 if (refined > priority + 1e-4f && open.TryPeek(out _, out float next) && refined > next)
@@ -128,7 +167,7 @@ public sealed class HybridAStar
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
             // A shot from a place and heading already shot from (a metre and ten degrees) would mostly run into
             // the same wall.
-            if (!node.Escaping && (expansions % every == 0 || expansions == 1) && shotFrom.Add(ShotKey(node.Pose)))
+            if (!node.Escaping && node.Layer == goalLayer && (expansions % every == 0 || expansions == 1) && shotFrom.Add(ShotKey(node.Pose)))
             {
                 if (Shot(node.Pose, radius, node.Direction, out var shot, out float straight))
                 {
@@ -139,10 +178,11 @@ public sealed class HybridAStar
             }
 
             // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
-            bool inTheOpen = checker.FreeReach(node.Pose) > settings.StepLength * 1.1f;
+            var here = layerCheckers[node.Layer];
+            bool inTheOpen = here.FreeReach(node.Pose) > settings.StepLength * 1.1f;
             // Where the car has hardly any air (a gap it parked in, say), the way out may take several short moves
             // to and fro inside one search cell: there its children are told apart on a finer grid.
-            bool fine = !inTheOpen && (node.Escaping || checker.Room(node.Pose) < settings.FineRoom);
+            bool fine = !inTheOpen && (node.Escaping || here.Room(node.Pose) < settings.FineRoom);
             for (int si = 0; si < settings.SteerShares.Length; si++)
             {
                 float k = settings.SteerShares[si] * maxCurvature;
@@ -155,17 +195,18 @@ public sealed class HybridAStar
                                  + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
                     if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
                     // A cell already reached more cheaply needs no collision check.
-                    long childKey = Key(end, dir, fine);
+                    long childKey = Key(end, dir, node.Layer, fine);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
-                    if (!inTheOpen && !ArcClear(node.Escaping ? escape! : checker, node.Pose, dir * settings.StepLength, k, end)) continue;
-                    bool escaping = node.Escaping && checker.Collides(end);
-                    float room = inTheOpen ? settings.Comfort : checker.Room(end);
+                    if (!inTheOpen && !ArcClear(node.Escaping ? escape! : here, node.Pose, dir * settings.StepLength, k, end)) continue;
+                    bool escaping = node.Escaping && here.Collides(end);
+                    float room = inTheOpen ? settings.Comfort : here.Room(end);
                     cost += settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort);
                     if (bestCost.TryGetValue(childKey, out old) && old <= cost) continue;
                     bestCost[childKey] = cost;
-                    float around = Around(end, field);
+                    if (!escaping && layeredField is not null) CrossLinks(end, cost, index, dir, k, si, node.Layer);
+                    float around = Around(end, node.Layer);
                     if (float.IsPositiveInfinity(around)) continue;
-                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping, childKey));
+                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping, node.Layer, childKey));
                     open.Enqueue(nodes.Count - 1, cost + weight * around);
                 }
             }
@@ -173,24 +214,64 @@ public sealed class HybridAStar
         return Result(expansions);
     }
 
-    /// <summary>Puts every waiting node back in the queue with the cost still to go weighted anew.</summary>
-    private void Reweigh(float was, float now)
+    /// <summary>
+    /// The same child on each layer linked to <paramref name="layer"/> whose apron it stands on clear of that
+    /// layer's obstacles too: the car passes there from one layer to the other.
+    /// </summary>
+    private void CrossLinks(Pose2 end, float cost, int parent, float dir, float k, int steer, int layer)
     {
-        requeued.Clear();
-        foreach (var (i, priority) in open.UnorderedItems)
+        var links = Layers!.Links;
+        float mx = end.X + centreAhead * end.CosTheta, my = end.Y + centreAhead * end.SinTheta;
+        for (int l = 0; l < links.Count; l++)
         {
-            float cost = nodes[i].Cost;
-            requeued.Add((i, cost + (priority - cost) / was * now));
+            var link = links[l];
+            if (!link.Touches(layer) || !link.Near(mx, my, 1f)) continue;
+            int other = link.OtherThan(layer);
+            long key = Key(end, dir, other, false);
+            if (bestCost.TryGetValue(key, out float old) && old <= cost) continue;
+            if (layerCheckers[other].Collides(end)) continue;
+            float around = Around(end, other);
+            if (float.IsPositiveInfinity(around)) continue;
+            bestCost[key] = cost;
+            nodes.Add(new Node(end, cost, parent, dir, k, dir * settings.StepLength, steer, false, false, other, key));
+            open.Enqueue(nodes.Count - 1, cost + weight * around);
         }
-        open.Clear();
-        foreach (var (i, priority) in requeued) open.Enqueue(i, priority);
     }
 
-    private float Around(Pose2 p, HolonomicField field) => field.DistanceAt(p.X + centreAhead * p.CosTheta, p.Y + centreAhead * p.SinTheta);
-
-    private float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
+    /// <summary>The checkers of each layer for the car of <see cref="Checker"/>, and the one of the goal's layer.</summary>
+    private void CheckersForLayers(ref int startLayer, ref int endLayer)
     {
-        float around = Around(p, field);
+        int count = Layered ? Layers!.Count : 1;
+        if (count == 1) startLayer = endLayer = 0;
+        if (layerCheckers.Length != count)
+        {
+            layerCheckers = new CollisionChecker[count];
+            escapeCheckers = new CollisionChecker?[count];
+        }
+        layerCheckers[0] = checker;
+        escapeCheckers[0] = EscapeChecker is { } tight && tight.Grid == checker.Grid ? tight : null;
+        for (int i = 1; i < count; i++)
+        {
+            var grid = Layers!.Grid(i);
+            if (layerCheckers[i] is not { } made || made.Grid != grid || made.Car != checker.Car) layerCheckers[i] = new CollisionChecker(grid, checker.Car);
+            escapeCheckers[i] = EscapeChecker is { } escape
+                ? escapeCheckers[i] is { } had && had.Grid == grid && had.Car == escape.Car ? had : new CollisionChecker(grid, escape.Car)
+                : null;
+        }
+        goalLayer = Math.Clamp(endLayer, 0, count - 1);
+        startLayer = Math.Clamp(startLayer, 0, count - 1);
+        goalChecker = layerCheckers[goalLayer];
+    }
+
+    private float Around(Pose2 p, int layer)
+    {
+        float x = p.X + centreAhead * p.CosTheta, y = p.Y + centreAhead * p.SinTheta;
+        return layeredField is { } across ? across.DistanceAt(layer, x, y) : field!.DistanceAt(x, y);
+    }
+
+    private float Estimate(Pose2 p, int layer, List<Pose2> goals, float radius)
+    {
+        float around = Around(p, layer);
         // Far from the goal the way round the obstacles says it all; the turning circle matters only near it.
         if (around > RsRange) return around;
         return MathF.Max(ShortestLength(p, goals, radius), around);
@@ -203,7 +284,7 @@ public sealed class HybridAStar
     /// </summary>
     private float ShortestLength(Pose2 p, List<Pose2> goals, float radius)
     {
-        long key = Key(p, 1f, false) >> 2;
+        long key = Key(p, 1f, 0, false) >> 2;
         if (shortest.TryGetValue(key, out float known)) return known;
         var grid = checker.Grid;
         float size = settings.CellSize;
@@ -242,7 +323,7 @@ public sealed class HybridAStar
         foreach (var g in clearGoals)
         {
             approaches.Add((g, 0f));
-            if (checker.Room(g) >= settings.Comfort) continue;
+            if (goalChecker.Room(g) >= settings.Comfort) continue;
             for (int side = -1; side <= 1; side += 2)
             {
                 float last = 0f;
@@ -253,7 +334,7 @@ public sealed class HybridAStar
                     last = d;
                     // The straight is driven from the approach to the goal: forwards when the approach is behind it.
                     approaches.Add((a, -side * d));
-                    if (checker.Room(a) >= settings.Comfort) break;
+                    if (goalChecker.Room(a) >= settings.Comfort) break;
                 }
             }
         }
@@ -266,7 +347,7 @@ public sealed class HybridAStar
         float step = MathF.Sign(to - from) * settings.SampleSpacing * 2f;
         int n = (int)MathF.Ceiling(MathF.Abs(to - from) / MathF.Abs(step));
         for (int i = 1; i <= n; i++)
-            if (checker.Collides(g.Advance(from + (i == n ? to - from : step * i), 0f))) return true;
+            if (goalChecker.Collides(g.Advance(from + (i == n ? to - from : step * i), 0f))) return true;
         return false;
     }
 
@@ -294,10 +375,10 @@ public sealed class HybridAStar
             // Coarse samples first: most shots hit something and are thrown out after a few checks.
             scratch.Clear();
             path.Sample(settings.StepLength, scratch);
-            if (checker.Collides(scratch)) continue;
+            if (goalChecker.Collides(scratch)) continue;
             scratch.Clear();
             path.Sample(settings.SampleSpacing, scratch);
-            if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
+            if (goalChecker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
             best = path;
             found = true;
             bestCost = cost;
@@ -342,7 +423,7 @@ public sealed class HybridAStar
         for (int i = 0; i < points.Count; i += 4)
         {
             var p = points[i].Pose;
-            if (p.DistanceTo(goal) + beyond > settings.TightApproach && checker.FreeReach(p) <= 0f && checker.Room(p) < settings.Comfort * 0.5f) tight++;
+            if (p.DistanceTo(goal) + beyond > settings.TightApproach && goalChecker.FreeReach(p) <= 0f && goalChecker.Room(p) < settings.Comfort * 0.5f) tight++;
         }
         return tight * 4 * settings.SampleSpacing <= settings.TightShotLength;
     }
@@ -373,10 +454,10 @@ public sealed class HybridAStar
     }
 
     /// <summary>
-    /// The search cell of a pose and direction of travel: the coarse one, or on the fine grid a cell a fifth of the
-    /// size and a heading bin half as wide. The lowest bit tells the two apart, the next one the direction.
+    /// The search cell of a pose, its layer and direction of travel: the coarse one, or on the fine grid a cell a
+    /// fifth of the size and a heading bin half as wide. The lowest bit tells the two apart, the next one the direction.
     /// </summary>
-    private long Key(Pose2 p, float direction, bool fine)
+    private long Key(Pose2 p, float direction, int layer, bool fine)
     {
         var grid = checker.Grid;
         float size = fine ? settings.CellSize / FineDivisions : settings.CellSize;
@@ -386,7 +467,7 @@ public sealed class HybridAStar
         float t = p.Theta % MathF.Tau;
         if (t < 0) t += MathF.Tau;
         long h = (long)(t / MathF.Tau * bins) % bins;
-        return (((((cx & 0xFFFF) * 65536) + (cy & 0xFFFF)) * bins + h) * 2 + (direction < 0 ? 1 : 0)) * 2 + (fine ? 1 : 0);
+        return (((((long)layer * 65536 + (cx & 0xFFFF)) * 65536 + (cy & 0xFFFF)) * bins + h) * 2 + (direction < 0 ? 1 : 0)) * 2 + (fine ? 1 : 0);
     }
 
     private const int FineDivisions = 5;
@@ -406,4 +487,17 @@ public sealed class HybridAStar
     }
 
     private const int ShotCells = 2;
+
+    /// <summary>Puts every waiting node back in the queue with the cost still to go weighted anew.</summary>
+    private void Reweigh(float was, float now)
+    {
+        requeued.Clear();
+        foreach (var (i, priority) in open.UnorderedItems)
+        {
+            float cost = nodes[i].Cost;
+            requeued.Add((i, cost + (priority - cost) / was * now));
+        }
+        open.Clear();
+        foreach (var (i, priority) in requeued) open.Enqueue(i, priority);
+    }
 }

@@ -77,7 +77,7 @@ public class CityPlannerTests
     {
         var driver = session.Director.Driver!;
         OccupancyGrid? grid = null;
-        driver.Planned += (_, _) => grid ??= driver.Search!.Checker.Grid;
+        driver.Planned += (_, _, _, _) => grid ??= driver.Search!.Checker.Grid;
         for (int i = 0; i < 600 && grid is null; i++) session.Host.Frame();
         return grid ?? throw new InvalidOperationException("the bot never planned");
     }
