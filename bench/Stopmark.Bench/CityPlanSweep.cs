@@ -9,9 +9,11 @@ namespace Stopmark.Bench;
 /// <summary>
 /// Every search the bot makes in a headless run of every level, timed on its own: each level is played to its end,
 /// and after each of the bot's searches the same search (same map, margins, start and goals) is run again a few
-/// times and the best time kept. Prints a line per search and the median, 90th percentile and worst, the searches
-/// that found nothing, and what the timed runs allocated. A mode of its own (`--city-plans [level]`): playing the
-/// seventy-odd levels takes a while, and BenchmarkDotNet would play them again for every case.
+/// times and the best time kept (processor time of the thread, so that other work on the core counts less). Prints a
+/// line per search and the median, 90th percentile and worst, the nodes expanded, the paths' metres and changes of
+/// direction, the searches that found nothing, and what the timed runs allocated. A mode of its own
+/// (`--city-plans [level] [Setting=value …]`, the settings being <see cref="PlannerSettings"/>' to try others):
+/// playing the seventy-odd levels takes a while, and BenchmarkDotNet would play them again for every case.
 /// </summary>
 public static class CityPlanSweep
 {
