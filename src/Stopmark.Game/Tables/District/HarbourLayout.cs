@@ -43,13 +43,15 @@ public static class HarbourLayout
     public static float QuayBayX(int k) => k < 12 ? 260f + k * QuayBayPitch : 308f + (k - 12) * QuayBayPitch;
     public const int QuayBays = 26;
     /// <summary>A quay bay's stop: kept back from the kerb so the car's nose stays off the bollards across the box.</summary>
-    public static Vector3 QuayBay(int k) => new(QuayBayX(k), 0f, QuayEdge - 3.7f);
+    public static Vector3 QuayBay(int k) => new(QuayBayX(k), 0f, QuayEdge - 3.8f);
     public static readonly int[] QuayParked = [1, 3, 4, 6, 9, 10, 13, 14, 16, 19, 21, 22, 25];
 
     public const float PierX = 300f, PierHalf = 2.4f, PierEnd = 96f;
     public static readonly Vector3 PierTip = new(PierX, 0f, 90f);
     public static readonly Vector3 PierRoot = new(PierX, 0f, 63f);
     public static readonly Vector3 PierMiddle = new(PierX, 0f, 77f);
+    /// <summary>A stop on the pier's centre line, <paramref name="z"/> from 62 (its root) to 92 (its end).</summary>
+    public static Vector3 PierAt(float z) => new(PierX, 0f, z);
 
     // ---- the warehouse's truck docks on North Road ----
 
@@ -70,19 +72,25 @@ public static class HarbourLayout
     public const float AlleyZ = -60f, AlleyHalf = 3.75f, AlleyFrom = 256f, AlleyEnd = 304f;
     public static readonly Vector3 AlleyEndStop = new(AlleyEnd - 4.2f, 0f, AlleyZ);
     public static readonly Vector3 AlleyMouthStop = new(AlleyFrom + 8f, 0f, AlleyZ);
+    public static Vector3 AlleyAt(float x) => new(x, 0f, AlleyZ);
     /// <summary>A narrow lane straight through the stacks along x, open at both ends.</summary>
     public const float LaneZ = -30f, LaneHalf = 2.3f, LaneFrom = 262f, LaneTo = 346f;
     public static readonly Vector3 LaneStopWest = new(280f, 0f, LaneZ);
     public static readonly Vector3 LaneStopEast = new(326f, 0f, LaneZ);
+    public static Vector3 LaneAt(float x) => new(x, 0f, LaneZ);
 
     // ---- south-west of the roundabout: the car wash and the dead-end alley between the sheds ----
 
     public const float WashX = 196f, WashHalf = 2.5f, WashFrom = 13f, WashTo = 33f;
     public static readonly Vector3 WashStop = new(WashX, 0f, 23f);
+    /// <summary>A stop in the car wash, <paramref name="z"/> from 18 to 28 keeps the car under its roof.</summary>
+    public static Vector3 WashAt(float z) => new(WashX, 0f, z);
     public const float ShedAlleyX = 225f, ShedAlleyHalf = 3f, ShedAlleyEnd = 12f;
     /// <summary>At the closed end of the alley facing out: the car must back in.</summary>
     public static readonly Vector3 ShedAlleyStop = new(ShedAlleyX, 0f, ShedAlleyEnd + 3.6f);
     public static readonly Vector3 ShedAlleyMiddle = new(ShedAlleyX, 0f, 27f);
+    /// <summary>A stop in the alley between the sheds, <paramref name="z"/> from its end (15.6) to its mouth (31).</summary>
+    public static Vector3 ShedAlleyAt(float z) => new(ShedAlleyX, 0f, z);
 
     // ---- south-east: the one-way street between the warehouses, towards the quay ----
 
