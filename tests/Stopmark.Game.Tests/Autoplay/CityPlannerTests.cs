@@ -12,10 +12,12 @@ public class CityPlannerTests
         { "21", -77f, 71.31f, -1.5707964f, -75.4f, 40f },
         { "26", 83f, -48.69f, -1.5707964f, 20f, -83f },
         { "31", -3f, 88.69f, 1.5707963f, -4.6f, 120f },
-        { "46", -4.6462126f, 118.648674f, 1.5661101f, 20f, 162.9f },
-        { "56", 41.354176f, 77.015755f, 3.138497f, -4.6f, 120f },
-        { "62", -38.650574f, 157.0092f, 3.1078281f, -75.4f, 40f },
-        { "67", -4.638663f, 118.64524f, 1.5633814f, -100.9f, 162.9f },
+        // The harbour: out of the pier backwards, out of the container dead end, from a truck dock round to the far end
+        // of the container lane, into the bay between the car park's pillar and wall.
+        { "44", 300.01f, 88.6f, 1.544f, 300f, 63f },
+        { "45", 301.08f, -59.99f, -3.108f, 253f, -45f },
+        { "46", 237.31f, -3f, 3.1415927f, 193.95f, -96.35f },
+        { "64", 297.62f, -90.06f, 1.562f, 330f, -30f },
     };
 
     [Theory]
