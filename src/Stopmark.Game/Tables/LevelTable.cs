@@ -15,7 +15,10 @@ namespace Stopmark.Game.Tables;
 /// roomy boxes, a bay in a car park, reversing into a bay, the garage, routes of three stops. Each ten after brings
 /// new places and tighter boxes: kerbside gaps between parked cars, loading docks, cone lanes, fuel pumps and glass
 /// that end the mission when touched, a garage door whose barrier lifts for the car, bays with a car either side;
-/// routes grow to four, five and six stops. Time and lives shrink as the boxes tighten, and every few levels an easier
+/// routes grow to four, five and six stops. From level 36 the levels play in the harbour east of the city
+/// (<see cref="HarbourLayout"/>): the quay and its pier, the truck docks, the container yard's lane and dead end,
+/// the roundabout, the car wash, the sheds' alley, the one-way street and the multi-storey's ground floor, where the
+/// layout itself makes the player reverse. Time and lives shrink as the boxes tighten, and every few levels an easier
 /// one (a "breather") lets the player breathe. A level's gold follows from its stops and route (<see cref="LevelPay"/>),
 /// its par time from the bot's drive (<see cref="LevelParTimes"/>).
 /// </summary>

@@ -14,7 +14,8 @@ namespace Stopmark.ContentGen.City;
 /// <summary>
 /// Builds the district's static geometry from <see cref="CityLayout"/>: ground, roads with their markings and
 /// crossings, raised pavements, and each block's buildings, car park, garage or park with its street furniture.
-/// Drivable surfaces sit under "Drivable"; everything a car can hit has a box collider.
+/// Drivable surfaces sit under "Drivable"; everything a car can hit has a box collider. The east edge opens on street
+/// z = 0 onto the causeway to the harbour (<see cref="HarbourBuilder"/>), built as part of the same city.
 /// </summary>
 public sealed class CityBuilder
 {

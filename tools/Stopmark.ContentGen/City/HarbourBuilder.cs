@@ -14,15 +14,12 @@ public sealed class HarbourBuilder(Palette palette, Props props)
 {
     private const float Lift = 0.004f, Paint = 0.008f;
 
-    private string Concrete => palette.Get("harbour:concrete", "#ffffff", texture: "concrete:#a9a59c", scale: new Vector2(40f, 40f));
     private string Wall => palette.Get("harbour:wall", "#ffffff", texture: "concrete:#b9b4aa", scale: new Vector2(40f, 1f));
-    private string Yard => palette.Get("harbour:yard", "#ffffff", texture: "concrete:#8f8c86", scale: new Vector2(12f, 12f));
     private string Asphalt => palette.Get("harbour:asphalt", "#ffffff", texture: "asphalt:#3a3c40", scale: new Vector2(8f, 8f));
 
     public ContentNode Build()
     {
         var harbour = new ContentNode("Harbour") { IsStatic = true };
-        harbour.Children.Add(Span("Ground", West, East, -1f, 0f, North, QuayEdge, Concrete, collide: true));
         harbour.Children.Add(Edges());
         harbour.Children.Add(Water());
         harbour.Children.Add(Drivable());
@@ -54,18 +51,26 @@ public sealed class HarbourBuilder(Palette palette, Props props)
     private ContentNode Water()
     {
         var water = new ContentNode("Water") { IsStatic = true };
-        var sea = palette.Get("harbour:sea", "#ffffff", texture: "noise:#1f4d66:#2c6a86:10", scale: new Vector2(20f, 8f), gloss: 0.9f);
+        // The bed is only there to be landed on, never seen: a collider without a mesh.
+        var bed = new ContentNode("SeaBed") { IsStatic = true, Position = new Vector3((West + East) / 2f + 10f, -4.5f, QuayEdge + 45f), Scale = new Vector3(East - West + 60f, 1f, 90f) };
+        bed.Add<Stopmark.Engine.Physics.BoxCollider>().Set(nameof(Stopmark.Engine.Physics.BoxCollider.Size), Vector3.One);
+        water.Children.Add(bed);
+        var sea = palette.Get("harbour:sea", "#ffffff", texture: "noise:#1f4d66:#2c6a86:10", scale: new Vector2(20f, 8f), gloss: 0.6f);
         var wall = palette.Get("harbour:seawall", "#ffffff", texture: "concrete:#7e7a72", scale: new Vector2(40f, 1f));
         water.Children.Add(Flat("Sea", West - 20f, East + 40f, QuayEdge, QuayEdge + 90f, -1.4f, sea));
         water.Children.Add(Span("SeaWall", West, East, -1.4f, 0f, QuayEdge - 0.01f, QuayEdge + 0.2f, wall));
-        water.Children.Add(Span("SeaBed", West - 20f, East + 40f, -5f, -4f, QuayEdge, QuayEdge + 90f, wall, collide: true));
         return water;
     }
 
-    /// <summary>Everything a car drives on at ground level: the roads, the roundabout's plaza, the yards and the apron.</summary>
+    /// <summary>
+    /// Everything a car drives on at ground level: the ground itself, paved as a yard all over (so no second layer of
+    /// yard is drawn on it), and on it the roads, the roundabout's plaza, the apron and the pier's deck.
+    /// </summary>
     private ContentNode Drivable()
     {
         var d = new ContentNode("Drivable") { IsStatic = true };
+        d.Children.Add(Span("Ground", West, East, -1f, 0f, North, ApronFrom, palette.Get("harbour:ground", "#ffffff", texture: "concrete:#8f8c86", scale: new Vector2(60f, 50f)), collide: true));
+        d.Children.Add(Span("Ground", West, East, -1f, 0f, ApronFrom, QuayEdge, palette.Get("harbour:apron", "#ffffff", texture: "asphalt:#3a3c40", scale: new Vector2(60f, 5f)), collide: true));
         var roadX = palette.Get("harbour:road", "#ffffff", texture: "road_lines:#3a3c40:#eeeeee:#f2c230", scale: new Vector2(1f, 6f));
         float half = RoadWidth / 2f;
         // Quay Road: causeway, then both sides of the roundabout.
@@ -79,15 +84,6 @@ public sealed class HarbourBuilder(Palette palette, Props props)
         d.Children.Add(Flat("Plaza", Roundabout.X - PlazaHalf, Roundabout.X + PlazaHalf, Roundabout.Y - PlazaHalf, Roundabout.Y + PlazaHalf, Lift, Asphalt));
         foreach (var (name, x, z) in new[] { ("CornerNW", DockRoadX, NorthRoadZ), ("CornerNE", EastRoadX, NorthRoadZ), ("CornerE", EastRoadX, QuayRoadZ) })
             d.Children.Add(Flat(name, x - half, x + half, z - half, z + half, Lift, Asphalt));
-        // Yards: the container yard, the car park's forecourt, the sheds' yard, the apron along the water.
-        d.Children.Add(Flat("ContainerYard", DockRoadX + half, EastRoadX - half, NorthRoadZ + half, QuayRoadZ - half, Lift, Yard));
-        d.Children.Add(Flat("DockApron", DockRoadX + half, EastRoadX - half, TruckDockFace, NorthRoadZ - half, Lift, Yard));
-        d.Children.Add(Flat("Forecourt", West, DockRoadX - half, ParkSouth, QuayRoadZ - half, Lift, Yard));
-        d.Children.Add(Flat("ParkSides", West, DockRoadX - half, North, ParkSouth, Lift, Yard));
-        d.Children.Add(Flat("ShedYard", West, DockRoadX - half, QuayRoadZ + half, ApronFrom, Lift, Yard));
-        d.Children.Add(Flat("WarehouseYard", DockRoadX + half, EastRoadX - half, QuayRoadZ + half, ApronFrom, Lift, Yard));
-        d.Children.Add(Flat("Apron", West, East, ApronFrom, QuayEdge, Lift, Asphalt));
-        d.Children.Add(Flat("EastStrip", EastRoadX + half, East, North, QuayEdge, Lift, Yard));
         var oneWay = palette.Get("harbour:oneway", "#ffffff", texture: "road_lines:#3a3c40:#eeeeee:#eeeeee", scale: new Vector2(0.5f, 3f));
         d.Children.Add(Flat("OneWay", OneWayX - OneWayHalf, OneWayX + OneWayHalf, QuayRoadZ + half, ApronFrom, Paint, oneWay));
         d.Children.Add(Flat("PierDeck", PierX - PierHalf, PierX + PierHalf, QuayEdge, PierEnd, Lift,
