@@ -51,9 +51,10 @@ public sealed class HarbourCarParkBuilder(Palette palette, Props props)
             float y = DeckHeights[level], under = y - SlabThickness;
             // Ramp wells: both lanes on the decks, only the lane the last ramp climbs on the roof.
             float well = level < DeckHeights.Length - 1 ? RampLaneWest : RampLaneMid;
-            Solid(w, well, under, y, n, s, Deck);
-            Solid(well, e, under, y, n, RampNorth, Deck);
-            Solid(well, e, under, y, RampSouth, s, Deck);
+            // The turning floors at the well's ends span the whole width, so that each is one face the ramps meet.
+            Solid(w, e, under, y, n, RampNorth, Deck);
+            Solid(w, e, under, y, RampSouth, s, Deck);
+            Solid(w, well, under, y, RampNorth, RampSouth, Deck);
             Solid(w, w + T, y, y + Parapet, n, s, Concrete);
             Solid(e - T, e, y, y + Parapet, n, s, Concrete);
             Solid(w, e, y, y + Parapet, n, n + T, Concrete);
