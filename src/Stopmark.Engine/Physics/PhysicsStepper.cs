@@ -19,11 +19,13 @@ internal sealed class PhysicsStepper
     private readonly ContactTracker contacts = new();
     private readonly TriggerTracker triggers = new();
     private readonly PhysicsEventQueue events = new();
+    private readonly PairSetFit pairSet;
 
     public PhysicsStepper(World world, BodyRegistry bodies)
     {
         this.world = world;
         this.bodies = bodies;
+        pairSet = new PairSetFit(world.DynamicTree);
     }
 
     /// <summary>Physics steps taken so far.</summary>
@@ -33,6 +35,7 @@ internal sealed class PhysicsStepper
     {
         bodies.SyncTransforms();
         PrepareBodies(dt);
+        pairSet.Apply();
         world.Step(dt, multiThread: false);
         WriteBack();
         StepCount++;
