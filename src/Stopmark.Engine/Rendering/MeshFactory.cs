@@ -414,10 +414,12 @@ public static class MeshFactory
             if (p is null) { sb.Append("|-"); continue; }
             sb.Append('|').Append(p.MeshName).Append('/').Append(p.Shape.Trim().ToLowerInvariant()).Append('/')
                 .Append(ExtrusionKey(p.Outline, p.Depth)).Append('/').Append(p.Segments.ToString(CultureInfo.InvariantCulture));
+            // The placement by its bits: the same identity as the round-trip text, at a fraction of the cost of
+            // formatting sixteen floats for every part of every object a level loads.
             var m = p.LocalMatrix;
             for (int r = 0; r < 4; r++)
                 for (int c = 0; c < 4; c++)
-                    sb.Append(r + c == 0 ? '@' : ',').Append(m[r, c].ToString("R", CultureInfo.InvariantCulture));
+                    sb.Append(r + c == 0 ? '@' : ',').Append(BitConverter.SingleToUInt32Bits(m[r, c]));
         }
         return sb.ToString();
     }
