@@ -126,9 +126,7 @@ internal sealed class PhysicsStepper
             if (p.IsKinematic || !p.Body.IsActive) continue;
             var rot = p.Body.Orientation.ToNumerics();
             var pos = p.Body.Position.ToNumerics() - Vector3.Transform(p.CenterOfMass, rot);
-            var t = p.Transform;
-            t.Rotation = rot;
-            t.Position = pos;
+            p.Transform.SetPositionAndRotation(pos, rot);
             BodyRegistry.RecordVersions(p);
         }
     }
