@@ -24,6 +24,8 @@ public static class CommandLine
           --headless             run without a window or sound; with --frames N it reports and quits
           --autoplay LEVEL       let the bot drive level LEVEL (or every level: all) with the current car; with
                                  --headless it runs as fast as it can and prints one JSON line per level
+          --car NAME             with --autoplay: the bot drives the car NAME (as the garage names it, or its
+                                 identifier), which becomes the save's current car; each line then names the car
           --play FILE            play the steps of a script (wait, click, key, type, expect, expect-not, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
           --verbose              show every log line on the console (without it, warnings and errors only)
@@ -137,6 +139,14 @@ public static class CommandLine
                     o = o with { Autoplay = v };
                     break;
                 }
+                case "--car":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--car needs a car's name, such as Pebble"; return (null, error); }
+                    if (CarNames.Find(v) is not { } car) { error = CarNames.Refusal(v); return (null, error); }
+                    o = o with { Car = car };
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();
@@ -199,6 +209,11 @@ public static class CommandLine
         if (o.Autoplay is not null && (o.Level is not null || o.Scene is not null))
         {
             error = "--autoplay starts its own levels: it cannot be combined with --level or --scene";
+            return (null, error);
+        }
+        if (o.Car is not null && o.Autoplay is null)
+        {
+            error = "--car chooses the bot's car: it needs --autoplay";
             return (null, error);
         }
         if (o.Headless && (o.ScreenshotPath is not null || o.Fullscreen is not null || o.Width is not null || o.BenchRender))

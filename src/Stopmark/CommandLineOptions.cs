@@ -14,6 +14,8 @@ public sealed record CommandLineOptions
     public string? Level { get; init; }
     /// <summary>A level for the bot to drive, or "all".</summary>
     public string? Autoplay { get; init; }
+    /// <summary>The identifier of the car the bot drives (--car), or null for the save's current car.</summary>
+    public string? Car { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public int? Quality { get; init; }

@@ -10,7 +10,7 @@ namespace Stopmark;
 /// --headless --autoplay: the bot plays one level or every level of the city without a window, unpaced, each in a
 /// fresh engine that starts with the content the levels before it read, and prints one line of JSON per level; with
 /// --verbose, how long each level took to set up and to play. A quit from outside (a signal) stops it within the
-/// level it is playing, which is not reported.
+/// level it is playing, which is not reported. With --car the bot drives that car, and each line names it.
 /// </summary>
 public static class HeadlessAutoplay
 {
@@ -26,6 +26,8 @@ public static class HeadlessAutoplay
         Stopmark.Engine.UI.EventSystem.Unattended = true;
         try
         {
+            if (o.Car is not null) AutoplaySession.UseCar(dataDir, o.Car);
+            string? car = o.Car is null ? null : CarTable.DisplayNameOf(o.Car);
             var levels = string.Equals(o.Autoplay, "all", StringComparison.Ordinal) ? AutoplaySession.LevelsOfTheCity(dataDir) : [o.Autoplay!];
             if (levels.Count == 0)
             {
@@ -47,7 +49,7 @@ public static class HeadlessAutoplay
                     Console.Error.WriteLine($"stopmark: level '{level}' has no mission in '{BuildList.SceneForLevel(level)}'");
                     return CommandLine.UsageExitCode;
                 }
-                Console.WriteLine(result.ToJson());
+                Console.WriteLine((result with { Car = car }).ToJson());
                 allWon &= result.Won;
             }
             return allWon ? 0 : 1;

@@ -73,6 +73,8 @@ public static class Program
         string dataDir = o.DataDir ?? throwaway!;
         try
         {
+            if (o.Car is not null) AutoplaySession.UseCar(dataDir, o.Car);
+            string? car = o.Car is null ? null : CarTable.DisplayNameOf(o.Car);
             var levels = AutoplaySession.LevelsOfTheCity(dataDir);
             bool all = string.Equals(o.Autoplay, "all", StringComparison.Ordinal);
             if (levels.Count == 0 || (!all && !levels.Contains(o.Autoplay!, StringComparer.Ordinal)))
@@ -82,7 +84,7 @@ public static class Program
                 return CommandLine.UsageExitCode;
             }
             IReadOnlyList<string> tour = all ? levels : [o.Autoplay!];
-            return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour);
+            return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour, car);
         }
         finally
         {
@@ -153,10 +155,10 @@ public static class Program
         return true;
     }
 
-    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour)
+    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour, string? car = null)
     {
         if (!Prepare(o, out int code)) return code;
-        if (tour is not null) AutoplayTour.Begin(tour, r => Console.WriteLine(r.ToJson()));
+        if (tour is not null) AutoplayTour.Begin(tour, r => Console.WriteLine((r with { Car = car }).ToJson()));
         // A play script, like a screenshot, wants the same window and the same game time on every run.
         bool shooting = o.ScreenshotPath is not null || play is not null;
         WindowPlacement? placement = null;

@@ -24,6 +24,10 @@ public class CommandLineTests
         { ["--play", "menu.play", "--headless"], new CommandLineOptions { PlayPath = "menu.play", Headless = true } },
         { ["--play=s.play", "--scene", "drive"], new CommandLineOptions { PlayPath = "s.play", Scene = "drive" } },
         { ["--headless", "--autoplay", "all"], new CommandLineOptions { Headless = true, Autoplay = "all" } },
+        // A car by the name the garage shows, in any case, or by its identifier.
+        { ["--autoplay", "all", "--car", "brawler"], new CommandLineOptions { Autoplay = "all", Car = "dodge" } },
+        { ["--autoplay", "3", "--car=lambo modifiye"], new CommandLineOptions { Autoplay = "3", Car = "lambo modifiye" } },
+        { ["--car", "Wedge GT", "--autoplay", "3"], new CommandLineOptions { Autoplay = "3", Car = "lambo modifiye" } },
         { ["--headless", "--verbose"], new CommandLineOptions { Headless = true, Verbose = true } },
     };
 
@@ -72,6 +76,9 @@ public class CommandLineTests
         { ["--level", "FunMap99"], "there is no level 'FunMap99'; the levels are: " },
         { ["--level", "funmap1"], ", 69, 70, FunMap1, FunMap2, FunMap3, FunMap4, FunMap5, FunMap6" },
         { ["--headless", "--autoplay", "71"], "there is no level '71'; the levels are: 1, 2, 3, " },
+        { ["--autoplay", "all", "--car", "tractor"], "there is no car 'tractor'; the cars are: Pebble (golf), Dustrunner (subaru), " },
+        { ["--autoplay", "all", "--car"], "--car needs a car's name" },
+        { ["--car", "golf"], "--car chooses the bot's car: it needs --autoplay" },
     };
 
     [Theory]
@@ -86,6 +93,7 @@ public class CommandLineTests
     [InlineData("--nope")]
     [InlineData("--frames", "x")]
     [InlineData("--headless", "--frames", "1", "--level", "71")]
+    [InlineData("--headless", "--autoplay", "1", "--car", "tractor")]
     public void TheProgramPrintsUsageAndExitsWithTwoOnBadInput(params string[] args)
     {
         var run = ProgramRun.Run(args);
@@ -150,5 +158,18 @@ public class CommandLineTests
         Assert.Matches("""^\{"level":"1","result":"won","reason":null,"stops":1,"seconds":[0-9]+\.[0-9],"lives":[0-9]+,"gold":[1-9][0-9]*\}$""", line.TrimEnd());
         // The win was saved: the gold and the unlocked level are on disk.
         Assert.True(File.Exists(save.SaveFile));
+    }
+
+    [Fact]
+    public void WithACarTheBotDrivesItTheLineNamesItAndTheSaveKeepsItAsTheCurrentCar()
+    {
+        using var save = new TempFolder();
+        var run = ProgramRun.Run("--headless", "--autoplay", "1", "--car", "dodge", "--data-dir", save.Path);
+
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches("""^\{"level":"1","result":"won",.*,"gold":[1-9][0-9]*,"car":"Brawler"\}$""", line.TrimEnd());
+        using var kept = SettingsStore.Open(save.Path);
+        Assert.Equal(Stopmark.Game.Data.GameConfigs.GetBusID("dodge"), kept.GetInt("CurrentBus"));
     }
 }

@@ -89,6 +89,27 @@ public sealed class AutoplaySession : IDisposable
         return names.OrderBy(Order).ThenBy(n => n, StringComparer.Ordinal).ToList();
     }
 
+    /// <summary>
+    /// Makes <paramref name="car"/> (a car's identifier) the current car of the save in <paramref name="dataDir"/>, as
+    /// the garage's choice would, and lets go of the folder for the sessions to open. A change of car starts on its
+    /// first paint; the same car keeps its own.
+    /// </summary>
+    public static void UseCar(string dataDir, string car)
+    {
+        int index = GameConfigs.GetBusID(car);
+        if (index < 0) throw new ArgumentException($"there is no car '{car}'", nameof(car));
+        Prefs.Open(dataDir);
+        var db = Database.Instance;
+        if (CurrentCar.Index(db) != index)
+        {
+            db.CurrentBus = index;
+            db.CurrentBusMaterialIndex = 0;
+            db.CurrentBusMaterialIsTexture = false;
+        }
+        Prefs.SaveIfDirty();
+        Prefs.UseInMemory();
+    }
+
     private static void Load(string level, string dataDir)
     {
         GameRegistry.RegisterAll();

@@ -12,8 +12,12 @@ namespace Stopmark.Game.Autoplay;
 /// </summary>
 public sealed class ObstacleMap
 {
-    /// <summary>Obstacles whose top is no higher than this above the ground are driven over (kerbs, paint, the ground itself).</summary>
-    public const float StepHeight = 0.12f;
+    /// <summary>
+    /// Obstacles whose top is no higher than this above the ground are driven over (paint, mats, the ground itself).
+    /// The city's 0.12 m kerb is not: the bot keeps to the road as a driver does, whatever fraction of a millimetre
+    /// the ground under a settled car reads low or high.
+    /// </summary>
+    public const float StepHeight = 0.1f;
     /// <summary>Obstacles whose underside is higher than this above the ground pass over the roof.</summary>
     public const float Headroom = 2.2f;
 

@@ -56,4 +56,20 @@ public class ObstacleMapTests
         Assert.True(map.Grid.IsBlocked(-4f, 0f), "the wall the gate stood against is still there");
         AssertSameAsFreshBuild(map);
     }
+
+    [Theory]
+    [InlineData(-0.0001f)]
+    [InlineData(0f)]
+    [InlineData(0.0001f)]
+    public void AKerbIsAnObstacleWhateverHairTheGroundUnderTheCarReads(float groundY)
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        // A pavement whose kerb stands 0.12 m, and a painted line 2 cm high.
+        Box(new Vector3(0f, 0.06f, 5f), new Vector3(20f, 0.12f, 4f));
+        Box(new Vector3(0f, 0.01f, -5f), new Vector3(20f, 0.02f, 0.2f));
+        host.RunFrames(1);
+        var map = new ObstacleMap(-20f, -20f, 20f, 20f, groundY, null);
+        Assert.True(map.Grid.IsBlocked(0f, 5f), "the pavement");
+        Assert.False(map.Grid.IsBlocked(0f, -5f), "the paint");
+    }
 }

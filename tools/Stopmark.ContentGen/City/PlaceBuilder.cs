@@ -70,14 +70,14 @@ public sealed class PlaceBuilder(Palette palette, Props props)
         }
     }
 
-    /// <summary>Cars parked nose to tail at the kerb either side of one gap centred on <paramref name="gap"/>.</summary>
-    private void KerbCars(ContentNode group, Vector3 gap, float firstOffset, float yaw, bool alongX)
+    /// <summary>Cars parked nose to tail at the kerb either side of one gap centred on <paramref name="gap"/>, <paramref name="length"/> long between their bumpers.</summary>
+    private void KerbCars(ContentNode group, Vector3 gap, float length, float yaw, bool alongX)
     {
         int n = 0;
         foreach (float side in new[] { -1f, 1f })
             for (int i = 0; i < 3; i++)
             {
-                float d = side * (firstOffset + i * 4.9f);
+                float d = side * KerbCarOffset(length, i);
                 var at = alongX ? gap + new Vector3(d, 0f, 0f) : gap + new Vector3(0f, 0f, d);
                 group.Children.Add(props.ParkedCar($"Kerbside{++n}", at, yaw, n + (int)yaw / 90));
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stopmark.Game.Tables.District;
 
 namespace Stopmark.ContentGen.City;
 
@@ -79,7 +80,7 @@ public sealed class Props(Palette palette)
         foreach (var (wx, wz) in new[] { (-0.8f, -1.35f), (0.8f, -1.35f), (-0.8f, 1.35f), (0.8f, 1.35f) })
             parts.Add(new("cylinder:10", new Vector3(wx, 0.31f, wz), new Vector3(0.62f, 0.2f, 0.62f), tyre, new Vector3(0f, 0f, 90f)));
         var node = Shapes.Parts(name, at, yaw, parts);
-        Shapes.Collider(node, new Vector3(0f, 0.8f, 0f), new Vector3(1.85f, 1.3f, 4.35f));
+        Shapes.Collider(node, new Vector3(0f, 0.8f, 0f), new Vector3(1.85f, 1.3f, PlaceSpots.ParkedCarLength));
         return node;
     }
 
@@ -95,7 +96,7 @@ public sealed class Props(Palette palette)
             new("cylinder:10", new Vector3(0f, 0.42f, 0f), new Vector3(0.26f, 0.12f, 0.26f), white),
             new("cylinder:10", new Vector3(0f, 0.6f, 0f), new Vector3(0.16f, 0.24f, 0.16f), orange),
         ]);
-        Shapes.Collider(node, new Vector3(0f, 0.36f, 0f), new Vector3(0.4f, 0.72f, 0.4f));
+        Shapes.Collider(node, new Vector3(0f, 0.36f, 0f), new Vector3(PlaceSpots.ConeWidth, 0.72f, PlaceSpots.ConeWidth));
         return node;
     }
 

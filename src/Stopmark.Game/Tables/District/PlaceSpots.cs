@@ -15,23 +15,34 @@ public static class PlaceSpots
 
     // ---- parked cars along a kerb, with one gap to park in ----
 
+    /// <summary>Length of a parked car's body along the kerb, bumper to bumper.</summary>
+    public const float ParkedCarLength = 4.35f;
+    /// <summary>Bumper to bumper between two cars parked one behind the other away from the gap.</summary>
+    public const float ParkedCarSpacing = 0.55f;
+
     /// <summary>Street z = 80, eastbound kerb: a roomy gap.</summary>
     public static readonly Vector3 ParallelA = new(-40f, 0f, Road(3) + KerbLine);
-    public const float ParallelAGap = 5.9f;
+    /// <summary>Free kerb between the bumpers either side of gap A.</summary>
+    public const float ParallelAGap = 8.6f;
     /// <summary>Avenue x = -80, northbound kerb: a closer gap.</summary>
     public static readonly Vector3 ParallelB = new(Road(1) + KerbLine, 0f, 40f);
-    public const float ParallelBGap = 5.6f;
+    public const float ParallelBGap = 8.1f;
     /// <summary>Avenue x = 0, southbound kerb: the tightest gap.</summary>
     public static readonly Vector3 ParallelC = new(Road(2) - KerbLine, 0f, 120f);
-    public const float ParallelCGap = 5.4f;
+    public const float ParallelCGap = 7.6f;
+
+    /// <summary>Distance along the kerb from a gap's centre to the centre of the k-th parked car beyond it (k = 0, 1, …).</summary>
+    public static float KerbCarOffset(float gap, int k) => (gap + ParkedCarLength) / 2f + k * (ParkedCarLength + ParkedCarSpacing);
 
     // ---- narrow lanes of cones ----
 
-    /// <summary>Avenue x = 80, northbound lane from z = 140 to 96, 3.2 m between the cones.</summary>
-    public const float ConeLaneAX = 83f, ConeLaneAHalf = 1.6f, ConeLaneAFrom = 96f, ConeLaneATo = 140f;
+    /// <summary>Base width of a cone, which a lane's width between cone centres loses.</summary>
+    public const float ConeWidth = 0.4f;
+    /// <summary>Avenue x = 80, northbound lane from z = 140 to 96, 3.4 m between the cones' centres.</summary>
+    public const float ConeLaneAX = 83f, ConeLaneAHalf = 1.7f, ConeLaneAFrom = 96f, ConeLaneATo = 140f;
     public static readonly Vector3 ConeLaneAStop = new(ConeLaneAX, 0f, 104f);
-    /// <summary>Street z = -80, westbound lane from x = 62 to 12, 3.1 m between the cones.</summary>
-    public const float ConeLaneBZ = -83f, ConeLaneBHalf = 1.55f, ConeLaneBFrom = 12f, ConeLaneBTo = 62f;
+    /// <summary>Street z = -80, westbound lane from x = 62 to 12, 3.2 m between the cones' centres.</summary>
+    public const float ConeLaneBZ = -83f, ConeLaneBHalf = 1.6f, ConeLaneBFrom = 12f, ConeLaneBTo = 62f;
     public static readonly Vector3 ConeLaneBStop = new(20f, 0f, ConeLaneBZ);
 
     /// <summary>Street z = 0 between avenues 0 and 80: barriers across alternate halves of the road.</summary>
