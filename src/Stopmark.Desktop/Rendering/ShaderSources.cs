@@ -1,6 +1,7 @@
 namespace Stopmark.Desktop.Rendering;
 
-/// <summary>The GLSL 330 programs the world is drawn with.</summary>
+/// <summary>The GLSL 330 programs the world is drawn with. The world's vertex programs place their vertices
+/// <c>invariant</c>ly, so the depth pass and the lit passes give a pixel the very same depth.</summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -19,6 +20,7 @@ internal static class ShaderSources
         out vec2 fragUv;
         out vec4 fragLight;
         out vec4 fragSurface;
+        invariant gl_Position;
         void main()
         {
             fragSurface = vertexColor;
@@ -139,6 +141,7 @@ internal static class ShaderSources
         out vec3 fragSurface;
         out vec3 fragLight;
         out vec3 fragHighlight;
+        invariant gl_Position;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -222,6 +225,7 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        invariant gl_Position;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
