@@ -41,18 +41,32 @@ public class AutoplayTests
         Assert.True(result.Stops >= 1 && result.Gold > 0, result.ToJson());
     }
 
-    [Fact]
-    public void OnAFunMapTheBotMakesStopAfterStopEachPayingAtOnceAndTheGoalWinsItsStars()
+    [Theory]
+    [InlineData("FunMap1", "golf")]
+    [InlineData("FunMap2", "golf")]
+    [InlineData("FunMap3", "golf")]
+    [InlineData("FunMap4", "golf")]
+    [InlineData("FunMap5", "golf")]
+    [InlineData("FunMap6", "golf")]
+    // The longest car of the garage up the ramps, onto the roof and through the maze.
+    [InlineData("FunMap1", "dodge")]
+    [InlineData("FunMap4", "dodge")]
+    [InlineData("FunMap5", "dodge")]
+    public void OnAFunMapTheBotMakesStopAfterStopEachPayingAtOnceAndTheGoalWinsItsStars(string map, string car)
     {
         using var save = new TempFolder();
-        var result = AutoplaySession.Play("FunMap2", save.Path);
+        Prefs.Open(save.Path);
+        Database.Instance.CurrentBus = GameConfigs.GetBusID(car);
+        Prefs.SaveIfDirty();
+        Prefs.UseInMemory();
+        var result = AutoplaySession.Play(map, save.Path);
 
         Assert.NotNull(result);
         Assert.True(result.Won && result.Stops == Economy.FunMapGoal, result.ToJson());
         // Each stop pays its gold when it is made; the goal wins the map and pays its stars, which the save keeps.
-        int stars = SettingsStore.Open(save.Path).GetInt(LevelStars.KeyPrefix + "FunMap2");
+        int stars = SettingsStore.Open(save.Path).GetInt(LevelStars.KeyPrefix + map);
         Assert.InRange(stars, 1, 3);
-        Assert.Equal(result.Stops * FunMapTable.Named("FunMap2")!.StopGold + stars * Economy.StarGold, result.Gold);
+        Assert.Equal(result.Stops * FunMapTable.Named(map)!.StopGold + stars * Economy.StarGold, result.Gold);
     }
 
     [Theory]

@@ -53,6 +53,9 @@ public sealed class SceneBlueprint
     internal BlueprintNode[] Nodes { get; }
     internal int[] Roots { get; }
 
+    /// <summary>The largest scene or prefab file read, in bytes: many times the biggest the generator makes.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     /// <summary>Parses and checks JSON text; <paramref name="file"/> names it in messages.</summary>
     public static SceneBlueprint Parse(string json, string file, ContentKind kind = ContentKind.Scene) =>
         Parse(System.Text.Encoding.UTF8.GetBytes(json), file, kind, []);
@@ -63,16 +66,8 @@ public sealed class SceneBlueprint
     internal static SceneBlueprint Load(string path, ContentKind kind, IReadOnlyList<string> prefabChain)
     {
         var label = ContentPaths.Display(path);
-        byte[] bytes;
-        try { bytes = System.IO.File.ReadAllBytes(path); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentLoadException(label, null, null, null, "the file does not exist");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentLoadException(label, null, null, null, "the file cannot be read: " + e.Message, e);
-        }
+        if (!Storage.BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var fault))
+            throw new ContentLoadException(label, null, null, null, fault);
         return Parse(bytes, label, kind, prefabChain);
     }
 

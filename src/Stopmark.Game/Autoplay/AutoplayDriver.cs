@@ -10,7 +10,8 @@ namespace Stopmark.Game.Autoplay;
 /// <summary>
 /// Drives a car to each stop its <see cref="IStopSource"/> names, with a player's controls only: it plans a path
 /// round the level's obstacles (forwards and backwards), follows it stretch by stretch, stops and changes gear at
-/// every change of direction, and parks inside the stop's box lined up with it. It plans again when the car strays
+/// every change of direction, and parks inside the stop's box lined up with it. Decks and ramps of the level are
+/// layers of its map, so a stop on a deck is reached up the ramp that leads there. It plans again when the car strays
 /// from the path, stalls, or the stop moves on.
 /// </summary>
 public sealed class AutoplayDriver : Component
@@ -30,6 +31,7 @@ public sealed class AutoplayDriver : Component
     private VehicleController? car;
     private CarFootprint? shape;
     private ObstacleMap? obstacles;
+    private LayeredMap? layers;
     private HybridAStar? search;
     private StopTarget? target;
     private DrivePlan? plan;
@@ -154,7 +156,10 @@ public sealed class AutoplayDriver : Component
         if (obstacles is null)
         {
             obstacles = BuildMap(pose);
-            Log.Write($"autoplay: obstacle map {obstacles.Grid.Width}x{obstacles.Grid.Height} cells in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+            layers = LayeredMap.Find(obstacles.Grid, CarFootprints.GroundUnder(car!), car!.Body);
+            Log.Write($"autoplay: obstacle map {obstacles.Grid.Width}x{obstacles.Grid.Height} cells" +
+                      (layers is null ? "" : $", {layers.Count} layers, {layers.Links.Count} links") +
+                      $" in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
         }
         var t = target!;
         // The search keeps its distance from obstacles where it can; the margin is only the least it may leave.
@@ -163,19 +168,29 @@ public sealed class AutoplayDriver : Component
         var checker = new CollisionChecker(obstacles.Grid, footprint);
         search ??= new HybridAStar(checker, Planner);
         search.Checker = checker;
+        search.Layers = layers;
         // A car parked tightly may stand closer to something than the margin: it drives out with the least one.
         search.EscapeChecker = margin > EscapeMargin ? new CollisionChecker(obstacles.Grid, shape! with { Margin = EscapeMargin }) : null;
         float axis = t.AxisHeading;
         var goals = new[] { footprint.FromSensor(t.Centre.X, t.Centre.Z, axis), footprint.FromSensor(t.Centre.X, t.Centre.Z, axis + MathF.PI) };
-        plan = search.Plan(pose, goals);
+        // The layers the car stands on and the stop lies on: a face under each at its height, else the ground.
+        int from = 0, to = 0;
+        if (layers is not null)
+        {
+            var (mx, my) = (pose.X + footprint.CentreAhead * pose.CosTheta, pose.Y + footprint.CentreAhead * pose.SinTheta);
+            from = layers.LayerAt(mx, my, CarFootprints.GroundUnder(car!));
+            to = layers.LayerAt(t.Centre.X, t.Centre.Z, t.Centre.Y);
+        }
+        plan = search.Plan(pose, goals, from, to);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Write($"autoplay: plan {Plans} from ({pose.X:0.00}, {pose.Y:0.00}, {pose.Theta:0.000}): {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
+        Log.Write($"autoplay: plan {Plans} at {Time.GameTime:0.0} s from ({pose.X:0.00}, {pose.Y:0.00}, {pose.Theta:0.000}): {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");
         if (!plan.Found)
         {
             failures++;
+            var onGoalLayer = to == 0 ? checker : new CollisionChecker(layers!.Grid(to), footprint);
             Log.Write($"autoplay: no path from {pose} to the stop at {t.Centre} (try {failures}, {plan.Expansions} nodes searched" +
-                      (checker.Collides(goals[0]) && checker.Collides(goals[1]) ? ", the car does not fit in the box)" : ")"));
+                      (onGoalLayer.Collides(goals[0]) && onGoalLayer.Collides(goals[1]) ? ", the car does not fit in the box)" : ")"));
             Enter(failures >= 3 ? Phase.Stuck : Phase.Stopping);
             return;
         }

@@ -7,8 +7,10 @@ namespace Stopmark.Game.Autoplay;
 /// steering, and for passing closer to anything than the comfort the settings ask. The cost still to go is the larger
 /// of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles; direct shortest paths to
 /// the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more often the nearer the goal
-/// is, and the first that is clear ends the search. Made once and used for search after search, it allocates nothing
-/// once its lists have grown.
+/// is, and the first that is clear ends the search. Given the <see cref="Layers"/> of decks and ramps, a node also
+/// carries its layer: its arcs are checked on that layer's grid, it passes to a linked layer where it stands clear on
+/// both, shots are tried only from the goal's layer, and the way round the obstacles is measured across the layers.
+/// Made once and used for search after search, it allocates nothing once its lists have grown.
 /// </summary>
 public sealed class HybridAStar
 {
@@ -20,6 +22,11 @@ public sealed class HybridAStar
     private readonly List<(Pose2 Pose, float Straight)> approaches = new();
     private float centreAhead;
     private HolonomicField? field;
+    private LayeredField? layeredField;
+    private CollisionChecker goalChecker;
+    private CollisionChecker[] layerCheckers = [];
+    private CollisionChecker?[] escapeCheckers = [];
+    private int goalLayer;
     private readonly List<Node> nodes = new();
     private readonly Dictionary<long, float> bestCost = new();
     private readonly Dictionary<long, float> shortest = new();
@@ -32,6 +39,7 @@ public sealed class HybridAStar
     public HybridAStar(CollisionChecker checker, PlannerSettings? settings = null)
     {
         this.checker = checker;
+        goalChecker = checker;
         this.settings = settings ?? new PlannerSettings();
     }
 
@@ -51,13 +59,27 @@ public sealed class HybridAStar
     /// </summary>
     public CollisionChecker? EscapeChecker { get; set; }
 
-    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping);
+    /// <summary>
+    /// The decks and ramps over the ground of <see cref="Checker"/>, each a layer the search may drive on and pass
+    /// between at their links; null: the ground is all there is.
+    /// </summary>
+    public LayeredMap? Layers { get; set; }
+
+    private bool Layered => Layers is { } map && map.Ground == checker.Grid;
+
+    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping, int Layer);
 
     /// <summary>
     /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
     /// was found. The plan is this search's own and is filled again by its next search.
     /// </summary>
-    public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals)
+    public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals) => Plan(start, goals, 0, 0);
+
+    /// <summary>
+    /// As <see cref="Plan(Pose2, IReadOnlyList{Pose2})"/>, from a start on layer <paramref name="startLayer"/> of
+    /// <see cref="Layers"/> to goals on layer <paramref name="endLayer"/> (0, the ground, when there are no layers).
+    /// </summary>
+    public DrivePlan Plan(Pose2 start, IReadOnlyList<Pose2> goals, int startLayer, int endLayer)
     {
         nodes.Clear();
         bestCost.Clear();
@@ -65,7 +87,8 @@ public sealed class HybridAStar
         shotFrom.Clear();
         open.Clear();
         clearGoals.Clear();
-        for (int i = 0; i < goals.Count; i++) if (!checker.Collides(goals[i])) clearGoals.Add(goals[i]);
+        CheckersForLayers(ref startLayer, ref endLayer);
+        for (int i = 0; i < goals.Count; i++) if (!goalChecker.Collides(goals[i])) clearGoals.Add(goals[i]);
         if (clearGoals.Count == 0) return Result(0);
 
         var car = checker.Car;
@@ -73,33 +96,47 @@ public sealed class HybridAStar
         // The field is of the body's middle, which is at least the half width and the margin from anything; the
         // grid's own cells may hide a tenth of a metre of that.
         float middleClearance = car.HalfWidthWithMargin + settings.FieldSlack;
-        if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != middleClearance)
-            field = new HolonomicField(checker.Grid, settings.CellSize, middleClearance);
         middles.Clear();
         foreach (var g in clearGoals) middles.Add(Middle(g));
         var startMiddle = Middle(start);
-        field.Flood(middles, startMiddle.X, startMiddle.Y);
+        if (Layered)
+        {
+            if (layeredField is null || layeredField.Map != Layers || layeredField.BodyHalfWidth != middleClearance)
+                layeredField = new LayeredField(Layers!, settings.CellSize, middleClearance);
+            layeredField.Flood(middles, goalLayer);
+        }
+        else
+        {
+            layeredField = null;
+            if (field is null || field.Grid != checker.Grid || field.BodyHalfWidth != middleClearance)
+                field = new HolonomicField(checker.Grid, settings.CellSize, middleClearance);
+            field.Flood(middles, startMiddle.X, startMiddle.Y);
+        }
         float radius = car.TurnRadius;
         float maxCurvature = 1f / radius;
         FindApproaches();
 
-        if (!field.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f)) return Result(0);
+        bool reachable = layeredField is { } across
+            ? across.ReachableNear(startLayer, startMiddle.X, startMiddle.Y, 2.5f, settings.CellSize)
+            : field!.ReachableNear(startMiddle.X, startMiddle.Y, 2.5f);
+        if (!reachable) return Result(0);
         // A start with no air beyond the margin is left with the escape margin until a pose has the full one.
-        var escape = EscapeChecker is { } tight && tight.Grid == checker.Grid && (checker.Room(start) <= 0f || checker.Collides(start)) ? tight : null;
-        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null));
+        var startChecker = layerCheckers[startLayer];
+        var escape = escapeCheckers[startLayer] is { } tight && (startChecker.Room(start) <= 0f || startChecker.Collides(start)) ? tight : null;
+        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null, startLayer));
         open.Enqueue(0, 0f);
         int expansions = 0;
         while (open.TryDequeue(out int index, out float priority))
         {
             var node = nodes[index];
-            long key = Key(node.Pose, node.Direction);
+            long key = Key(node.Pose, node.Direction, node.Layer);
             if (bestCost.TryGetValue(key, out float known) && node.Cost > known + 1e-4f) continue;
             // A node waits in the queue on the cheap estimate (the way round the obstacles); the shortest path's
             // length is worked out only once it comes to the front, and sends it back when it is no longer first.
             if (!node.Estimated)
             {
                 nodes[index] = node = node with { Estimated = true };
-                float h = Estimate(node.Pose, clearGoals, field, radius);
+                float h = Estimate(node.Pose, node.Layer, clearGoals, radius);
                 if (float.IsPositiveInfinity(h)) continue;
                 float refined = node.Cost + settings.HeuristicWeight * h;
                 if (refined > priority + 1e-4f && open.TryPeek(out _, out float next) && refined > next)
@@ -116,7 +153,7 @@ public sealed class HybridAStar
             // Shots cost a few hundred collision checks, so they are tried more often the nearer the goal is.
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
             // A shot from a cell and heading already shot from would mostly run into the same wall.
-            if (!node.Escaping && (expansions % every == 0 || expansions == 1) && shotFrom.Add(key >> 1))
+            if (!node.Escaping && node.Layer == goalLayer && (expansions % every == 0 || expansions == 1) && shotFrom.Add(key >> 1))
             {
                 if (Shot(node.Pose, radius, out var shot, out float straight))
                 {
@@ -127,7 +164,8 @@ public sealed class HybridAStar
             }
 
             // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
-            bool inTheOpen = checker.FreeReach(node.Pose) > settings.StepLength * 1.1f;
+            var here = layerCheckers[node.Layer];
+            bool inTheOpen = here.FreeReach(node.Pose) > settings.StepLength * 1.1f;
             for (int si = 0; si < settings.SteerShares.Length; si++)
             {
                 float k = settings.SteerShares[si] * maxCurvature;
@@ -140,17 +178,18 @@ public sealed class HybridAStar
                                  + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
                     if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
                     // A cell already reached more cheaply needs no collision check.
-                    long childKey = Key(end, dir);
+                    long childKey = Key(end, dir, node.Layer);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
-                    if (!inTheOpen && !ArcClear(node.Escaping ? escape! : checker, node.Pose, dir * settings.StepLength, k, end)) continue;
-                    bool escaping = node.Escaping && checker.Collides(end);
-                    float room = inTheOpen ? settings.Comfort : checker.Room(end);
+                    if (!inTheOpen && !ArcClear(node.Escaping ? escape! : here, node.Pose, dir * settings.StepLength, k, end)) continue;
+                    bool escaping = node.Escaping && here.Collides(end);
+                    float room = inTheOpen ? settings.Comfort : here.Room(end);
                     cost += settings.StepLength * settings.TightCost * MathF.Max(0f, 1f - room / settings.Comfort);
                     if (bestCost.TryGetValue(childKey, out old) && old <= cost) continue;
                     bestCost[childKey] = cost;
-                    float around = Around(end, field);
+                    if (!escaping && layeredField is not null) CrossLinks(end, cost, index, dir, k, si, node.Layer);
+                    float around = Around(end, node.Layer);
                     if (float.IsPositiveInfinity(around)) continue;
-                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping));
+                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping, node.Layer));
                     open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * around);
                 }
             }
@@ -158,11 +197,64 @@ public sealed class HybridAStar
         return Result(expansions);
     }
 
-    private float Around(Pose2 p, HolonomicField field) => field.DistanceAt(p.X + centreAhead * p.CosTheta, p.Y + centreAhead * p.SinTheta);
-
-    private float Estimate(Pose2 p, List<Pose2> goals, HolonomicField field, float radius)
+    /// <summary>
+    /// The same child on each layer linked to <paramref name="layer"/> whose apron it stands on clear of that
+    /// layer's obstacles too: the car passes there from one layer to the other.
+    /// </summary>
+    private void CrossLinks(Pose2 end, float cost, int parent, float dir, float k, int steer, int layer)
     {
-        float around = Around(p, field);
+        var links = Layers!.Links;
+        float mx = end.X + centreAhead * end.CosTheta, my = end.Y + centreAhead * end.SinTheta;
+        for (int l = 0; l < links.Count; l++)
+        {
+            var link = links[l];
+            if (!link.Touches(layer) || !link.Near(mx, my, 1f)) continue;
+            int other = link.OtherThan(layer);
+            long key = Key(end, dir, other);
+            if (bestCost.TryGetValue(key, out float old) && old <= cost) continue;
+            if (layerCheckers[other].Collides(end)) continue;
+            float around = Around(end, other);
+            if (float.IsPositiveInfinity(around)) continue;
+            bestCost[key] = cost;
+            nodes.Add(new Node(end, cost, parent, dir, k, dir * settings.StepLength, steer, false, false, other));
+            open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * around);
+        }
+    }
+
+    /// <summary>The checkers of each layer for the car of <see cref="Checker"/>, and the one of the goal's layer.</summary>
+    private void CheckersForLayers(ref int startLayer, ref int endLayer)
+    {
+        int count = Layered ? Layers!.Count : 1;
+        if (count == 1) startLayer = endLayer = 0;
+        if (layerCheckers.Length != count)
+        {
+            layerCheckers = new CollisionChecker[count];
+            escapeCheckers = new CollisionChecker?[count];
+        }
+        layerCheckers[0] = checker;
+        escapeCheckers[0] = EscapeChecker is { } tight && tight.Grid == checker.Grid ? tight : null;
+        for (int i = 1; i < count; i++)
+        {
+            var grid = Layers!.Grid(i);
+            if (layerCheckers[i] is not { } made || made.Grid != grid || made.Car != checker.Car) layerCheckers[i] = new CollisionChecker(grid, checker.Car);
+            escapeCheckers[i] = EscapeChecker is { } escape
+                ? escapeCheckers[i] is { } had && had.Grid == grid && had.Car == escape.Car ? had : new CollisionChecker(grid, escape.Car)
+                : null;
+        }
+        goalLayer = Math.Clamp(endLayer, 0, count - 1);
+        startLayer = Math.Clamp(startLayer, 0, count - 1);
+        goalChecker = layerCheckers[goalLayer];
+    }
+
+    private float Around(Pose2 p, int layer)
+    {
+        float x = p.X + centreAhead * p.CosTheta, y = p.Y + centreAhead * p.SinTheta;
+        return layeredField is { } across ? across.DistanceAt(layer, x, y) : field!.DistanceAt(x, y);
+    }
+
+    private float Estimate(Pose2 p, int layer, List<Pose2> goals, float radius)
+    {
+        float around = Around(p, layer);
         // Far from the goal the way round the obstacles says it all; the turning circle matters only near it.
         if (around > RsRange) return around;
         return MathF.Max(ShortestLength(p, goals, radius), around);
@@ -214,7 +306,7 @@ public sealed class HybridAStar
         foreach (var g in clearGoals)
         {
             approaches.Add((g, 0f));
-            if (checker.Room(g) >= settings.Comfort) continue;
+            if (goalChecker.Room(g) >= settings.Comfort) continue;
             for (int side = -1; side <= 1; side += 2)
             {
                 float last = 0f;
@@ -225,7 +317,7 @@ public sealed class HybridAStar
                     last = d;
                     // The straight is driven from the approach to the goal: forwards when the approach is behind it.
                     approaches.Add((a, -side * d));
-                    if (checker.Room(a) >= settings.Comfort) break;
+                    if (goalChecker.Room(a) >= settings.Comfort) break;
                 }
             }
         }
@@ -238,7 +330,7 @@ public sealed class HybridAStar
         float step = MathF.Sign(to - from) * settings.SampleSpacing * 2f;
         int n = (int)MathF.Ceiling(MathF.Abs(to - from) / MathF.Abs(step));
         for (int i = 1; i <= n; i++)
-            if (checker.Collides(g.Advance(from + (i == n ? to - from : step * i), 0f))) return true;
+            if (goalChecker.Collides(g.Advance(from + (i == n ? to - from : step * i), 0f))) return true;
         return false;
     }
 
@@ -261,10 +353,10 @@ public sealed class HybridAStar
             // Coarse samples first: most shots hit something and are thrown out after a few checks.
             scratch.Clear();
             path.Sample(settings.StepLength, scratch);
-            if (checker.Collides(scratch)) continue;
+            if (goalChecker.Collides(scratch)) continue;
             scratch.Clear();
             path.Sample(settings.SampleSpacing, scratch);
-            if (checker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
+            if (goalChecker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
             best = path;
             found = true;
             bestLength = path.Length + MathF.Abs(run);
@@ -285,7 +377,7 @@ public sealed class HybridAStar
         for (int i = 0; i < points.Count; i += 4)
         {
             var p = points[i].Pose;
-            if (p.DistanceTo(goal) + beyond > settings.TightApproach && checker.FreeReach(p) <= 0f && checker.Room(p) < settings.Comfort * 0.5f) tight++;
+            if (p.DistanceTo(goal) + beyond > settings.TightApproach && goalChecker.FreeReach(p) <= 0f && goalChecker.Room(p) < settings.Comfort * 0.5f) tight++;
         }
         return tight * 4 * settings.SampleSpacing <= settings.TightShotLength;
     }
@@ -315,7 +407,7 @@ public sealed class HybridAStar
         if (points.Count == 0) points.Add(new PathPoint(shot.Start, 1f, 0f));
     }
 
-    private long Key(Pose2 p, float direction)
+    private long Key(Pose2 p, float direction, int layer = 0)
     {
         var grid = checker.Grid;
         long cx = (long)MathF.Floor((p.X - grid.MinX) / settings.CellSize);
@@ -323,6 +415,6 @@ public sealed class HybridAStar
         float t = p.Theta % MathF.Tau;
         if (t < 0) t += MathF.Tau;
         long h = (long)(t / MathF.Tau * settings.HeadingBins) % settings.HeadingBins;
-        return (((cx & 0xFFFF) * 65536 + (cy & 0xFFFF)) * settings.HeadingBins + h) * 2 + (direction < 0 ? 1 : 0);
+        return ((((long)layer * 65536 + (cx & 0xFFFF)) * 65536 + (cy & 0xFFFF)) * settings.HeadingBins + h) * 2 + (direction < 0 ? 1 : 0);
     }
 }

@@ -87,6 +87,12 @@ public sealed class OccupancyGrid
         return hi >= lo;
     }
 
+    /// <summary>Marks one cell blocked or free; cells outside the grid are left alone.</summary>
+    public void Set(int cx, int cy, bool isBlocked)
+    {
+        if (Inside(cx, cy)) blocked[cy * Width + cx] = isBlocked;
+    }
+
     /// <summary>Frees every cell from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>), so that what stands there can be drawn again.</summary>
     public void FreeCells(int x0, int y0, int x1, int y1)
     {

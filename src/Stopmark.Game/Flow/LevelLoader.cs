@@ -146,7 +146,7 @@ public sealed class LevelLoader : Component
         if (!Paused) firstVolume = AudioListener.Volume;
         Paused = true;
         AudioListener.Volume = 0f;
-        AdsController.TryShowInterstitial();
+        // Pausing and resuming ask for no ad: nothing full-screen may cover a mission being played or paused.
     }
 
     public void Resume()
@@ -154,7 +154,6 @@ public sealed class LevelLoader : Component
         Time.TimeScale = 1f;
         Paused = false;
         AudioListener.Volume = firstVolume;
-        AdsController.TryShowInterstitial();
     }
 
     /// <summary>Switches the sound off, and keeps that choice in the save.</summary>

@@ -1,5 +1,6 @@
 using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
+using Stopmark.Engine.Storage;
 
 namespace Stopmark.Game.Localisation;
 
@@ -10,6 +11,9 @@ namespace Stopmark.Game.Localisation;
 public static class LanguageFiles
 {
     public const string Default = "languages.txt";
+
+    /// <summary>The largest language table read, in bytes: many times the size of the shipped one.</summary>
+    public const int MaxFileBytes = 16 << 20;
 
     public static string Folder => Path.Combine(ContentPaths.Root, "lang");
 
@@ -29,16 +33,14 @@ public static class LanguageFiles
         var path = PathOf(name);
         var loaded = Loaded;
         if (loaded.TryGetValue(path, out var kept)) return kept;
-        string text;
-        try
+        if (!BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var fault))
         {
-            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = Display(name) + ": " + e.Message;
+            error = Display(name) + ": " + fault;
             return null;
         }
+        // Skip a byte-order mark, as a text reader would.
+        int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        var text = System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
         var table = LanguageTable.Parse(text);
         loaded[path] = table;
         return table;

@@ -89,12 +89,12 @@ public static class LevelBriefs
     /// <summary>The briefs of fun maps "FunMap1" … "FunMap6", in order.</summary>
     public static readonly IReadOnlyList<string> FunMaps =
     [
-        "Find the stops among the ramps",
+        "Park on the decks at the top of the ramps",
         "Cross the canal by its narrow bridges",
-        "Find the stops round the stunt park",
+        "Find the stops past the stunt park's jumps",
         "Stops on the roof and in the yard",
-        "Find the stops in the container maze",
-        "Find the stops round the skid pad",
+        "Find the stops deep in the container maze",
+        "Round the skid pad and past the jump",
     ];
 
     /// <summary>The brief of the level or fun map named <paramref name="level"/>; empty when it has none.</summary>

@@ -26,7 +26,8 @@ public sealed class AdOnLevelStartScriptTests : IDisposable
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         var lines = run.Output.Split('\n').Select(l => l.TrimEnd()).ToList();
         Assert.Single(lines, l => l == "Interstitial shown");
-        Assert.Contains(lines, l => l.StartsWith("Interstitial not shown: nothing on screen", StringComparison.Ordinal)); // the pause
+        // Pausing and resuming ask for none at all.
+        Assert.DoesNotContain(lines, l => l.StartsWith("Interstitial not shown", StringComparison.Ordinal));
     }
 
     /// <summary>An hour of play and levels 1 to 4 open (level 3 won), written into the save the first run left.</summary>

@@ -12,8 +12,8 @@ public partial class KilledGameSaveTests
     private const int SigHup = 1, SigInt = 2, SigKill = 9, SigTerm = 15;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    /// <summary>The loops a signal can meet: the game waiting in its menu, the bot, a play script, the window.</summary>
-    public enum Mode { Headless, HeadlessAutoplay, PlayScript, Window }
+    /// <summary>The loops a signal can meet: the game waiting in its menu, the bot, a play script, the window, the render benchmark.</summary>
+    public enum Mode { Headless, HeadlessAutoplay, PlayScript, Window, RenderBenchmark }
 
     public static TheoryData<Mode, int, string> Signals()
     {
@@ -36,11 +36,14 @@ public partial class KilledGameSaveTests
     public void ASignalSavesAndQuitsCleanly(Mode mode, int signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
-        if (mode == Mode.Window && VirtualDisplay.WhyUnavailable() is not null) return;
+        bool windowed = mode is Mode.Window or Mode.RenderBenchmark;
+        if (windowed && VirtualDisplay.WhyUnavailable() is not null) return;
         using var data = new TempFolder("stopmark-signal-");
-        using var display = mode == Mode.Window ? VirtualDisplay.Open() : null;
+        using var display = windowed ? VirtualDisplay.Open() : null;
         using var game = Start(mode, data, display?.Name);
-        WaitForSave(game, data.SaveFile);
+        // The benchmark keeps no save: it is stopped once it measures.
+        if (mode == Mode.RenderBenchmark) WaitFor(game, () => game.Output.Contains("renderer:", StringComparison.Ordinal), "no benchmark started");
+        else WaitForSave(game, data.SaveFile);
         // The bot is stopped among its levels, once it has won one.
         if (mode == Mode.HeadlessAutoplay) WaitFor(game, () => game.Output.Contains("{\"level\":", StringComparison.Ordinal), "no level played");
 
@@ -52,6 +55,7 @@ public partial class KilledGameSaveTests
         Assert.True(game.Process.ExitCode == 128 + signal, $"exit {game.Process.ExitCode} on {name} in {mode} ({quitIn.TotalSeconds:0.0} s):\n{game.Output}");
         Assert.Contains($"{name}: saving and quitting", game.Output);
         Assert.False(File.Exists(data.TempFile), "a temporary file was left");
+        if (mode == Mode.RenderBenchmark) return;
         var saved = SavedSettings.Ints(data.SaveFile);
         Assert.Equal(1, saved["DatabaseCreated"]);
         if (mode == Mode.HeadlessAutoplay)
@@ -84,6 +88,9 @@ public partial class KilledGameSaveTests
             case Mode.Window:
                 environment["DISPLAY"] = display;
                 return GameProcess.Running.StartHearingSignals(environment, "--windowed", "--size", "800x600", "--data-dir", data.Path);
+            case Mode.RenderBenchmark:
+                environment["DISPLAY"] = display;
+                return GameProcess.Running.StartHearingSignals(environment, "--bench-render", "--data-dir", data.Path);
             default:
                 return StartHeadless(data.Path);
         }

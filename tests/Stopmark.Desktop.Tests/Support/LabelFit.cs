@@ -31,9 +31,10 @@ public sealed class LabelFit(UiFontMetrics fonts)
     }
 
     /// <summary>
-    /// Pairs of labels shown together whose ink overlaps: a label and a neighbour in its own panel (the object holding
-    /// both is the label's parent), with every object from each up to that one active. Labels of two panels, one over
-    /// the other or shown in turn, are not compared; each keeps to its own box, which <see cref="Check"/> holds.
+    /// Pairs of labels shown together whose ink overlaps: two labels on screen now, of any panels but one covering the
+    /// other (a modal card), and a label and a neighbour in its own panel (the object holding both is the label's
+    /// parent), with every object from each up to that one active. Labels of panels shown in turn are not compared;
+    /// each keeps to its own box, which <see cref="Check"/> holds.
     /// </summary>
     public void CheckOverlaps(List<LabelBox> boxes, List<string> faults)
     {
@@ -82,8 +83,18 @@ public sealed class LabelFit(UiFontMetrics fonts)
         for (var t = b.Transform; t is not null; t = t.Parent)
             if (above.Contains(t.GameObject)) { common = t.GameObject; break; }
         if (common is null || common == a || common == b) return false;
+        // Two labels on screen now are shown together whatever panels hold them, unless one is on a panel that
+        // covers the other (a modal card over the menu).
+        if (a.ActiveInHierarchy && b.ActiveInHierarchy && ModalOf(a) == ModalOf(b)) return true;
         if (a.Transform.Parent?.GameObject != common && b.Transform.Parent?.GameObject != common) return false;
         return ActiveUpTo(a, common) && ActiveUpTo(b, common);
+    }
+
+    private static GameObject? ModalOf(GameObject label)
+    {
+        for (var t = label.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Stopmark.Game.Notices.ModalPanel>() is not null) return t.GameObject;
+        return null;
     }
 
     private static bool ActiveUpTo(GameObject from, GameObject stop)

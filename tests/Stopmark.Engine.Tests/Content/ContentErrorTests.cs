@@ -113,4 +113,42 @@ public class ContentErrorTests
         Assert.Contains("content/scenes/missing.json: the file does not exist", log[1]);
         Assert.NotNull(GameObject.Find("Keeper"));
     }
+
+    public static TheoryData<string, string> FilesThatAreNotScenes => new()
+    {
+        // what stands at the scene's path, problem fragment
+        { "fifo", "not a regular file" },
+        { "folder", "is a folder" },
+        { "huge", "larger than 64 MiB" },
+        { "dangling link", "does not exist" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesThatAreNotScenes))]
+    public void AScenePathThatIsNotASceneFileIsRefusedWithoutReadingIt(string what, string problem)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var content = new ContentFixtures.TempContent();
+        var path = Path.Combine(content.Root, "scenes", "odd.json");
+        switch (what)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "huge":
+                // Sparse: claims one byte more than the limit without taking the disk.
+                using (var file = File.Create(path)) file.SetLength(SceneBlueprint.MaxFileBytes + 1L);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(path, Path.Combine(content.Root, "nowhere.json"));
+                break;
+        }
+
+        var e = Assert.Throws<ContentLoadException>(() => SceneBlueprint.Load(path));
+        Assert.Contains("content/scenes/odd.json", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
 }

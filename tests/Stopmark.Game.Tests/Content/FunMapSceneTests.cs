@@ -5,6 +5,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
+using Stopmark.Game.Autoplay;
 using Stopmark.Game.Conditional;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
@@ -15,8 +16,8 @@ namespace Stopmark.Game.Tests.Content;
 
 /// <summary>
 /// The fun-map scene as committed: every fun map is a free-roaming mission that pays and adds time per stop, starts
-/// on its playground's floor, and draws from stops whose bays lie on that floor clear of everything solid; loading a
-/// fun map shows its own mission and banner only.
+/// on its playground's floor, and draws from stops whose bays lie within it clear of everything solid, a raised one
+/// on a deck or a bridge a ramp leads up to; loading a fun map shows its own mission and banner only.
 /// </summary>
 public class FunMapSceneTests
 {
@@ -62,6 +63,8 @@ public class FunMapSceneTests
             var floor = park.Transform.Find(level + "Ground/Surface")?.GameObject;
             if (group is null || floor is null) { problems.Add($"{level}: no mission group or no playground"); continue; }
             var ground = Drawn(floor);
+            var grid = ObstacleMap.Build(ground.Min.X, ground.Min.Z, ground.Max.X, ground.Max.Z, 0f, null);
+            var layers = LayeredMap.Find(grid, 0f, null);
             var start = group.GetComponentInChildren<StartPointScript>(includeInactive: true)!;
             if (!start.isFreeMap || start.timeGain <= 0 || start.gain <= 0 || start.time <= 0f)
                 problems.Add($"{level}: not a timed free-roaming mission paying gold and time per stop");
@@ -76,6 +79,9 @@ public class FunMapSceneTests
                 var space = new Bounds(bay.Center + new Vector3(0f, 0.9f, 0f), new Vector3(bay.Size.X, 1.4f, bay.Size.Z));
                 foreach (var (path, box) in solid)
                     if (box.Intersects(space)) problems.Add($"{level} {stop.Name}: the bay overlaps {path}");
+                var at = area.Transform.Position;
+                if (at.Y > ObstacleMap.StepHeight && layers?.LayerAt(at.X, at.Z, at.Y) is null or 0)
+                    problems.Add($"{level} {stop.Name}: {at.Y:0.0} m up, on no deck that a ramp leads to");
             }
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));

@@ -160,7 +160,7 @@ public class LoseScreenTests
     }
 
     [Fact]
-    public void AFunMapIsNeverWonSoItsLoseScreenOffersNoSkip()
+    public void AFunMapIsWonOnlyByItsStopsSoItsLoseScreenOffersNoSkip()
     {
         using var flow = new CityFlow("FunMap2");
         Database.Instance.Pearl = 20;

@@ -28,6 +28,8 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
             Theme.Bridge => "asphalt:#4a4c50",
             Theme.StuntPark => "concrete:#8e8a84",
             Theme.Containers => "concrete:#77736c",
+            Theme.RoofCarPark => "asphalt:#45403a",
+            Theme.SkidPad => "asphalt:#2c2e33",
             _ => "asphalt:#3a3c40",
         };
         node.Children.Add(Shapes.Flat("Surface", new Vector3(0f, 0.004f, 0f), new Vector2(2f * HalfSide, 2f * HalfSide),
@@ -35,6 +37,7 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
         Fence(node);
         node.Children.Add(Banner(g));
         node.Children.Add(Flags(g));
+        node.Children.Add(new YardDressing(palette, props).Dress(g));
         switch (g.Theme)
         {
             case Theme.Ramps: Ramps(node); break;
@@ -107,15 +110,44 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
         return ramp;
     }
 
-    private void Ramps(ContentNode node)
+    /// <summary>
+    /// A deck on posts between two ramps along the local z: up one ramp, across the deck (its top
+    /// <paramref name="rise"/> high, <paramref name="deck"/> long) and down the other.
+    /// </summary>
+    private ContentNode Hump(string name, Vector3 at, float yaw, float ramp, float rise, float deck, float width, string top, bool posts = true)
     {
-        node.Children.Add(Ramp("RampW", new Vector3(-12f, 0f, 0f), 0f, 7f, 1f, 4f));
-        node.Children.Add(Ramp("RampE", new Vector3(12f, 0f, 0f), 180f, 7f, 1f, 4f));
-        node.Children.Add(Ramp("RampN", new Vector3(0f, 0f, -14f), 90f, 7f, 1.4f, 4f));
-        node.Children.Add(Ramp("RampS", new Vector3(0f, 0f, 14f), 270f, 7f, 1.4f, 4f));
+        var node = new ContentNode(name) { Position = at, Euler = new Vector3(0f, yaw, 0f), IsStatic = true };
+        var up = Ramp("RampS", new Vector3(0f, 0f, (deck + ramp) / 2f), 0f, ramp, rise, width);
+        var down = Ramp("RampN", new Vector3(0f, 0f, -(deck + ramp) / 2f), 180f, ramp, rise, width);
+        up.Children.RemoveAll(c => c.Name == "Block");
+        down.Children.RemoveAll(c => c.Name == "Block");
+        node.Children.Add(up);
+        node.Children.Add(down);
+        const float slab = 0.35f;
+        node.Children.Add(Shapes.Box("Deck", new Vector3(0f, rise - slab / 2f, 0f), new Vector3(width, slab, deck), top, collide: true));
+        var edge = palette.Get("fun:deckedge", "#f2c230", emission: "#302000", gloss: 0.4f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            node.Children.Add(Shapes.Box(side < 0 ? "EdgeW" : "EdgeE", new Vector3(side * (width / 2f - 0.06f), rise + 0.01f, 0f), new Vector3(0.12f, 0.02f, deck), edge));
+            if (!posts) continue;
+            foreach (float z in new[] { -deck / 2f + 0.4f, deck / 2f - 0.4f })
+                node.Children.Add(Shapes.Box($"Post{(side < 0 ? 'W' : 'E')}{(z < 0 ? 'N' : 'S')}", new Vector3(side * (width / 2f - 0.3f), (rise - slab) / 2f, z), new Vector3(0.4f, rise - slab, 0.4f), Concrete));
+        }
+        return node;
     }
 
-    /// <summary>A canal across the playground, walled along its banks, crossed by two narrow railed bridges.</summary>
+    /// <summary>Two decks to drive up onto, with a kicker on each side of the field to jump from and cones to weave through.</summary>
+    private void Ramps(ContentNode node)
+    {
+        var top = palette.Get("fun:humptop", "#ffffff", texture: "stripes:#3a6ea8:#2e5a8a:8", scale: new Vector2(1f, 3f));
+        node.Children.Add(Hump("HumpW", new Vector3(-14f, 0f, 0f), 0f, 7f, HumpRise, 9f, 5f, top));
+        node.Children.Add(Hump("HumpE", new Vector3(14f, 0f, -10f), 90f, 7f, HumpRise, 9f, 5f, top));
+        node.Children.Add(Ramp("KickerS", new Vector3(16f, 0f, 24f), 90f, 5f, 0.8f, 4f));
+        node.Children.Add(Ramp("KickerN", new Vector3(-16f, 0f, -26f), 270f, 5f, 0.8f, 4f));
+        for (int i = 0; i < 5; i++) node.Children.Add(props.Cone($"Cone{i + 1}", new Vector3(-4f + i * 2f, 0f, -18f + (i % 2) * 1.5f)));
+    }
+
+    /// <summary>A canal across the playground, walled along its banks, crossed by two narrow humpback bridges.</summary>
     private void Bridge(ContentNode node)
     {
         var water = palette.Get("fun:water", "#2f6f9a", gloss: 0.9f, emission: "#0a1a28");
@@ -123,7 +155,7 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
         var deck = palette.Get("fun:deck", "#ffffff", texture: "stripes:#8a6a48:#6a4e34:12", scale: new Vector2(1f, 4f));
         node.Children.Add(Shapes.Flat("Water", new Vector3(0f, 0.01f, 0f), new Vector2(2f * HalfSide, 8f), water));
         float[] bridges = [-15f, 15f];
-        const float gap = 1.9f;
+        const float width = 4.4f, gap = width / 2f + 0.25f;
         foreach (float bank in new[] { -4.25f, 4.25f })
         {
             float from = -HalfSide;
@@ -137,18 +169,25 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
         }
         foreach (float b in bridges)
         {
-            var bridge = new ContentNode($"Bridge{(b < 0 ? 'W' : 'E')}") { Position = new Vector3(b, 0f, 0f), IsStatic = true };
-            bridge.Children.Add(Shapes.Flat("Deck", new Vector3(0f, 0.02f, 0f), new Vector2(2f * gap, 12f), deck));
+            var bridge = Hump($"Bridge{(b < 0 ? 'W' : 'E')}", new Vector3(b, 0f, 0f), 0f, 6f, BridgeRise, 8.5f, width, deck, posts: false);
+            // Railings stand beside the deck, not on it.
             foreach (float side in new[] { -1f, 1f })
-                bridge.Children.Add(Shapes.Box($"Rail{(side < 0 ? 'W' : 'E')}", new Vector3(side * (gap + 0.1f), 0.5f, 0f), new Vector3(0.2f, 1f, 12f), rail, collide: true));
+                bridge.Children.Add(Shapes.Box($"Rail{(side < 0 ? 'W' : 'E')}", new Vector3(side * (width / 2f + 0.12f), BridgeRise + 0.35f, 0f), new Vector3(0.16f, 0.7f, 8.5f), rail, collide: true));
             node.Children.Add(bridge);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -33f + i * 22f;
+            if (MathF.Abs(MathF.Abs(x) - 15f) < 5f) x += 6f;
+            node.Children.Add(props.Bench($"Bench{i + 1}", new Vector3(x, 0f, 6.2f), 180f));
         }
     }
 
+    /// <summary>Two kickers to jump from, each with open ground to land on beyond it, a slalom of cones and a ring of tyre stacks.</summary>
     private void StuntPark(ContentNode node)
     {
         node.Children.Add(Ramp("KickerW", new Vector3(-15f, 0f, -15f), 0f, 5f, 1.2f, 3.5f));
-        node.Children.Add(Ramp("KickerE", new Vector3(15f, 0f, 15f), 90f, 5f, 1.2f, 3.5f));
+        node.Children.Add(Ramp("KickerE", new Vector3(15f, 0f, 15f), 270f, 5f, 1.2f, 3.5f));
         for (int i = 0; i <= 8; i++) node.Children.Add(props.Cone($"Slalom{i + 1}", new Vector3(0f, 0f, -20f + i * 5f)));
         var tyre = palette.Get("fun:tyre", "#151515");
         var rim = palette.Get("fun:tyrestripe", "#e8e8e4");
@@ -169,11 +208,13 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
     /// <summary>A two-storey block in the north-east corner with bays on its roof, reached by a long ramp from the south.</summary>
     private void RoofCarPark(ContentNode node)
     {
-        const float roof = 5f, x0 = 5f, x1 = 35f, z0 = -38f, z1 = -20f, mid = (x0 + x1) / 2f;
+        const float roof = Roof, x0 = 5f, x1 = 35f, z0 = -38f, z1 = -20f, mid = (x0 + x1) / 2f;
         var wall = palette.Get("fun:building", "#ffffff", texture: "windows:#cfae7e:#3a5470:#f2e8d6:2", scale: new Vector2(4f, 1f));
         var top = palette.Get("fun:roofbays", "#ffffff", texture: "parking_bay:#4a4c50:#f2d22e", scale: new Vector2(8f, 1f));
         node.Children.Add(Shapes.Box("Building", new Vector3(mid, roof / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, roof, z1 - z0), wall, collide: true));
-        node.Children.Add(Shapes.Flat("RoofBays", new Vector3(mid, roof + 0.01f, z0 + 3f), new Vector2(24f, 5.5f), top));
+        var deck = palette.Get("fun:roofdeck", "#ffffff", texture: "asphalt:#55575c", scale: new Vector2(6f, 4f));
+        node.Children.Add(Shapes.Flat("RoofDeck", new Vector3(mid, roof + 0.005f, (z0 + z1) / 2f), new Vector2(x1 - x0, z1 - z0), deck));
+        node.Children.Add(Shapes.Flat("RoofBays", new Vector3(mid, roof + 0.01f, BayZ), new Vector2(24f, 5.5f), top));
         foreach (var (name, at, size) in new[]
         {
             ("ParapetN", new Vector3(mid, roof + 0.4f, z0 + 0.15f), new Vector3(x1 - x0, 0.8f, 0.3f)),
@@ -184,13 +225,18 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
         })
             node.Children.Add(Shapes.Box(name, at, size, Concrete, collide: true));
         for (int i = 0; i < 4; i++)
-            node.Children.Add(props.ParkedCar($"RoofCar{i + 1}", new Vector3(mid - 10.5f + i * 6f, roof, z0 + 3f), 0f, i + 1));
+            node.Children.Add(props.ParkedCar($"RoofCar{i + 1}", new Vector3(mid - 9f + i * 6f, roof, BayZ), 0f, i + 1));
+        for (int i = 0; i < 3; i++)
+            node.Children.Add(props.ParkedCar($"YardCar{i + 1}", new Vector3(-35f, 0f, -8f + i * 6f), 0f, i + 3));
         // The ramp rises northwards from the ground to the roof's south edge.
         const float length = 31f;
         var ramp = Ramp("Ramp", new Vector3(mid, 0f, z1 + length / 2f), 0f, length, roof, 6f);
         ramp.Children.RemoveAll(c => c.Name == "Block");
         node.Children.Add(ramp);
     }
+
+    /// <summary>The row of bays on the roof, clear of its north parapet for the longest car.</summary>
+    private const float BayZ = -32f;
 
     private void Containers(ContentNode node)
     {
@@ -205,11 +251,15 @@ public sealed class PlaygroundBuilder(Palette palette, Props props)
             Shapes.Collider(c, new Vector3(0f, 1.3f * tiers, 0f), new Vector3(2.5f, 2.6f * tiers, 12f));
             return c;
         }
-        foreach (float z in new[] { -15f, 15f })
-            foreach (float x in new[] { -26f, -10f, 10f, 26f })
-                node.Children.Add(Box(new Vector3(x, 0f, z), 90f, (n % 3 == 0) ? 2 : 1));
-        node.Children.Add(Box(new Vector3(-12f, 0f, 0f), 0f, 2));
-        node.Children.Add(Box(new Vector3(12f, 0f, 0f), 0f, 1));
+        // Three walls of containers across the yard, each with a way through at one end, east and west by turns:
+        // the lanes between them wind to the far end.
+        float[] east = [-34f, -22f, -10f, 2f, 14f, 24f], west = [-24f, -12f, 0f, 12f, 24f, 34f];
+        int row = 0;
+        foreach (var (z, centres) in new[] { (-18f, east), (0f, west), (18f, east) })
+        {
+            for (int i = 0; i < centres.Length; i++) node.Children.Add(Box(new Vector3(centres[i], 0f, z), 90f, 1 + (i + row) % 3));
+            row++;
+        }
     }
 
     private void SkidPad(ContentNode node)
