@@ -82,6 +82,7 @@ public sealed class LayeredMap
             else ramps.Add(face);
         }
         if (ramps.Count == 0) return null;
+        JoinPieces(ramps);
 
         // Each ramp's two ends: the ground, or a face that carries on at the same height just beyond the end.
         var ends = new List<(DriveSurface Ramp, float Side, DriveSurface? Meets)>();
@@ -91,7 +92,7 @@ public sealed class LayeredMap
             var found = new List<(DriveSurface, float, DriveSurface?)>();
             foreach (float side in new[] { -1f, 1f })
             {
-                float height = r.Height + side * r.Slope * r.HalfV;
+                float height = r.HeightAlong(side * r.HalfV);
                 float qx = r.X + r.VX * side * (r.HalfV + 0.6f), qy = r.Y + r.VY * side * (r.HalfV + 0.6f);
                 if (height <= groundY + 0.3f) { found.Add((r, side, null)); continue; }
                 var meets = decks.Concat(ramps).FirstOrDefault(t => t != r && t.Contains(qx, qy, 0.1f) && MathF.Abs(t.HeightAt(qx, qy) - height) < 0.35f);
@@ -139,6 +140,23 @@ public sealed class LayeredMap
         return new LayeredMap(grids, surfaces, links);
     }
 
+    /// <summary>Ramps laid end to end in one lane (a ramp eased at its ends) become one face.</summary>
+    private static void JoinPieces(List<DriveSurface> ramps)
+    {
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int i = 0; i < ramps.Count && !joined; i++)
+                for (int j = i + 1; j < ramps.Count && !joined; j++)
+                {
+                    if (ramps[i].JoinedWith(ramps[j]) is not { } both) continue;
+                    ramps[i] = both;
+                    ramps.RemoveAt(j);
+                    joined = true;
+                }
+        }
+    }
+
     /// <summary>The top face of a box a car can drive on: level or tilted only about its width, wide and long enough.</summary>
     private static DriveSurface? Face(BoxCollider box)
     {
@@ -160,7 +178,8 @@ public sealed class LayeredMap
         // V runs along (−UY, UX); the slope is how the box's own long axis rises along it.
         float vx = -ry, vy = rx;
         float dot = (along.X * vx + along.Z * vy) / flat;
-        float slope = up.Y >= 0.999f ? 0f : along.Y / flat * MathF.Sign(dot);
+        // Level to within a quarter of a degree counts as a deck; the gentle pieces that ease a ramp do not.
+        float slope = up.Y >= 0.99999f ? 0f : along.Y / flat * MathF.Sign(dot);
         return new DriveSurface(box, top.X, top.Z, top.Y, rx, ry, half.X, halfV, slope);
     }
 
@@ -190,7 +209,7 @@ public sealed class LayeredMap
 
         foreach (var c in colliders)
         {
-            if (surfaces.Any(f => f is not null && f.Collider == c)) continue;
+            if (surfaces.Any(f => f is not null && f.Colliders.Contains(c))) continue;
             var b = c.Bounds;
             if (b.Max.X < grid.MinX || b.Min.X > grid.MaxX || b.Max.Z < grid.MinY || b.Min.Z > grid.MaxY) continue;
             float h = s.HeightAt(b.Center.X, b.Center.Z);

@@ -174,12 +174,12 @@ public static class LevelTable
             [HB4.At(H.NorthWallBay(0), North), HB4.At(H.WestWallBay(7), East)]),
         L(58, "the one-way street, the pier and a quay bay", 120f, 2, P(330f, -3f), West,
             [H4.At(H.OneWayEndStop, South), H4.At(H.PierAt(68f), South), HB4.At(H.QuayBay(7), South)]),
-        L(59, "two bays between cars on the car park's north wall", 100f, 2, P(200f, -25f), East,
-            [HB4.At(H.NorthWallBay(3), North), HB4.At(H.NorthWallBay(6), South)]),
-        L(60, "five stops round the harbour", 390f, 2, P(230f, 45f), East,
+        L(59, "a north-wall bay between cars, then up the ramp to a bay on the first deck", 175f, 2, P(200f, -25f), East,
+            [HB4.At(H.NorthWallBay(3), North), HB4.At(H.OnDeck(1, H.NorthWallBay(7)), North)]),
+        L(60, "five stops round the harbour, the last on the car park's second deck", 480f, 2, P(230f, 45f), East,
         [
             HB4.At(H.QuayBay(11), South), H4.At(P(359f, 10f), North), H4.At(P(300f, -83f), West), H4.At(P(247f, -62f), South),
-            HB4.At(H.WestWallBay(10), West),
+            HB4.At(H.OnDeck(2, H.WestWallBay(11)), West),
         ]),
 
         // ---- 61 to 70: the tightest boxes, reversing wherever the layout demands it ----
@@ -195,8 +195,8 @@ public static class LevelTable
             [H2.At(P(200f, -3f), West), H2.At(P(140f, -3f), West), H2.At(P(83f, -30f), North)]),
         L(66, "the car wash the other way, then back into the alley", 100f, 1, P(212f, 47f), West,
             [HB5.At(H.WashAt(26f), North), HB5.At(H.ShedAlleyAt(20.5f), South)]),
-        L(67, "two multi-storey bays, one reversed", 80f, 1, P(240f, -25f), West,
-            [HB5.At(H.WestWallBay(1), East), HB5.At(H.WestWallBay(5), West)]),
+        L(67, "a multi-storey bay reversed, then up to the roof and nose into a bay between cars", 210f, 1, P(240f, -25f), West,
+            [HB5.At(H.WestWallBay(1), East), HB5.At(H.OnDeck(3, H.NorthWallBay(7)), North)]),
         L(68, "a dock, the lane, the dead end and the roundabout", 310f, 1, P(330f, -77f), East,
         [
             HD3.At(H.TruckDock(4), South), H5.At(H.LaneAt(336f), West), H5.At(H.AlleyAt(270f), East), H5.At(P(259.5f, 3f), North),

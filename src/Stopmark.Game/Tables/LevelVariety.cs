@@ -14,7 +14,11 @@ public static class LevelVariety
     /// <summary>A start this far from the previous level's, or facing another way, looks different.</summary>
     public const float OtherStart = 20f;
 
-    public static bool Same(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) < SameSpot;
+    /// <summary>Storeys closer than this are one floor; a bay on a deck is not the bay below it.</summary>
+    public const float SameFloor = 1.5f;
+
+    public static bool Same(Vector3 a, Vector3 b) =>
+        Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) < SameSpot && MathF.Abs(a.Y - b.Y) < SameFloor;
 
     /// <summary>How many distinct spots the levels' stops use.</summary>
     public static int Spots(IEnumerable<LevelRecord> levels) => Distinct(levels.SelectMany(l => l.Stops.Select(s => s.At)));

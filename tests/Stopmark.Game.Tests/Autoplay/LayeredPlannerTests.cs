@@ -23,27 +23,45 @@ public class LayeredPlannerTests
         go.AddComponent<BoxCollider>().Size = size;
     }
 
-    /// <summary>The deck over z from −5 to 5 and x from −3 to 3; the ramp runs 7 m south from its edge; a pillar stands beside the ramp's foot.</summary>
-    private static void Yard(bool ramp)
+    /// <summary>
+    /// The deck over z from −5 to 5 and x from −3 to 3; the ramp runs 7 m south from its edge, in one piece or eased
+    /// at both ends (a gentle piece, the steep middle, a gentle piece); a pillar stands beside the ramp's foot.
+    /// </summary>
+    private static void Yard(bool ramp, bool eased = false)
     {
         Box("Deck", new Vector3(0f, Rise - 0.2f, 0f), new Vector3(6f, 0.4f, 10f), Quaternion.Identity);
         Box("Pillar", new Vector3(5f, 1f, 9f), new Vector3(1f, 2f, 1f), Quaternion.Identity);
         if (!ramp) return;
-        float pitch = MathF.Atan2(Rise, 7f), slope = MathF.Sqrt(49f + Rise * Rise);
-        Box("Ramp", new Vector3(0f, Rise / 2f - 0.15f, 8.5f), new Vector3(6f, 0.3f, slope), Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch));
+        // (z, height) along the ramp's top from the deck's edge to its foot.
+        Vector2[] creases = eased ? [new(5f, Rise), new(7.5f, Rise - 0.19f), new(10f, 0.19f), new(12.5f, 0f)] : [new(5f, Rise), new(12f, 0f)];
+        for (int i = 0; i + 1 < creases.Length; i++)
+        {
+            var v = creases[i + 1] - creases[i];
+            float pitch = MathF.Atan2(-v.Y, v.X);
+            var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
+            var top = new Vector3(0f, (creases[i].Y + creases[i + 1].Y) / 2f, (creases[i].X + creases[i + 1].X) / 2f);
+            Box($"Ramp{i}", top - up * 0.15f, new Vector3(6f, 0.3f, v.Length()), Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch));
+        }
     }
 
     private static readonly Pose2 OnTheGround = Car.FromSensor(12f, 16f, -MathF.PI / 2f);
     private static readonly Pose2 OnTheDeck = Car.FromSensor(0f, 0f, -MathF.PI / 2f);
 
-    public static TheoryData<string, bool> Ways => new() { { "up onto the deck", true }, { "down from the deck", false } };
+    public static TheoryData<string, bool, bool> Ways => new()
+    {
+        { "up onto the deck", true, false },
+        { "down from the deck", false, false },
+        // The pieces of an eased ramp make one layer: the deck, the ramp and the ground are still three.
+        { "up an eased ramp", true, true },
+        { "down an eased ramp", false, true },
+    };
 
     [Theory]
     [MemberData(nameof(Ways))]
-    public void AStopOnADeckIsReachedAndLeftByItsRampAlone(string way, bool up)
+    public void AStopOnADeckIsReachedAndLeftByItsRampAlone(string way, bool up, bool eased)
     {
         using var host = new HeadlessHost(1f / 60f);
-        Yard(ramp: true);
+        Yard(ramp: true, eased);
         host.RunFrames(1);
         var ground = ObstacleMap.Build(-25f, -25f, 25f, 25f, 0f, null);
         var layers = LayeredMap.Find(ground, 0f, null);

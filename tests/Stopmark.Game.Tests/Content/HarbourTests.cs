@@ -50,6 +50,17 @@ public class HarbourTests
         Assert.True(2f * ShedAlleyHalf < TightestTurn, "the sheds' alley lets a car turn in one go");
         float slope = (DeckHeights[1] - DeckHeights[0]) / (RampSouth - RampNorth);
         Assert.InRange(slope, 0.05f, 0.15f);
+        // The steepest stretch as real car parks allow, and no crease bends more than a low car's nose clears.
+        var profile = Game.Tables.District.HarbourLayout.RampProfile(DeckHeights[0], DeckHeights[1]);
+        float last = 0f;
+        for (int i = 1; i < profile.Count; i++)
+        {
+            float pitch = MathF.Atan2(profile[i].Y - profile[i - 1].Y, profile[i].X - profile[i - 1].X) * 180f / MathF.PI;
+            Assert.InRange(pitch, 0f, 11f);
+            Assert.True(MathF.Abs(pitch - last) <= 3f, $"the crease at {profile[i - 1].X:0.0} m bends {MathF.Abs(pitch - last):0.0}°");
+            last = pitch;
+        }
+        Assert.True(last <= 3f, $"the ramp's head bends {last:0.0}°");
     }
 
     /// <summary>Heights of the drivable surface along the middle of each ramp lane, from the floor below to the floor above.</summary>
@@ -79,7 +90,13 @@ public class HarbourTests
         // The floor before the ramp's foot, along the ramp, and the floor past its head.
         float foot = upNorth ? RampSouth : RampNorth, head = upNorth ? RampNorth : RampSouth, step = upNorth ? -1f : 1f;
         var points = new List<(float Z, float Y)> { (foot - step * 3f, low) };
-        for (float t = 0.1f; t < 0.95f; t += 0.2f) points.Add((foot + (head - foot) * t, low + (high - low) * t));
+        // Each crease of the eased profile and halfway between creases.
+        var profile = Game.Tables.District.HarbourLayout.RampProfile(low, high);
+        for (int i = 0; i < profile.Count; i++)
+        {
+            points.Add((foot + step * profile[i].X, profile[i].Y));
+            if (i + 1 < profile.Count) points.Add((foot + step * (profile[i].X + profile[i + 1].X) / 2f, (profile[i].Y + profile[i + 1].Y) / 2f));
+        }
         points.Add((head + step * 3f, high));
         foreach (var (z, y) in points)
         {

@@ -50,6 +50,10 @@ public class LevelCurveTests
         var copy = a with { Name = "3" };
         Assert.Contains(VarietyFaults([a, copy], openings: 2, spots: 1), f => f.Contains("shares", StringComparison.Ordinal));
         Assert.Contains(VarietyFaults([a, copy], openings: 2, spots: 1), f => f.Contains("starts where 2 did", StringComparison.Ordinal));
+        // The same bays one deck up are other spots.
+        var raised = a with { Name = "3", Stops = [.. a.Stops.Select(s => s with { At = s.At + new System.Numerics.Vector3(0f, 3.2f, 0f) })] };
+        Assert.Equal(2 * a.Stops.Length, LevelVariety.Spots([a, raised]));
+        Assert.Equal(a.Stops.Length, LevelVariety.Spots([a, copy]));
         Assert.False(LevelCurve.InBand(1, LevelCurve.Band(1).High * 1.2f));
         Assert.True(LevelCurve.InBand(1, LevelCurve.Band(1).Low * 0.9f));
         Assert.False(LevelCurve.EnoughLives(a with { Lives = 1, Stops = [.. a.Stops, .. a.Stops, .. a.Stops] }));

@@ -82,27 +82,44 @@ public sealed class HarbourCarParkBuilder(Palette palette, Props props)
         return Merged("Structure", parts, solids);
     }
 
-    /// <summary>Ramp 1 (lane east, up northwards), ramp 2 (lane west, up southwards), ramp 3 (lane east, up northwards).</summary>
+    /// <summary>
+    /// Ramp 1 (lane east, up northwards), ramp 2 (lane west, up southwards), ramp 3 (lane east, up northwards). Each
+    /// ramp is eased at both ends, as real car parks are: pieces at a quarter, a half and three quarters of the
+    /// middle's pitch (<see cref="RampProfile"/>), so that no crease bends by more than 2.5° and a low car's nose, tail
+    /// and belly clear the foot and the head.
+    /// </summary>
     private ContentNode Ramps()
     {
         var ramps = new ContentNode("Ramps") { IsStatic = true };
         var surface = palette.Get("harbour:ramp", "#ffffff", texture: "stripes:#8a8780:#7a7770:20", scale: new Vector2(1f, 8f));
-        float run = RampSouth - RampNorth;
-        float mid = (RampNorth + RampSouth) / 2f;
         float east = (RampLaneMid + ParkEast) / 2f, west = (RampLaneWest + RampLaneMid) / 2f;
+        float width = RampLaneMid - RampLaneWest - T - 0.1f;
         foreach (var (name, x, from, north) in new[] { ("Ramp1", east, 0, true), ("Ramp2", west, 1, false), ("Ramp3", east, 2, true) })
         {
-            float rise = DeckHeights[from + 1] - DeckHeights[from];
-            float pitch = MathF.Atan2(rise, run) * 180f / MathF.PI;
-            float slope = MathF.Sqrt(run * run + rise * rise);
-            float width = RampLaneMid - RampLaneWest - T - 0.1f;
-            var plank = Shapes.Box(name, new Vector3(x, DeckHeights[from] + rise / 2f - SlabThickness / 2f, mid), new Vector3(width, SlabThickness, slope), surface, collide: true);
-            plank.Euler = new Vector3(north ? pitch : -pitch, 0f, 0f);
-            ramps.Children.Add(plank);
+            var profile = RampProfile(DeckHeights[from], DeckHeights[from + 1]);
+            float foot = north ? RampSouth : RampNorth, step = north ? -1f : 1f;
+            for (int i = 0; i + 1 < profile.Count; i++)
+            {
+                var a = new Vector2(foot + step * profile[i].X, profile[i].Y);
+                var b = new Vector2(foot + step * profile[i + 1].X, profile[i + 1].Y);
+                ramps.Children.Add(Piece(i == 0 ? name : $"{name}_{i + 1}", x, a, b, width, surface));
+            }
         }
         return ramps;
     }
 
+    /// <summary>A tilted slab across the lane whose top face runs from <paramref name="a"/> to <paramref name="b"/> (z, height).</summary>
+    private static ContentNode Piece(string name, float x, Vector2 a, Vector2 b, float width, string surface)
+    {
+        var v = b - a;
+        if (v.X < 0f) v = -v;
+        float pitch = MathF.Atan2(-v.Y, v.X);
+        var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
+        var top = new Vector3(x, (a.Y + b.Y) / 2f, (a.X + b.X) / 2f);
+        var plank = Shapes.Box(name, top - up * (SlabThickness / 2f), new Vector3(width, SlabThickness, v.Length()), surface, collide: true);
+        plank.Euler = new Vector3(pitch * 180f / MathF.PI, 0f, 0f);
+        return plank;
+    }
     private ContentNode Pillars()
     {
         var parts = new List<ShapePart>();

@@ -106,12 +106,45 @@ public static class HarbourLayout
     public const float SlabThickness = 0.3f, WallThickness = 0.3f;
     /// <summary>The ramps' lanes (x from, x to) and their run along z, between the two turning floors.</summary>
     public const float RampNorth = -84f, RampSouth = -56f, RampLaneWest = 232f, RampLaneMid = 236f;
+    /// <summary>Metres of each easing piece at a ramp's ends, and the pieces' pitch as a part of the middle's.</summary>
+    public const float RampEaseLength = 3.2f;
+    public static readonly float[] RampEasePitch = [0.25f, 0.5f, 0.75f];
+
+    /// <summary>
+    /// A ramp's profile from its foot (distance along the run, height): the easing pieces, the steepest middle, and
+    /// the easing pieces again in the other order, from <paramref name="low"/> to <paramref name="high"/>.
+    /// </summary>
+    public static IReadOnlyList<Vector2> RampProfile(float low, float high)
+    {
+        float run = RampSouth - RampNorth, ease = RampEaseLength * RampEasePitch.Length;
+        float eased = 0f;
+        foreach (float f in RampEasePitch) eased += f * RampEaseLength;
+        float steepest = (high - low) / (run - 2f * ease + 2f * eased);
+        var points = new List<Vector2> { new(0f, low) };
+        float d = 0f, y = low;
+        foreach (float f in RampEasePitch) { d += RampEaseLength; y += f * RampEaseLength * steepest; points.Add(new(d, y)); }
+        float middle = run - 2f * ease;
+        d += middle;
+        y += middle * steepest;
+        points.Add(new(d, y));
+        for (int i = RampEasePitch.Length - 1; i >= 0; i--)
+        {
+            d += RampEaseLength;
+            y += RampEasePitch[i] * RampEaseLength * steepest;
+            points.Add(new(d, i == 0 ? high : y));
+        }
+        return points;
+    }
+
     /// <summary>The entrance in the south wall.</summary>
     public const float EntranceFrom = 222f, EntranceTo = 240f;
     /// <summary>The grid of pillars that carries the decks.</summary>
     public static readonly float[] PillarX = [208f, 222f];
     public static readonly float[] PillarZ = [-86f, -70f, -54f];
     public const float PillarSide = 0.6f;
+
+    /// <summary>The same spot on deck <paramref name="deck"/> (1, 2, or 3 for the roof).</summary>
+    public static Vector3 OnDeck(int deck, Vector3 spot) => spot with { Y = DeckHeights[deck] };
 
     /// <summary>Bays along the west wall, cars nose to the wall (heading -x): a row from z = -82 south at 3 m.</summary>
     public static Vector3 WestWallBay(int k) => new(ParkWest + WallThickness / 2f + 3.5f, 0f, -82f + k * 3f);
