@@ -4,7 +4,8 @@ namespace Stopmark.Game.Autoplay;
 
 /// <summary>
 /// Where the car must come to rest: the sensor strictly inside a box of half sizes <see cref="HalfX"/> (world x) by
-/// <see cref="HalfZ"/> (world z) round <see cref="Centre"/>, the car's forward axis within
+/// <see cref="HalfZ"/> (world z) round <see cref="Centre"/>, turned with an angled bay by its yaw's leftover from the
+/// nearest quarter turn, the car's forward axis within
 /// <see cref="HeadingTolerance"/> degrees of the area's x axis either way, slower than <see cref="MaxSpeed"/>.
 /// </summary>
 public sealed record StopTarget(Vector3 Centre, float HalfX, float HalfZ, float AreaYaw, float HeadingTolerance, float MaxSpeed)
@@ -26,8 +27,7 @@ public sealed record StopTarget(Vector3 Centre, float HalfX, float HalfZ, float 
     /// </summary>
     public bool Accepts(Vector3 sensor, float carYaw, float speed)
     {
-        var d = sensor - Centre;
-        if (MathF.Abs(d.X) >= HalfX || MathF.Abs(d.Z) >= HalfZ) return false;
+        if (!Mission.BusStopAreaScript.InBox(sensor - Centre, AreaYaw, new Vector2(HalfX, HalfZ))) return false;
         float a = (carYaw - AreaYaw - 90f) % 360f;
         if (a < 0f) a += 360f;
         return Mission.BusStopAreaScript.HeadingAcceptable(a, HeadingTolerance) && speed < MaxSpeed;

@@ -4,6 +4,7 @@ using Stopmark.Engine.Objects;
 using Stopmark.Engine.Physics;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Timing;
+using Stopmark.Game.Tables;
 
 namespace Stopmark.Game.Mission;
 
@@ -162,10 +163,29 @@ public sealed class BusStopAreaScript : Component, ITriggerStayHandler, ITrigger
 
     private StopAreaFit Measure(Collider sensor, Rigidbody body, Vector3 velocity)
     {
-        var d = sensor.Transform.Position - Transform.Position;
-        bool inBox = MathF.Abs(d.X) < tolarance.X && MathF.Abs(d.Z) < tolarance.Y;
+        bool inBox = InBox(sensor.Transform.Position - Transform.Position, Transform.EulerAngles.Y, tolarance);
         float a = EulerMath.Wrap(body.Transform.EulerAngles.Y - Transform.EulerAngles.Y - 90f);
         return new StopAreaFit(true, inBox, HeadingAcceptable(a, angleDifferenceTolarance), velocity.Length() < maxSpeed);
+    }
+
+    /// <summary>
+    /// Whether an offset <paramref name="d"/> from the area's centre lies strictly inside its tolerance box. The box's
+    /// half sizes are given along world x and z as if the area were turned to the nearest quarter turn; a bay at any
+    /// other angle (an angled bay) turns the box with it by what is left over.
+    /// </summary>
+    public static bool InBox(Vector3 d, float areaYaw, Vector2 tolerance)
+    {
+        // The car's heading is the area's yaw plus a quarter turn; the box's sizes are given for its nearest quarter.
+        float heading = areaYaw + 90f;
+        float rest = heading - StopRecord.QuarterTurns(heading) * 90f;
+        float x = d.X, z = d.Z;
+        if (MathF.Abs(rest) > 0.01f)
+        {
+            // Back into the snapped frame: undo the leftover turn about the vertical.
+            float r = -rest * MathF.PI / 180f, c = MathF.Cos(r), s = MathF.Sin(r);
+            (x, z) = (c * d.X + s * d.Z, -s * d.X + c * d.Z);
+        }
+        return MathF.Abs(x) < tolerance.X && MathF.Abs(z) < tolerance.Y;
     }
 
     /// <summary>

@@ -33,6 +33,31 @@ public class BusStopAreaTests
     private static Color OutlineColor(MissionRig rig) =>
         rig.Find("Level/Stops/Stop0/Area/Outline").GetComponent<MeshRenderer>()!.Material!.Color;
 
+    // A stop's box lies along the car that stands in it at the stop's heading, on the streets and in angled bays:
+    // (heading, metres along the car, metres across it, inside), with 0.9 m of slack along and 0.4 m across.
+    [Theory]
+    [InlineData(0f, 0.8f, 0.3f, true)]
+    [InlineData(0f, 1f, 0f, false)]
+    [InlineData(90f, 0.8f, -0.3f, true)]
+    [InlineData(90f, 0f, 0.5f, false)]
+    [InlineData(45f, 0.8f, 0.3f, true)]
+    [InlineData(45f, 0f, 0.5f, false)]
+    [InlineData(45f, 1f, 0f, false)]
+    [InlineData(135f, -0.8f, 0.3f, true)]
+    [InlineData(300f, 0.8f, -0.3f, true)]
+    [InlineData(300f, 0.2f, 0.45f, false)]
+    [InlineData(210f, -0.85f, 0f, true)]
+    public void TheBoxTurnsWithTheStopsHeading(float heading, float along, float across, bool inside)
+    {
+        var stop = new Stopmark.Game.Tables.StopRecord(Vector3.Zero, heading, Side: 0.4f, Length: 0.9f);
+        var turn = EulerMath.FromDegrees(0f, heading, 0f);
+        var d = Vector3.Transform(-Vector3.UnitZ, turn) * along + Vector3.Transform(Vector3.UnitX, turn) * across;
+        Assert.Equal(inside, BusStopAreaScript.InBox(d, stop.AreaYaw, stop.Tolerance));
+        // The bot's own test agrees with the area's.
+        var target = new Stopmark.Game.Autoplay.StopTarget(Vector3.Zero, stop.Tolerance.X, stop.Tolerance.Y, stop.AreaYaw, 20f, 2f);
+        Assert.Equal(inside, target.Accepts(d, heading, 0f));
+    }
+
     // Relative heading = car yaw - bay yaw - 90, around the full circle; a 15° tolerance about 0 and 180.
     [Theory]
     [InlineData(0f, 270f, true)]
