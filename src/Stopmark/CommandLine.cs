@@ -12,6 +12,7 @@ public static class CommandLine
         Usage: stopmark [options]
 
           --help                 show this help and quit
+          --version              show the game's version and quit
           --windowed             open in a window
           --fullscreen           open full screen (F11 or Alt+Enter toggles while playing)
           --size WxH             window size, e.g. 1600x900 (at least 640x360)
@@ -38,6 +39,8 @@ public static class CommandLine
         --autoplay keeps its save in a throwaway folder unless --data-dir names one; headless, it exits with 0 when
         every level was won and 1 otherwise.
         SIGTERM, SIGHUP and SIGINT (Ctrl+C) save and quit, with exit code 128 + the signal's number.
+        An error the game cannot go on from saves, writes a crash report (crash-TIME.txt) into the save folder and
+        exits with 70; the next start says where the report is.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -90,6 +93,10 @@ public static class CommandLine
                 case "--help":
                     if (!NoValue()) return (null, error);
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    if (!NoValue()) return (null, error);
+                    o = o with { Version = true };
                     break;
                 case "--windowed":
                 case "--fullscreen":

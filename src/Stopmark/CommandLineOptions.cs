@@ -4,6 +4,8 @@ namespace Stopmark;
 public sealed record CommandLineOptions
 {
     public bool Help { get; init; }
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
     /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
     public bool? Fullscreen { get; init; }
     public int? Width { get; init; }

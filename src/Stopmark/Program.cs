@@ -21,12 +21,20 @@ public static class Program
     {
         // First of all, so that a signal is never met by a game that cannot save yet.
         using var signals = ExitSignals.Listen(Engine.Platform.App.Services);
-        return signals.ExitCode(Run(args));
+        var options = CommandLine.Parse(args, out var error);
+        using var crashes = CrashGuard.Install(GameVersion.Text, Engine.Platform.Log.Recent, DataDirectory.Resolve(options?.DataDir));
+        try
+        {
+            return signals.ExitCode(Run(options, error, crashes));
+        }
+        catch (Exception e) when (!System.Diagnostics.Debugger.IsAttached)
+        {
+            return crashes.Report(e);
+        }
     }
 
-    private static int Run(string[] args)
+    private static int Run(CommandLineOptions? options, string? error, CrashGuard crashes)
     {
-        var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine("stopmark: " + error);
@@ -39,6 +47,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("Stopmark " + GameVersion.Text);
+            return 0;
+        }
         Engine.Platform.Log.Verbose = options.Verbose;
         ExitSignals.NoteIgnored();
         GameRegistry.RegisterAll();
@@ -47,7 +60,7 @@ public static class Program
         if (options.Autoplay is not null) return RunWatchedAutoplay(options);
         PlayScriptRunner? play = null;
         if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
-        int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play, null);
+        int result = options.Headless ? RunHeadless(options, play, crashes) : RunDesktop(options, play, null, crashes);
         if (play?.Failure is { } failure) Console.Error.WriteLine("stopmark: " + failure);
         return result;
     }
@@ -84,7 +97,7 @@ public static class Program
                 return CommandLine.UsageExitCode;
             }
             IReadOnlyList<string> tour = all ? levels : [o.Autoplay!];
-            return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour, car);
+            return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour, null, car);
         }
         finally
         {
@@ -115,10 +128,11 @@ public static class Program
     }
 
     /// <summary>Everything both hosts share, after the engine has its final loop: assets, the save, the scenes.</summary>
-    private static bool Prepare(CommandLineOptions o, out int exitCode)
+    private static bool Prepare(CommandLineOptions o, CrashGuard? crashes, out int exitCode)
     {
         exitCode = 0;
-        Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        var store = Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        crashes?.Watch(store);
         EngineLoop.Current.AddSystem(new AutoSaver());
         _ = Game.Data.Database.Instance; // a fresh save gets its first-run defaults now; the store writes them at once
         var scenes = EngineLoop.Current.Scenes;
@@ -126,6 +140,7 @@ public static class Program
         BuildList.Install(scenes);
         LoadErrorNotice.Watch(scenes);
         LoadErrorNotice.ShowSaveProblem(Prefs.Store);
+        CrashNotice.ShowNew(Prefs.Store);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
         var scene = o.Scene;
         if (o.Level is not null)
@@ -155,9 +170,9 @@ public static class Program
         return true;
     }
 
-    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour, string? car = null)
+    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour, CrashGuard? crashes, string? car = null)
     {
-        if (!Prepare(o, out int code)) return code;
+        if (!Prepare(o, crashes, out int code)) return code;
         if (tour is not null) AutoplayTour.Begin(tour, r => Console.WriteLine((r with { Car = car }).ToJson()));
         // A play script, like a screenshot, wants the same window and the same game time on every run.
         bool shooting = o.ScreenshotPath is not null || play is not null;
@@ -187,10 +202,10 @@ public static class Program
         return host.Run();
     }
 
-    private static int RunHeadless(CommandLineOptions o, PlayScriptRunner? play)
+    private static int RunHeadless(CommandLineOptions o, PlayScriptRunner? play, CrashGuard crashes)
     {
         using var host = new HeadlessHost(PlayScript.FrameTime);
-        if (!Prepare(o, out int code)) return code;
+        if (!Prepare(o, crashes, out int code)) return code;
         using var quit = new QuitWatch();
         int frames = 0;
         int result = 0;

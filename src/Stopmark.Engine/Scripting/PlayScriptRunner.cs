@@ -188,6 +188,10 @@ public sealed class PlayScriptRunner
                 if (frame >= 1) return false;
                 shotPending = true;
                 return true;
+            case PlayStepKind.Crash:
+                if (frame >= 1) return false;
+                input.FailNextPoll($"{Where(step)}: a crash asked for by the play script");
+                return true;
             default:
                 return false;
         }

@@ -19,4 +19,6 @@ public enum PlayStepKind
     ExpectNot,
     /// <summary>Ask the game to quit, as its own quit button does.</summary>
     Quit,
+    /// <summary>Throw an error inside the next frame, as a fault of the game would (to try the crash report).</summary>
+    Crash,
 }
