@@ -12,6 +12,7 @@ public class CommandLineTests
         { [], new CommandLineOptions() },
         { ["--help"], new CommandLineOptions { Help = true } },
         { ["-h"], new CommandLineOptions { Help = true } },
+        { ["--version"], new CommandLineOptions { Version = true } },
         { ["--windowed", "--size", "1600x900"], new CommandLineOptions { Fullscreen = false, Width = 1600, Height = 900 } },
         { ["--fullscreen"], new CommandLineOptions { Fullscreen = true } },
         { ["--size=640x360"], new CommandLineOptions { Width = 640, Height = 360 } },
@@ -99,6 +100,14 @@ public class CommandLineTests
         var run = ProgramRun.Run(args);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage: stopmark", run.Errors);
+    }
+
+    [Fact]
+    public void VersionSaysADevelopmentBuildIsOne()
+    {
+        var run = ProgramRun.Run("--version");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("Stopmark 1.0.0 (development build)", run.Output.Trim());
     }
 
     [Fact]
