@@ -180,10 +180,12 @@ public static class Program
         if (shooting || o.Fullscreen is not null || o.Width is not null)
         {
             var remembered = shooting ? WindowPlacement.Default : WindowPlacement.Load();
-            placement = new WindowPlacement(
-                o.Width ?? remembered.Width,
-                o.Height ?? remembered.Height,
-                o.Fullscreen ?? (!shooting && remembered.Fullscreen));
+            placement = remembered with
+            {
+                Width = o.Width ?? remembered.Width,
+                Height = o.Height ?? remembered.Height,
+                Fullscreen = o.Fullscreen ?? (!shooting && remembered.Fullscreen),
+            };
         }
         var host = new DesktopHost(new DesktopHostOptions
         {
