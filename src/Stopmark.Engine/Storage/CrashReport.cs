@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Stopmark.Engine.Storage;
 
@@ -93,8 +94,9 @@ public static class CrashReport
         home = home.TrimEnd('/', '\\');
         // The root itself or a one-letter folder would take every path apart rather than hide anything.
         if (home.Length < 2 || home.EndsWith(':')) return text;
-        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        return text.Replace(home, "~", comparison);
+        // Only the whole folder: the home of "ana" is not a piece of "/home/anabel".
+        var options = RegexOptions.CultureInvariant | (OperatingSystem.IsWindows() ? RegexOptions.IgnoreCase : RegexOptions.None);
+        return Regex.Replace(text, Regex.Escape(home) + @"(?![\w.-])", "~", options, TimeSpan.FromSeconds(1));
     }
 
     /// <summary>A path as a report or a message shows it: the home folder written as "~".</summary>

@@ -9,6 +9,7 @@ public sealed class CrashReportTests
     {
         { "/home/ana", "at /home/ana/.local/share/stopmark/settings.json", "at ~/.local/share/stopmark/settings.json" },
         { "/home/ana/", "/home/ana/x and /home/ana/y", "~/x and ~/y" },
+        { "/home/ana", "/home/anabel/x, /home/ana, /home/ana.old", "/home/anabel/x, ~, /home/ana.old" },
         // The root or nothing would take every path apart rather than hide a folder.
         { "/", "/usr/lib/x", "/usr/lib/x" },
         { "", "/home/ana/x", "/home/ana/x" },
