@@ -121,8 +121,8 @@ public sealed class PlayScript
                 if (rest.Length > 0) { error = "quit takes nothing after it"; return null; }
                 return new PlayStep(line, source, PlayStepKind.Quit);
             case "crash":
-                if (rest.Length > 0) { error = "crash takes nothing after it"; return null; }
-                return new PlayStep(line, source, PlayStepKind.Crash);
+                if (rest.Length > 0 && rest != "worker") { error = "crash takes nothing after it, or worker"; return null; }
+                return new PlayStep(line, source, PlayStepKind.Crash, rest);
             default:
                 error = $"unknown step '{Echo(verb)}'; the steps are wait, click, key, type, shot, expect, expect-not, quit and crash";
                 return null;

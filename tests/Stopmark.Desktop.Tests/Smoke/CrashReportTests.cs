@@ -23,24 +23,28 @@ public sealed class CrashReportTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
+    /// <summary>In a frame headless and in the window, and on a worker thread, whose error ends the process.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AnErrorInAFrameSavesWritesItsReportAndTheNextStartSaysWhere(bool windowed)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AnErrorSavesWritesItsReportAndTheNextStartSaysWhere(bool windowed, bool onWorker)
     {
         if (windowed && VirtualDisplay.WhyUnavailable() is not null) return;
         using var display = windowed ? VirtualDisplay.Open() : null;
         string save = home.File("save");
-        var crashed = Run(display?.Name, Script("crash.play", CrashAfterReward), save);
+        var crashed = Run(display?.Name, Script("crash.play", onWorker ? CrashAfterReward.Replace("crash", "crash worker", StringComparison.Ordinal) : CrashAfterReward), save);
 
-        Assert.True(crashed.ExitCode == 70, $"the game exited with {crashed.ExitCode}:\n{crashed.Output}");
+        // The runtime ends a process whose worker failed by itself (an abort on Linux), after the report is written.
+        if (onWorker) Assert.True(crashed.ExitCode != 0, $"the game exited with 0:\n{crashed.Output}");
+        else Assert.True(crashed.ExitCode == 70, $"the game exited with {crashed.ExitCode}:\n{crashed.Output}");
         var report = Assert.Single(Directory.GetFiles(save, CrashReport.FilePrefix + "*" + CrashReport.FileExtension));
         string name = Path.GetFileName(report);
         Assert.Contains($"a report is in ~/save/{name}", crashed.Output, StringComparison.Ordinal);
         var text = File.ReadAllText(report);
         Assert.StartsWith("Stopmark 1.0.0 (development build) stopped on an error at ", text, StringComparison.Ordinal);
-        Assert.Contains("crash.play:5: crash: a crash asked for by the play script", text, StringComparison.Ordinal);
-        Assert.Contains("at Stopmark.Engine.Hosting.EngineLoop.Frame(", text, StringComparison.Ordinal);
+        Assert.Contains($"crash.play:5: {(onWorker ? "crash worker" : "crash")}: a crash asked for by the play script", text, StringComparison.Ordinal);
+        if (!onWorker) Assert.Contains("at Stopmark.Engine.Hosting.EngineLoop.Frame(", text, StringComparison.Ordinal);
         Assert.Contains("The last ", text, StringComparison.Ordinal);
         Assert.Contains("Scene 'splash'", text, StringComparison.Ordinal); // a note the console never showed
         Assert.DoesNotContain(home.Path, text, StringComparison.Ordinal);
