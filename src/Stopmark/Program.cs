@@ -43,6 +43,7 @@ public static class Program
         ExitSignals.NoteIgnored();
         GameRegistry.RegisterAll();
         if (options.BenchRender) return RunBenchmark(options);
+        if (options.ReplayPath is not null) return HeadlessReplay.Run(options);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         if (options.Autoplay is not null) return RunWatchedAutoplay(options);
         PlayScriptRunner? play = null;

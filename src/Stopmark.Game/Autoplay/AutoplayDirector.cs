@@ -23,6 +23,9 @@ public sealed class AutoplayDirector : Component
     /// <summary>The level name reported in results.</summary>
     public string Level { get; set; } = "";
 
+    /// <summary>False: the director only watches and reports; no bot takes the wheel.</summary>
+    public bool Drives { get; set; } = true;
+
     public AutoplayDriver? Driver => driver;
     public StartPointScript? Mission => mission;
     public bool Reported => reported;
@@ -62,6 +65,8 @@ public sealed class AutoplayDirector : Component
         startedAt = Time.GameTime;
         goldBefore = Database.Instance.Gold;
         if (driver is not null) GameObject.Destroy(driver.GameObject);
+        driver = null;
+        if (!Drives) return;
         var go = new GameObject("Autoplay Driver");
         driver = go.AddComponent<AutoplayDriver>();
         driver.Stops = new MissionStops(next);

@@ -1,0 +1,71 @@
+using Stopmark.Engine.Platform;
+using Stopmark.Engine.Scenes;
+using Stopmark.Engine.Storage;
+using Stopmark.Engine.Timing;
+using Stopmark.Game.Autoplay;
+using Stopmark.Game.Data;
+using Stopmark.Game.Vehicles;
+
+namespace Stopmark.Game.Replays;
+
+/// <summary>
+/// Records the next mission run: the save as it stands before the mission scene loads (<see cref="TakeSave"/>),
+/// then, through <see cref="MissionTapes"/>, every physics step of the mission's car; <see cref="Finish"/> makes the
+/// run's record from how it ended.
+/// </summary>
+public sealed class RunCapture
+{
+    private byte[] save = [];
+    private RunRecorder? recorder;
+    private int seed;
+    private string car = "";
+    private int paint;
+    private bool texture;
+
+    /// <summary>Makes this capture the source of the next mission car's tape.</summary>
+    public void Install() => MissionTapes.Source = Start;
+
+    /// <summary>Keeps the save as it stands: the run starts from it.</summary>
+    public void TakeSave() => save = Prefs.Store.TakeSnapshot().Bytes;
+
+    /// <summary>True once a mission's car is being recorded.</summary>
+    public bool Recording => recorder is not null;
+
+    private RunRecorder Start()
+    {
+        var db = Database.Instance;
+        int index = CurrentCar.Index(db);
+        car = GameConfigs.Busses[index];
+        paint = db.CurrentBusMaterialIndex;
+        texture = db.CurrentBusMaterialIsTexture;
+        seed = SceneRandom.Seed;
+        recorder = new RunRecorder();
+        return recorder;
+    }
+
+    /// <summary>The record of the run that ended with <paramref name="result"/>, the car at <paramref name="vehicle"/>'s place.</summary>
+    public RunRecord Finish(AutoplayResult result, VehicleController? vehicle, float frameTime)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var writer = recorder?.Writer ?? new TapeWriter(64);
+        return new RunRecord
+        {
+            GameVersion = App.Version,
+            Level = result.Level,
+            Car = car,
+            PaintIndex = paint,
+            PaintIsTexture = texture,
+            Seed = seed,
+            FixedStep = Time.FixedDeltaTime,
+            FrameTime = frameTime,
+            Save = save,
+            Tape = writer.ToArray(),
+            Steps = writer.Steps,
+            Result = (result with { Car = null }).ToJson(),
+            Won = result.Won,
+            Seconds = result.Seconds,
+            Stops = result.Stops,
+            EndPosition = vehicle?.Transform.Position ?? default,
+        };
+    }
+}
