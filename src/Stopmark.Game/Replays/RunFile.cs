@@ -49,7 +49,7 @@ public static class RunFile
         run.Save.CopyTo(unpacked, 0);
         run.Tape.CopyTo(unpacked, run.Save.Length);
         var packed = new byte[BrotliEncoder.GetMaxCompressedLength(unpacked.Length)];
-        if (!BrotliEncoder.TryCompress(unpacked, packed, out int packedLength, quality: 9, window: 22))
+        if (!BrotliEncoder.TryCompress(unpacked, packed, out int packedLength, quality: 11, window: 24))
             throw new InvalidOperationException("the run could not be compressed");
         w.Int(run.Save.Length);
         w.Int(run.Tape.Length);

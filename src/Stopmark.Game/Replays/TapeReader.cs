@@ -17,8 +17,8 @@ public sealed class TapeReader
     /// <summary>Steps read so far.</summary>
     public int Step => at.Step;
 
-    /// <summary>Where the reader stands: the next byte, the steps left of a run, the controls of the step before.</summary>
-    public readonly record struct Mark(int Position, int RunLeft, DriveControls Last, int Step);
+    /// <summary>Where the reader stands: the next byte, the steps left of a run, the controls of the two steps before.</summary>
+    public readonly record struct Mark(int Position, int RunLeft, DriveControls Last, DriveControls Before, int Step);
 
     public Mark Here => at;
 
@@ -31,7 +31,7 @@ public sealed class TapeReader
         if (at.RunLeft > 0)
         {
             controls = last;
-            at = at with { RunLeft = at.RunLeft - 1, Step = at.Step + 1 };
+            at = at with { RunLeft = at.RunLeft - 1, Before = last, Step = at.Step + 1 };
             return true;
         }
         int p = at.Position;
@@ -41,14 +41,15 @@ public sealed class TapeReader
         if ((flags & TapeWriter.RunFlag) != 0)
         {
             controls = last;
-            at = new Mark(p, flags & (TapeWriter.MaxRun - 1), last, at.Step + 1);
+            at = new Mark(p, flags & (TapeWriter.MaxRun - 1), last, last, at.Step + 1);
             return true;
         }
         if ((flags & ~TapeWriter.KnownBits) != 0) return false;
         controls = last;
-        if ((flags & TapeWriter.SteerBit) != 0 && !ReadDelta(ref p, ref controls.Steer)) return false;
-        if ((flags & TapeWriter.ForwardBit) != 0 && !ReadDelta(ref p, ref controls.Forward)) return false;
-        if ((flags & TapeWriter.BackBit) != 0 && !ReadDelta(ref p, ref controls.Back)) return false;
+        var before = at.Before;
+        if ((flags & TapeWriter.SteerBit) != 0 && !ReadDelta(ref p, before.Steer, ref controls.Steer)) return false;
+        if ((flags & TapeWriter.ForwardBit) != 0 && !ReadDelta(ref p, before.Forward, ref controls.Forward)) return false;
+        if ((flags & TapeWriter.BackBit) != 0 && !ReadDelta(ref p, before.Back, ref controls.Back)) return false;
         controls.Handbrake = (flags & TapeWriter.HandbrakeBit) != 0;
         controls.Creep = (flags & TapeWriter.CreepBit) != 0;
         controls.Shift = 0;
@@ -57,7 +58,7 @@ public sealed class TapeReader
             if (p >= tape.Length) return false;
             controls.Shift = (sbyte)tape[p++];
         }
-        at = new Mark(p, 0, controls with { Shift = 0 }, at.Step + 1);
+        at = new Mark(p, 0, controls with { Shift = 0 }, last, at.Step + 1);
         return true;
     }
 
@@ -69,7 +70,7 @@ public sealed class TapeReader
         return reader.at.Position == tape.Length && reader.at.RunLeft == 0 ? reader.Step : -1;
     }
 
-    private bool ReadDelta(ref int p, ref float value)
+    private bool ReadDelta(ref int p, float before, ref float value)
     {
         uint zigzag = 0;
         for (int shift = 0; ; shift += 7)
@@ -80,7 +81,7 @@ public sealed class TapeReader
             if (b < 0x80) break;
         }
         int delta = (int)(zigzag >> 1) ^ -(int)(zigzag & 1);
-        value = BitConverter.Int32BitsToSingle(unchecked(BitConverter.SingleToInt32Bits(value) + delta));
+        value = BitConverter.Int32BitsToSingle(unchecked(TapeWriter.Foretold(BitConverter.SingleToInt32Bits(value), before) + delta));
         return true;
     }
 }

@@ -5,8 +5,9 @@ namespace Stopmark.Game.Replays;
 /// <summary>
 /// Packs a car's controls, one <see cref="DriveControls"/> per physics step, into bytes: a step that repeats the one
 /// before is counted in a run (one byte for up to 128 steps), a step that changes something is a byte naming what
-/// changed followed by each changed value as the difference of its bits from the value before, so the values come
-/// back exactly. The buffer doubles when full, so a steady step allocates nothing.
+/// changed followed by each changed value as the difference of its bits from the value the two steps before
+/// foretell (steering and pedals move smoothly), so the values come back exactly and the differences stay small.
+/// The buffer doubles when full, so a steady step allocates nothing.
 /// </summary>
 public sealed class TapeWriter
 {
@@ -19,6 +20,7 @@ public sealed class TapeWriter
     private int length;
     private int pendingRun;
     private DriveControls last;
+    private DriveControls before;
 
     public TapeWriter(int capacity = 16 * 1024) => buffer = new byte[Math.Max(64, capacity)];
 
@@ -33,6 +35,7 @@ public sealed class TapeWriter
         Steps++;
         if (c == last)
         {
+            before = last;
             if (++pendingRun == MaxRun) FlushRun();
             return;
         }
@@ -45,10 +48,11 @@ public sealed class TapeWriter
         if (forward != lastForward) flags |= ForwardBit;
         if (back != lastBack) flags |= BackBit;
         buffer[length++] = (byte)flags;
-        if (steer != lastSteer) WriteDelta(steer, lastSteer);
-        if (forward != lastForward) WriteDelta(forward, lastForward);
-        if (back != lastBack) WriteDelta(back, lastBack);
+        if (steer != lastSteer) WriteDelta(steer, Foretold(lastSteer, before.Steer));
+        if (forward != lastForward) WriteDelta(forward, Foretold(lastForward, before.Forward));
+        if (back != lastBack) WriteDelta(back, Foretold(lastBack, before.Back));
         if (c.Shift != 0) buffer[length++] = (byte)c.Shift;
+        before = last;
         // A shift belongs to its own step: the next step compares against no shift.
         last = c with { Shift = 0 };
     }
@@ -64,8 +68,11 @@ public sealed class TapeWriter
     public void Clear()
     {
         length = pendingRun = Steps = 0;
-        last = default;
+        last = before = default;
     }
+
+    /// <summary>The value's bits the step after <paramref name="last"/> is expected at, going on as from <paramref name="before"/>.</summary>
+    internal static int Foretold(int last, float before) => unchecked(2 * last - BitConverter.SingleToInt32Bits(before));
 
     private void FlushRun()
     {
