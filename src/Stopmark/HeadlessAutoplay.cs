@@ -41,7 +41,7 @@ public static class HeadlessAutoplay
                 if (quit.Requested) break;
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 var capture = o.RecordPath is null ? null : new RunCapture();
-                using var session = new AutoplaySession(level, dataDir, beforeLoad: capture is null ? null : () => { capture.TakeSave(); capture.Install(); });
+                using var session = capture?.BotSession(level, dataDir) ?? new AutoplaySession(level, dataDir);
                 double loaded = clock.Elapsed.TotalMilliseconds;
                 var result = session.RunToEnd();
                 if (capture is not null && result is not null && !RunWriting.Write(o.RecordPath!, capture.Finish(result, session.Director.Mission?.Vehicle, session.Host.FrameTime)))

@@ -43,6 +43,22 @@ public sealed class RunCapture
         return recorder;
     }
 
+    /// <summary>Makes a bot session for <paramref name="level"/> whose run this capture records.</summary>
+    public AutoplaySession BotSession(string level, string dataDir) => new(level, dataDir, beforeLoad: () =>
+    {
+        TakeSave();
+        Install();
+    });
+
+    /// <summary>The bot plays <paramref name="level"/>; its result and the run's record, or nulls when there is no mission.</summary>
+    public static (AutoplayResult? Result, RunRecord? Run) PlayRecorded(string level, string dataDir)
+    {
+        var capture = new RunCapture();
+        using var session = capture.BotSession(level, dataDir);
+        var result = session.RunToEnd();
+        return result is null ? (null, null) : (result, capture.Finish(result, session.Director.Mission?.Vehicle, session.Host.FrameTime));
+    }
+
     /// <summary>The record of the run that ended with <paramref name="result"/>, the car at <paramref name="vehicle"/>'s place.</summary>
     public RunRecord Finish(AutoplayResult result, VehicleController? vehicle, float frameTime)
     {
