@@ -8,6 +8,7 @@ using Stopmark.Engine.Scripting;
 using Stopmark.Engine.Storage;
 using Stopmark.Game;
 using Stopmark.Game.Autoplay;
+using Stopmark.Game.Replays;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Notices;
 using Stopmark.Game.Tables;
@@ -116,15 +117,23 @@ public static class Program
     }
 
     /// <summary>Everything both hosts share, after the engine has its final loop: assets, the save, the scenes.</summary>
-    private static bool Prepare(CommandLineOptions o, out int exitCode)
+    /// <param name="o">The command line.</param>
+    /// <param name="exitCode">Set when it fails.</param>
+    /// <param name="frameTime">Seconds per frame when the host's frames are fixed; 0 when they follow the clock.</param>
+    /// <param name="keeper">Keeps the runs played; null until the save is open.</param>
+    private static bool Prepare(CommandLineOptions o, out int exitCode, float frameTime, out RunKeeper? keeper)
     {
         exitCode = 0;
+        keeper = null;
         Prefs.Open(DataDirectory.Resolve(o.DataDir));
         EngineLoop.Current.AddSystem(new AutoSaver());
         _ = Game.Data.Database.Instance; // a fresh save gets its first-run defaults now; the store writes them at once
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
+        // Every mission run is kept: the last and the best of each level, and the next one in --record's file.
+        keeper = RunKeeper.Watch(scenes, frameTime);
+        keeper.RecordPath = o.RecordPath;
         LoadErrorNotice.Watch(scenes);
         LoadErrorNotice.ShowSaveProblem(Prefs.Store);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
@@ -158,10 +167,10 @@ public static class Program
 
     private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour, string? car = null)
     {
-        if (!Prepare(o, out int code)) return code;
+        bool shooting = o.ScreenshotPath is not null || play is not null;
+        if (!Prepare(o, out int code, shooting ? PlayScript.FrameTime : 0f, out var keeper)) return code;
         if (tour is not null) AutoplayTour.Begin(tour, r => Console.WriteLine((r with { Car = car }).ToJson()));
         // A play script, like a screenshot, wants the same window and the same game time on every run.
-        bool shooting = o.ScreenshotPath is not null || play is not null;
         WindowPlacement? placement = null;
         if (shooting || o.Fullscreen is not null || o.Width is not null)
         {
@@ -185,13 +194,15 @@ public static class Program
             MeasureFrames = o.Quality is null,
             Play = play,
         });
-        return host.Run();
+        int exit = host.Run();
+        keeper?.Finish();
+        return exit;
     }
 
     private static int RunHeadless(CommandLineOptions o, PlayScriptRunner? play)
     {
         using var host = new HeadlessHost(PlayScript.FrameTime);
-        if (!Prepare(o, out int code)) return code;
+        if (!Prepare(o, out int code, host.FrameTime, out var keeper)) return code;
         using var quit = new QuitWatch();
         int frames = 0;
         int result = 0;
@@ -226,6 +237,7 @@ public static class Program
         host.Loop.Scenes.ForEachObject(_ => objects++);
         Console.WriteLine($"ran {frames} frames ({frames * host.FrameTime:0.00} s of game time); scene '{host.Loop.Scenes.ActiveScene.Name}', {objects} objects");
         Prefs.SaveIfDirty();
+        keeper?.Finish();
         return result;
     }
 }

@@ -23,7 +23,7 @@ public sealed class RunCapture
     private bool texture;
 
     /// <summary>Makes this capture the source of the next mission car's tape.</summary>
-    public void Install() => MissionTapes.Source = Start;
+    public void Install() => MissionTapes.Source = Begin;
 
     /// <summary>Keeps the save as it stands: the run starts from it.</summary>
     public void TakeSave() => save = Prefs.Store.TakeSnapshot().Bytes;
@@ -31,7 +31,8 @@ public sealed class RunCapture
     /// <summary>True once a mission's car is being recorded.</summary>
     public bool Recording => recorder is not null;
 
-    private RunRecorder Start()
+    /// <summary>Starts recording a mission's car: the car, its paint and the scene's seed are those of now.</summary>
+    public RunRecorder Begin()
     {
         var db = Database.Instance;
         int index = CurrentCar.Index(db);
