@@ -8,9 +8,9 @@ using Stopmark.Engine.Scripting;
 using Stopmark.Engine.Storage;
 using Stopmark.Game;
 using Stopmark.Game.Autoplay;
-using Stopmark.Game.Replays;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Notices;
+using Stopmark.Game.Replays;
 using Stopmark.Game.Tables;
 using Stopmark.Showcase;
 
