@@ -1,3 +1,4 @@
+using Stopmark.ContentGen.Docs;
 using Stopmark.ContentGen.Menu;
 using Stopmark.Game.Tables;
 
@@ -27,4 +28,8 @@ public static class ContentGenerator
         files[$"scenes/{SceneNames.MegaUpdate}.json"] = Playgrounds.FunMapScene.Build();
         return files;
     }
+
+    /// <summary>The documents this tool makes, by their path under the repository.</summary>
+    public static IReadOnlyDictionary<string, string> Docs() =>
+        new SortedDictionary<string, string>(StringComparer.Ordinal) { [LevelsDoc.Path] = LevelsDoc.Build() };
 }

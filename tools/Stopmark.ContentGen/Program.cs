@@ -9,7 +9,9 @@ namespace Stopmark.ContentGen;
 /// <item>--check only reports files that differ;</item>
 /// <item>--measure drives every car on the trial, writes what it measured into MeasuredFigures.cs beside this
 /// tool's sources and the content with those figures (run it after changing a car or the driving physics);</item>
-/// <item>--trial drives the named cars (all by default) and prints everything the trial measures.</item>
+/// <item>--trial drives the named cars (all by default) and prints everything the trial measures;</item>
+/// <item>--bot-times FILE reads the lines of a saved <c>--headless --autoplay all</c> run, writes the bot's time of
+/// every level into the game's LevelBotTimes.cs and the content and documents with the par times that follow.</item>
 /// </list>
 /// </summary>
 public static class Program
@@ -41,15 +43,35 @@ public static class Program
             File.WriteAllText(source, MeasuredFiguresSource.Write(figures));
             Console.WriteLine("wrote " + source);
         }
-        return Write(folder, args.Contains("--check"), figures);
+        int botTimes = Array.IndexOf(args, "--bot-times");
+        if (botTimes >= 0)
+        {
+            if (root is null || botTimes + 1 >= args.Length)
+            {
+                Console.Error.WriteLine("--bot-times needs the file of a saved autoplay run, inside the repository");
+                return 2;
+            }
+            var seconds = BotTimesSource.Read(args[botTimes + 1], out string? error);
+            if (seconds is null)
+            {
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+            var source = Path.Combine(root, "src", "Stopmark.Game", "Tables", "LevelBotTimes.cs");
+            File.WriteAllText(source, BotTimesSource.Write(File.ReadAllText(source), seconds));
+            Console.WriteLine("wrote " + source + "; build again and run the generator for the content and documents");
+            return 0;
+        }
+        return Write(folder, root, args.Contains("--check"), figures);
     }
 
-    private static int Write(string folder, bool check, IReadOnlyDictionary<string, GarageFigures>? figures)
+    private static int Write(string folder, string? root, bool check, IReadOnlyDictionary<string, GarageFigures>? figures)
     {
         int differing = 0;
-        foreach (var (relative, text) in ContentGenerator.Files(figures))
+        var files = ContentGenerator.Files(figures).Select(f => (Path: Path.Combine(folder, f.Key), f.Key, f.Value));
+        if (root is not null) files = files.Concat(ContentGenerator.Docs().Select(f => (Path: Path.Combine(root, f.Key), f.Key, f.Value)));
+        foreach (var (path, relative, text) in files)
         {
-            var path = Path.Combine(folder, relative);
             bool same = File.Exists(path) && File.ReadAllText(path) == text;
             if (same) continue;
             differing++;

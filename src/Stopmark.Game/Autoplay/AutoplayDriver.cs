@@ -57,6 +57,11 @@ public sealed class AutoplayDriver : Component
     /// <summary>Milliseconds the last search took.</summary>
     public double LastPlanMilliseconds { get; private set; }
     public DrivePlan? CurrentPlan => plan;
+    /// <summary>The search the driver plans with, once it has planned.</summary>
+    public HybridAStar? Search => search;
+
+    /// <summary>After every search: where it started, the goals it was given and their layers (for timing the searches of a run).</summary>
+    public event Action<Pose2, Pose2[], int, int>? Planned;
     public bool GaveUp => phase == Phase.Stuck;
     /// <summary>The follower of the stretch being driven (its errors tell how well the path is held).</summary>
     public PathFollower Follower => follower;
@@ -182,6 +187,7 @@ public sealed class AutoplayDriver : Component
             to = layers.LayerAt(t.Centre.X, t.Centre.Z, t.Centre.Y);
         }
         plan = search.Plan(pose, goals, from, to);
+        Planned?.Invoke(pose, goals, from, to);
         Plans++;
         LastPlanMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Write($"autoplay: plan {Plans} at {Time.GameTime:0.0} s from ({pose.X:0.00}, {pose.Y:0.00}, {pose.Theta:0.000}): {plan.Expansions} nodes, {plan.Length:0.0} m, {plan.Cusps} cusps, {LastPlanMilliseconds:0} ms");

@@ -40,47 +40,9 @@ public sealed class CollisionChecker
         if (inner > 0f && (grid.Clearance(mx - inner * c, my - inner * s) < hw - grid.CellSize ||
                            grid.Clearance(mx + inner * c, my + inner * s) < hw - grid.CellSize))
             return true;
-        return Touches(mx, my, c, s, -hl, hl, -hw, hw);
-    }
-
-    /// <summary>
-    /// Whether a blocked cell lies in the part of the body from <paramref name="a0"/> to <paramref name="a1"/> along
-    /// it and from <paramref name="b0"/> to <paramref name="b1"/> across: settled by the clearance at the part's
-    /// middle when it can be, else by halving the part along its longer side, and cell by cell once it is small.
-    /// </summary>
-    private bool Touches(float mx, float my, float c, float s, float a0, float a1, float b0, float b1)
-    {
-        float ha = (a1 - a0) * 0.5f, hb = (b1 - b0) * 0.5f;
-        float ma = a0 + ha, mb = b0 + hb;
-        float px = mx + ma * c - mb * s, py = my + ma * s + mb * c;
-        float cell = grid.CellSize;
-        if (ha > cell || hb > cell)
-        {
-            float clear = grid.Clearance(px, py);
-            // Clear: no blocked cell within the part's circumcircle (allowing for the chamfer's overstatement).
-            if (clear / 1.0824f > MathF.Sqrt(ha * ha + hb * hb) + cell * 1.5f) return false;
-            // Touching: some blocked cell's centre lies within the part's inscribed circle.
-            if (clear + cell * 0.7072f < MathF.Min(ha, hb)) return true;
-            if (ha >= hb) return Touches(mx, my, c, s, a0, ma, b0, b1) || Touches(mx, my, c, s, ma, a1, b0, b1);
-            return Touches(mx, my, c, s, a0, a1, b0, mb) || Touches(mx, my, c, s, a0, a1, mb, b1);
-        }
-        // A small part: the cells round it one by one, each counted when its centre lies within the part (padded by half a cell).
-        float ex = MathF.Abs(c) * ha + MathF.Abs(s) * hb, ey = MathF.Abs(s) * ha + MathF.Abs(c) * hb;
-        int x0 = grid.CellX(px - ex - cell), x1 = grid.CellX(px + ex + cell);
-        int y0 = grid.CellY(py - ey - cell), y1 = grid.CellY(py + ey + cell);
-        float pad = cell * 0.5f;
-        for (int cy = y0; cy <= y1; cy++)
-        {
-            float dy = grid.CentreY(cy) - my;
-            for (int cx = x0; cx <= x1; cx++)
-            {
-                if (!grid.IsBlocked(cx, cy)) continue;
-                float dx = grid.CentreX(cx) - mx;
-                float along = dx * c + dy * s, across = -dx * s + dy * c;
-                if (along >= a0 - pad && along <= a1 + pad && across >= b0 - pad && across <= b1 + pad) return true;
-            }
-        }
-        return false;
+        // Else the cells under the body (padded by half a cell), a row at a time.
+        float pad = grid.CellSize * 0.5f;
+        return grid.AnyBlocked(mx, my, hl + pad, hw + pad, c, s);
     }
 
     private bool PiecesClear(float mx, float my, float c, float s, float hl)

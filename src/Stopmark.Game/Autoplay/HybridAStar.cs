@@ -4,10 +4,13 @@ namespace Stopmark.Game.Autoplay;
 /// Finds a drivable path for the car from a pose to any of several goal poses among the obstacles of a grid. A* over
 /// cells of (position, heading, direction) in which every node keeps its exact pose; each expansion drives a short
 /// arc at a few steering angles, forwards and backwards, with costs for reversing, for changing direction and for
-/// steering, and for passing closer to anything than the comfort the settings ask. The cost still to go is the larger
-/// of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles; direct shortest paths to
-/// the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more often the nearer the goal
-/// is, and the first that is clear ends the search. Given the <see cref="Layers"/> of decks and ramps, a node also
+/// steering, and for passing closer to anything than the comfort the settings ask. Where the car has hardly any air
+/// the cells are finer, so that the short moves to and fro of leaving a tight spot are not merged away. The cost
+/// still to go is the larger of the obstacle-free shortest path (Reeds–Shepp) and the distance around the obstacles;
+/// direct shortest paths to the goal (or to a pose lined up with it, where it stands in a narrow way) are tried, more
+/// often the nearer the goal is, and the first that is clear ends the search (the cheapest to drive, should several
+/// be; one that changes direction on the way only near the goal). A search still going after a while goes on
+/// greedier. Given the <see cref="Layers"/> of decks and ramps, a node also
 /// carries its layer: its arcs are checked on that layer's grid, it passes to a linked layer where it stands clear on
 /// both, shots are tried only from the goal's layer, and the way round the obstacles is measured across the layers.
 /// Made once and used for search after search, it allocates nothing once its lists have grown.
@@ -21,6 +24,7 @@ public sealed class HybridAStar
     private readonly List<Pose2> middles = new();
     private readonly List<(Pose2 Pose, float Straight)> approaches = new();
     private float centreAhead;
+    private float weight;
     private HolonomicField? field;
     private LayeredField? layeredField;
     private CollisionChecker goalChecker;
@@ -32,6 +36,7 @@ public sealed class HybridAStar
     private readonly Dictionary<long, float> shortest = new();
     private readonly HashSet<long> shotFrom = new();
     private readonly PriorityQueue<int, float> open = new();
+    private readonly List<(int Node, float Priority)> requeued = new();
     private readonly List<PathPoint> scratch = new();
     private readonly List<int> chain = new();
     private readonly DrivePlan result = new(new List<PathPoint>());
@@ -67,7 +72,7 @@ public sealed class HybridAStar
 
     private bool Layered => Layers is { } map && map.Ground == checker.Grid;
 
-    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping, int Layer);
+    private readonly record struct Node(Pose2 Pose, float Cost, int Parent, float Direction, float Curvature, float Length, int Steer, bool Estimated, bool Escaping, int Layer, long Key);
 
     /// <summary>
     /// A path from <paramref name="start"/> ending exactly on one of <paramref name="goals"/>, or a plan that says none
@@ -123,13 +128,14 @@ public sealed class HybridAStar
         // A start with no air beyond the margin is left with the escape margin until a pose has the full one.
         var startChecker = layerCheckers[startLayer];
         var escape = escapeCheckers[startLayer] is { } tight && (startChecker.Room(start) <= 0f || startChecker.Collides(start)) ? tight : null;
-        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null, startLayer));
+        nodes.Add(new Node(start, 0f, -1, 0f, 0f, 0f, settings.SteerShares.Length / 2, false, escape is not null, startLayer, Key(start, 0f, startLayer, false)));
         open.Enqueue(0, 0f);
         int expansions = 0;
+        weight = settings.HeuristicWeight;
         while (open.TryDequeue(out int index, out float priority))
         {
             var node = nodes[index];
-            long key = Key(node.Pose, node.Direction, node.Layer);
+            long key = node.Key;
             if (bestCost.TryGetValue(key, out float known) && node.Cost > known + 1e-4f) continue;
             // A node waits in the queue on the cheap estimate (the way round the obstacles); the shortest path's
             // length is worked out only once it comes to the front, and sends it back when it is no longer first.
@@ -138,7 +144,7 @@ public sealed class HybridAStar
                 nodes[index] = node = node with { Estimated = true };
                 float h = Estimate(node.Pose, node.Layer, clearGoals, radius);
                 if (float.IsPositiveInfinity(h)) continue;
-                float refined = node.Cost + settings.HeuristicWeight * h;
+                float refined = node.Cost + weight * h;
                 if (refined > priority + 1e-4f && open.TryPeek(out _, out float next) && refined > next)
                 {
                     open.Enqueue(index, refined);
@@ -147,15 +153,23 @@ public sealed class HybridAStar
             }
             expansions++;
             if (expansions > settings.MaxExpansions) break;
+            // A search that has not found its way by now is in a hard place (most often a tight bay): it goes on
+            // greedier, heading for the goal at the price of a slightly longer path.
+            if (expansions == settings.GreedyAfter && settings.LateHeuristicWeight > weight)
+            {
+                Reweigh(weight, settings.LateHeuristicWeight);
+                weight = settings.LateHeuristicWeight;
+            }
 
             float straightLine = float.PositiveInfinity;
             foreach (var g in clearGoals) straightLine = MathF.Min(straightLine, node.Pose.DistanceTo(g));
             // Shots cost a few hundred collision checks, so they are tried more often the nearer the goal is.
             int every = straightLine < settings.ShotRange ? 1 + (int)(straightLine / settings.ShotRange * settings.ShotEvery) : settings.ShotEvery * 2;
-            // A shot from a cell and heading already shot from would mostly run into the same wall.
-            if (!node.Escaping && node.Layer == goalLayer && (expansions % every == 0 || expansions == 1) && shotFrom.Add(key >> 1))
+            // A shot from a place and heading already shot from (a metre and ten degrees) would mostly run into
+            // the same wall.
+            if (!node.Escaping && node.Layer == goalLayer && (expansions % every == 0 || expansions == 1) && shotFrom.Add(ShotKey(node.Pose)))
             {
-                if (Shot(node.Pose, radius, out var shot, out float straight))
+                if (Shot(node.Pose, radius, node.Direction, out var shot, out float straight))
                 {
                     Result(expansions);
                     Assemble(index, shot, straight, result.Buffer!);
@@ -166,6 +180,9 @@ public sealed class HybridAStar
             // In the open every arc from here is clear without looking: the body's middle moves no further than the arc is long.
             var here = layerCheckers[node.Layer];
             bool inTheOpen = here.FreeReach(node.Pose) > settings.StepLength * 1.1f;
+            // Where the car has hardly any air (a gap it parked in, say), the way out may take several short moves
+            // to and fro inside one search cell: there its children are told apart on a finer grid.
+            bool fine = !inTheOpen && (node.Escaping || here.Room(node.Pose) < settings.FineRoom);
             for (int si = 0; si < settings.SteerShares.Length; si++)
             {
                 float k = settings.SteerShares[si] * maxCurvature;
@@ -178,7 +195,7 @@ public sealed class HybridAStar
                                  + settings.SteerChangeCost * MathF.Abs(settings.SteerShares[si] - settings.SteerShares[node.Steer]);
                     if (node.Direction != 0f && node.Direction != dir) cost += settings.SwitchCost;
                     // A cell already reached more cheaply needs no collision check.
-                    long childKey = Key(end, dir, node.Layer);
+                    long childKey = Key(end, dir, node.Layer, fine);
                     if (bestCost.TryGetValue(childKey, out float old) && old <= cost) continue;
                     if (!inTheOpen && !ArcClear(node.Escaping ? escape! : here, node.Pose, dir * settings.StepLength, k, end)) continue;
                     bool escaping = node.Escaping && here.Collides(end);
@@ -189,8 +206,8 @@ public sealed class HybridAStar
                     if (!escaping && layeredField is not null) CrossLinks(end, cost, index, dir, k, si, node.Layer);
                     float around = Around(end, node.Layer);
                     if (float.IsPositiveInfinity(around)) continue;
-                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping, node.Layer));
-                    open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * around);
+                    nodes.Add(new Node(end, cost, index, dir, k, dir * settings.StepLength, si, false, escaping, node.Layer, childKey));
+                    open.Enqueue(nodes.Count - 1, cost + weight * around);
                 }
             }
         }
@@ -210,14 +227,14 @@ public sealed class HybridAStar
             var link = links[l];
             if (!link.Touches(layer) || !link.Near(mx, my, 1f)) continue;
             int other = link.OtherThan(layer);
-            long key = Key(end, dir, other);
+            long key = Key(end, dir, other, false);
             if (bestCost.TryGetValue(key, out float old) && old <= cost) continue;
             if (layerCheckers[other].Collides(end)) continue;
             float around = Around(end, other);
             if (float.IsPositiveInfinity(around)) continue;
             bestCost[key] = cost;
-            nodes.Add(new Node(end, cost, parent, dir, k, dir * settings.StepLength, steer, false, false, other));
-            open.Enqueue(nodes.Count - 1, cost + settings.HeuristicWeight * around);
+            nodes.Add(new Node(end, cost, parent, dir, k, dir * settings.StepLength, steer, false, false, other, key));
+            open.Enqueue(nodes.Count - 1, cost + weight * around);
         }
     }
 
@@ -267,7 +284,7 @@ public sealed class HybridAStar
     /// </summary>
     private float ShortestLength(Pose2 p, List<Pose2> goals, float radius)
     {
-        long key = Key(p, 1f) >> 1;
+        long key = Key(p, 1f, 0, false) >> 2;
         if (shortest.TryGetValue(key, out float known)) return known;
         var grid = checker.Grid;
         float size = settings.CellSize;
@@ -341,15 +358,20 @@ public sealed class HybridAStar
         return result;
     }
 
-    private bool Shot(Pose2 from, float radius, out ReedsSheppWord best, out float straight)
+    private bool Shot(Pose2 from, float radius, float arriving, out ReedsSheppWord best, out float straight)
     {
         best = default;
         bool found = false;
-        float bestLength = float.PositiveInfinity;
+        float bestCost = float.PositiveInfinity;
         straight = 0f;
         foreach (var (target, run) in approaches)
         {
-            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestLength) continue;
+            if (!ReedsShepp.TryShortest(from, target, radius, out var path) || path.Length + MathF.Abs(run) >= bestCost) continue;
+            float cost = DriveCost(path, run, arriving, out int cusps);
+            if (cost >= bestCost) continue;
+            // A turn of direction on the way is the search's to find, which weighs it against a longer way round;
+            // only near the goal, where parking may need one, does a shot make it.
+            if (cusps > 0 && from.DistanceTo(target) + MathF.Abs(run) > settings.CuspShotRange) continue;
             // Coarse samples first: most shots hit something and are thrown out after a few checks.
             scratch.Clear();
             path.Sample(settings.StepLength, scratch);
@@ -359,10 +381,34 @@ public sealed class HybridAStar
             if (goalChecker.Collides(scratch) || !Roomy(scratch, MathF.Abs(run))) continue;
             best = path;
             found = true;
-            bestLength = path.Length + MathF.Abs(run);
+            bestCost = cost;
             straight = run;
         }
         return found;
+    }
+
+    /// <summary>
+    /// What driving a shot and the straight after it costs as the search counts it: metres backwards dearer than
+    /// forwards, and each change of direction (from <paramref name="arriving"/>, the way the car was going) extra.
+    /// </summary>
+    private float DriveCost(ReedsSheppWord path, float run, float arriving, out int cusps)
+    {
+        float cost = 0f, direction = arriving;
+        cusps = 0;
+        for (int i = 0; i <= path.Count; i++)
+        {
+            float len = i < path.Count ? path.LengthOf(i) : run;
+            if (MathF.Abs(len) < 1e-4f) continue;
+            float dir = MathF.Sign(len);
+            cost += MathF.Abs(len) * (dir < 0 ? settings.ReverseFactor : 1f);
+            if (direction != 0f && direction != dir)
+            {
+                cost += settings.SwitchCost;
+                cusps++;
+            }
+            direction = dir;
+        }
+        return cost;
     }
 
     /// <summary>
@@ -407,14 +453,51 @@ public sealed class HybridAStar
         if (points.Count == 0) points.Add(new PathPoint(shot.Start, 1f, 0f));
     }
 
-    private long Key(Pose2 p, float direction, int layer = 0)
+    /// <summary>
+    /// The search cell of a pose, its layer and direction of travel: the coarse one, or on the fine grid a cell a
+    /// fifth of the size and a heading bin half as wide. The lowest bit tells the two apart, the next one the direction.
+    /// </summary>
+    private long Key(Pose2 p, float direction, int layer, bool fine)
     {
         var grid = checker.Grid;
-        long cx = (long)MathF.Floor((p.X - grid.MinX) / settings.CellSize);
-        long cy = (long)MathF.Floor((p.Y - grid.MinY) / settings.CellSize);
+        float size = fine ? settings.CellSize / FineDivisions : settings.CellSize;
+        int bins = fine ? settings.HeadingBins * 2 : settings.HeadingBins;
+        long cx = (long)MathF.Floor((p.X - grid.MinX) / size);
+        long cy = (long)MathF.Floor((p.Y - grid.MinY) / size);
         float t = p.Theta % MathF.Tau;
         if (t < 0) t += MathF.Tau;
-        long h = (long)(t / MathF.Tau * settings.HeadingBins) % settings.HeadingBins;
-        return ((((long)layer * 65536 + (cx & 0xFFFF)) * 65536 + (cy & 0xFFFF)) * settings.HeadingBins + h) * 2 + (direction < 0 ? 1 : 0);
+        long h = (long)(t / MathF.Tau * bins) % bins;
+        return (((((long)layer * 65536 + (cx & 0xFFFF)) * 65536 + (cy & 0xFFFF)) * bins + h) * 2 + (direction < 0 ? 1 : 0)) * 2 + (fine ? 1 : 0);
+    }
+
+    private const int FineDivisions = 5;
+
+    /// <summary>The place and heading a shot is tried from, on a grid twice as coarse as the search's.</summary>
+    private long ShotKey(Pose2 p)
+    {
+        var grid = checker.Grid;
+        float size = settings.CellSize * ShotCells;
+        int bins = Math.Max(1, settings.HeadingBins / ShotCells);
+        long cx = (long)MathF.Floor((p.X - grid.MinX) / size);
+        long cy = (long)MathF.Floor((p.Y - grid.MinY) / size);
+        float t = p.Theta % MathF.Tau;
+        if (t < 0) t += MathF.Tau;
+        long h = (long)(t / MathF.Tau * bins) % bins;
+        return ((cx & 0xFFFF) * 65536 + (cy & 0xFFFF)) * bins + h;
+    }
+
+    private const int ShotCells = 2;
+
+    /// <summary>Puts every waiting node back in the queue with the cost still to go weighted anew.</summary>
+    private void Reweigh(float was, float now)
+    {
+        requeued.Clear();
+        foreach (var (i, priority) in open.UnorderedItems)
+        {
+            float cost = nodes[i].Cost;
+            requeued.Add((i, cost + (priority - cost) / was * now));
+        }
+        open.Clear();
+        foreach (var (i, priority) in requeued) open.Enqueue(i, priority);
     }
 }

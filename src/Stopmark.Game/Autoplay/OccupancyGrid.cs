@@ -77,6 +77,40 @@ public sealed class OccupancyGrid
         }
     }
 
+    /// <summary>
+    /// Whether a blocked cell's centre, or the edge of the grid, lies in the rectangle of half sizes
+    /// <paramref name="halfAlong"/> along the direction (<paramref name="cos"/>, <paramref name="sin"/>) and
+    /// <paramref name="halfAcross"/> across it: row by row, the span of the row's cells inside it looked at all at once.
+    /// </summary>
+    public bool AnyBlocked(float centreX, float centreY, float halfAlong, float halfAcross, float cos, float sin)
+    {
+        float extentX = MathF.Abs(cos) * halfAlong + MathF.Abs(sin) * halfAcross;
+        float extentY = MathF.Abs(sin) * halfAlong + MathF.Abs(cos) * halfAcross;
+        int y0 = (int)MathF.Ceiling((centreY - extentY - MinY) / CellSize - 0.5f);
+        int y1 = (int)MathF.Floor((centreY + extentY - MinY) / CellSize - 0.5f);
+        // Within a row the cells inside lie between two pairs of sides, each pair a band |k·x + m·y| ≤ limit
+        // whose ends move along the row by the same amount from one row to the next.
+        bool alongRows = MathF.Abs(cos) < 1e-6f, acrossRows = MathF.Abs(sin) < 1e-6f;
+        float slopeA = alongRows ? 0f : -sin / cos, widthA = alongRows ? float.PositiveInfinity : halfAlong / MathF.Abs(cos);
+        float slopeB = acrossRows ? 0f : cos / sin, widthB = acrossRows ? float.PositiveInfinity : halfAcross / MathF.Abs(sin);
+        float inverse = 1f / CellSize, offset = (centreX - MinX) * inverse - 0.5f;
+        for (int cy = y0; cy <= y1; cy++)
+        {
+            float dy = MinY + (cy + 0.5f) * CellSize - centreY;
+            if (alongRows && MathF.Abs(dy * sin) > halfAlong) continue;
+            if (acrossRows && MathF.Abs(dy * cos) > halfAcross) continue;
+            float midA = slopeA * dy, midB = slopeB * dy;
+            float lo = MathF.Max(midA - widthA, midB - widthB), hi = MathF.Min(midA + widthA, midB + widthB);
+            if (hi < lo) continue;
+            int from = (int)MathF.Ceiling(lo * inverse + offset);
+            int to = (int)MathF.Floor(hi * inverse + offset);
+            if (to < from) continue;
+            if (from < 0 || to >= Width || cy < 0 || cy >= Height) return true;
+            if (blocked.AsSpan(cy * Width + from, to - from + 1).Contains(true)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Narrows [<paramref name="lo"/>, <paramref name="hi"/>] to the x with |k·x + m| ≤ <paramref name="limit"/>; false when nothing is left.</summary>
     private static bool Within(float k, float m, float limit, ref float lo, ref float hi)
     {

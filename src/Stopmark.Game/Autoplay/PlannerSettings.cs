@@ -20,6 +20,8 @@ public sealed record PlannerSettings
     public float SteerChangeCost { get; init; } = 0.2f;
     /// <summary>Within this many metres of the goal, direct shortest-path shots are tried often: from every node at the goal, thinning out to every <see cref="ShotEvery"/>-th at this range.</summary>
     public float ShotRange { get; init; } = 25f;
+    /// <summary>Metres from the goal within which a direct shot may change direction on the way.</summary>
+    public float CuspShotRange { get; init; } = 15f;
     /// <summary>Further away, from every second such interval.</summary>
     public int ShotEvery { get; init; } = 4;
     /// <summary>Metres of air beyond the margin the search likes to keep round the body where it can.</summary>
@@ -35,9 +37,17 @@ public sealed record PlannerSettings
     /// passes (negative: taken off). Room to spare keeps it out of gaps the car fits through only square on.
     /// </summary>
     public float FieldSlack { get; init; } = -0.1f;
+    /// <summary>
+    /// Metres of air beyond the margin below which the search tells poses apart on a finer grid: leaving a tight spot
+    /// may take several short moves to and fro that the coarse cells would merge into one.
+    /// </summary>
+    public float FineRoom { get; init; } = 0.1f;
     public int MaxExpansions { get; init; } = 60000;
     /// <summary>Weight on the cost still to go: above 1 the search heads for the goal faster and settles for a slightly longer path.</summary>
     public float HeuristicWeight { get; init; } = 2f;
+    /// <summary>The weight a search goes on with once it has expanded <see cref="GreedyAfter"/> nodes without finding its way.</summary>
+    public float LateHeuristicWeight { get; init; } = 3f;
+    public int GreedyAfter { get; init; } = 750;
     /// <summary>Spacing of the samples of the finished path and of its collision checks, metres.</summary>
     public float SampleSpacing { get; init; } = 0.1f;
 }

@@ -27,6 +27,45 @@ public class OccupancyGridTests
                 Assert.True(MathF.Abs(expected[cy * width + cx] - grid.Clearance(grid.CentreX(cx), grid.CentreY(cy))) < 1e-4f, $"cell ({cx}, {cy})");
     }
 
+    public static TheoryData<float> Headings => new()
+    {
+        // Square on to the rows and columns, slightly off them, and turned well away.
+        0f, MathF.PI / 2, MathF.PI, 1e-7f, MathF.PI / 2 + 1e-3f, 0.4f, MathF.PI / 4, 2.3f, -1.1f,
+    };
+
+    [Theory]
+    [MemberData(nameof(Headings))]
+    public void ARectangleFindsTheBlockedCellsWhoseCentresItCoversAndTheEdge(float heading)
+    {
+        var random = new FixedAppServices(1 + (int)(heading * 1000f));
+        var grid = new OccupancyGrid(0f, 0f, 6f, 5f, 0.1f);
+        for (int i = 0; i < 12; i++) grid.BlockRectangle(random.RandomValue() * 6f, random.RandomValue() * 5f, 0.05f, 0.05f, 0f);
+        grid.Finish();
+        float c = MathF.Cos(heading), s = MathF.Sin(heading);
+
+        for (int i = 0; i < 400; i++)
+        {
+            float x = random.RandomValue() * 7f - 0.5f, y = random.RandomValue() * 6f - 0.5f;
+            float along = 0.05f + random.RandomValue() * 1.5f, across = 0.05f + random.RandomValue() * 0.8f;
+            Assert.True(CoversBlocked(grid, x, y, along, across, c, s) == grid.AnyBlocked(x, y, along, across, c, s), $"rectangle at ({x}, {y}), {along} by {across}");
+        }
+    }
+
+    /// <summary>Every cell of the grid and a ring beyond its edge, one by one: blocked ones (and those outside) whose centres lie inside.</summary>
+    private static bool CoversBlocked(OccupancyGrid grid, float x, float y, float along, float across, float c, float s)
+    {
+        for (int cy = -20; cy < grid.Height + 20; cy++)
+        {
+            for (int cx = -20; cx < grid.Width + 20; cx++)
+            {
+                if (!grid.IsBlocked(cx, cy)) continue;
+                float dx = grid.CentreX(cx) - x, dy = grid.CentreY(cy) - y;
+                if (MathF.Abs(dx * c + dy * s) <= along && MathF.Abs(-dx * s + dy * c) <= across) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The eight-way chamfer distance the slow way: from every blocked cell (0) and every edge cell (half a cell), by Dijkstra.</summary>
     private static float[] ChamferByDijkstra(OccupancyGrid grid)
     {

@@ -114,17 +114,25 @@ public class PlannerTests
         // Round a wall, then into a bay between two cars: the search, its shots and the assembled path.
         var grid = Lot((0f, 0f, 12f, 0.5f), (-2.6f, 10f, 1f, 2.3f), (2.6f, 10f, 1f, 2.3f));
         var search = new HybridAStar(new CollisionChecker(grid, Car));
+        // The same search turning greedy early on, so that its queue is weighted anew on the way.
+        var greedy = new HybridAStar(new CollisionChecker(grid, Car), new PlannerSettings { GreedyAfter = 5 });
         var start = new Pose2(0f, -10f, MathF.PI / 2);
         var bay = Car.FromSensor(0f, 10f, MathF.PI / 2);
         Assert.True(search.Plan(start, [bay]).Found);
+        Assert.True(greedy.Plan(start, [bay]).Expansions > 5);
         var goals = new[] { bay };
 
         long allocated = SteadyAllocation.Of(() =>
         {
-            for (int i = 0; i < 5; i++) search.Plan(start, goals);
+            for (int i = 0; i < 5; i++)
+            {
+                search.Plan(start, goals);
+                greedy.Plan(start, goals);
+            }
         });
 
         Assert.True(search.Plan(start, goals).Found);
+        Assert.True(greedy.Plan(start, goals).Found);
         Assert.Equal(0, allocated);
     }
 }

@@ -20,6 +20,15 @@ public class GeneratedContentTests
     }
 
     [Fact]
+    public void CommittedDocumentsAreWhatTheGeneratorMakesToday()
+    {
+        var repository = Path.GetDirectoryName(Path.GetFullPath(ContentPaths.Root).TrimEnd(Path.DirectorySeparatorChar))!;
+        var stale = ContentGenerator.Docs().Where(d => !File.Exists(Path.Combine(repository, d.Key)) || File.ReadAllText(Path.Combine(repository, d.Key)) != d.Value)
+            .Select(d => d.Key);
+        Assert.True(!stale.Any(), "out of date (run dotnet run --project tools/Stopmark.ContentGen): " + string.Join(", ", stale));
+    }
+
+    [Fact]
     public void TheGeneratorMakesOnePrefabPerGarageCarUnderItsExactName()
     {
         var prefabs = ContentGenerator.Files().Keys.Where(k => k.StartsWith("prefabs/", StringComparison.Ordinal))

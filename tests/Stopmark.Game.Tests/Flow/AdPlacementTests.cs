@@ -103,7 +103,8 @@ public class AdPlacementTests
         close.Click();
         for (int i = 0; i < 600 && StartPointScript.activeScript is null; i++) menu.Host.Frame();
         menu.Run(3f);
-        // Level 1 gives 90 s: the 20 s of the ad cost none of them.
-        Assert.InRange(StartPointScript.activeScript!.getRemainingTime(), 86.5f, 88f);
+        // The 20 s of the ad cost none of level 1's time.
+        float limit = LevelTable.All[0].Time;
+        Assert.InRange(StartPointScript.activeScript!.getRemainingTime(), limit - 3.5f, limit - 2f);
     }
 }

@@ -53,11 +53,12 @@ public class FirstSessionTests
         while (triggers.Count == 0 || !triggers[^1].Shown)
         {
             Assert.True(PlayTime.Seconds < 900f, "no interstitial even after ten minutes: " + string.Join(", ", triggers));
-            Drive(50f);
+            // Well inside the shortest time limit of the levels played here.
+            Drive(25f);
             Trigger("pause", () => flow.Click("HUD/Pause"));
             Drive(5f);
             Trigger("resume", () => flow.Click("Screens/Paused/Resume"));
-            Drive(20f);
+            Drive(10f);
             string level = LoadingLevel.Current;
             if (level == "2")
             {

@@ -2,6 +2,7 @@ using Stopmark.Engine.Timing;
 using Stopmark.Game.Data;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Mission;
+using Stopmark.Game.Tables;
 using Xunit;
 
 namespace Stopmark.Game.Tests.Flow;
@@ -18,8 +19,8 @@ public class LoseScreenTests
         var db = Database.Instance;
         db.Pearl = 1;
         int gold = db.Gold;
-        // Level 1 gives 90 s; the countdown runs out for real.
-        flow.Game.RunSeconds(89.5f);
+        // The countdown of level 1 runs out for real.
+        flow.Game.RunSeconds(LevelTable.All[0].Time - 0.5f);
         Assert.Equal(MissionState.Running, flow.Mission.State);
         flow.Game.RunSeconds(1f);
         Assert.Equal(MissionState.Lost, flow.Mission.State);

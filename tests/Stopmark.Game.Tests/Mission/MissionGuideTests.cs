@@ -27,7 +27,7 @@ public class MissionGuideTests
     }
 
     [Theory]
-    [InlineData("14", 0, "LEVEL 14", "STOP 1/1", null)]
+    [InlineData("12", 0, "LEVEL 12", "STOP 1/1", null)]
     [InlineData("29", 0, "LEVEL 29", "STOP 1/6", "STOP 2/6")]
     [InlineData("29", 1, "BÖLÜM 29", "DURAK 1/6", "DURAK 2/6")]
     [InlineData("20", 6, "УРОВЕНЬ 20", "ОСТАНОВКА 1/5", "ОСТАНОВКА 2/5")]
@@ -86,7 +86,7 @@ public class MissionGuideTests
     }
 
     [Theory]
-    [InlineData("14", 0, "Back into the loading dock")]
+    [InlineData("14", 0, "Along the edge road, then back into the dock")]
     [InlineData("FunMap2", 3, "Cruza el canal por sus puentes estrechos")]
     public void TheBriefShowsOnTheLoadingScreenAndFadesAfterTheMissionsFirstSeconds(string level, int language, string brief)
     {

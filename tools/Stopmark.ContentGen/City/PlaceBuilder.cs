@@ -11,7 +11,8 @@ namespace Stopmark.ContentGen.City;
 /// <summary>
 /// Builds each shared place as one group tagged "mekan", named by the levels that use it (levels that use no place
 /// get none). Glass panels and fuel pumps end the mission when touched; the garage gate's barrier lifts when the
-/// player's car rolls onto the stop in front of it.
+/// player's car rolls onto the stop in front of it; the walled bay of the car park stands off a lane too narrow to
+/// swing into it nose first in one go.
 /// </summary>
 public sealed class PlaceBuilder(Palette palette, Props props)
 {
@@ -67,7 +68,31 @@ public sealed class PlaceBuilder(Palette palette, Props props)
                 foreach (var (row, col, yaw) in CarParkNeighbourCars)
                     group.Children.Add(props.ParkedCar($"Parked{row + 1}_{col + 1}", CarParkBay(2, 2, row, col), yaw, row + col));
                 break;
+            case Place.WalledBay: WalledIn(group, WalledBay, mouth: -1f, WalledBayLane, backWall: true); break;
+            case Place.WalledGarageBay: WalledIn(group, WalledGarageBay, mouth: 1f, WalledGarageBayLane, backWall: false); break;
         }
+    }
+
+    /// <summary>
+    /// Walls either side of the walled bay whose stop is <paramref name="stop"/> (and behind it when the bay has no
+    /// wall of its own), clear of the painted bay, and one across the aisle <paramref name="laneWidth"/> from its mouth, which
+    /// lies towards +z or -z as <paramref name="mouth"/> says.
+    /// </summary>
+    private void WalledIn(ContentNode group, Vector3 stop, float mouth, float laneWidth, bool backWall)
+    {
+        var stripes = palette.Get("place:dockwall", "#ffffff", texture: "stripes:#f2c230:#202020:6", scale: new Vector2(2f, 1f));
+        const float height = 0.9f, t = 0.2f;
+        var c = stop + new Vector3(0f, height / 2f, 0f);
+        float sideLength = 2f * WalledBayHalfLength;
+        if (backWall)
+            group.Children.Add(Shapes.Box("BackWall", c - new Vector3(0f, 0f, mouth * (WalledBayHalfLength + t / 2f)), new Vector3(2f * WalledBayHalfWidth + t, height, t), stripes, collide: true));
+        else
+            sideLength += 1f; // up to the wall the bay stands against
+        var along = new Vector3(0f, 0f, -mouth * (sideLength / 2f - WalledBayHalfLength));
+        foreach (float side in new[] { -1f, 1f })
+            group.Children.Add(Shapes.Box($"SideWall{(side < 0 ? 'W' : 'E')}", c + along + new Vector3(side * WalledBayHalfWidth, 0f, 0f), new Vector3(t, height, sideLength), stripes, collide: true));
+        float lane = WalledBayHalfLength + laneWidth + t / 2f;
+        group.Children.Add(Shapes.Box("LaneWall", c + new Vector3(0f, 0f, mouth * lane), new Vector3(2f * WalledBayReach, height, t), stripes, collide: true));
     }
 
     /// <summary>Cars parked nose to tail at the kerb either side of one gap centred on <paramref name="gap"/>, <paramref name="length"/> long between their bumpers.</summary>

@@ -2,7 +2,7 @@ namespace Stopmark.Game.Tables.District;
 
 /// <summary>
 /// The places in the district that only some levels use: parked cars along a kerb, cone lanes, a fuel station,
-/// loading docks, a glass corridor, a gated garage door. Each is built as one "mekan" group shared by its levels.
+/// loading docks, a glass corridor, a gated garage door, bays walled in either side with a narrow lane in front, in a car park and in the garage. Each is built as one "mekan" group shared by its levels.
 /// </summary>
 public enum Place
 {
@@ -20,4 +20,6 @@ public enum Place
     GarageGate,
     GarageNeighbours,
     CarParkNeighbours,
+    WalledBay,
+    WalledGarageBay,
 }

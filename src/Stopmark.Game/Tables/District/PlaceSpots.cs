@@ -91,4 +91,22 @@ public static class PlaceSpots
     public static Vector3 OpenBay(int i, int j, int row, int column) =>
         CarParkBay(i, j, row, column) + new Vector3(0f, 0f, CarParkRows[row].OpensSouth ? 0.5f : -0.5f);
     public static readonly (int Row, int Column, float Yaw)[] CarParkNeighbourCars = [(1, 9, 180f), (1, 11, 180f), (4, 4, 0f), (4, 6, 0f)];
+
+    // ---- bays walled in either side, with a wall across the aisle a narrow lane in front of them: too narrow to
+    // ---- swing into nose first in one go in the car park, where it is reversed into; roomier in the garage ----
+
+    /// <summary>Car park (2, 2), row 3 (open to the north), moved towards its mouth like an open bay.</summary>
+    public static Vector3 WalledBay => OpenBay(2, 2, 3, 4);
+
+    /// <summary>The garage's bay against its north wall (row 0, open to the south), kept off the wall.</summary>
+    public static Vector3 WalledGarageBay => GarageBay(3, 1, 0, 3) + new Vector3(0f, 0f, 0.9f);
+
+    /// <summary>From a walled bay's stop to the middle of its side walls, and along it to the slot's ends.</summary>
+    public const float WalledBayHalfWidth = 1.85f, WalledBayHalfLength = 3.7f;
+
+    /// <summary>The width of the lane between a walled bay's mouth and the wall across the aisle, in the car park and the garage.</summary>
+    public const float WalledBayLane = 5.5f, WalledGarageBayLane = 7f;
+
+    /// <summary>How far the wall across the aisle reaches either side of the bay.</summary>
+    public const float WalledBayReach = 5.5f * BayWidth;
 }
