@@ -169,7 +169,7 @@ public sealed class HybridAStar
             // the same wall.
             if (!node.Escaping && node.Layer == goalLayer && (expansions % every == 0 || expansions == 1) && shotFrom.Add(ShotKey(node.Pose)))
             {
-                if (Shot(node.Pose, radius, node.Direction, out var shot, out float straight))
+                if (Shot(node.Pose, radius, node.Direction, expansions >= settings.GreedyAfter, out var shot, out float straight))
                 {
                     Result(expansions);
                     Assemble(index, shot, straight, result.Buffer!);
@@ -358,7 +358,7 @@ public sealed class HybridAStar
         return result;
     }
 
-    private bool Shot(Pose2 from, float radius, float arriving, out ReedsSheppWord best, out float straight)
+    private bool Shot(Pose2 from, float radius, float arriving, bool anyRange, out ReedsSheppWord best, out float straight)
     {
         best = default;
         bool found = false;
@@ -370,8 +370,9 @@ public sealed class HybridAStar
             float cost = DriveCost(path, run, arriving, out int cusps);
             if (cost >= bestCost) continue;
             // A turn of direction on the way is the search's to find, which weighs it against a longer way round;
-            // only near the goal, where parking may need one, does a shot make it.
-            if (cusps > 0 && from.DistanceTo(target) + MathF.Abs(run) > settings.CuspShotRange) continue;
+            // only near the goal, where parking may need one, does a shot make it — or anywhere once the search is
+            // in a hard place, where a clear shot with a turn beats searching on.
+            if (cusps > 0 && !anyRange && from.DistanceTo(target) + MathF.Abs(run) > settings.CuspShotRange) continue;
             // Coarse samples first: most shots hit something and are thrown out after a few checks.
             scratch.Clear();
             path.Sample(settings.StepLength, scratch);
