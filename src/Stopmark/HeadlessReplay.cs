@@ -26,8 +26,11 @@ public static class HeadlessReplay
         try
         {
             string scratch = Path.Combine(Path.GetTempPath(), "stopmark-replay-" + Guid.NewGuid().ToString("N"));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             using var replay = new RunReplay(run!, scratch);
+            double loaded = clock.Elapsed.TotalMilliseconds;
             var result = replay.RunToEnd();
+            double played = clock.Elapsed.TotalMilliseconds - loaded;
             if (result is null)
             {
                 if (quit.Requested) return 1;
@@ -35,6 +38,8 @@ public static class HeadlessReplay
                 return CommandLine.UsageExitCode;
             }
             Console.WriteLine(result.ToJson());
+            if (o.Verbose)
+                Console.Error.WriteLine($"stopmark: level {run!.Level}: set up in {loaded:F0} ms, played in {played:F0} ms ({result.Seconds * 1000.0 / Math.Max(1.0, played):F0}x real time)");
             if (o.Verbose && replay.CarPosition is { } end)
                 Console.Error.WriteLine($"stopmark: the car ended {System.Numerics.Vector3.Distance(end, run!.EndPosition) * 1000f:0.###} mm from where the run left it");
             return result.Won ? 0 : 1;
