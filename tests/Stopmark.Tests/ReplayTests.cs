@@ -10,14 +10,18 @@ public class ReplayTests
     private const float Millimetre = 0.001f;
 
     [Theory]
-    [InlineData("1")] // a single kerbside stop
-    [InlineData("17")] // two stops across the district
-    [InlineData("45")] // three stops, parking between others
-    [InlineData("FunMap1")] // stops drawn at random, one after another
-    public void ARecordedRunPlayedAgainEndsTheSameWithTheCarWithinAMillimetre(string level)
+    [InlineData("1", 60)] // a single kerbside stop
+    [InlineData("17", 60)] // two stops across the district
+    [InlineData("45", 60)] // three stops, parking between others
+    [InlineData("FunMap1", 60)] // stops drawn at random, one after another
+    // Played in a window at 144 frames a second, watched again at one frame a physics step.
+    [InlineData("17", 144)]
+    [InlineData("FunMap1", 144)]
+    public void ARecordedRunPlayedAgainEndsTheSameWithTheCarWithinAMillimetre(string level, int framesPerSecond)
     {
         using var save = new TempFolder();
-        var (result, run) = RunCapture.PlayRecorded(level, save.Path);
+        var (result, recorded) = RunCapture.PlayRecorded(level, save.Path, 1f / framesPerSecond);
+        var run = framesPerSecond == 60 ? recorded : recorded! with { FrameTime = 0f };
         Assert.NotNull(result);
         Assert.True(result.Won, result.ToJson());
         Assert.True(run!.Steps > 60, $"{run.Steps} steps recorded");

@@ -45,17 +45,17 @@ public sealed class RunCapture
     }
 
     /// <summary>Makes a bot session for <paramref name="level"/> whose run this capture records.</summary>
-    public AutoplaySession BotSession(string level, string dataDir) => new(level, dataDir, beforeLoad: () =>
+    public AutoplaySession BotSession(string level, string dataDir, float frameTime = 1f / 60f) => new(level, dataDir, frameTime, beforeLoad: () =>
     {
         TakeSave();
         Install();
     });
 
     /// <summary>The bot plays <paramref name="level"/>; its result and the run's record, or nulls when there is no mission.</summary>
-    public static (AutoplayResult? Result, RunRecord? Run) PlayRecorded(string level, string dataDir)
+    public static (AutoplayResult? Result, RunRecord? Run) PlayRecorded(string level, string dataDir, float frameTime = 1f / 60f)
     {
         var capture = new RunCapture();
-        using var session = capture.BotSession(level, dataDir);
+        using var session = capture.BotSession(level, dataDir, frameTime);
         var result = session.RunToEnd();
         return result is null ? (null, null) : (result, capture.Finish(result, session.Director.Mission?.Vehicle, session.Host.FrameTime));
     }
