@@ -43,7 +43,8 @@ public sealed class RunKeeper : Component
         GameObject.DontDestroyOnLoad(go);
         var keeper = go.AddComponent<RunKeeper>();
         keeper.frameTime = frameTime;
-        keeper.saveFolder = Prefs.Store.Directory;
+        // A save folder the game may not write (another copy of the game holds it) keeps no runs either.
+        keeper.saveFolder = Prefs.Store.CannotSaveReason is null ? Prefs.Store.Directory : null;
         var seedOf = scenes.SeedOf;
         scenes.SeedOf = name =>
         {
