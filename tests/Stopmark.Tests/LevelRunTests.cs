@@ -73,8 +73,6 @@ public class LevelRunTests
         Assert.Equal(MissionState.Running, StartPointScript.activeScript!.State);
 
         host.RunFrames(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => host.RunFrames(300)));
     }
 }

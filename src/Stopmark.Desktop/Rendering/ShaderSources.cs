@@ -1,6 +1,7 @@
 namespace Stopmark.Desktop.Rendering;
 
-/// <summary>The GLSL 330 programs the world is drawn with.</summary>
+/// <summary>The GLSL 330 programs the world is drawn with. The world's vertex programs place their vertices
+/// <c>invariant</c>ly, so the depth pass and the lit passes give a pixel the very same depth.</summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -19,6 +20,7 @@ internal static class ShaderSources
         out vec2 fragUv;
         out vec4 fragLight;
         out vec4 fragSurface;
+        invariant gl_Position;
         void main()
         {
             fragSurface = vertexColor;
@@ -134,26 +136,30 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 eyePos;
         uniform float gloss;
-        out vec3 fragPos;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec3 fragFromEye;
         out vec2 fragUv;
-        out vec3 fragSurface;
-        out vec3 fragLight;
-        out vec3 fragHighlight;
+        out vec3 fragLit;
+        out vec3 fragAdded;
+        invariant gl_Position;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
+            fragFromEye = world.xyz - eyePos;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vec3 toSun = -sunDir;
             float diffuse = max(dot(n, toSun), 0.0);
             vec3 sky = ambient * (0.72 + 0.38 * n.y);
-            vec3 halfway = normalize(toSun + normalize(eyePos - world.xyz));
+            vec3 halfway = normalize(toSun - normalize(fragFromEye));
             float g = gloss * vertexColor.a;
             float shininess = mix(12.0, 96.0, clamp(g, 0.0, 1.0));
             float highlight = diffuse > 0.0 ? g * pow(max(dot(n, halfway), 0.0), shininess) : 0.0;
-            fragSurface = vertexColor.rgb;
-            fragLight = sky + sunColor * diffuse;
-            fragHighlight = sunColor * highlight;
+            // What the texture is multiplied by, and what is added to it: the surface's colour (the material's and,
+            // in a merged batch, the member's, the same at each corner of a triangle) times the light, then the
+            // highlight and the glow.
+            fragLit = colDiffuse.rgb * vertexColor.rgb * (sky + sunColor * diffuse);
+            fragAdded = sunColor * highlight + emission;
             fragUv = vertexTexCoord * texScale;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -161,25 +167,21 @@ internal static class ShaderSources
 
     public const string VertexLitFragment = """
         #version 330
-        in vec3 fragPos;
+        in vec3 fragFromEye;
         in vec2 fragUv;
-        in vec3 fragSurface;
-        in vec3 fragLight;
-        in vec3 fragHighlight;
+        in vec3 fragLit;
+        in vec3 fragAdded;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 eyePos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * vec4(fragSurface, 1.0);
-            vec3 colour = base.rgb * fragLight + fragHighlight + emission;
-            float dist = length(fragPos - eyePos);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(colour, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
+            vec4 texel = texture(texture0, fragUv);
+            vec3 colour = texel.rgb * fragLit + fragAdded;
+            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColor, fog * fog * (3.0 - 2.0 * fog)), texel.a * colDiffuse.a);
         }
         """;
 
@@ -222,6 +224,7 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        invariant gl_Position;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 

@@ -12,7 +12,8 @@ namespace Stopmark.Desktop.Rendering;
 /// <summary>
 /// Draws the loaded scenes through the main camera: the sky, static batches (a draw call each) and the parts of
 /// individual renderers (a draw call per part, each with its own material) lit by the sun with fog, sun shadows where the quality preset asks for them, then the camera's lens dirt. Scaled
-/// rendering draws into a smaller target that is stretched over the window.
+/// rendering draws into a smaller target that is stretched over the window. Where pixels are the cost (a software
+/// rasteriser) the opaque world's depth is laid down first, so each visible pixel is lit once.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
@@ -57,6 +58,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         skySunDir = Raylib.GetShaderLocation(sky, "sunDir");
         skySunColor = Raylib.GetShaderLocation(sky, "sunColor");
 
+        DepthPrepass = GraphicsDevice.IsSoftware;
         batcher = new StaticBatcher(cellSize);
         batcher.BatchRetired += b => GpuMesh.Release(b.Mesh);
         lensDirt = TextureFactory.Create("lens_dirt")!;
@@ -64,6 +66,14 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>Static batching can be switched off to compare (the benchmark does).</summary>
     public bool Batching { get; set; } = true;
+
+    /// <summary>
+    /// Draws the opaque world twice: its depth alone, then its colour only where it is the nearest surface. A
+    /// software rasteriser tests depth before it shades, so a pixel hidden behind something drawn later is thrown
+    /// away instead of being lit and overwritten; the two passes place every vertex alike, so the picture does not
+    /// change. On by default on a software renderer.
+    /// </summary>
+    public bool DepthPrepass { get; set; }
 
     public StaticBatcher Batcher => batcher;
     public int DrawCalls { get; private set; }
@@ -125,7 +135,13 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.NearClip), far);
         Raylib.BeginMode3D(cam3);
         SetFrameUniforms(eye, far, sunDir, sunColour, shadowed);
+        if (DepthPrepass)
+        {
+            DrawOpaqueDepth();
+            Rlgl.DisableDepthMask(); // the depth is all there: the colour pass only tests it
+        }
         DrawOpaque();
+        if (DepthPrepass) Rlgl.EnableDepthMask();
         if (!shadowed && sun is not null && sun.Shadows) blobs.Draw(queue.Opaque, 0.8f * Math.Clamp(sun.Intensity, 0f, 1f));
         // The sky goes in after the opaque world so only the pixels left uncovered pay for it.
         DrawSky(eye, far, sunDir, sunColour);
@@ -186,6 +202,34 @@ public sealed unsafe class WorldRenderer : IDisposable
         var parts = queue.OpaqueParts;
         for (int i = 0; i < parts.Count; i++) DrawPart(parts[i]);
         lit.End();
+    }
+
+    /// <summary>The depth of what <see cref="DrawOpaque"/> draws, writing no colour.</summary>
+    private void DrawOpaqueDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        depthPass.Begin();
+        var visible = queue.Batches;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            depthPass.DrawWorld(GpuMesh.For(visible[i].Mesh).Handle);
+            DrawCalls++;
+        }
+        var parts = queue.OpaqueParts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var r = part.Renderer;
+            if (DrawableMesh(r, part.Part) is not { } mesh) continue;
+            var m = r.Transform.LocalToWorld;
+            bool mirrored = m.GetDeterminant() < 0;
+            if (mirrored) Rlgl.SetCullFace(0);
+            depthPass.Draw(GpuMesh.For(mesh).Part(part.Part), m);
+            if (mirrored) Rlgl.SetCullFace(1);
+            DrawCalls++;
+        }
+        depthPass.End();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawTransparent()

@@ -19,11 +19,13 @@ internal sealed class PhysicsStepper
     private readonly ContactTracker contacts = new();
     private readonly TriggerTracker triggers = new();
     private readonly PhysicsEventQueue events = new();
+    private readonly PairSetFit pairSet;
 
     public PhysicsStepper(World world, BodyRegistry bodies)
     {
         this.world = world;
         this.bodies = bodies;
+        pairSet = new PairSetFit(world.DynamicTree);
     }
 
     /// <summary>Physics steps taken so far.</summary>
@@ -33,6 +35,7 @@ internal sealed class PhysicsStepper
     {
         bodies.SyncTransforms();
         PrepareBodies(dt);
+        pairSet.Apply();
         world.Step(dt, multiThread: false);
         WriteBack();
         StepCount++;
@@ -123,9 +126,7 @@ internal sealed class PhysicsStepper
             if (p.IsKinematic || !p.Body.IsActive) continue;
             var rot = p.Body.Orientation.ToNumerics();
             var pos = p.Body.Position.ToNumerics() - Vector3.Transform(p.CenterOfMass, rot);
-            var t = p.Transform;
-            t.Rotation = rot;
-            t.Position = pos;
+            p.Transform.SetPositionAndRotation(pos, rot);
             BodyRegistry.RecordVersions(p);
         }
     }

@@ -406,18 +406,26 @@ public static class MeshFactory
         return w.Build(name);
     }
 
+    /// <summary>
+    /// What makes two lists of parts the same mesh. Numbers go in by their bits: the same identity as round-trip
+    /// text, at a fraction of the cost of formatting the outline and sixteen floats of placement for every part of
+    /// every object a level loads.
+    /// </summary>
     private static string PartsKey(MeshPart[] parts)
     {
         var sb = new StringBuilder("parts");
         foreach (var p in parts)
         {
             if (p is null) { sb.Append("|-"); continue; }
-            sb.Append('|').Append(p.MeshName).Append('/').Append(p.Shape.Trim().ToLowerInvariant()).Append('/')
-                .Append(ExtrusionKey(p.Outline, p.Depth)).Append('/').Append(p.Segments.ToString(CultureInfo.InvariantCulture));
+            sb.Append('|').Append(p.MeshName).Append('/').Append(p.Shape.Trim().ToLowerInvariant())
+                .Append("/extrude:").Append(BitConverter.SingleToUInt32Bits(p.Depth));
+            foreach (var q in p.Outline)
+                sb.Append(';').Append(BitConverter.SingleToUInt32Bits(q.X)).Append(',').Append(BitConverter.SingleToUInt32Bits(q.Y));
+            sb.Append('/').Append(p.Segments.ToString(CultureInfo.InvariantCulture));
             var m = p.LocalMatrix;
             for (int r = 0; r < 4; r++)
                 for (int c = 0; c < 4; c++)
-                    sb.Append(r + c == 0 ? '@' : ',').Append(m[r, c].ToString("R", CultureInfo.InvariantCulture));
+                    sb.Append(r + c == 0 ? '@' : ',').Append(BitConverter.SingleToUInt32Bits(m[r, c]));
         }
         return sb.ToString();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Stopmark.Game.Autoplay;
 
@@ -189,7 +190,9 @@ public sealed class OccupancyGrid
 
     // The sweeps along a row carry the last value in a register: each cell waits on the one before it, so a store
     // and a load less per cell is most of their cost. Nothing here is NaN and every sum is above zero, so a plain
-    // comparison picks what MathF.Min would.
+    // comparison picks what MathF.Min would. The three passes are compiled optimised from their first call: a level
+    // runs them a few hundred times, early, before its hot code would otherwise be optimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AlongForwards(Span<float> row, float d1)
     {
         float last = row[0];
@@ -202,6 +205,7 @@ public sealed class OccupancyGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AlongBackwards(Span<float> row, float d1)
     {
         float last = row[^1];
@@ -215,6 +219,7 @@ public sealed class OccupancyGrid
     }
 
     /// <summary>Lowers every cell of <paramref name="row"/> to the way through its three neighbours in <paramref name="next"/>, the row beside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FromRow(Span<float> row, ReadOnlySpan<float> next, float d1, float d2)
     {
         int w = row.Length;

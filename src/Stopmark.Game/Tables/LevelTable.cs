@@ -3,7 +3,9 @@ using System.Numerics;
 using Stopmark.Game.Tables.District;
 using static Stopmark.Game.Tables.District.CityLayout;
 using static Stopmark.Game.Tables.District.PlaceSpots;
+using static Stopmark.Game.Tables.HarbourTolerance;
 using static Stopmark.Game.Tables.StopTolerance;
+using H = Stopmark.Game.Tables.District.HarbourLayout;
 
 namespace Stopmark.Game.Tables;
 
@@ -13,7 +15,10 @@ namespace Stopmark.Game.Tables;
 /// roomy boxes, a bay in a car park, reversing into a bay, the garage, routes of three stops. Each ten after brings
 /// new places and tighter boxes: kerbside gaps between parked cars, loading docks, cone lanes, fuel pumps and glass
 /// that end the mission when touched, a garage door whose barrier lifts for the car, bays with a car either side;
-/// routes grow to four, five and six stops. Time and lives shrink as the boxes tighten, and every few levels an easier
+/// routes grow to four, five and six stops. From level 36 the levels play in the harbour east of the city
+/// (<see cref="HarbourLayout"/>): the quay and its pier, the truck docks, the container yard's lane and dead end,
+/// the roundabout, the car wash, the sheds' alley, the one-way street and the multi-storey's ground floor, where the
+/// layout itself makes the player reverse. Time and lives shrink as the boxes tighten, and every few levels an easier
 /// one (a "breather") lets the player breathe. A level's gold follows from its stops and route (<see cref="LevelPay"/>),
 /// its par time from the bot's drive (<see cref="LevelParTimes"/>).
 /// </summary>
@@ -104,7 +109,7 @@ public static class LevelTable
         L(30, "the gate, a garage bay between two cars and out again", 190f, 3, P(77f, -140f), South,
             [B2.At(GateStop, East), B2.At(GarageTightB, North), R3.At(P(83f, -25f), North)], Place.GarageGate, Place.GarageNeighbours),
 
-        // ---- 31 to 40: the tightest kerb, pumps on the avenue, places strung together ----
+        // ---- 31 to 35: the tightest kerb, pumps on the avenue, places strung together ----
         L(31, "parallel parking in the tightest gap, then down the avenue", 95f, 2, P(-3f, 90f), South,
             [K3.At(ParallelC, South), R4.At(P(-3f, 145f), South)], Place.ParallelStreetC),
         L(32, "the avenue's pumps, one side then the other", 100f, 2, P(83f, 70f), North,
@@ -115,95 +120,91 @@ public static class LevelTable
             [C2.At(new Vector3(40f, 0f, ConeLaneBZ), West), R4.At(P(-3f, -40f), South), F1.At(FuelA + new Vector3(0f, 0f, -3f), West)], Place.ConeLaneB, Place.FuelStationA),
         L(35, "breather: a bay and a road stop", 195f, 3, P(-83f, 10f), South,
             [B2.At(OpenBay(0, 2, 4, 3), North), R3.At(P(-77f, -25f), North)]),
-        L(36, "a chicane of barriers", 130f, 2, P(-20f, 3f), East,
-            [R4.At(ChicaneStop, East), R4.At(P(83f, -40f), North)], Place.Chicane),
-        L(37, "a garage bay, then a car park bay, both between cars", 270f, 2, P(83f, -20f), North,
-            [B3.At(GarageTightA, South), R4.At(P(77f, -20f), South), B3.At(CarParkTightB, North)], Place.GarageNeighbours, Place.CarParkNeighbours),
-        L(38, "a kerbside gap and three stops round the block", 250f, 2, P(-77f, 70f), North,
-            [K2.At(ParallelB, North), R4.At(P(-40f, 3f), East), R4.At(P(-3f, 40f), South), R4.At(P(-40f, 77f), West)], Place.ParallelStreetB),
-        L(39, "the tight western dock after a run down the edge", 120f, 2, P(-163f, 90f), South,
-            [R4.At(P(-163f, 130f), South), Dock(D2, DocksB, 0)], Place.DocksB),
-        L(40, "the gate, a tight garage bay and the pumps", 230f, 2, P(83f, -20f), North,
+        // ---- 36 to 40: the harbour. Over the causeway to the roundabout, the quay's bays, the truck docks and the
+        // one-way street ----
+        L(36, "the harbour: over the causeway and up the docks road", 120f, 3, P(120f, 3f), East,
+            [H1.At(P(215f, 3f), East), H1.At(P(253f, -40f), North)]),
+        L(37, "nose first into a bay on the quay", 90f, 3, P(247f, -40f), South, [HB3.At(H.QuayBay(0), South)]),
+        L(38, "round the roundabout and out to the south", 140f, 3, P(200f, 3f), East,
         [
-            B3.At(GateStop, East), B3.At(GarageTightB, North), F1.At(FuelB + new Vector3(-3f, 0f, 0f), South), R4.At(P(40f, 77f), West),
-        ], Place.GarageGate, Place.GarageNeighbours, Place.FuelStationB),
-
-        // ---- 41 to 50: exact headings, the places two and three at a time ----
-        L(41, "forward into a bay between two cars", 100f, 2, P(-83f, 10f), South, [B3.At(OpenBay(0, 2, 5, 3), North)]),
-        L(42, "four road stops with a tight heading", 170f, 2, P(-157f, -10f), North,
-            [R5.At(P(-157f, -50f), North), R5.At(P(-120f, -77f), East), R5.At(P(-40f, -77f), East), R5.At(P(-3f, -40f), South)]),
-        L(43, "a kerbside gap, then the pump", 250f, 2, P(-100f, 83f), East,
-            [K3.At(ParallelA, East), F2.At(FuelA + new Vector3(0f, 0f, -3f), West)], Place.ParallelStreetA, Place.FuelStationA),
-        L(44, "the cone lane, then the glass corridor", 180f, 2, P(83f, 150f), North,
-            [C2.At(ConeLaneAStop, North), R5.At(P(40f, 77f), West), G2.At(GlassStop, East)], Place.ConeLaneA, Place.GlassCorridor),
-        L(45, "breather: a bay and two road stops", 220f, 3, P(-3f, -70f), South,
-            [B2.At(OpenBay(1, 1, 5, 2), North), R3.At(P(-77f, -60f), North), R3.At(P(-120f, -83f), West)]),
-        L(46, "the tightest kerb, then a dock", 120f, 2, P(-3f, 90f), South,
-            [K3.At(ParallelC, South), Dock(D1, DocksA, 0)], Place.ParallelStreetC, Place.DocksA),
-        L(47, "the gate and both garage bays", 120f, 2, P(83f, -20f), North,
-            [B3.At(GateStop, East), B3.At(GarageTightA, South), B3.At(GarageTightB, North)], Place.GarageGate, Place.GarageNeighbours),
-        L(48, "the pump, the chicane and a tight stop", 140f, 2, P(-70f, 3f), East,
-            [F2.At(FuelA + new Vector3(0f, 0f, 3f), East), R5.At(ChicaneStop, East), R5.At(P(83f, -30f), North)], Place.FuelStationA, Place.Chicane),
-        L(49, "five stops from the cone lane to the docks", 220f, 2, P(83f, -50f), North,
-        [
-            C2.At(ConeLaneBStop, West), R5.At(P(-3f, -40f), South), R5.At(P(-3f, 40f), South), R5.At(P(-3f, 120f), South), Dock(D1, DocksA, 2),
-        ], Place.ConeLaneB, Place.DocksA),
-        L(50, "the gate, a garage bay and a car park bay, all between cars", 240f, 2, P(83f, -20f), North,
-        [
-            B4.At(GateStop, East), B4.At(GarageTightA, South), R5.At(P(77f, -20f), South), B4.At(CarParkTightA, North),
-        ], Place.GarageGate, Place.GarageNeighbours, Place.CarParkNeighbours),
-
-        // ---- 51 to 60: two lives, exact boxes, longer strings of places ----
-        L(51, "a close kerbside gap, exactly", 110f, 2, P(-77f, 70f), North, [K3.At(ParallelB, North), R5.At(P(-77f, -40f), North)], Place.ParallelStreetB),
-        L(52, "two of the narrow western docks", 90f, 2, P(-150f, 163f), East, [Dock(D2, DocksB, 0), Dock(D2, DocksB, 2)], Place.DocksB),
-        L(53, "the glass corridor there and back", 100f, 2, P(-3f, 10f), South, [G2.At(GlassStop, East), G2.At(GlassCorridorCentre + new Vector3(-20f, 0f, 0f), West)], Place.GlassCorridor),
-        L(54, "both pumps on the avenue, exactly", 110f, 2, P(83f, 70f), North,
-            [F2.At(FuelB + new Vector3(3f, 0f, 0f), North), F2.At(FuelB + new Vector3(-3f, 0f, 0f), South), R5.At(P(40f, 77f), West)], Place.FuelStationB),
-        L(55, "breather: a long easy run down the east edge", 190f, 3, P(163f, 140f), North,
-            [R3.At(P(163f, 100f), North), R3.At(P(163f, 20f), North), R3.At(P(120f, -3f), West), R3.At(P(40f, -3f), West)]),
-        L(56, "the cone lane, then the tightest kerb", 130f, 2, P(83f, 150f), North,
-            [C2.At(ConeLaneAStop, North), R5.At(P(40f, 77f), West), K3.At(ParallelC, South)], Place.ConeLaneA, Place.ParallelStreetC),
-        L(57, "the chicane, the gate and a garage bay between cars", 160f, 2, P(-20f, 3f), East,
-            [R5.At(ChicaneStop, East), B4.At(GateStop, East), B4.At(GarageTightB, North)], Place.Chicane, Place.GarageGate, Place.GarageNeighbours),
-        L(58, "six stops with a small heading tolerance", 210f, 2, P(-60f, -157f), East,
-        [
-            R6.At(P(-20f, -157f), East), R6.At(P(40f, -157f), East), R6.At(P(77f, -120f), South), R6.At(P(77f, -40f), South),
-            R6.At(P(40f, -3f), West), R6.At(P(-3f, 40f), South),
+            H1.At(P(250f, 9f), East), H1.At(P(259f, 0f), North), H1.At(P(250f, -9f), West), H1.At(P(247f, 30f), South),
         ]),
-        L(59, "a dock, then the pump across town", 180f, 2, P(-20f, 163f), East,
-            [Dock(D2, DocksA, 1), R5.At(P(3f, 120f), North), F2.At(FuelA + new Vector3(0f, 0f, -3f), West)], Place.DocksA, Place.FuelStationA),
-        L(60, "kerb, glass, the cone lane and on", 270f, 2, P(-100f, 83f), East,
-            [K3.At(ParallelA, East), G2.At(GlassStop, East), R6.At(P(83f, -50f), North), C2.At(ConeLaneBStop, West), R6.At(P(-30f, -83f), West)],
-            Place.ParallelStreetA, Place.GlassCorridor, Place.ConeLaneB),
+        L(39, "back into a truck dock", 40f, 3, P(300f, -77f), East, [HD1.At(H.TruckDock(5), South)]),
+        L(40, "down the one-way street to a bay between cars", 110f, 3, P(340f, -3f), West,
+            [H2.At(H.OneWayStop, South), HB3.At(H.QuayBay(15), South)]),
 
-        // ---- 61 to 70: one life, the tightest boxes, the whole district ----
-        L(61, "two car park bays between cars", 100f, 1, P(77f, 10f), South, [B5.At(CarParkTightB, North), B5.At(CarParkTightA, North)], Place.CarParkNeighbours),
-        L(62, "two kerbside gaps on opposite sides of town", 270f, 1, P(-100f, 83f), East,
-            [K3.At(ParallelA, East), R5.At(P(-3f, 120f), South), R5.At(P(-40f, 157f), West), K3.At(ParallelB, North)], Place.ParallelStreetA, Place.ParallelStreetB),
-        L(63, "the gate, a tight bay and the avenue pumps", 180f, 1, P(83f, -20f), North,
-            [B5.At(GateStop, East), B5.At(GarageTightA, South), F2.At(FuelB + new Vector3(-3f, 0f, 0f), South)], Place.GarageGate, Place.GarageNeighbours, Place.FuelStationB),
-        L(64, "both cone lanes", 220f, 1, P(83f, -50f), North,
-            [C2.At(ConeLaneBStop, West), R5.At(P(-3f, 40f), South), R5.At(P(-3f, 130f), South), R5.At(P(40f, 163f), East), C2.At(ConeLaneAStop, North)], Place.ConeLaneB, Place.ConeLaneA),
-        L(65, "breather: roomy bays in two car parks", 260f, 2, P(-3f, -70f), South,
-            [B2.At(OpenBay(1, 1, 2, 1), North), R3.At(P(-83f, -20f), South), B2.At(OpenBay(0, 2, 4, 5), North)]),
-        L(66, "the glass corridor, then the cone lane", 150f, 1, P(-3f, 10f), South,
-            [G2.At(GlassStop, East), R6.At(P(83f, 10f), North), C2.At(ConeLaneBStop, West)], Place.GlassCorridor, Place.ConeLaneB),
-        L(67, "the tightest kerb, then a narrow dock", 150f, 1, P(-3f, 90f), South,
-            [K3.At(ParallelC, South), Dock(D2, DocksB, 1)], Place.ParallelStreetC, Place.DocksB),
-        L(68, "six exact stops: kerb, road and pump", 240f, 1, P(-100f, 83f), East,
+        // ---- 41 to 50: the car wash, dead ends, the container yard, the pier and the multi-storey ----
+        L(41, "through the car wash to the quay", 90f, 3, P(215f, -3f), West,
+            [H2.At(H.WashStop, South), H2.At(P(230f, 45f), East)]),
+        L(42, "back into the dead-end alley between the sheds", 50f, 2, P(240f, 45f), West, [HB4.At(H.ShedAlleyStop, South)]),
+        L(43, "the narrow lane through the containers", 200f, 2, P(253f, -60f), North,
+            [H3.At(H.LaneStopWest, East), H3.At(H.LaneStopEast, East), H3.At(P(359f, -50f), North)]),
+        L(44, "to the end of the narrow pier, then back out", 110f, 2, P(270f, 44f), East,
+            [H2.At(H.PierTip, South), H2.At(H.PierRoot, South)]),
+        L(45, "a dead end among the containers: turn round in three moves", 150f, 2, P(247f, -50f), South,
+            [H2.At(H.AlleyEndStop, West), H3.At(P(253f, -45f), North)]),
+        L(46, "the multi-storey: a bay between a pillar and the wall", 120f, 2, P(236f, -3f), West,
+            [HB2.At(H.NorthWallBay(0), North)]),
+        L(47, "into the roundabout and out east", 90f, 2, P(247f, -40f), South,
+            [H3.At(P(241f, 0f), South), H3.At(P(252f, 9f), East), H3.At(P(300f, 3f), East)]),
+        L(48, "two truck docks", 110f, 2, P(340f, -83f), West, [HD1.At(H.TruckDock(9), South), HD1.At(H.TruckDock(3), South)]),
+        L(49, "quay bays between cars, nose first and reversed", 60f, 2, P(350f, 45f), West,
+            [HB3.At(H.QuayBay(24), South), HB3.At(H.QuayBay(20), North)]),
+        L(50, "the car wash, the sheds' alley and the quay", 220f, 2, P(210f, -20f), East,
+            [HB3.At(H.WashAt(20f), South), HB3.At(H.ShedAlleyAt(18f), South), HB3.At(H.QuayBay(5), South)]),
+
+        // ---- 51 to 60: reversing the pier, the car park's rows, the whole roundabout, docks between lorries ----
+        L(51, "the pier's end, then reverse halfway back", 80f, 2, P(330f, 44f), West,
+            [H3.At(H.PierAt(92f), South), H3.At(H.PierMiddle, South)]),
+        L(52, "a multi-storey bay beside a parked car, then out", 170f, 2, P(222f, -25f), North,
+            [HB3.At(H.WestWallBay(4), West), H3.At(P(205f, 3f), East)]),
+        L(53, "the whole roundabout, exactly", 90f, 2, P(290f, -3f), West,
         [
-            K3.At(ParallelA, East), R6.At(P(-3f, 120f), South), R6.At(P(40f, 163f), East), R6.At(P(83f, 120f), North),
-            F2.At(FuelB + new Vector3(3f, 0f, 0f), North), R6.At(P(83f, -30f), North),
-        ], Place.ParallelStreetA, Place.FuelStationB),
-        L(69, "the gate, both garage bays and a car park bay", 210f, 1, P(83f, -20f), North,
+            H4.At(P(246f, -9f), West), H4.At(P(241f, 2f), South), H4.At(P(254f, 9f), East), H4.At(P(259f, -2f), North),
+        ]),
+        L(54, "back into a dock beside a lorry", 120f, 2, P(262f, -77f), East,
+            [HD2.At(H.TruckDock(12), South), H4.At(P(353f, -20f), South)]),
+        L(55, "breather: a tour of the harbour roads", 170f, 3, P(359f, 20f), North,
         [
-            B5.At(GateStop, East), B5.At(GarageTightA, South), B5.At(GarageTightB, North), R6.At(P(77f, -20f), South), B5.At(CarParkTightA, North),
-        ], Place.GarageGate, Place.GarageNeighbours, Place.CarParkNeighbours),
-        L(70, "the last: across the district from the kerb to the garage", 280f, 1, P(-77f, 70f), North,
+            H2.At(P(359f, -40f), North), H2.At(P(320f, -83f), West), H2.At(P(275f, -83f), West), H2.At(P(247f, -55f), South),
+        ]),
+        L(56, "the container dead end, then the lane", 200f, 2, P(253f, -30f), North,
+            [H4.At(H.AlleyAt(295f), West), H4.At(H.LaneAt(316f), East)]),
+        L(57, "the pillar bay, then reverse into a bay between cars", 170f, 2, P(180f, 3f), East,
+            [HB4.At(H.NorthWallBay(0), North), HB4.At(H.WestWallBay(7), East)]),
+        L(58, "the one-way street, the pier and a quay bay", 120f, 2, P(330f, -3f), West,
+            [H4.At(H.OneWayEndStop, South), H4.At(H.PierAt(68f), South), HB4.At(H.QuayBay(7), South)]),
+        L(59, "two bays between cars on the car park's north wall", 100f, 2, P(200f, -25f), East,
+            [HB4.At(H.NorthWallBay(3), North), HB4.At(H.NorthWallBay(6), South)]),
+        L(60, "five stops round the harbour", 390f, 2, P(230f, 45f), East,
         [
-            K3.At(ParallelB, North), F2.At(FuelA + new Vector3(0f, 0f, 3f), East), R6.At(ChicaneStop, East), B5.At(GateStop, East),
-            B5.At(GarageTightB, North), R6.At(P(77f, -10f), South),
-        ], Place.ParallelStreetB, Place.FuelStationA, Place.Chicane, Place.GarageGate, Place.GarageNeighbours),
+            HB4.At(H.QuayBay(11), South), H4.At(P(359f, 10f), North), H4.At(P(300f, -83f), West), H4.At(P(247f, -62f), South),
+            HB4.At(H.WestWallBay(10), West),
+        ]),
+
+        // ---- 61 to 70: the tightest boxes, reversing wherever the layout demands it ----
+        L(61, "reverse into the bay between the pillar and the wall", 140f, 1, P(230f, -25f), West,
+            [HB5.At(H.NorthWallBay(0), South), H5.At(P(253f, -25f), North)]),
+        L(62, "nose into the container dead end, then turn round", 120f, 1, P(247f, -20f), South,
+            [H5.At(H.AlleyAt(297.5f), East), H5.At(H.AlleyMouthStop, West)]),
+        L(63, "reverse into a quay bay between cars, then the pier", 160f, 1, P(359f, 30f), North,
+            [HB5.At(H.QuayBay(2), North), H5.At(H.PierAt(82f), South)]),
+        L(64, "two docks beside lorries and the lane back", 190f, 1, P(353f, -60f), South,
+            [HD2.At(H.TruckDock(10), South), HD2.At(H.TruckDock(6), South), H5.At(H.LaneAt(330f), West)]),
+        L(65, "breather: from the harbour back into town", 150f, 2, P(253f, 30f), North,
+            [H2.At(P(200f, -3f), West), H2.At(P(140f, -3f), West), H2.At(P(83f, -30f), North)]),
+        L(66, "the car wash the other way, then back into the alley", 100f, 1, P(212f, 47f), West,
+            [HB5.At(H.WashAt(26f), North), HB5.At(H.ShedAlleyAt(20.5f), South)]),
+        L(67, "two multi-storey bays, one reversed", 80f, 1, P(240f, -25f), West,
+            [HB5.At(H.WestWallBay(1), East), HB5.At(H.WestWallBay(5), West)]),
+        L(68, "a dock, the lane, the dead end and the roundabout", 310f, 1, P(330f, -77f), East,
+        [
+            HD3.At(H.TruckDock(4), South), H5.At(H.LaneAt(336f), West), H5.At(H.AlleyAt(270f), East), H5.At(P(259.5f, 3f), North),
+        ]),
+        L(69, "reverse the whole pier to its end, then drive out", 70f, 1, P(320f, 46f), West,
+            [H6.At(H.PierAt(88f), North), H6.At(H.PierAt(70f), North)]),
+        L(70, "the last: from town to the pillar bay, the alley and the pier's end", 440f, 1, P(100f, 3f), East,
+            [HB6.At(H.NorthWallBay(0), North), HB6.At(H.ShedAlleyStop, South), H6.At(H.PierAt(85f), South)]),
     ];
 
     /// <summary>How many levels there are: "1" … this.</summary>

@@ -8,14 +8,15 @@ using Stopmark.Engine.Hosting;
 using Stopmark.Engine.Rendering;
 using Stopmark.Engine.Storage;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Notices;
 
 namespace Stopmark.Bench;
 
 /// <summary>
 /// Measures whole frames of a level in a real window: the level's mission scene at the quality asked for (0 unless
 /// told) with its car, HUD and city, each frame the game's update, the world and the on-screen layer, after the car
-/// has been put down. Any other scene of the build (the menu) can be measured the same way. A quit (a signal) stops
-/// it within a frame, without figures.
+/// has been put down. Any other scene of the build (the menu) can be measured the same way, and again with the
+/// cards a fresh save opens over it closed. A quit (a signal) stops it within a frame, without figures.
 /// </summary>
 public static class LevelRenderBenchmark
 {
@@ -86,6 +87,30 @@ public static class LevelRenderBenchmark
         // The scene may have set its own quality when it started; the figures are for the one asked for.
         QualitySettings.SetQualityLevel(quality);
         for (int i = 0; i < 10 && !quit.Requested; i++) Frame();
+        Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {label}, quality {quality}, {width}x{height}, {frames} frames; " +
+                          $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
+        bool measured = MeasureFrames(frames, Frame, frame, world, update, quit);
+        // A fresh save's menu opens with cards over it (the welcome, the daily reward): the menu behind them is
+        // what a player looks at afterwards, so it is measured too once they are closed as the back key closes them.
+        if (measured && level is null && OpenPanels.Current.Top is not null)
+        {
+            for (int i = 0; i < 10 && OpenPanels.Current.Top is not null && !quit.Requested; i++)
+            {
+                OpenPanels.Current.CloseTop();
+                for (int f = 0; f < 30 && !quit.Requested; f++) Frame();
+            }
+            for (int i = 0; i < 60 && !quit.Requested; i++) Frame();
+            Console.WriteLine(OpenPanels.Current.Top is null ? "with the cards over it closed:" : "with the cards over it closed (one would not close):");
+            MeasureFrames(frames, Frame, frame, world, update, quit);
+        }
+        world.Dispose();
+        ui.Unload();
+        return 0;
+    }
+
+    /// <summary>Times <paramref name="frames"/> frames and prints the figures; false when a quit stopped it.</summary>
+    private static bool MeasureFrames(int frames, Action drawFrame, FrameDrawer frame, WorldRenderer world, Stopwatch update, QuitWatch quit)
+    {
         update.Reset();
         var times = new double[frames];
         var process = Process.GetCurrentProcess();
@@ -95,14 +120,9 @@ public static class LevelRenderBenchmark
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
-            if (quit.Requested)
-            {
-                world.Dispose();
-                ui.Unload();
-                return 0;
-            }
+            if (quit.Requested) return false;
             var start = clock.Elapsed.TotalMilliseconds;
-            Frame();
+            drawFrame();
             times[i] = clock.Elapsed.TotalMilliseconds - start;
             if (frame.DrewKept) kept++;
         }
@@ -112,14 +132,10 @@ public static class LevelRenderBenchmark
         // The processor time of all threads (the rasteriser's included): a figure a busy machine disturbs less.
         double cpuPerFrame = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(times);
-        Console.WriteLine($"renderer: {GraphicsDevice.Renderer}; {label}, quality {quality}, {width}x{height}, {frames} frames; " +
-                          $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}");
         Console.WriteLine($"{frames / total:0.0} fps on average, median frame {times[frames / 2]:0.00} ms, 95th percentile {times[(int)(frames * 0.95)]:0.00} ms, {world.DrawCalls} draw calls; the game's update takes {update.Elapsed.TotalMilliseconds / frames:0.00} ms a frame");
         Console.WriteLine($"processor time {cpuPerFrame:0.00} ms a frame over all threads; {allocated:N0} B allocated in all {frames} frames");
         Console.WriteLine(kept == 0 ? Visible(world)
             : $"the world was kept behind a full-screen cover in {kept} of {frames} frames (drawn once: {Visible(world)})");
-        world.Dispose();
-        ui.Unload();
-        return 0;
+        return true;
     }
 }

@@ -38,6 +38,29 @@ public class TransformTests
         Near.Equal(new Vector3(0, 270, 0), child.LocalEulerAngles);
     }
 
+    [Fact]
+    public void SettingPositionAndRotationTogetherGivesTheTwoSettersPoseAndTellsTheSubtreeOnce()
+    {
+        using var host = new HeadlessHost();
+        var (_, child) = RotatedScaledPair();
+        var grandchild = new GameObject("G").Transform;
+        grandchild.SetParent(child, false);
+        grandchild.LocalPosition = new Vector3(1, 0, 0);
+        var (_, twin) = RotatedScaledPair();
+        var position = new Vector3(3, 1, -2);
+        var rotation = EulerMath.FromDegrees(10, 40, -5);
+
+        twin.Rotation = rotation;
+        twin.Position = position;
+        int before = grandchild.Version;
+        child.SetPositionAndRotation(position, rotation);
+
+        Assert.Equal(twin.LocalPosition, child.LocalPosition);
+        Assert.Equal(twin.LocalRotation, child.LocalRotation);
+        Near.Equal(position, child.Position);
+        Assert.Equal(before + 1, grandchild.Version);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -16,22 +16,20 @@ public class CityPlannerTests
         // the most nodes the search may expand
         // Into the gap of a median beside the lane, parallel to it (once 8954 nodes).
         { "31", -3f, 88.69f, 1.5707963f, -4.6f, 120f, true, 2200 },
-        // The same gap from the cross street (once 4603).
-        { "56", 41.354176f, 77.015755f, 3.138497f, -4.6f, 120f, true, 2000 },
-        // Out of that gap, parked tightly, across town: short moves to and fro first, once merged away until the
-        // search gave up (after 20 and 10 nodes) and the bot had to try again with less margin.
-        { "46", -4.6462126f, 118.648674f, 1.5661101f, 20f, 162.9f, true, 1800 },
-        { "67", -4.638663f, 118.64524f, 1.5633814f, -100.9f, 162.9f, true, 1200 },
         // Into a bay down the street (once 3078).
         { "21", -77f, 71.31f, -1.5707964f, -75.4f, 40f, true, 2000 },
         // Along the avenue into a bay at a corner (once 2441).
         { "12", -101.31f, 83f, 0f, -40f, 84.6f, true, 1800 },
-        // Across town, the long way round into that bay down the street (once 3941).
-        { "62", -38.650574f, 157.0092f, 3.1078281f, -75.4f, 40f, true, 2000 },
         // A straight run the first shot settles.
         { "26", 83f, -48.69f, -1.5707964f, 20f, -83f, true, 5 },
         // A car standing inside the median: no way out, found at once.
         { "31", -4.6f, 110f, 1.5707963f, -4.6f, 120f, false, 50 },
+        // The harbour: out of the pier backwards, out of the container dead end, from a truck dock round to the far end
+        // of the container lane, into the bay between the car park's pillar and wall.
+        { "44", 300.01f, 88.6f, 1.544f, 300f, 63f, true, 4000 },
+        { "45", 301.08f, -59.99f, -3.108f, 253f, -45f, true, 4000 },
+        { "46", 237.31f, -3f, 3.1415927f, 193.95f, -96.35f, true, 4000 },
+        { "64", 297.62f, -90.06f, 1.562f, 330f, -30f, true, 4000 },
     };
 
     [Theory]

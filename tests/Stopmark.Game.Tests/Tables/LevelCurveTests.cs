@@ -11,7 +11,6 @@ public class LevelCurveTests
 {
     private const int Settled = 35;
 
-    private const string Waiting = "levels 36–70 are being rewritten for the second district; run once they land";
 
     private static LevelRecord[] First(int count) => LevelTable.All.Take(count).ToArray();
 
@@ -34,14 +33,14 @@ public class LevelCurveTests
     [Fact]
     public void TheSettledLevelsFollowTheCurve() => Assert.Empty(CurveFaults(First(Settled), tens: Settled / LevelCurve.Ten));
 
-    [Fact(Skip = Waiting)]
+    [Fact]
     public void AllLevelsFollowTheCurve() => Assert.Empty(CurveFaults(LevelTable.All, tens: (LevelTable.Count + LevelCurve.Ten - 1) / LevelCurve.Ten));
 
     [Fact]
     public void TheSettledLevelsAreEachTheirOwn() =>
         Assert.Empty(VarietyFaults(First(Settled), openings: Settled, spots: Settled * 160 / 70));
 
-    [Fact(Skip = Waiting)]
+    [Fact]
     public void AllLevelsAreEachTheirOwn() => Assert.Empty(VarietyFaults(LevelTable.All, openings: 60, spots: 160));
 
     [Fact]

@@ -14,7 +14,8 @@ namespace Stopmark.ContentGen.City;
 /// <summary>
 /// Builds the district's static geometry from <see cref="CityLayout"/>: ground, roads with their markings and
 /// crossings, raised pavements, and each block's buildings, car park, garage or park with its street furniture.
-/// Drivable surfaces sit under "Drivable"; everything a car can hit has a box collider.
+/// Drivable surfaces sit under "Drivable"; everything a car can hit has a box collider. The east edge opens on street
+/// z = 0 onto the causeway to the harbour (<see cref="HarbourBuilder"/>), built as part of the same city.
 /// </summary>
 public sealed class CityBuilder
 {
@@ -58,6 +59,7 @@ public sealed class CityBuilder
         for (int j = 0; j < Blocks; j++)
             for (int i = 0; i < Blocks; i++)
                 blocks.Children.Add(Block(i, j));
+        city.Children.Add(new HarbourBuilder(palette, props).Build());
         return city;
     }
 
@@ -75,10 +77,26 @@ public sealed class CityBuilder
         {
             float yaw = s * 90f;
             var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+            if (s == 1)
+            {
+                // The east side opens on street z = 0 for the causeway to the harbour.
+                EastEdge(edge, grass, wall, outer);
+                continue;
+            }
             edge.Children.Add(Shapes.Box($"Verge{s}", dir * (Extent + 10f) + new Vector3(0f, 0.05f, 0f), new Vector3(outer * 2f, 0.1f, 20f), grass, yaw));
             edge.Children.Add(Shapes.Box($"EdgeWall{s}", dir * (Extent + 1.5f) + new Vector3(0f, 0.6f, 0f), new Vector3(Extent * 2f + 3f, 1.2f, 0.5f), wall, yaw, collide: true));
         }
         return edge;
+    }
+
+    /// <summary>The east verge and wall in two pieces either side of the causeway, and the causeway's road.</summary>
+    private static void EastEdge(ContentNode edge, string grass, string wall, float outer)
+    {
+        float gap = HarbourLayout.LinkHalf, wallTo = Extent + 3f / 2f;
+        foreach (var (name, from, to) in new[] { ("N", -outer, -gap), ("S", gap, outer) })
+            edge.Children.Add(Shapes.Box("Verge1" + name, new Vector3(Extent + 10f, 0.05f, (from + to) / 2f), new Vector3(20f, 0.1f, to - from), grass));
+        foreach (var (name, from, to) in new[] { ("N", -wallTo, -gap), ("S", gap, wallTo) })
+            edge.Children.Add(Shapes.Box("EdgeWall1" + name, new Vector3(Extent + 1.5f, 0.6f, (from + to) / 2f), new Vector3(0.5f, 1.2f, to - from), wall, collide: true));
     }
 
     private ContentNode Roads()

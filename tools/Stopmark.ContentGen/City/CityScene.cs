@@ -26,8 +26,8 @@ public static class CityScene
     public const string WinGainPath = "Screens/WinScreen/Gold/Value";
     public const string NewLevelPath = "Screens/WinScreen/Unlocked/Value";
 
-    /// <summary>The distance between copies of the district when it is tiled.</summary>
-    public static float TileSpan => 2f * CityLayout.Extent + 40f;
+    /// <summary>The distance between copies of the city when it is tiled: the district's ground and the harbour's sea east of it.</summary>
+    public static float TileSpan => CityLayout.Extent + 20f + HarbourLayout.East + 40f;
 
     public static string Build() => Build(1, 0);
 
