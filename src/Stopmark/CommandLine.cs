@@ -29,6 +29,8 @@ public static class CommandLine
                                  identifier), which becomes the save's current car; each line then names the car
           --play FILE            play the steps of a script (wait, click, key, type, expect, expect-not, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
+          --record FILE          with --autoplay LEVEL or --play: write the mission run to FILE (a .run file)
+          --replay FILE          with --headless: play the run in FILE again and print its JSON line
           --verbose              show every log line on the console (without it, warnings and errors only)
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched;
                                  with --level NAME, whole frames of that level at quality 0 (or --quality N);
@@ -191,6 +193,20 @@ public static class CommandLine
                     o = o with { PlayPath = v };
                     break;
                 }
+                case "--record":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--record needs a file name for the run"; return (null, error); }
+                    o = o with { RecordPath = v };
+                    break;
+                }
+                case "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--replay needs a run file"; return (null, error); }
+                    o = o with { ReplayPath = v };
+                    break;
+                }
                 case "--headless":
                     if (!NoValue()) return (null, error);
                     o = o with { Headless = true };
@@ -231,6 +247,16 @@ public static class CommandLine
         if (o.PlayPath is not null && (o.ScreenshotPath is not null || o.Frames is not null || o.BenchRender))
         {
             error = "--play sets its own frames: it cannot be combined with --screenshot, --frames or --bench-render (use its shot and wait steps)";
+            return (null, error);
+        }
+        if (o.RecordPath is not null && (o.Autoplay is null || o.Autoplay == "all") && o.PlayPath is null)
+        {
+            error = "--record writes one run: it needs --autoplay LEVEL (one level) or --play";
+            return (null, error);
+        }
+        if (o.ReplayPath is not null && (!o.Headless || o.Autoplay is not null || o.PlayPath is not null || o.RecordPath is not null || o.Level is not null || o.Scene is not null))
+        {
+            error = "--replay plays a run without a window: it needs --headless and takes no --autoplay, --play, --record, --level or --scene";
             return (null, error);
         }
         return (o, null);

@@ -10,6 +10,7 @@ using Stopmark.Game;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Notices;
+using Stopmark.Game.Replays;
 using Stopmark.Game.Tables;
 using Stopmark.Showcase;
 
@@ -56,6 +57,7 @@ public static class Program
         ExitSignals.NoteIgnored();
         GameRegistry.RegisterAll();
         if (options.BenchRender) return RunBenchmark(options);
+        if (options.ReplayPath is not null) return HeadlessReplay.Run(options);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         if (options.Autoplay is not null) return RunWatchedAutoplay(options);
         PlayScriptRunner? play = null;
@@ -128,9 +130,15 @@ public static class Program
     }
 
     /// <summary>Everything both hosts share, after the engine has its final loop: assets, the save, the scenes.</summary>
-    private static bool Prepare(CommandLineOptions o, CrashGuard? crashes, out int exitCode)
+    /// <param name="o">The command line.</param>
+    /// <param name="crashes">Writes a report when the game stops on an error; null where nothing watches.</param>
+    /// <param name="exitCode">Set when it fails.</param>
+    /// <param name="frameTime">Seconds per frame when the host's frames are fixed; 0 when they follow the clock.</param>
+    /// <param name="keeper">Keeps the runs played; null until the save is open.</param>
+    private static bool Prepare(CommandLineOptions o, CrashGuard? crashes, out int exitCode, float frameTime, out RunKeeper? keeper)
     {
         exitCode = 0;
+        keeper = null;
         var store = Prefs.Open(DataDirectory.Resolve(o.DataDir));
         crashes?.Watch(store);
         EngineLoop.Current.AddSystem(new AutoSaver());
@@ -138,6 +146,9 @@ public static class Program
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
+        // Every mission run is kept: the last and the best of each level, and the next one in --record's file.
+        keeper = RunKeeper.Watch(scenes, frameTime);
+        keeper.RecordPath = o.RecordPath;
         LoadErrorNotice.Watch(scenes);
         LoadErrorNotice.ShowSaveProblem(Prefs.Store);
         CrashNotice.ShowNew(Prefs.Store);
@@ -172,10 +183,10 @@ public static class Program
 
     private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour, CrashGuard? crashes, string? car = null)
     {
-        if (!Prepare(o, crashes, out int code)) return code;
+        bool shooting = o.ScreenshotPath is not null || play is not null;
+        if (!Prepare(o, crashes, out int code, shooting ? PlayScript.FrameTime : 0f, out var keeper)) return code;
         if (tour is not null) AutoplayTour.Begin(tour, r => Console.WriteLine((r with { Car = car }).ToJson()));
         // A play script, like a screenshot, wants the same window and the same game time on every run.
-        bool shooting = o.ScreenshotPath is not null || play is not null;
         WindowPlacement? placement = null;
         if (shooting || o.Fullscreen is not null || o.Width is not null)
         {
@@ -201,13 +212,15 @@ public static class Program
             MeasureFrames = o.Quality is null,
             Play = play,
         });
-        return host.Run();
+        int exit = host.Run();
+        keeper?.Finish();
+        return exit;
     }
 
     private static int RunHeadless(CommandLineOptions o, PlayScriptRunner? play, CrashGuard crashes)
     {
         using var host = new HeadlessHost(PlayScript.FrameTime);
-        if (!Prepare(o, crashes, out int code)) return code;
+        if (!Prepare(o, crashes, out int code, host.FrameTime, out var keeper)) return code;
         using var quit = new QuitWatch();
         int frames = 0;
         int result = 0;
@@ -242,6 +255,7 @@ public static class Program
         host.Loop.Scenes.ForEachObject(_ => objects++);
         Console.WriteLine($"ran {frames} frames ({frames * host.FrameTime:0.00} s of game time); scene '{host.Loop.Scenes.ActiveScene.Name}', {objects} objects");
         Prefs.SaveIfDirty();
+        keeper?.Finish();
         return result;
     }
 }
