@@ -12,6 +12,7 @@ public static class CommandLine
         Usage: stopmark [options]
 
           --help                 show this help and quit
+          --version              show the game's version and quit
           --windowed             open in a window
           --fullscreen           open full screen (F11 or Alt+Enter toggles while playing)
           --size WxH             window size, e.g. 1600x900 (at least 640x360)
@@ -28,6 +29,8 @@ public static class CommandLine
                                  identifier), which becomes the save's current car; each line then names the car
           --play FILE            play the steps of a script (wait, click, key, type, expect, expect-not, shot, quit) at 1/60 s of game
                                  time per frame, in the window or with --headless; a step that cannot be done exits with 3
+          --record FILE          with --autoplay LEVEL or --play: write the mission run to FILE (a .run file)
+          --replay FILE          with --headless: play the run in FILE again and print its JSON line
           --verbose              show every log line on the console (without it, warnings and errors only)
           --bench-render         measure drawing speed: a city of boxes drawn one by one and batched;
                                  with --level NAME, whole frames of that level at quality 0 (or --quality N);
@@ -38,6 +41,8 @@ public static class CommandLine
         --autoplay keeps its save in a throwaway folder unless --data-dir names one; headless, it exits with 0 when
         every level was won and 1 otherwise.
         SIGTERM, SIGHUP and SIGINT (Ctrl+C) save and quit, with exit code 128 + the signal's number.
+        An error the game cannot go on from saves, writes a crash report (crash-TIME.txt) into the save folder and
+        exits with 70; the next start says where the report is.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -90,6 +95,10 @@ public static class CommandLine
                 case "--help":
                     if (!NoValue()) return (null, error);
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    if (!NoValue()) return (null, error);
+                    o = o with { Version = true };
                     break;
                 case "--windowed":
                 case "--fullscreen":
@@ -184,6 +193,20 @@ public static class CommandLine
                     o = o with { PlayPath = v };
                     break;
                 }
+                case "--record":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--record needs a file name for the run"; return (null, error); }
+                    o = o with { RecordPath = v };
+                    break;
+                }
+                case "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--replay needs a run file"; return (null, error); }
+                    o = o with { ReplayPath = v };
+                    break;
+                }
                 case "--headless":
                     if (!NoValue()) return (null, error);
                     o = o with { Headless = true };
@@ -224,6 +247,16 @@ public static class CommandLine
         if (o.PlayPath is not null && (o.ScreenshotPath is not null || o.Frames is not null || o.BenchRender))
         {
             error = "--play sets its own frames: it cannot be combined with --screenshot, --frames or --bench-render (use its shot and wait steps)";
+            return (null, error);
+        }
+        if (o.RecordPath is not null && (o.Autoplay is null || o.Autoplay == "all") && o.PlayPath is null)
+        {
+            error = "--record writes one run: it needs --autoplay LEVEL (one level) or --play";
+            return (null, error);
+        }
+        if (o.ReplayPath is not null && (!o.Headless || o.Autoplay is not null || o.PlayPath is not null || o.RecordPath is not null || o.Level is not null || o.Scene is not null))
+        {
+            error = "--replay plays a run without a window: it needs --headless and takes no --autoplay, --play, --record, --level or --scene";
             return (null, error);
         }
         return (o, null);

@@ -4,6 +4,8 @@ namespace Stopmark;
 public sealed record CommandLineOptions
 {
     public bool Help { get; init; }
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
     /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
     public bool? Fullscreen { get; init; }
     public int? Width { get; init; }
@@ -25,4 +27,8 @@ public sealed record CommandLineOptions
     public bool BenchRender { get; init; }
     /// <summary>A play script to feed the game (--play FILE).</summary>
     public string? PlayPath { get; init; }
+    /// <summary>Where to write the run that --autoplay or --play drives (--record FILE).</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A recorded run to play again (--replay FILE).</summary>
+    public string? ReplayPath { get; init; }
 }

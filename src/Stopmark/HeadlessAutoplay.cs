@@ -2,6 +2,7 @@ using Stopmark.Engine.Content;
 using Stopmark.Engine.Hosting;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
+using Stopmark.Game.Replays;
 using Stopmark.Game.Tables;
 
 namespace Stopmark;
@@ -39,9 +40,12 @@ public static class HeadlessAutoplay
             {
                 if (quit.Requested) break;
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                using var session = new AutoplaySession(level, dataDir);
+                var capture = o.RecordPath is null ? null : new RunCapture();
+                using var session = capture?.BotSession(level, dataDir) ?? new AutoplaySession(level, dataDir);
                 double loaded = clock.Elapsed.TotalMilliseconds;
                 var result = session.RunToEnd();
+                if (capture is not null && result is not null && !RunWriting.Write(o.RecordPath!, capture.Finish(result, session.Director.Mission?.Vehicle, session.Host.FrameTime)))
+                    return 1;
                 if (o.Verbose) Console.Error.WriteLine($"stopmark: level {level}: set up in {loaded:F0} ms, played in {clock.Elapsed.TotalMilliseconds - loaded:F0} ms");
                 if (result is null)
                 {

@@ -10,6 +10,7 @@ using Stopmark.Game;
 using Stopmark.Game.Autoplay;
 using Stopmark.Game.Flow;
 using Stopmark.Game.Notices;
+using Stopmark.Game.Replays;
 using Stopmark.Game.Tables;
 using Stopmark.Showcase;
 
@@ -21,12 +22,20 @@ public static class Program
     {
         // First of all, so that a signal is never met by a game that cannot save yet.
         using var signals = ExitSignals.Listen(Engine.Platform.App.Services);
-        return signals.ExitCode(Run(args));
+        var options = CommandLine.Parse(args, out var error);
+        using var crashes = CrashGuard.Install(GameVersion.Text, Engine.Platform.Log.Recent, DataDirectory.Resolve(options?.DataDir));
+        try
+        {
+            return signals.ExitCode(Run(options, error, crashes));
+        }
+        catch (Exception e) when (!System.Diagnostics.Debugger.IsAttached)
+        {
+            return crashes.Report(e);
+        }
     }
 
-    private static int Run(string[] args)
+    private static int Run(CommandLineOptions? options, string? error, CrashGuard crashes)
     {
-        var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine("stopmark: " + error);
@@ -39,15 +48,21 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("Stopmark " + GameVersion.Text);
+            return 0;
+        }
         Engine.Platform.Log.Verbose = options.Verbose;
         ExitSignals.NoteIgnored();
         GameRegistry.RegisterAll();
         if (options.BenchRender) return RunBenchmark(options);
+        if (options.ReplayPath is not null) return HeadlessReplay.Run(options);
         if (options.Autoplay is not null && options.Headless) return HeadlessAutoplay.Run(options);
         if (options.Autoplay is not null) return RunWatchedAutoplay(options);
         PlayScriptRunner? play = null;
         if (options.PlayPath is { } playPath && !TryReadPlayScript(playPath, out play, out int failed)) return failed;
-        int result = options.Headless ? RunHeadless(options, play) : RunDesktop(options, play, null);
+        int result = options.Headless ? RunHeadless(options, play, crashes) : RunDesktop(options, play, null, crashes);
         if (play?.Failure is { } failure) Console.Error.WriteLine("stopmark: " + failure);
         return result;
     }
@@ -84,7 +99,7 @@ public static class Program
                 return CommandLine.UsageExitCode;
             }
             IReadOnlyList<string> tour = all ? levels : [o.Autoplay!];
-            return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour, car);
+            return RunDesktop(o with { DataDir = dataDir, Level = tour[0] }, null, tour, null, car);
         }
         finally
         {
@@ -115,17 +130,28 @@ public static class Program
     }
 
     /// <summary>Everything both hosts share, after the engine has its final loop: assets, the save, the scenes.</summary>
-    private static bool Prepare(CommandLineOptions o, out int exitCode)
+    /// <param name="o">The command line.</param>
+    /// <param name="crashes">Writes a report when the game stops on an error; null where nothing watches.</param>
+    /// <param name="exitCode">Set when it fails.</param>
+    /// <param name="frameTime">Seconds per frame when the host's frames are fixed; 0 when they follow the clock.</param>
+    /// <param name="keeper">Keeps the runs played; null until the save is open.</param>
+    private static bool Prepare(CommandLineOptions o, CrashGuard? crashes, out int exitCode, float frameTime, out RunKeeper? keeper)
     {
         exitCode = 0;
-        Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        keeper = null;
+        var store = Prefs.Open(DataDirectory.Resolve(o.DataDir));
+        crashes?.Watch(store);
         EngineLoop.Current.AddSystem(new AutoSaver());
         _ = Game.Data.Database.Instance; // a fresh save gets its first-run defaults now; the store writes them at once
         var scenes = EngineLoop.Current.Scenes;
         QualitySettings.SetQualityLevel(o.Quality ?? Prefs.GetInt("QualityLevel"));
         BuildList.Install(scenes);
+        // Every mission run is kept: the last and the best of each level, and the next one in --record's file.
+        keeper = RunKeeper.Watch(scenes, frameTime);
+        keeper.RecordPath = o.RecordPath;
         LoadErrorNotice.Watch(scenes);
         LoadErrorNotice.ShowSaveProblem(Prefs.Store);
+        CrashNotice.ShowNew(Prefs.Store);
         scenes.AddToBuild(ShowcaseScene.Name, new CodeSceneSource(ShowcaseScene.Build));
         var scene = o.Scene;
         if (o.Level is not null)
@@ -155,20 +181,22 @@ public static class Program
         return true;
     }
 
-    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour, string? car = null)
+    private static int RunDesktop(CommandLineOptions o, PlayScriptRunner? play, IReadOnlyList<string>? tour, CrashGuard? crashes, string? car = null)
     {
-        if (!Prepare(o, out int code)) return code;
+        bool shooting = o.ScreenshotPath is not null || play is not null;
+        if (!Prepare(o, crashes, out int code, shooting ? PlayScript.FrameTime : 0f, out var keeper)) return code;
         if (tour is not null) AutoplayTour.Begin(tour, r => Console.WriteLine((r with { Car = car }).ToJson()));
         // A play script, like a screenshot, wants the same window and the same game time on every run.
-        bool shooting = o.ScreenshotPath is not null || play is not null;
         WindowPlacement? placement = null;
         if (shooting || o.Fullscreen is not null || o.Width is not null)
         {
             var remembered = shooting ? WindowPlacement.Default : WindowPlacement.Load();
-            placement = new WindowPlacement(
-                o.Width ?? remembered.Width,
-                o.Height ?? remembered.Height,
-                o.Fullscreen ?? (!shooting && remembered.Fullscreen));
+            placement = remembered with
+            {
+                Width = o.Width ?? remembered.Width,
+                Height = o.Height ?? remembered.Height,
+                Fullscreen = o.Fullscreen ?? (!shooting && remembered.Fullscreen),
+            };
         }
         var host = new DesktopHost(new DesktopHostOptions
         {
@@ -184,13 +212,15 @@ public static class Program
             MeasureFrames = o.Quality is null,
             Play = play,
         });
-        return host.Run();
+        int exit = host.Run();
+        keeper?.Finish();
+        return exit;
     }
 
-    private static int RunHeadless(CommandLineOptions o, PlayScriptRunner? play)
+    private static int RunHeadless(CommandLineOptions o, PlayScriptRunner? play, CrashGuard crashes)
     {
         using var host = new HeadlessHost(PlayScript.FrameTime);
-        if (!Prepare(o, out int code)) return code;
+        if (!Prepare(o, crashes, out int code, host.FrameTime, out var keeper)) return code;
         using var quit = new QuitWatch();
         int frames = 0;
         int result = 0;
@@ -225,6 +255,7 @@ public static class Program
         host.Loop.Scenes.ForEachObject(_ => objects++);
         Console.WriteLine($"ran {frames} frames ({frames * host.FrameTime:0.00} s of game time); scene '{host.Loop.Scenes.ActiveScene.Name}', {objects} objects");
         Prefs.SaveIfDirty();
+        keeper?.Finish();
         return result;
     }
 }

@@ -12,6 +12,7 @@ public class CommandLineTests
         { [], new CommandLineOptions() },
         { ["--help"], new CommandLineOptions { Help = true } },
         { ["-h"], new CommandLineOptions { Help = true } },
+        { ["--version"], new CommandLineOptions { Version = true } },
         { ["--windowed", "--size", "1600x900"], new CommandLineOptions { Fullscreen = false, Width = 1600, Height = 900 } },
         { ["--fullscreen"], new CommandLineOptions { Fullscreen = true } },
         { ["--size=640x360"], new CommandLineOptions { Width = 640, Height = 360 } },
@@ -29,6 +30,9 @@ public class CommandLineTests
         { ["--autoplay", "3", "--car=lambo modifiye"], new CommandLineOptions { Autoplay = "3", Car = "lambo modifiye" } },
         { ["--car", "Wedge GT", "--autoplay", "3"], new CommandLineOptions { Autoplay = "3", Car = "lambo modifiye" } },
         { ["--headless", "--verbose"], new CommandLineOptions { Headless = true, Verbose = true } },
+        { ["--headless", "--autoplay", "3", "--record", "3.run"], new CommandLineOptions { Headless = true, Autoplay = "3", RecordPath = "3.run" } },
+        { ["--play", "a.play", "--record=a.run"], new CommandLineOptions { PlayPath = "a.play", RecordPath = "a.run" } },
+        { ["--replay", "3.run", "--headless"], new CommandLineOptions { ReplayPath = "3.run", Headless = true } },
     };
 
     [Theory]
@@ -79,6 +83,12 @@ public class CommandLineTests
         { ["--autoplay", "all", "--car", "tractor"], "there is no car 'tractor'; the cars are: Pebble (golf), Dustrunner (subaru), " },
         { ["--autoplay", "all", "--car"], "--car needs a car's name" },
         { ["--car", "golf"], "--car chooses the bot's car: it needs --autoplay" },
+        { ["--record"], "--record needs a file name" },
+        { ["--record", "a.run"], "--record writes one run: it needs --autoplay LEVEL" },
+        { ["--headless", "--autoplay", "all", "--record", "a.run"], "--record writes one run" },
+        { ["--replay"], "--replay needs a run file" },
+        { ["--replay", "a.run"], "--replay plays a run without a window: it needs --headless" },
+        { ["--replay", "a.run", "--headless", "--autoplay", "3"], "--replay plays a run without a window" },
     };
 
     [Theory]
@@ -99,6 +109,14 @@ public class CommandLineTests
         var run = ProgramRun.Run(args);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage: stopmark", run.Errors);
+    }
+
+    [Fact]
+    public void VersionSaysADevelopmentBuildIsOne()
+    {
+        var run = ProgramRun.Run("--version");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("Stopmark 1.0.0 (development build)", run.Output.Trim());
     }
 
     [Fact]

@@ -6,12 +6,15 @@ namespace Stopmark.Desktop.Window;
 
 /// <summary>
 /// The game's native window: resizable, vertical sync on, full screen (borderless, the size of the monitor)
-/// toggled with F11 or Alt+Enter. It keeps track of the windowed size so it can be remembered between runs.
+/// toggled with F11 or Alt+Enter. It keeps track of the windowed size and position and of its monitor so they can be
+/// remembered between runs, and opens where it was left.
 /// </summary>
 [SuppressMessage("Performance", "CA1822", Justification = "The window object fronts the one native window; callers hold it, not the library")]
 public sealed class GameWindow : IDisposable
 {
     private int windowedWidth, windowedHeight;
+    private (int X, int Y)? windowedPosition;
+    private int monitor = -1;
     private bool open;
 
     public GameWindow(WindowPlacement placement, string title, bool vsync = true, bool msaa = false, bool hidden = false)
@@ -29,7 +32,19 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         windowedWidth = placement.Width;
         windowedHeight = placement.Height;
+        if (placement.Position is not null || placement.Monitor >= 0) MoveTo(placement);
         if (placement.Fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>Puts the window back on the monitor it was on, where it stood, while that monitor is there and shows it.</summary>
+    private void MoveTo(WindowPlacement placement)
+    {
+        int count = Raylib.GetMonitorCount();
+        if (count <= 0) return;
+        int m = placement.Monitor >= 0 && placement.Monitor < count ? placement.Monitor : Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(m);
+        var (x, y) = placement.PlaceOn((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>False when no window could be opened (no display).</summary>
@@ -39,8 +54,8 @@ public sealed class GameWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Where the window stands now, with the last windowed size.</summary>
-    public WindowPlacement Placement => new(windowedWidth, windowedHeight, IsFullscreen);
+    /// <summary>Where the window stands now, with the last windowed size and position and its monitor.</summary>
+    public WindowPlacement Placement => new(windowedWidth, windowedHeight, IsFullscreen) { Position = windowedPosition, Monitor = monitor };
 
     /// <summary>
     /// Handles the full-screen keys, as <paramref name="keys"/> last read them (so a quick tap counts too), and
@@ -55,7 +70,10 @@ public sealed class GameWindow : IDisposable
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w >= WindowPlacement.MinWidth && h >= WindowPlacement.MinHeight) (windowedWidth, windowedHeight) = (w, h);
+            var at = Raylib.GetWindowPosition();
+            windowedPosition = ((int)at.X, (int)at.Y);
         }
+        monitor = Raylib.GetCurrentMonitor();
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 pointer;
     private Vector2 lastPointer;
     private bool primed;
+    private string? failure;
 
     [SuppressMessage("Naming", "CA1720", Justification = "The pointer's position on screen, not a pointer type")]
     public Vector2 Pointer { get => pointer; set => pointer = value; }
@@ -40,8 +41,16 @@ public sealed class ScriptedInput : IInputSource
     public void SetGamepadAxis(GamepadAxis axis, float value) => axes[(int)axis] = Math.Clamp(value, -1f, 1f);
     public void SetGamepadButton(GamepadButton b, bool down) { if (down) pads.Add(b); else pads.Remove(b); }
 
+    /// <summary>Makes the next <see cref="Poll"/> throw with <paramref name="message"/>: an error inside a frame, on purpose.</summary>
+    public void FailNextPoll(string message) => failure = message;
+
     public void Poll()
     {
+        if (failure is { } message)
+        {
+            failure = null;
+            throw new InvalidOperationException(message);
+        }
         heldBefore.Clear();
         heldBefore.UnionWith(frameHeld);
         frameHeld.Clear();

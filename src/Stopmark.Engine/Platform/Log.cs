@@ -23,6 +23,9 @@ public static class Log
         set => LoopContext.Current.State<LogSink>().Verbose = value;
     }
 
+    /// <summary>The last lines logged, shown or not (a crash report quotes them).</summary>
+    public static RecentLog Recent => LoopContext.Current.State<LogSink>().Recent;
+
     /// <summary>A note: what the game is doing.</summary>
     public static void Write(string line) => LoopContext.Current.State<LogSink>().Emit(line, warning: false);
 

@@ -14,12 +14,16 @@ internal sealed class LogSink : IInheritedState
 
     public bool Verbose { get; set; }
 
+    /// <summary>The last lines of every kind, for a crash report.</summary>
+    public RecentLog Recent { get; private init; } = new();
+
     public void Emit(string line, bool warning)
     {
+        Recent.Add(line, warning);
         var write = Write;
         if (!warning && !Verbose && ReferenceEquals(write, Default)) return;
         write(line);
     }
 
-    public object CopyForNewLoop() => new LogSink { Write = Write, Verbose = Verbose };
+    public object CopyForNewLoop() => new LogSink { Write = Write, Verbose = Verbose, Recent = Recent };
 }

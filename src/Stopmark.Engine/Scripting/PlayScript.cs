@@ -120,8 +120,11 @@ public sealed class PlayScript
             case "quit":
                 if (rest.Length > 0) { error = "quit takes nothing after it"; return null; }
                 return new PlayStep(line, source, PlayStepKind.Quit);
+            case "crash":
+                if (rest.Length > 0 && rest != "worker") { error = "crash takes nothing after it, or worker"; return null; }
+                return new PlayStep(line, source, PlayStepKind.Crash, rest);
             default:
-                error = $"unknown step '{Echo(verb)}'; the steps are wait, click, key, type, shot, expect, expect-not and quit";
+                error = $"unknown step '{Echo(verb)}'; the steps are wait, click, key, type, shot, expect, expect-not, quit and crash";
                 return null;
         }
     }

@@ -188,6 +188,20 @@ public sealed class PlayScriptRunner
                 if (frame >= 1) return false;
                 shotPending = true;
                 return true;
+            case PlayStepKind.Crash:
+            {
+                if (frame >= 1) return false;
+                string message = $"{Where(step)}: a crash asked for by the play script";
+                if (step.Argument.Length == 0) input.FailNextPoll(message);
+                else
+                {
+                    // Waited for, so the error ends the process here and not at some later line.
+                    var worker = new Thread(() => throw new InvalidOperationException(message)) { IsBackground = true, Name = "crash" };
+                    worker.Start();
+                    worker.Join();
+                }
+                return true;
+            }
             default:
                 return false;
         }

@@ -19,4 +19,9 @@ public enum PlayStepKind
     ExpectNot,
     /// <summary>Ask the game to quit, as its own quit button does.</summary>
     Quit,
+    /// <summary>
+    /// Throw an error inside the next frame, as a fault of the game would, or with "worker" on a thread of its own
+    /// (to try the crash report).
+    /// </summary>
+    Crash,
 }

@@ -14,14 +14,18 @@ public sealed class AutoplayDirector : Component
     private StartPointScript? mission;
     private AutoplayDriver? driver;
     private float startedAt;
+    private string level = "";
     private int goldBefore;
     private bool reported;
 
     /// <summary>Raised once per mission when it is won or lost, or when <see cref="GiveUp"/> ends it.</summary>
     public event Action<AutoplayResult>? Finished;
 
-    /// <summary>The level name reported in results.</summary>
+    /// <summary>The level name reported in results; when empty, each mission reports the level being played.</summary>
     public string Level { get; set; } = "";
+
+    /// <summary>False: the director only watches and reports; no bot takes the wheel.</summary>
+    public bool Drives { get; set; } = true;
 
     public AutoplayDriver? Driver => driver;
     public StartPointScript? Mission => mission;
@@ -59,9 +63,12 @@ public sealed class AutoplayDirector : Component
     {
         mission = next;
         reported = false;
+        level = Level.Length > 0 ? Level : LoadingLevel.Current;
         startedAt = Time.GameTime;
         goldBefore = Database.Instance.Gold;
         if (driver is not null) GameObject.Destroy(driver.GameObject);
+        driver = null;
+        if (!Drives) return;
         var go = new GameObject("Autoplay Driver");
         driver = go.AddComponent<AutoplayDriver>();
         driver.Stops = new MissionStops(next);
@@ -76,7 +83,7 @@ public sealed class AutoplayDirector : Component
         reported = true;
         var m = mission!;
         int stops = m.isFreeMap ? m.StopsMade : won ? m.busStops.Length : m.busStopIndex;
-        var result = new AutoplayResult(Level, won, reason, stops, Time.GameTime - startedAt, m.life, Database.Instance.Gold - goldBefore);
+        var result = new AutoplayResult(level, won, reason, stops, Time.GameTime - startedAt, m.life, Database.Instance.Gold - goldBefore);
         Finished?.Invoke(result);
     }
 

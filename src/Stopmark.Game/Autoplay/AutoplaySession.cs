@@ -21,12 +21,18 @@ public sealed class AutoplaySession : IDisposable
     private readonly QuitWatch quit;
     private AutoplayResult? result;
 
-    public AutoplaySession(string level, string dataDir, float frameTime = 1f / 60f)
+    /// <param name="level">The level to play.</param>
+    /// <param name="dataDir">The save folder.</param>
+    /// <param name="frameTime">Seconds of game time per frame.</param>
+    /// <param name="beforeLoad">Called with the save open and the level named, just before the mission scene loads.</param>
+    /// <param name="drive">False: nobody takes the wheel (the car's tape drives it); the run is still watched and reported.</param>
+    public AutoplaySession(string level, string dataDir, float frameTime = 1f / 60f, Action? beforeLoad = null, bool drive = true)
     {
         Host = new HeadlessHost(frameTime);
         quit = new QuitWatch();
-        Load(level, dataDir);
+        Load(level, dataDir, beforeLoad);
         Director = AutoplayDirector.Create(level);
+        Director.Drives = drive;
         Director.Finished += r => result = r;
         for (int i = 0; i < SetUpFrames && Director.Mission is null && !quit.Requested; i++) Host.Frame();
     }
@@ -110,13 +116,14 @@ public sealed class AutoplaySession : IDisposable
         Prefs.UseInMemory();
     }
 
-    private static void Load(string level, string dataDir)
+    private static void Load(string level, string dataDir, Action? beforeLoad = null)
     {
         GameRegistry.RegisterAll();
         Prefs.Open(dataDir);
         var scenes = EngineLoop.Current.Scenes;
         BuildList.Install(scenes);
         Prefs.SetString(BuildList.LoadingLevelKey, level);
+        beforeLoad?.Invoke();
         scenes.LoadScene(BuildList.SceneForLevel(level));
     }
 

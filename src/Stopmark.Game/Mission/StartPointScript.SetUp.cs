@@ -26,6 +26,8 @@ public sealed partial class StartPointScript
         }
         if (controller is not null)
         {
+            // From its first step the car's controls are recorded, or come from a recording.
+            controller.Tape = MissionTapes.Take();
             controller.Enable();
             controller.SetSemiAutomatic();
         }

@@ -68,6 +68,16 @@ public sealed class DriverInput
         Handbrake = Creep = false;
     }
 
+    /// <summary>Uses values kept from an earlier drive in place of the devices.</summary>
+    public void Take(in DriveControls controls)
+    {
+        Steer = controls.Steer;
+        Forward = controls.Forward;
+        Back = controls.Back;
+        Handbrake = controls.Handbrake;
+        Creep = controls.Creep;
+    }
+
     /// <summary>Reads the devices for this frame.</summary>
     public void Read(float dt)
     {

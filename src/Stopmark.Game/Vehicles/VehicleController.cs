@@ -85,6 +85,8 @@ public sealed partial class VehicleController : Component, ICollisionEnterHandle
     private float creepIntegral;
     private float throttle;
     private float brake;
+    /// <summary>Gear changes asked for since the last physics step, which makes them.</summary>
+    private sbyte shift;
 
     public float Speed { get; private set; }
     public float Rpm => rpm;
@@ -98,6 +100,8 @@ public sealed partial class VehicleController : Component, ICollisionEnterHandle
     public IReadOnlyList<VehicleWheel> Wheels => wheels;
     public Rigidbody? Body => body;
     public GearShifting Shifting => gearbox.Mode;
+    /// <summary>Records what each physics step consumes, or drives the car from a recording; null for neither.</summary>
+    public IDriveTape? Tape { get; set; }
 
     protected override void Awake()
     {
@@ -162,12 +166,18 @@ public sealed partial class VehicleController : Component, ICollisionEnterHandle
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        if (Tape is { Plays: true })
+        {
+            UpdateSounds();
+            return;
+        }
         if (CanControl) input.Read(dt);
         else input.Clear();
         if (gearbox.Mode == GearShifting.Manual && CanControl)
         {
-            if (GameInput.GetKeyDown(KeyCode.E)) gearbox.ShiftUp();
-            if (GameInput.GetKeyDown(KeyCode.Q)) gearbox.ShiftDown();
+            int top = gearbox.TopGear + 1;
+            if (GameInput.GetKeyDown(KeyCode.E)) shift = (sbyte)Math.Min(shift + 1, top);
+            if (GameInput.GetKeyDown(KeyCode.Q)) shift = (sbyte)Math.Max(shift - 1, -top);
         }
         UpdateSounds();
     }
@@ -180,6 +190,9 @@ public sealed partial class VehicleController : Component, ICollisionEnterHandle
         var forward = Transform.Forward;
         var velocity = body.Velocity;
         Speed = Vector3.Dot(velocity, forward);
+        if (Tape is not null) RunTape();
+        for (; shift > 0; shift--) gearbox.ShiftUp();
+        for (; shift < 0; shift++) gearbox.ShiftDown();
 
         float forwardPedal = CanControl ? input.Forward : 0f;
         float backPedal = CanControl ? input.Back : 0f;
@@ -200,6 +213,24 @@ public sealed partial class VehicleController : Component, ICollisionEnterHandle
         float v = velocity.Length();
         if (v > 0.5f) body.AddForce(-velocity * (dragCoefficient * v));
         Stabilise(up, velocity);
+    }
+
+    /// <summary>Hands the step's controls to the tape; a playing tape's own values drive the step, its shifts included.</summary>
+    private void RunTape()
+    {
+        var controls = new DriveControls
+        {
+            Steer = input.Steer,
+            Forward = input.Forward,
+            Back = input.Back,
+            Handbrake = input.Handbrake,
+            Creep = input.Creep,
+            Shift = shift,
+        };
+        Tape!.Take(ref controls);
+        if (!Tape.Plays) return;
+        input.Take(controls);
+        shift = controls.Shift;
     }
 
     private void UpdateSounds()
