@@ -11,16 +11,7 @@ public static class ReedsShepp
     private const double HalfPi = Math.PI / 2;
     private const SteerKind L = SteerKind.Left, R = SteerKind.Right, S = SteerKind.Straight;
 
-    /// <summary>The shortest path from <paramref name="from"/> to <paramref name="to"/>, or null when none was found.</summary>
-    public static ReedsSheppPath? Shortest(Pose2 from, Pose2 to, float radius)
-    {
-        var best = new Candidate();
-        Solve(from, to, radius, ref best);
-        if (best.Kinds is null) return null;
-        return Build(from, radius, best);
-    }
-
-    /// <summary>As <see cref="Shortest"/>, without allocating; false when none was found.</summary>
+    /// <summary>The shortest path from <paramref name="from"/> to <paramref name="to"/>, as a value; false when none was found.</summary>
     public static bool TryShortest(Pose2 from, Pose2 to, float radius, out ReedsSheppWord word)
     {
         var best = new Candidate();
@@ -43,20 +34,12 @@ public static class ReedsShepp
         return best.Kinds is null ? float.PositiveInfinity : (float)(best.Length * radius);
     }
 
-    private static ReedsSheppPath Build(Pose2 from, float radius, Candidate c)
-    {
-        var lengths = new float[c.Kinds!.Length];
-        for (int i = 0; i < lengths.Length; i++) lengths[i] = (float)(c.Value(i) * radius);
-        return new ReedsSheppPath(from, radius, c.Kinds, lengths);
-    }
-
     private struct Candidate
     {
         public SteerKind[]? Kinds;
         public double A, B, C, D, E;
         public double Length;
 
-        public readonly double Value(int i) => i switch { 0 => A, 1 => B, 2 => C, 3 => D, _ => E };
         public double X, Y, Phi;
     }
 

@@ -1,8 +1,8 @@
 namespace Stopmark.Game.Autoplay;
 
 /// <summary>
-/// A shortest path as a value, for the search's shots: the same pieces as a <see cref="ReedsSheppPath"/> (up to five
-/// arcs or straights, negative lengths backwards) without an allocation.
+/// A shortest path for a car that turns no tighter than <see cref="Radius"/>, as a value: up to five pieces, each a
+/// full-lock arc or a straight, driven forwards (positive length, metres) or backwards (negative).
 /// </summary>
 public readonly struct ReedsSheppWord
 {

@@ -14,8 +14,7 @@ public class ReedsSheppTests
         {
             var from = new Pose2(Next(random, 20f), Next(random, 20f), Next(random, MathF.PI));
             var to = new Pose2(Next(random, 20f), Next(random, 20f), Next(random, MathF.PI));
-            var path = ReedsShepp.Shortest(from, to, 4f);
-            Assert.NotNull(path);
+            Assert.True(ReedsShepp.TryShortest(from, to, 4f, out var path));
             found++;
             var end = path.End;
             Assert.True(end.DistanceTo(to) < 0.02f && MathF.Abs(Pose2.WrapAngle(end.Theta - to.Theta)) < 0.01f,
@@ -40,19 +39,21 @@ public class ReedsSheppTests
     [MemberData(nameof(KnownCases))]
     public void KnownGoalsGetTheirShortestPath(float x, float y, float heading, float length, bool backwards)
     {
-        var path = ReedsShepp.Shortest(new Pose2(0f, 0f, 0f), new Pose2(x, y, heading), 4f)!;
+        Assert.True(ReedsShepp.TryShortest(new Pose2(0f, 0f, 0f), new Pose2(x, y, heading), 4f, out var path));
         Assert.Equal(length, path.Length, 0.01f);
-        Assert.Equal(backwards, path.Lengths.Any(l => l < -1e-4f));
+        Assert.Equal(backwards, Lengths(path).Any(l => l < -1e-4f));
     }
 
     [Fact]
     public void ASidewaysShiftNeedsACusp()
     {
         // One car width to the side, same heading: no single-direction path exists, so the shortest one backs up.
-        var path = ReedsShepp.Shortest(new Pose2(0f, 0f, 0f), new Pose2(0f, 2f, 0f), 4f)!;
-        Assert.Contains(path.Lengths, l => l < -1e-3f);
-        Assert.Contains(path.Lengths, l => l > 1e-3f);
+        Assert.True(ReedsShepp.TryShortest(new Pose2(0f, 0f, 0f), new Pose2(0f, 2f, 0f), 4f, out var path));
+        Assert.Contains(Lengths(path), l => l < -1e-3f);
+        Assert.Contains(Lengths(path), l => l > 1e-3f);
     }
+
+    private static float[] Lengths(ReedsSheppWord path) => [.. Enumerable.Range(0, path.Count).Select(path.LengthOf)];
 
     private static float Next(FixedAppServices r, float range) => (r.RandomValue() * 2 - 1) * range;
 }

@@ -81,16 +81,7 @@ public class MissionBackKeyTests
         ["pause menu from the HUD"] = new(0, p => p.Flow.Click("HUD/Pause"), Paused, null, MissionState.Running, EscPausesAgain: true),
     };
 
-    public static TheoryData<string, bool> Rows()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var name in Cases.Keys)
-        {
-            rows.Add(name, false);
-            rows.Add(name, true);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> Rows() => EachInput.KeyboardAndGamepad(Cases.Keys);
 
     [Theory]
     [MemberData(nameof(Rows))]
@@ -141,16 +132,7 @@ public class MissionBackKeyTests
 
     private const string Loading = "Loading/Screen";
 
-    public static TheoryData<string, bool> StillRows()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var name in Still.Keys)
-        {
-            rows.Add(name, false);
-            rows.Add(name, true);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> StillRows() => EachInput.KeyboardAndGamepad(Still.Keys);
 
     [Theory]
     [MemberData(nameof(StillRows))]

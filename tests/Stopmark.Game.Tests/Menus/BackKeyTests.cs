@@ -80,16 +80,7 @@ public class BackKeyTests
         }, "Canvas/NoMoney", Levels, Main),
     };
 
-    public static TheoryData<string, bool> Rows()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var name in Cases.Keys)
-        {
-            rows.Add(name, false);
-            rows.Add(name, true);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> Rows() => EachInput.KeyboardAndGamepad(Cases.Keys);
 
     [Theory]
     [MemberData(nameof(Rows))]
@@ -124,16 +115,7 @@ public class BackKeyTests
         ["a fun map"] = ("FreeMode", Levels + "/Card/FreeMode/FunMap1", SceneNames.MegaUpdate),
     };
 
-    public static TheoryData<string, bool> StartRows()
-    {
-        var rows = new TheoryData<string, bool>();
-        foreach (var name in Starts.Keys)
-        {
-            rows.Add(name, false);
-            rows.Add(name, true);
-        }
-        return rows;
-    }
+    public static TheoryData<string, bool> StartRows() => EachInput.KeyboardAndGamepad(Starts.Keys);
 
     [Theory]
     [MemberData(nameof(StartRows))]
